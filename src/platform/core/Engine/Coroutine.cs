@@ -1,0 +1,80 @@
+using System.Collections;
+
+namespace PillowHop.Platform.Engine;
+
+/// <summary>A running coroutine: an iterator advanced by the scene, owned by a behaviour. Yield it to wait for it to finish.</summary>
+public sealed class Coroutine : YieldInstruction
+{
+    private readonly Stack<IEnumerator> _frames = new();
+
+    internal Coroutine(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        _frames.Push(routine);
+    }
+
+    public Behaviour Owner { get; }
+
+    /// <summary>True once the coroutine has run to its end or was stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    internal object? Waiting { get; private set; }
+
+    internal double WaitStart { get; private set; }
+
+    internal int WaitFrame { get; private set; }
+
+    /// <summary>Stops the coroutine; it never resumes.</summary>
+    public void Stop()
+    {
+        IsDone = true;
+        _frames.Clear();
+        Waiting = null;
+    }
+
+    /// <summary>Runs the iterator until its next wait or its end.</summary>
+    internal void Advance(GameTime time)
+    {
+        while (!IsDone && _frames.Count > 0)
+        {
+            IEnumerator top = _frames.Peek();
+            if (!top.MoveNext())
+            {
+                _frames.Pop();
+                continue;
+            }
+            if (IsDone)
+            {
+                return;
+            }
+            object? yielded = top.Current;
+            if (yielded is IEnumerator nested)
+            {
+                _frames.Push(nested);
+                continue;
+            }
+            Waiting = yielded;
+            WaitFrame = time.FrameCount;
+            WaitStart = yielded is WaitForSecondsRealtime ? time.UnscaledTimeExact : time.TimeExact;
+            return;
+        }
+        IsDone = true;
+        Waiting = null;
+    }
+
+    // A small tolerance so that, for example, 12 frames of 1/60 s satisfy a 0.2 s wait despite rounding.
+    private const double TimeEpsilon = 1e-5;
+
+    /// <summary>True when the current wait is over in the per-frame coroutine phase.</summary>
+    internal bool IsReady(GameTime time) => Waiting switch
+    {
+        null => time.FrameCount > WaitFrame,
+        WaitForSeconds w => time.FrameCount > WaitFrame && time.TimeExact - WaitStart + TimeEpsilon >= w.Seconds,
+        WaitForSecondsRealtime w => time.FrameCount > WaitFrame && time.UnscaledTimeExact - WaitStart + TimeEpsilon >= w.Seconds,
+        WaitUntil w => w.Condition(),
+        WaitWhile w => !w.Condition(),
+        Coroutine c => c.IsDone,
+        WaitForEndOfFrame => false,
+        _ => time.FrameCount > WaitFrame,
+    };
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace PillowHop.Platform.Input;
+
+/// <summary>
+/// The primary pointer and the keys the game reads, as of this frame. A host feeds it through an
+/// <see cref="IInputSource"/>; a tap from the mouse, a touch or the Space key all count as the pointer.
+/// Positions are in window pixels, origin at the top left.
+/// </summary>
+public sealed class PointerInput
+{
+    private bool _wasHeld;
+
+    /// <summary>Where the input comes from; without a source the pointer stays up.</summary>
+    public IInputSource? Source { get; set; }
+
+    /// <summary>True in the frame the pointer went down.</summary>
+    public bool PointerDown { get; private set; }
+
+    /// <summary>True while the pointer is down.</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>True in the frame the pointer went up.</summary>
+    public bool PointerUp { get; private set; }
+
+    /// <summary>The pointer position in window pixels.</summary>
+    public Vector2 Position { get; private set; }
+
+    /// <summary>True in the frame "back" was asked for (Escape).</summary>
+    public bool BackPressed { get; private set; }
+
+    /// <summary>
+    /// Set by the UI when the pointer went down over an interactive control this frame, so that game code
+    /// reading the pointer does not react to a tap meant for a button.
+    /// </summary>
+    public bool PointerOverUi { get; set; }
+
+    internal void BeginFrame()
+    {
+        InputSnapshot state = Source?.Poll() ?? default;
+        PointerDown = state.PointerHeld && !_wasHeld;
+        PointerUp = !state.PointerHeld && _wasHeld;
+        PointerHeld = state.PointerHeld;
+        _wasHeld = state.PointerHeld;
+        if (state.PointerHeld || PointerUp || state.HasPosition)
+        {
+            Position = state.Position;
+        }
+        BackPressed = state.BackPressed;
+        PointerOverUi = false;
+    }
+}

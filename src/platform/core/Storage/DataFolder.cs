@@ -1,0 +1,37 @@
+namespace PillowHop.Platform.Storage;
+
+/// <summary>Where the game keeps its files: preferences, logs, downloads.</summary>
+public static class DataFolder
+{
+    /// <summary>The environment variable that overrides the data folder.</summary>
+    public const string EnvironmentVariable = "PILLOWHOP_DATA_DIR";
+
+    /// <summary>The folder in use; set by the host at start-up.</summary>
+    public static string Path { get; set; } = Resolve(null);
+
+    /// <summary>
+    /// The data folder: the command-line option when given, else $PILLOWHOP_DATA_DIR, else $XDG_DATA_HOME/pillowhop,
+    /// else ~/.local/share/pillowhop.
+    /// </summary>
+    public static string Resolve(string? option, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        if (!string.IsNullOrWhiteSpace(option))
+        {
+            return System.IO.Path.GetFullPath(option);
+        }
+        string? overridden = environment(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(overridden))
+        {
+            return System.IO.Path.GetFullPath(overridden);
+        }
+        string? xdg = environment("XDG_DATA_HOME");
+        string baseFolder = !string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)
+            ? xdg
+            : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return System.IO.Path.Combine(baseFolder, "pillowhop");
+    }
+
+    /// <summary>The preferences file inside the data folder.</summary>
+    public static string PreferencesFile => System.IO.Path.Combine(Path, "prefs.json");
+}
