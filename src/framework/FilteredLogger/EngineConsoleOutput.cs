@@ -1,0 +1,32 @@
+using PillowHop.Platform.Diagnostics;
+using PillowHop.Platform.Engine;
+
+namespace Nimbrel.FilteredLogger;
+
+/// <summary>Writes messages to the engine console, each severity to its own channel.</summary>
+public sealed class EngineConsoleOutput : ILoggerOutput
+{
+    // The engine console has no object links; the object's name goes with the text instead.
+    public void Log(object message, uint priority, Severity severity, EngineObject context) =>
+        Write(message + " (" + context + ")", severity);
+
+    public void Log(object message, uint priority, Severity severity) => Write(message.ToString() ?? "", severity);
+
+    private static void Write(string text, Severity severity)
+    {
+        switch (severity)
+        {
+            case Severity.Error:
+                EngineConsole.LogError(text);
+                break;
+            case Severity.Warning:
+                EngineConsole.LogWarning(text);
+                break;
+            case Severity.Info:
+                EngineConsole.Log(text);
+                break;
+            default:
+                break;
+        }
+    }
+}

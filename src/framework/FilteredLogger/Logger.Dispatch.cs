@@ -1,0 +1,102 @@
+using PillowHop.Platform.Engine;
+
+namespace Nimbrel.FilteredLogger;
+
+public sealed partial class Logger
+{
+    private interface IMessage
+    {
+        object Produce();
+    }
+
+    public void Log(object message, uint priority, Severity severity, EngineObject? context = null) =>
+        Dispatch(new ObjectMessage(message), priority, severity, context);
+
+    /// <summary>Logs a text that <paramref name="builder"/> builds only for the outputs that take it.</summary>
+    public void Log(Func<string> builder, uint priority, Severity severity, EngineObject? context = null) =>
+        Dispatch(new BuiltMessage(builder), priority, severity, context);
+
+    /// <summary>Logs a text that is formatted only for the outputs that take it.</summary>
+    public void Log(in MessageArgs args, uint priority, Severity severity, EngineObject? context = null) =>
+        Dispatch(new FormattedMessage(args), priority, severity, context);
+
+    /// <summary>Whether the output of <paramref name="entry"/> would take a message of this priority and severity from the caller.</summary>
+    public bool CanDisplay(OutputConfiguration? entry, uint priority, Severity severity)
+    {
+        string[]? categories = null;
+        return LetsThrough(entry, priority, severity, ref categories);
+    }
+
+    private void Dispatch<T>(T message, uint priority, Severity severity, EngineObject? context)
+        where T : struct, IMessage
+    {
+        string[]? categories = null;
+        foreach (OutputConfiguration entry in _outputConfigurations)
+        {
+            if (!LetsThrough(entry, priority, severity, ref categories))
+            {
+                continue;
+            }
+            if (context is null)
+            {
+                entry.Output.Log(message.Produce(), priority, severity);
+            }
+            else
+            {
+                entry.Output.Log(message.Produce(), priority, severity, context);
+            }
+        }
+    }
+
+    // Categories are derived at most once per message, and only when an entry needs them.
+    private bool LetsThrough(OutputConfiguration? entry, uint priority, Severity severity, ref string[]? categories)
+    {
+        if (entry is null)
+        {
+            return true;
+        }
+        if ((severity & entry.Config.TypeFilter) == 0)
+        {
+            return false;
+        }
+        if (entry.SortedCategories.Count == 0)
+        {
+            return true;
+        }
+        if (categories is null)
+        {
+            if (!AutogenerateCategories)
+            {
+                return true;
+            }
+            categories = CallSiteCategories.Derive(_loggingTypes);
+        }
+        if (categories.Length == 0)
+        {
+            return true;
+        }
+        foreach (CategoryConfig category in entry.SortedCategories)
+        {
+            if (Array.IndexOf(categories, category.category) >= 0)
+            {
+                return (severity & category.logTypeFilter) != 0 && priority >= category.minimumPriority;
+            }
+        }
+        return true;
+    }
+
+    private readonly struct ObjectMessage(object message) : IMessage
+    {
+        public object Produce() => message;
+    }
+
+    private readonly struct BuiltMessage(Func<string> builder) : IMessage
+    {
+        public object Produce() => builder();
+    }
+
+    private readonly struct FormattedMessage(MessageArgs args) : IMessage
+    {
+        public object Produce() => args.ToString();
+    }
+}

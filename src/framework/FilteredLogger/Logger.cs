@@ -1,0 +1,146 @@
+namespace Nimbrel.FilteredLogger;
+
+/// <summary>
+/// Sends each message to the outputs whose filters let it through. The entry list is replaced, never changed in
+/// place, so a message logged from another thread walks a consistent list without a lock.
+/// </summary>
+public sealed partial class Logger
+{
+    private readonly Type[] _loggingTypes = [typeof(Log), typeof(LogEvents), typeof(Logger)];
+    private readonly List<ILoggerOutputConfigLoader> _loaders = [];
+    private readonly OutputConfiguration _builtInOutputConfiguration;
+    private OutputConfiguration[] _outputConfigurations = [];
+
+    /// <summary>Builds the logger with the built-in output, then adds the configuration of every discovered loader.</summary>
+    public Logger()
+        : this(DiscoverLoaders())
+    {
+    }
+
+    /// <summary>Builds the logger with the given loaders instead of discovering them.</summary>
+    public Logger(IEnumerable<ILoggerOutputConfigLoader> loaders)
+    {
+        _builtInOutputConfiguration = Process(new DefaultOutputConfig())!;
+        _outputConfigurations = [_builtInOutputConfiguration];
+        DefaultOutputConfiguration = _builtInOutputConfiguration;
+        bool autogenerate = false;
+        foreach (ILoggerOutputConfigLoader loader in loaders)
+        {
+            _loaders.Add(loader);
+            loader.LoggerOutputConfigChangedFrom += OnLoaderConfigChanged;
+            ILoggerOutputConfig? config = loader.Load();
+            if (config is not null)
+            {
+                AddConfig(config);
+                autogenerate |= loader.AutogenerateCategories;
+            }
+        }
+        AutogenerateCategories = _loaders.Count == 0 || autogenerate;
+    }
+
+    /// <summary>Full name of the facade class, whose frames are skipped when deriving categories.</summary>
+    public string LogClassName => typeof(Log).FullName!;
+
+    /// <summary>Full name of this class, whose frames are skipped when deriving categories.</summary>
+    public string LoggerClassName => typeof(Logger).FullName!;
+
+    /// <summary>Derive categories from the call site for messages that come without any.</summary>
+    public bool AutogenerateCategories { get; set; }
+
+    /// <summary>The entry used when a caller asks without naming an output.</summary>
+    public OutputConfiguration DefaultOutputConfiguration { get; private set; }
+
+    /// <summary>The active entries, in order.</summary>
+    public IReadOnlyList<OutputConfiguration> OutputConfigurations => _outputConfigurations;
+
+    public void AddConfig(ILoggerOutputConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        OutputConfiguration? entry = Process(config);
+        if (entry is null)
+        {
+            return;
+        }
+        List<OutputConfiguration> entries = [.. _outputConfigurations];
+        if (config.DisableBuiltInOutput)
+        {
+            entries.Remove(_builtInOutputConfiguration);
+        }
+        entries.Add(entry);
+        Replace(entries);
+    }
+
+    public void RemoveConfig(ILoggerOutputConfig config)
+    {
+        OutputConfiguration? entry = Find(config);
+        if (entry is null)
+        {
+            return;
+        }
+        List<OutputConfiguration> entries = [.. _outputConfigurations];
+        entries.Remove(entry);
+        if (config.DisableBuiltInOutput && !entries.Any(e => e.Config.DisableBuiltInOutput) && !entries.Contains(_builtInOutputConfiguration))
+        {
+            entries.Add(_builtInOutputConfiguration);
+        }
+        Replace(entries);
+    }
+
+    /// <summary>The entry of <paramref name="config"/>, or null when it is not loaded.</summary>
+    public OutputConfiguration? Find(ILoggerOutputConfig? config) =>
+        Array.Find(_outputConfigurations, e => ReferenceEquals(e.Config, config));
+
+    private static List<ILoggerOutputConfigLoader> DiscoverLoaders() =>
+        [.. Utility.TypeUtility.OwnTypes()
+            .Where(t => t is { IsClass: true, IsAbstract: false } && typeof(ILoggerOutputConfigLoader).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
+            .Select(t => (ILoggerOutputConfigLoader)Activator.CreateInstance(t)!)];
+
+    private void Replace(List<OutputConfiguration> entries)
+    {
+        _outputConfigurations = [.. entries];
+        DefaultOutputConfiguration = entries.FirstOrDefault(e => e.Config.DisableBuiltInOutput) ?? _builtInOutputConfiguration;
+    }
+
+    private void OnLoaderConfigChanged(ILoggerOutputConfig? newConfig, ILoggerOutputConfig? oldConfig)
+    {
+        if (oldConfig is not null)
+        {
+            RemoveConfig(oldConfig);
+        }
+        if (newConfig is not null)
+        {
+            AddConfig(newConfig);
+        }
+        AutogenerateCategories = _loaders.Any(l => l.AutogenerateCategories);
+    }
+
+    private OutputConfiguration? Process(ILoggerOutputConfig config)
+    {
+        if (Find(config) is not null)
+        {
+            Log("You are trying to load already loaded config.", 0, Severity.Warning);
+            return null;
+        }
+        ILoggerOutput output = Array.Find(_outputConfigurations, e => e.Config.OutputProviderType == config.OutputProviderType)?.Output
+            ?? (ILoggerOutput)Activator.CreateInstance(config.OutputProviderType)!;
+        return new OutputConfiguration(config, output, SortCategories(config));
+    }
+
+    private CategoryConfig[] SortCategories(ILoggerOutputConfig config)
+    {
+        if (config.Categories is null)
+        {
+            return [];
+        }
+        // OrderByDescending is a stable sort: equally specific categories keep the configuration's order.
+        CategoryConfig[] sorted = [.. config.Categories.OrderByDescending(c => c.category.Split('.').Length)];
+        List<string> duplicates = [.. sorted.GroupBy(c => c.category).Where(g => g.Count() > 1).Select(g => g.Key)];
+        if (duplicates.Count == 0)
+        {
+            return sorted;
+        }
+        Log(() => "Output config '" + config.GetType().FullName + "' contains duplicate categories:\n" + string.Join("\n", duplicates)
+            + "\nFirst found category will be used and duplicates will be removed. Remove duplicates from config to get rid of this warning.", 0, Severity.Warning);
+        return [.. sorted.DistinctBy(c => c.category)];
+    }
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+
+namespace Nimbrel.FilteredLogger;
+
+/// <summary>A message whose formatting is deferred until an output takes it.</summary>
+public readonly struct MessageArgs
+{
+    /// <summary>The <see cref="ArgsCount"/> that means: take the arguments from <see cref="Parameters"/>.</summary>
+    public const int ParametersArgsCount = 32767;
+
+    public MessageArgs(string format, object? arg1)
+        : this(format, arg1, null, null, 1, null)
+    {
+    }
+
+    public MessageArgs(string format, object? arg1, object? arg2)
+        : this(format, arg1, arg2, null, 2, null)
+    {
+    }
+
+    public MessageArgs(string format, object? arg1, object? arg2, object? arg3)
+        : this(format, arg1, arg2, arg3, 3, null)
+    {
+    }
+
+    public MessageArgs(string format, object?[] parameters)
+        : this(format, null, null, null, ParametersArgsCount, parameters)
+    {
+    }
+
+    private MessageArgs(string format, object? arg1, object? arg2, object? arg3, int argsCount, object?[]? parameters)
+    {
+        Format = format;
+        Arg1 = arg1;
+        Arg2 = arg2;
+        Arg3 = arg3;
+        ArgsCount = argsCount;
+        Parameters = parameters;
+    }
+
+    public string Format { get; }
+
+    public object? Arg1 { get; }
+
+    public object? Arg2 { get; }
+
+    public object? Arg3 { get; }
+
+    /// <summary>0 to 3, or <see cref="ParametersArgsCount"/>.</summary>
+    public int ArgsCount { get; }
+
+    public object?[]? Parameters { get; }
+
+    /// <summary>The formatted text; throws <see cref="FormatException"/> when the format asks for missing arguments.</summary>
+    public override string ToString() => ArgsCount switch
+    {
+        1 => string.Format(CultureInfo.InvariantCulture, Format, Arg1),
+        2 => string.Format(CultureInfo.InvariantCulture, Format, Arg1, Arg2),
+        3 => string.Format(CultureInfo.InvariantCulture, Format, Arg1, Arg2, Arg3),
+        ParametersArgsCount => string.Format(CultureInfo.InvariantCulture, Format, Parameters ?? []),
+        _ => Format,
+    };
+}

@@ -1,0 +1,285 @@
+using System.Globalization;
+using System.Text;
+
+namespace Nimbrel.Serialization;
+
+/// <summary>
+/// Reads a JSON document into a <see cref="PropertyTree"/> in a single pass over the characters, with an explicit
+/// stack instead of recursion, so a deeply nested text cannot overflow the call stack.
+/// </summary>
+public sealed partial class JsonParser
+{
+    /// <summary>The deepest nesting of objects and arrays accepted; deeper texts are refused rather than risk the writers' recursion.</summary>
+    public const int MaximumDepth = 256;
+
+    private readonly string _text;
+    private readonly Stack<Frame> _open = new();
+    private readonly StringBuilder _buffer = new();
+    private readonly Dictionary<string, string> _keys = [];
+    private State _state = State.Root;
+    private string? _key;
+    private int _position;
+
+    private JsonParser(string text, int start)
+    {
+        _text = text;
+        _position = start;
+    }
+
+    private enum State
+    {
+        Root,
+        ExpectKey,
+        ExpectColon,
+        ExpectValue,
+        AfterValue,
+    }
+
+    /// <summary>
+    /// Parses the object or array that starts at or after <paramref name="start"/> and leaves <paramref name="position"/>
+    /// just after its closing character. Throws <see cref="InvalidJsonFormatException"/> for malformed text.
+    /// </summary>
+    public static PropertyTree ParseJsonToPropertyTree(string text, int start, ref int position) =>
+        ParseJsonToPropertyTree(text, start, ref position, new PropertyTree());
+
+    /// <summary>The same, filling <paramref name="root"/> as the document's outer tree.</summary>
+    public static T ParseJsonToPropertyTree<T>(string text, int start, ref int position, T root)
+        where T : PropertyTree
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentOutOfRangeException.ThrowIfNegative(start);
+        var parser = new JsonParser(text, start);
+        parser.Run(root);
+        position = parser._position;
+        return root;
+    }
+
+    /// <summary>Refuses anything but white space after the document's outer value.</summary>
+    internal static void EnsureOnlyWhiteSpaceFrom(string text, int position)
+    {
+        int rest = text.AsSpan(position).IndexOfAnyExcept(" \t\n\r");
+        if (rest >= 0)
+        {
+            var parser = new JsonParser(text, position + rest);
+            throw parser.NotAllowed(text[position + rest]);
+        }
+    }
+
+    private void Run(PropertyTree root)
+    {
+        string text = _text;
+        while (_position < text.Length)
+        {
+            char c = text[_position];
+            switch (c)
+            {
+                case ' ' or '\t' or '\n' or '\r':
+                    _position++;
+                    break;
+                case '"':
+                    ReadQuoted();
+                    break;
+                case ':':
+                    ReadColon();
+                    break;
+                case ',':
+                    ReadComma();
+                    break;
+                case '{' or '[':
+                    Open(root, c == '[');
+                    break;
+                case '}' or ']':
+                    if (Close(c == ']'))
+                    {
+                        return;
+                    }
+                    break;
+                default:
+                    ReadUnquoted();
+                    break;
+            }
+        }
+        throw Error("The text ended before the JSON document was complete.", _text.Length);
+    }
+
+    private bool InArray => _open.Peek().Tree.HasSequentialLayout;
+
+    private void ReadQuoted()
+    {
+        if (_state == State.ExpectKey)
+        {
+            _key = ReadString(asKey: true);
+            _state = State.ExpectColon;
+        }
+        else if (_state == State.ExpectValue)
+        {
+            Add(new JsonProperty(ReadString(asKey: false), JsonObjectType.String));
+        }
+        else
+        {
+            throw NotAllowed('"');
+        }
+    }
+
+    private void ReadColon()
+    {
+        if (_state != State.ExpectColon)
+        {
+            throw Error("Read a ':' character, but there is no key before it.", _position);
+        }
+        _state = State.ExpectValue;
+        _position++;
+    }
+
+    private void ReadComma()
+    {
+        if (_state != State.AfterValue)
+        {
+            throw NotAllowed(',');
+        }
+        _open.Peek().JustOpened = false;
+        _state = InArray ? State.ExpectValue : State.ExpectKey;
+        _position++;
+    }
+
+    private void Open(PropertyTree root, bool array)
+    {
+        PropertyTree tree;
+        if (_state == State.Root)
+        {
+            tree = root;
+        }
+        else if (_state == State.ExpectValue)
+        {
+            if (_open.Count >= MaximumDepth)
+            {
+                throw Error($"The document is nested deeper than {MaximumDepth} levels.", _position);
+            }
+            tree = new PropertyTree();
+            Add(tree);
+        }
+        else
+        {
+            throw NotAllowed(_text[_position]);
+        }
+        // Arrays are marked when they open so that their members are keyed by index; "]" confirms the layout.
+        tree.HasSequentialLayout = array;
+        _open.Push(new Frame(tree));
+        _state = array ? State.ExpectValue : State.ExpectKey;
+        _position++;
+    }
+
+    private bool Close(bool array)
+    {
+        char c = _text[_position];
+        if (_open.Count == 0 || InArray != array)
+        {
+            throw NotAllowed(c);
+        }
+        Frame frame = _open.Peek();
+        bool empty = frame.JustOpened && _state == (array ? State.ExpectValue : State.ExpectKey);
+        if (_state != State.AfterValue && !empty)
+        {
+            throw NotAllowed(c);
+        }
+        _open.Pop();
+        _position++;
+        _state = State.AfterValue;
+        return _open.Count == 0;
+    }
+
+    private void ReadUnquoted()
+    {
+        if (_state != State.ExpectValue)
+        {
+            throw NotAllowed(_text[_position]);
+        }
+        int start = _position;
+        int end = start;
+        while (end < _text.Length && _text[end] is not (',' or '}' or ']' or ' ' or '\t' or '\n' or '\r'))
+        {
+            if (_text[end] == '"')
+            {
+                throw Error("Read a '\"' character, but currently parsing unenquoted value, this is not allowed!", end);
+            }
+            end++;
+        }
+        ReadOnlySpan<char> token = _text.AsSpan(start, end - start);
+        _position = end;
+        Add(Literal(token));
+    }
+
+    private static JsonProperty Literal(ReadOnlySpan<char> token)
+    {
+        if (token.SequenceEqual("true"))
+        {
+            return new JsonProperty("true", JsonObjectType.Boolean);
+        }
+        if (token.SequenceEqual("false"))
+        {
+            return new JsonProperty("false", JsonObjectType.Boolean);
+        }
+        if (token.SequenceEqual("null"))
+        {
+            return new JsonProperty("null", JsonObjectType.Null);
+        }
+        string value = token.ToString();
+        if (IsNumber(token))
+        {
+            return new JsonProperty(value, JsonObjectType.Number);
+        }
+        Log.ErrorFormat("The value {0} is not a proper unescaped value in JSON. This will throw exceptions in future updates", value);
+        return new JsonProperty(value, JsonObjectType.String);
+    }
+
+    private void Add(JsonProperty property)
+    {
+        PropertyTree parent = _open.Peek().Tree;
+        try
+        {
+            parent.AddProperty(MemberKey(parent), property);
+        }
+        catch (ArgumentException e)
+        {
+            throw new InvalidJsonFormatException(e.Message, e);
+        }
+        _state = State.AfterValue;
+    }
+
+    private void Add(PropertyTree tree)
+    {
+        PropertyTree parent = _open.Peek().Tree;
+        try
+        {
+            parent.AddPropertyTree(MemberKey(parent), tree);
+        }
+        catch (ArgumentException e)
+        {
+            throw new InvalidJsonFormatException(e.Message, e);
+        }
+    }
+
+    private string MemberKey(PropertyTree parent) => parent.HasSequentialLayout ? IndexKey(parent.Count) : _key!;
+
+    private InvalidJsonFormatException NotAllowed(char c) =>
+        new(string.Format(CultureInfo.InvariantCulture,
+            "JSON error at '{0}' '{2}': Read a '{1}' character, but because currently not parsing neither key, nor value, this is not allowed.",
+            _position, c, Excerpt(_position)));
+
+    private InvalidJsonFormatException Error(string message, int position) =>
+        new(string.Format(CultureInfo.InvariantCulture, "JSON error at '{0}' '{1}': ", position, Excerpt(position)) + message);
+
+    /// <summary>The 30 characters that start 10 before <paramref name="position"/>.</summary>
+    private string Excerpt(int position)
+    {
+        int start = Math.Clamp(position - 10, 0, _text.Length);
+        return _text.Substring(start, Math.Min(30, _text.Length - start));
+    }
+
+    private sealed class Frame(PropertyTree tree)
+    {
+        public PropertyTree Tree { get; } = tree;
+
+        public bool JustOpened { get; set; } = true;
+    }
+}

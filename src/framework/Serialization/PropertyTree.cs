@@ -1,0 +1,102 @@
+namespace Nimbrel.Serialization;
+
+/// <summary>
+/// A node of a parsed JSON document: leaf values held as text, and child trees for objects and arrays, both in
+/// document order. An array is a tree with <see cref="HasSequentialLayout"/> whose keys are "0", "1", "2", ...
+/// </summary>
+public partial class PropertyTree
+{
+    public const string ConfigTreeSeparatorChar = "/";
+
+    private static readonly OrderedDictionary<string, SmartProperty<string>> s_noProperties = [];
+    private static readonly OrderedDictionary<string, PropertyTree> s_noTrees = [];
+
+    // Created on first use: most trees of a document hold only one of the two kinds.
+    private OrderedDictionary<string, SmartProperty<string>>? _properties;
+    private OrderedDictionary<string, PropertyTree>? _propertyTrees;
+
+    public bool HasSequentialLayout { get; set; }
+
+    /// <summary>Suppresses <see cref="ObjectChanged"/>.</summary>
+    public bool disableEvents;
+
+    public event Action? ObjectChanged;
+
+    public IReadOnlyDictionary<string, SmartProperty<string>> Properties => _properties ?? s_noProperties;
+
+    public IReadOnlyDictionary<string, PropertyTree> PropertyTrees => _propertyTrees ?? s_noTrees;
+
+    /// <summary>The number of members, values and trees together.</summary>
+    public int Count => (_properties?.Count ?? 0) + (_propertyTrees?.Count ?? 0);
+
+    public bool ContainsKey(string key) => ContainsPropertyKey(key) || ContainsPropertyTreeKey(key);
+
+    public bool ContainsPropertyKey(string key) => _properties?.ContainsKey(key) ?? false;
+
+    public bool ContainsPropertyTreeKey(string key) => _propertyTrees?.ContainsKey(key) ?? false;
+
+    /// <summary>Adds a text value of kind <see cref="JsonObjectType.String"/>.</summary>
+    public SmartProperty<string>? AddProperty(string key, string? value) => AddProperty(key, new JsonProperty(value, JsonObjectType.String));
+
+    /// <summary>Adds a value; a key already in use is refused through <see cref="Exceptions.Throw"/>, and null is answered.</summary>
+    public SmartProperty<string>? AddProperty(string key, SmartProperty<string> property)
+    {
+        if (key is null)
+        {
+            Exceptions.Throw(new ArgumentNullException(nameof(key)));
+            return null;
+        }
+        if (ContainsKey(key))
+        {
+            Exceptions.Throw(new ArgumentException(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "A property with the same key '{0}' already exists in the property tree. Consider using AddOrUpdateProperty method if you want different behaviour.", key)));
+            return null;
+        }
+        (_properties ??= []).Add(key, property);
+        return property;
+    }
+
+    /// <summary>Sets the value under <paramref name="key"/>, adding it when absent.</summary>
+    public SmartProperty<string>? AddOrUpdateProperty(string key, string? value)
+    {
+        if (_properties is not null && key is not null && _properties.TryGetValue(key, out SmartProperty<string>? existing))
+        {
+            existing.storedValue = value;
+            return existing;
+        }
+        return AddProperty(key!, value);
+    }
+
+    public bool RemoveProperty(string key) => _properties?.Remove(key) ?? false;
+
+    /// <summary>Adds a child tree; a key already used by a tree is refused through <see cref="Exceptions.Throw"/>.</summary>
+    public PropertyTree? AddPropertyTree(string key, PropertyTree tree)
+    {
+        if (key is null)
+        {
+            Exceptions.Throw(new ArgumentNullException(nameof(key)));
+            return null;
+        }
+        if (ContainsKey(key))
+        {
+            Exceptions.Throw(new ArgumentException(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "A property tree with the same key '{0}' already exists in the property tree.", key)));
+            return null;
+        }
+        (_propertyTrees ??= []).Add(key, tree);
+        return tree;
+    }
+
+    public bool RemovePropertyTree(string key) => _propertyTrees?.Remove(key) ?? false;
+
+    /// <summary>Raises <see cref="ObjectChanged"/> unless events are disabled.</summary>
+    public virtual void OnObjectChanged()
+    {
+        if (!disableEvents)
+        {
+            ObjectChanged?.Invoke();
+        }
+    }
+
+    public override string ToString() => Json.GetJsonFromPropertyTree(this);
+}
