@@ -61,7 +61,4 @@ public static partial class JsonDeserializer
         value = null;
         return false;
     }
-
-    private static bool IsNumberOrBoolean(Type type) =>
-        (Nullable.GetUnderlyingType(type) ?? type) is { IsPrimitive: true } t && t != typeof(char) || type == typeof(decimal);
 }

@@ -109,14 +109,18 @@ public static partial class JsonDeserializer
 
     private static void SetParsed(object instance, FieldInfo field, SmartProperty<string> property)
     {
-        if (TryParse(field.FieldType, property, field.Name, out object? value))
+        if (TryParse(field.FieldType, property, field.Name, out object? value) || DefaultForFailedValue(field.FieldType, out value))
         {
             field.SetValue(instance, value);
         }
-        else if (IsNumberOrBoolean(field.FieldType))
-        {
-            field.SetValue(instance, Activator.CreateInstance(field.FieldType));
-        }
+    }
+
+    /// <summary>A number field that failed to parse receives 0 and a boolean false; other fields are left as they are.</summary>
+    internal static bool DefaultForFailedValue(Type type, out object? value)
+    {
+        bool numberOrBoolean = type.IsPrimitive && type != typeof(char) || type == typeof(decimal);
+        value = numberOrBoolean ? Activator.CreateInstance(type) : null;
+        return numberOrBoolean;
     }
 
     private static object? ReadArray(Type arrayType, PropertyTree tree, DeserializationArgs args)
@@ -218,7 +222,7 @@ public static partial class JsonDeserializer
         return false;
     }
 
-    private static bool TryParse(Type type, SmartProperty<string> property, string label, out object? value)
+    internal static bool TryParse(Type type, SmartProperty<string> property, string label, out object? value)
     {
         JsonObjectType kind = property is JsonProperty json ? json.ObjectType : JsonObjectType.String;
         if (TryParseValueType(type, property.storedValue, kind, out value))

@@ -11,9 +11,21 @@ public static class TypeUtility
         "System", "Microsoft", "mscorlib", "netstandard", "PillowHop.Platform", "xunit", "testhost", "BenchmarkDotNet", "Newtonsoft", "Perfolizer",
     ];
 
-    /// <summary>The loaded assemblies that may hold framework classes, in load order.</summary>
-    public static IEnumerable<Assembly> OwnAssemblies() =>
-        AppDomain.CurrentDomain.GetAssemblies().Where(a => !a.IsDynamic && !IsSkipped(a.GetName().Name ?? ""));
+    /// <summary>
+    /// The assemblies that may hold framework classes, each after the assemblies it references. Referenced
+    /// assemblies are loaded here: the runtime loads them only on first use, and their services must be found.
+    /// </summary>
+    public static List<Assembly> OwnAssemblies()
+    {
+        var ordered = new List<Assembly>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        IEnumerable<Assembly> roots = AppDomain.CurrentDomain.GetAssemblies().Append(Assembly.GetEntryAssembly()).OfType<Assembly>();
+        foreach (Assembly root in roots.Where(a => !a.IsDynamic).OrderBy(a => a.GetName().Name, StringComparer.Ordinal))
+        {
+            Visit(root, seen, ordered);
+        }
+        return ordered;
+    }
 
     /// <summary>Every class and interface of <see cref="OwnAssemblies"/>; a module whose classes cannot all be listed gives those it can.</summary>
     public static IEnumerable<Type> OwnTypes() => OwnAssemblies().SelectMany(LoadableTypes);
@@ -36,10 +48,44 @@ public static class TypeUtility
         return OwnTypes().FirstOrDefault(t => t.GetCustomAttributes<FormerlyKnownAsAttribute>(inherit: false).Any(a => a.Name == fullName));
     }
 
+    private static void Visit(Assembly assembly, HashSet<string> seen, List<Assembly> ordered)
+    {
+        string name = assembly.GetName().Name ?? "";
+        if (IsSkipped(name) || !seen.Add(name))
+        {
+            return;
+        }
+        foreach (AssemblyName reference in assembly.GetReferencedAssemblies().Where(r => !IsSkipped(r.Name ?? "")))
+        {
+            if (TryLoad(reference) is { } referenced)
+            {
+                Visit(referenced, seen, ordered);
+            }
+        }
+        ordered.Add(assembly);
+    }
+
+    private static Assembly? TryLoad(AssemblyName name)
+    {
+        try
+        {
+            return Assembly.Load(name);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (BadImageFormatException)
+        {
+            return null;
+        }
+    }
+
     private static bool IsSkipped(string name) =>
         s_skippedPrefixes.Any(p => name.Equals(p, StringComparison.Ordinal) || name.StartsWith(p + ".", StringComparison.Ordinal));
 
-    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    /// <summary>The classes of <paramref name="assembly"/>; a module whose classes cannot all be listed gives those it can.</summary>
+    public static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {
         try
         {

@@ -1,0 +1,162 @@
+using System.Reflection;
+using Nimbrel.Serialization;
+using Nimbrel.Utility;
+using PillowHop.Platform.Content;
+using PillowHop.Platform.Storage;
+
+namespace Nimbrel.Config;
+
+/// <summary>
+/// Loads the configuration: the built-in document "Core/config" with the stored remote patch applied, cached for the
+/// process so that the logger and the service registry share one object.
+/// </summary>
+public static partial class ConfigTools
+{
+    public const string RelativeConfigPath = "Core/config.json";
+
+    public const string LastPatchFileName = "lastPatch.json";
+
+    public const string LastCounterPatchFileName = "lastCounterPatch.json";
+
+    public const string PatchedConfigHashKey = "Core_PatchedConfigHash";
+
+    public const string LastPatchIdKey = "Core_LastPatchId";
+
+    /// <summary>The class that the build generates with the MD5 of the built-in document in its field "HashValue".</summary>
+    public const string ConfigHashTypeName = "Nimbrel.Data.Config.ConfigHash";
+
+    private static Config? s_lastLoadedConfig;
+
+    /// <summary>The resource path of the built-in document: <see cref="RelativeConfigPath"/> without ".json".</summary>
+    public static string ConfigResourcePath => RelativeConfigPath[..^".json".Length];
+
+    /// <summary>Whether the built-in document read last has the hash the build recorded.</summary>
+    public static bool IsConfigFileUnchanged { get; private set; }
+
+    public static bool IsHashValid => IsConfigFileUnchanged;
+
+    public static Config LoadConfig() => LoadConfig(false);
+
+    /// <summary>The cached configuration, loaded on first use or when <paramref name="forceReload"/> is true.</summary>
+    public static Config LoadConfig(bool forceReload)
+    {
+        if (s_lastLoadedConfig is not null && !forceReload)
+        {
+            return s_lastLoadedConfig;
+        }
+        s_lastLoadedConfig = LoadConfig(LoadConfigText(false));
+        return s_lastLoadedConfig;
+    }
+
+    public static void ResetConfigCache() => s_lastLoadedConfig = null;
+
+    /// <summary>Parses a document and applies the stored patch, without caching; no text gives an empty configuration.</summary>
+    public static Config LoadConfig(string? configText)
+    {
+        if (configText is null)
+        {
+            return new Config();
+        }
+        Config config;
+        try
+        {
+            config = Json.ParseDocument(configText, new Config());
+        }
+        catch (InvalidJsonFormatException)
+        {
+            Log.Error("Corrupted config file. Check config.json.");
+            throw;
+        }
+        ApplyStoredPatch(config);
+        return config;
+    }
+
+    public static Config LoadConfigFromFile() => LoadConfig(LoadConfigText(false));
+
+    /// <summary>The built-in document's text, or null (with a warning) when it is missing or empty.</summary>
+    public static string? LoadConfigText(bool checkStreamingAssets = false)
+    {
+        if (checkStreamingAssets)
+        {
+            string shipped = ResolvePath(TargetDirectory.StreamingAssets, RelativeConfigPath);
+            if (File.Exists(shipped))
+            {
+                try
+                {
+                    return File.ReadAllText(shipped);
+                }
+                catch (IOException)
+                {
+                    // An unreadable copy falls back to the built-in resource.
+                }
+            }
+        }
+        string? text = Resources.LoadText(ConfigResourcePath);
+        if (string.IsNullOrEmpty(text))
+        {
+            Log.Warning("Local config not found");
+            return null;
+        }
+        IsConfigFileUnchanged = ValidateHash(text);
+        return text;
+    }
+
+    /// <summary>The MD5 of the built-in document recorded by the build; empty when the build wrote none.</summary>
+    public static string GetConfigHash() =>
+        TypeUtility.FindType(ConfigHashTypeName)?.GetField("HashValue", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static)?.GetValue(null) as string ?? "";
+
+    public static bool ValidateHash(string text) => GetChecksum(text) == GetConfigHash();
+
+    public static string GetChecksum(string text) => CryptographyUtility.MD5(text);
+
+    /// <summary>The absolute path of <paramref name="relativePath"/> under one of the application's folders.</summary>
+    public static string ResolvePath(TargetDirectory directory, string relativePath) => directory switch
+    {
+        TargetDirectory.DataPath => Path.Combine(Application.DataPath, relativePath),
+        TargetDirectory.PersistentDataPath => Path.Combine(Application.PersistentDataPath, relativePath),
+        TargetDirectory.Cache => Path.Combine(Application.TemporaryCachePath, relativePath),
+        TargetDirectory.StreamingAssets => Path.Combine(Application.StreamingAssetsPath, relativePath),
+        _ => relativePath,
+    };
+
+    private static void ApplyStoredPatch(Config config)
+    {
+        string patchPath = ResolvePath(TargetDirectory.PersistentDataPath, LastPatchFileName);
+        if (!File.Exists(patchPath))
+        {
+            return;
+        }
+        if (Prefs.GetString(PatchedConfigHashKey) != GetConfigHash())
+        {
+            // The game was updated with a new built-in document: the stored patch was made against the old one.
+            DiscardStoredPatch();
+            return;
+        }
+        try
+        {
+            string patch = File.ReadAllText(patchPath);
+            if (!string.IsNullOrEmpty(patch))
+            {
+                config.Update(Json.GetPropertyTreeFromJson(patch));
+            }
+        }
+        catch (InvalidJsonFormatException e)
+        {
+            // A damaged stored patch must not take the built-in document down with it.
+            Log.ErrorFormat("Stored config patch is corrupted and was discarded:\n{0}", e.Message);
+            DiscardStoredPatch();
+        }
+        catch (IOException e)
+        {
+            Log.ErrorFormat("Stored config patch could not be read:\n{0}", e.Message);
+        }
+    }
+
+    private static void DiscardStoredPatch()
+    {
+        Prefs.SetString(PatchedConfigHashKey, "");
+        Prefs.SetString(LastPatchIdKey, "");
+        File.Delete(ResolvePath(TargetDirectory.PersistentDataPath, LastPatchFileName));
+        File.Delete(ResolvePath(TargetDirectory.PersistentDataPath, LastCounterPatchFileName));
+    }
+}

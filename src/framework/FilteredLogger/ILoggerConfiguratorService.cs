@@ -1,0 +1,11 @@
+using Nimbrel.Services;
+
+namespace Nimbrel.FilteredLogger;
+
+/// <summary>The logger's configuration as a framework service; published as <see cref="Core.LoggerConfigurator"/>.</summary>
+[ServiceTypeKey(TypeKey = ServicesFacadeConfigNode.CoreServicesConfigPath + "/loggerConfiguratorServiceType", DefaultType = "Nimbrel.FilteredLogger.LoggerConfiguratorService")]
+[ServiceInitializationConfiguration(FailCoreInitializationOnServiceInitializationFail = true)]
+public interface ILoggerConfiguratorService : ICoreService
+{
+    ILoggerOutputConfig? LoggerOutputConfig { get; }
+}

@@ -1,0 +1,7 @@
+namespace Nimbrel.FilteredLogger;
+
+/// <summary>Adds the log file beside the configured output, with the same filters.</summary>
+public sealed class LogFileOutputLoader : LoggerConfiguratorOutputLoader
+{
+    protected override ILoggerOutputConfig CreateConfig(LoggerConfiguratorConfigNode node) => new LogFileOutputConfig(node);
+}

@@ -1,0 +1,46 @@
+using Nimbrel.Config;
+using Nimbrel.Serialization;
+
+namespace Nimbrel.FilteredLogger;
+
+/// <summary>Loads the logger's configuration from the "logger" node of the application configuration.</summary>
+public class LoggerConfiguratorOutputLoader : ILoggerOutputConfigLoader
+{
+    private LoggerConfiguratorConfigNode? _listened;
+    private ILoggerOutputConfig? _config;
+
+    public event LoggerOutputConfigChanged? LoggerOutputConfigChangedFrom;
+
+    /// <summary>The node, shared by every loader; retained so that patches keep reaching the same object.</summary>
+    public static LoggerConfiguratorConfigNode? Node { get; private set; }
+
+    public bool AutogenerateCategories => Node?.CurrentSettings.autogenerateCategories ?? false;
+
+    public ILoggerOutputConfig? Load()
+    {
+        if (_listened is not null)
+        {
+            _listened.UpdatedExternally -= OnNodeUpdated;
+        }
+        try
+        {
+            Node = ConfigTools.LoadConfig().GetDeserializedPropertyTree<LoggerConfiguratorConfigNode>(LoggerConfiguratorConfigNode.NodeKey);
+        }
+        catch (InvalidJsonFormatException)
+        {
+            // A corrupt document is reported by the configuration loader; logging must go on with the built-in output.
+            return null;
+        }
+        Node.Validate();
+        _listened = Node;
+        Node.UpdatedExternally += OnNodeUpdated;
+        _config = CreateConfig(Node);
+        return _config;
+    }
+
+    /// <summary>The configuration this loader hands the logger for <paramref name="node"/>.</summary>
+    protected virtual ILoggerOutputConfig CreateConfig(LoggerConfiguratorConfigNode node) => node;
+
+    // Reported as new and old at once, so the logger processes the changed configuration again.
+    private void OnNodeUpdated() => LoggerOutputConfigChangedFrom?.Invoke(_config, _config);
+}

@@ -1,0 +1,42 @@
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Hosting;
+
+namespace Nimbrel.Host;
+
+/// <summary>The host service's component: turns the engine's frame loop and application notifications into the service's events.</summary>
+public sealed class HostBehaviour : Behaviour
+{
+    internal HostBehaviourService? Service { get; set; }
+
+    internal GameTime Clock => Time;
+
+    protected override void Awake()
+    {
+        AppInfo.PauseChanged += OnPause;
+        AppInfo.FocusChanged += OnFocus;
+        AppInfo.Quitting += OnQuit;
+    }
+
+    protected override void Update()
+    {
+        Service?.RaiseEveryFrame();
+        Utility.ThreadUtility.InvokeAwaitingCallbacks();
+    }
+
+    protected override void LateUpdate() => Service?.RaiseAfterEveryFrame();
+
+    protected override void OnDisable() => Service?.RaiseDisable();
+
+    protected override void OnDestroy()
+    {
+        AppInfo.PauseChanged -= OnPause;
+        AppInfo.FocusChanged -= OnFocus;
+        AppInfo.Quitting -= OnQuit;
+    }
+
+    private void OnPause(bool paused) => Service?.RaiseApplicationPause(paused);
+
+    private void OnFocus(bool focused) => Service?.RaiseApplicationFocus(focused);
+
+    private void OnQuit() => Service?.RaiseApplicationQuit();
+}

@@ -1,0 +1,10 @@
+namespace Nimbrel.Services;
+
+public interface ICoreServiceBase
+{
+    bool IsInitialized { get; }
+
+    void Initialize();
+
+    void Deinitialize();
+}

@@ -1,0 +1,8 @@
+namespace Nimbrel.Services;
+
+/// <summary>On a service interface or class: whether its failed initialisation fails the whole framework.</summary>
+[AttributeUsage(AttributeTargets.Interface | AttributeTargets.Class)]
+public sealed class ServiceInitializationConfigurationAttribute : Attribute
+{
+    public bool FailCoreInitializationOnServiceInitializationFail { get; init; }
+}

@@ -1,0 +1,34 @@
+using System.Reflection;
+using Nimbrel.Utility;
+
+namespace Nimbrel.Services;
+
+/// <summary>A facade service: an interface whose implementing class is named by the configuration.</summary>
+public sealed class TypeConfigurableCoreServiceInitializer : CoreServiceInitializer
+{
+    public TypeConfigurableCoreServiceInitializer(Type serviceInterface, Config.Config config)
+    {
+        ArgumentNullException.ThrowIfNull(serviceInterface);
+        ArgumentNullException.ThrowIfNull(config);
+        ServiceIdentifyingType = serviceInterface;
+        ServiceTypeKeyAttribute? key = serviceInterface.GetCustomAttribute<ServiceTypeKeyAttribute>();
+        if (key is null)
+        {
+            Log.ErrorFormat("Cannot Initialize Service of type {0}. No 'ServiceTypeKeyAttribute' found on it.", serviceInterface);
+            return;
+        }
+        string? configured = config.GetProperty(key.TypeKey)?.storedValue;
+        string className = string.IsNullOrEmpty(configured) ? key.DefaultType : configured;
+        if (string.IsNullOrEmpty(className))
+        {
+            return;
+        }
+        ServiceType = TypeUtility.FindType(className);
+        if (ServiceType is null)
+        {
+            Log.ErrorFormat("The reflected type {0} was not found in Assembly. This might have happened because of namespace change. Please verify your 'Services Facade Config'", className);
+            return;
+        }
+        ReadDependencyAttributes();
+    }
+}
