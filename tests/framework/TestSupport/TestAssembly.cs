@@ -1,0 +1,18 @@
+using System.Runtime.CompilerServices;
+using PillowHop.Platform.Storage;
+
+// The framework is process-wide static state (logger, registry, configuration cache, preferences): one test at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Nimbrel.Tests.TestSupport;
+
+internal static class TestAssembly
+{
+    /// <summary>Nothing a test run writes may land in the user's real data folder.</summary>
+    [ModuleInitializer]
+    internal static void KeepDataOutOfHome()
+    {
+        DataFolder.Path = Directory.CreateTempSubdirectory("nimbrel-tests-").FullName;
+        Utility.Application.CacheRuntimeValues();
+    }
+}
