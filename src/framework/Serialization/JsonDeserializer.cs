@@ -34,6 +34,11 @@ public static partial class JsonDeserializer
         {
             return ReadArray(type, propertyTree, args);
         }
+        if (type.IsAbstract || type.IsInterface)
+        {
+            Log.ErrorFormat("Cannot create an instance of {0}: it is abstract and the document names no class for it.", type);
+            return null;
+        }
         object instance = Activator.CreateInstance(type, nonPublic: true)!;
         if (instance is ICustomJsonSerialization custom)
         {

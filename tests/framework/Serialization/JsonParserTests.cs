@@ -1,0 +1,107 @@
+using Nimbrel.Serialization;
+using Nimbrel.Tests.TestSupport;
+
+namespace Nimbrel.Tests.Serialization;
+
+public class JsonParserTests
+{
+    public static TheoryData<string, string> Errors => new()
+    {
+        { "[1,:2]", "JSON error at '3' '[1,:2]': Read a ':' character, but there is no key before it." },
+        { """{"a":1 x}""", """JSON error at '7' '{"a":1 x}': Read a 'x' character, but because currently not parsing neither key, nor value, this is not allowed.""" },
+        { """[ab"c]""", """JSON error at '3' '[ab"c]': Read a '"' character, but currently parsing unenquoted value, this is not allowed!""" },
+        { """["\q"]""", "The incoming character 'q' (113) is not a valid escaped character!" },
+        { """["\u12G4"]""", "The incoming unicode sequence '0x12G4' can not be parsed to an integer!" },
+        { """{"a":1""", """JSON error at '6' '{"a":1': The text ended before the JSON document was complete.""" },
+        { "{} []", "JSON error at '3' '{} []': Read a '[' character, but because currently not parsing neither key, nor value, this is not allowed." },
+        { "[1,]", "JSON error at '3' '[1,]': Read a ']' character, but because currently not parsing neither key, nor value, this is not allowed." },
+        { """{"a":[1}""", """JSON error at '7' '{"a":[1}': Read a '}' character, but because currently not parsing neither key, nor value, this is not allowed.""" },
+        { "\"text\"", "JSON error at '0' '\"text\"': Read a '\"' character, but because currently not parsing neither key, nor value, this is not allowed." },
+        { """{"key": 1, "other": 2, "third": 3 # and more text after it}""",
+            """JSON error at '34' 'third": 3 # and more text afte': Read a '#' character, but because currently not parsing neither key, nor value, this is not allowed.""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Errors))]
+    public void MalformedTextIsRefusedWithItsPositionAndExcerpt(string json, string message)
+    {
+        var error = Assert.Throws<InvalidJsonFormatException>(() => Json.GetPropertyTreeFromJson(json));
+        Assert.Equal(message, error.Message);
+    }
+
+    [Theory]
+    [InlineData("""{"a":1,"a":2}""", "A property with the same key 'a' already exists in the property tree. Consider using AddOrUpdateProperty method if you want different behaviour.")]
+    [InlineData("""{"a":{},"a":{}}""", "A property tree with the same key 'a' already exists in the property tree.")]
+    public void ARepeatedKeyIsRefused(string json, string message)
+    {
+        var error = Assert.Throws<InvalidJsonFormatException>(() => Json.GetPropertyTreeFromJson(json));
+        Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void NestingDeeperThanTheLimitIsRefusedWithoutExhaustingTheStack()
+    {
+        string deep = new string('[', 100_000) + new string(']', 100_000);
+        var error = Assert.Throws<InvalidJsonFormatException>(() => Json.GetPropertyTreeFromJson(deep));
+        Assert.EndsWith("The document is nested deeper than 256 levels.", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void EscapesAndUnicodeSequencesAreRead()
+    {
+        PropertyTree tree = Json.GetPropertyTreeFromJson("""["a\tb\u2028c\/d\\e\"f\b\f\n\r", "\u00e9\uD83D\uDE00"]""");
+
+        Assert.Equal("a\tb\u2028c/d\\e\"f\b\f\n\r", tree.GetProperty("0")!.storedValue);
+        Assert.Equal("é😀", tree.GetProperty("1")!.storedValue);
+    }
+
+    [Fact]
+    public void ValuesKeepTheirKind()
+    {
+        using var log = new LogCapture();
+        PropertyTree tree = Json.GetPropertyTreeFromJson(""" { "s" : "x", "n" : -1.5e3, "t" : true, "f" : false, "z" : null, "bad" : maybe } """);
+
+        Assert.Equal(
+            [("s", "x", JsonObjectType.String), ("n", "-1.5e3", JsonObjectType.Number), ("t", "true", JsonObjectType.Boolean),
+             ("f", "false", JsonObjectType.Boolean), ("z", "null", JsonObjectType.Null), ("bad", "maybe", JsonObjectType.String)],
+            tree.Properties.Select(p => (p.Key, p.Value.storedValue, ((JsonProperty)p.Value).ObjectType)));
+        Assert.Equal(["The value maybe is not a proper unescaped value in JSON. This will throw exceptions in future updates"], log.Errors);
+    }
+
+    [Theory]
+    [InlineData("01")]
+    [InlineData("1.")]
+    [InlineData("-")]
+    [InlineData("1e")]
+    [InlineData("+1")]
+    [InlineData(".5")]
+    public void TokensThatAreNoJsonNumbersAreKeptAsText(string token)
+    {
+        using var log = new LogCapture();
+        var value = (JsonProperty)Json.GetPropertyTreeFromJson($"[{token}]").GetProperty("0")!;
+        Assert.Equal((token, JsonObjectType.String), (value.storedValue, value.ObjectType));
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void ArrayMembersAreKeyedByIndexInDocumentOrder()
+    {
+        PropertyTree tree = Json.GetPropertyTreeFromJson("""{"list":["a",{"k":1},"b",[]]}""");
+        PropertyTree list = tree.GetPropertyTree("list")!;
+
+        Assert.True(list.HasSequentialLayout);
+        Assert.False(tree.HasSequentialLayout);
+        Assert.Equal(["0", "2"], list.Properties.Keys);
+        Assert.Equal(["1", "3"], list.PropertyTrees.Keys);
+        Assert.True(list.PropertyTrees["3"].HasSequentialLayout);
+    }
+
+    [Fact]
+    public void ParsingStopsAfterTheOuterValue()
+    {
+        int position = 0;
+        PropertyTree tree = JsonParser.ParseJsonToPropertyTree("""  {"a":[1]} tail""", 0, ref position);
+        Assert.Equal(11, position);
+        Assert.Equal("1", tree.GetProperty("a/0")!.storedValue);
+    }
+}
