@@ -1,0 +1,44 @@
+using Nimbrel.Config;
+using Nimbrel.FilteredLogger;
+using Nimbrel.Services;
+using Nimbrel.Tests.TestSupport;
+using PillowHop.Platform.Content;
+
+namespace Nimbrel.Tests.Configuration;
+
+public class BuiltInConfigTests
+{
+    private static readonly string s_shipped = Path.Combine(AppContext.BaseDirectory, "content", "Core", "config.json");
+
+    [Fact]
+    public void TheBuildRecordsTheHashOfTheShippedDocument()
+    {
+        string hash = ConfigTools.GetConfigHash();
+
+        Assert.Matches("^[0-9a-f]{32}$", hash);
+        Assert.Equal(ConfigTools.GetChecksum(File.ReadAllText(s_shipped)), hash);
+    }
+
+    [Fact]
+    public void TheShippedDocumentHasEveryNodeAndReadsWithoutComplaint()
+    {
+        using var folder = new TestFolder(File.ReadAllText(s_shipped));
+        using var log = new LogCapture();
+
+        Config.Config config = ConfigTools.LoadConfig();
+        var services = config.GetDeserializedPropertyTree<ServicesFacadeConfigNode>("servicesFacade");
+        var logger = config.GetDeserializedPropertyTree<LoggerConfiguratorConfigNode>("logger");
+
+        Assert.True(ConfigTools.IsConfigFileUnchanged);
+        Assert.True(services.initializeCoreAutomatically);
+        Assert.Equal((Severity.Warning | Severity.Error, typeof(EngineConsoleOutput)), (logger.TypeFilter, logger.OutputProviderType));
+        Assert.True(config.GetDeserializedPropertyTree<DiagnosticsConfig>("diagnostics").throwExceptions);
+        Assert.Equal("core_config_patch", config.GetDeserializedPropertyTree<PluginsRemoteHandlerConfig>("PluginsRemoteHandlerConfig").coreDiffKey);
+        foreach (string key in new[] { "servicesFacade", "diagnostics", "logger", "consent", "core_applicationMetadata", "core.default_pp_screen", "ads", "CrossPromo", "CrossPromo.Orlik", "CoreAssets" })
+        {
+            Assert.True(config.ContainsPropertyTreeKey(key), key);
+        }
+        Assert.Empty(log.Output.Messages);
+        Assert.NotNull(Resources.LoadText(ConfigTools.ConfigResourcePath));
+    }
+}

@@ -1,0 +1,140 @@
+using Nimbrel.Config;
+using Nimbrel.Serialization;
+using Nimbrel.Tests.TestSupport;
+using PillowHop.Platform.Storage;
+
+namespace Nimbrel.Tests.Configuration;
+
+public class ConfigPatchTests
+{
+    private const string Document = """{"game":{"a":1,"b":1,"label":"built-in"}}""";
+    private const string PatchA = """{"game":{"a":2}}""";
+    private const string PatchB = """{"game":{"b":3}}""";
+
+    [Fact]
+    public void ASecondPatchReturnsTheFirstPatchsMembersToTheirBuiltInValues()
+    {
+        using var folder = new TestFolder(Document);
+        var node = ConfigTools.LoadConfig().GetDeserializedPropertyTree<GameNode>("game");
+
+        ConfigTools.ApplyPatch(PatchA, permanent: true);
+        Assert.Equal((2, 1), (node.a, node.b));
+
+        ConfigTools.ApplyPatch(PatchB, permanent: true);
+        Assert.Equal((1, 3), (node.a, node.b));
+        Assert.Equal(("1", "3"), (Value("game/a"), Value("game/b")));
+        Assert.Equal(2, node.ExternalUpdates);
+
+        // The next launch starts from the built-in document with the stored patch.
+        Config.Config reloaded = ConfigTools.LoadConfig(forceReload: true);
+        Assert.Equal(("1", "3", "built-in"), (reloaded.GetProperty("game/a")!.storedValue, reloaded.GetProperty("game/b")!.storedValue, reloaded.GetProperty("game/label")!.storedValue));
+        Assert.Equal(PatchB, File.ReadAllText(folder.DataFile(ConfigTools.LastPatchFileName)));
+        Assert.Equal("""{"game":{"b":1}}""", File.ReadAllText(folder.DataFile(ConfigTools.LastCounterPatchFileName)));
+        Assert.Equal(ConfigTools.GetChecksum(PatchB), Prefs.GetString(ConfigTools.LastPatchIdKey));
+        Assert.Equal(ConfigTools.GetConfigHash(), Prefs.GetString(ConfigTools.PatchedConfigHashKey));
+    }
+
+    [Fact]
+    public void AnIdenticalPatchChangesNothing()
+    {
+        using var folder = new TestFolder(Document);
+        using var log = new LogCapture();
+        ConfigTools.ApplyPatch(PatchA, permanent: true);
+        ConfigTools.LoadConfig().GetProperty("game/a")!.storedValue = "changed meanwhile";
+
+        ConfigTools.ApplyPatch(PatchA, permanent: true);
+
+        Assert.Equal("changed meanwhile", Value("game/a"));
+        Assert.Contains("New patch is identical to currently applied one", log.Infos);
+    }
+
+    [Fact]
+    public void APatchStoredForAnotherBuiltInDocumentIsDiscarded()
+    {
+        using var folder = new TestFolder(Document);
+        ConfigTools.ApplyPatch(PatchA, permanent: true);
+        Prefs.SetString(ConfigTools.PatchedConfigHashKey, "hash of the previous release");
+
+        Config.Config config = ConfigTools.LoadConfig(forceReload: true);
+
+        Assert.Equal("1", config.GetProperty("game/a")!.storedValue);
+        Assert.False(File.Exists(folder.DataFile(ConfigTools.LastPatchFileName)));
+        Assert.False(File.Exists(folder.DataFile(ConfigTools.LastCounterPatchFileName)));
+        Assert.Equal(("", ""), (Prefs.GetString(ConfigTools.PatchedConfigHashKey), Prefs.GetString(ConfigTools.LastPatchIdKey)));
+    }
+
+    [Fact]
+    public void ADamagedStoredPatchIsDiscardedAndTheBuiltInDocumentStillLoads()
+    {
+        using var folder = new TestFolder(Document);
+        using var log = new LogCapture();
+        ConfigTools.ApplyPatch(PatchA, permanent: true);
+        File.WriteAllText(folder.DataFile(ConfigTools.LastPatchFileName), """{"game":{"a":""");
+
+        Config.Config config = ConfigTools.LoadConfig(forceReload: true);
+
+        Assert.Equal("1", config.GetProperty("game/a")!.storedValue);
+        Assert.False(File.Exists(folder.DataFile(ConfigTools.LastPatchFileName)));
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void ATemporaryPatchIsAppliedButNotStored()
+    {
+        using var folder = new TestFolder(Document);
+
+        ConfigTools.ApplyPatch(PatchA, permanent: false);
+
+        Assert.Equal("2", Value("game/a"));
+        Assert.False(File.Exists(folder.DataFile(ConfigTools.LastPatchFileName)));
+        Assert.Equal("1", ConfigTools.LoadConfig(forceReload: true).GetProperty("game/a")!.storedValue);
+    }
+
+    [Theory]
+    [InlineData("""{"game":{"a":""", "Unable to apply patch. Invalid json format. Details in exception:\n")]
+    [InlineData(PatchB, "Can't load last patch's counter-patch. To prevent data corruption, merge won't happen!")]
+    public void APatchThatCannotBeMergedLeavesTheConfigurationAlone(string patch, string error)
+    {
+        using var folder = new TestFolder(Document);
+        using var log = new LogCapture();
+        ConfigTools.ApplyPatch(PatchA, permanent: true);
+        File.Delete(folder.DataFile(ConfigTools.LastCounterPatchFileName));
+
+        ConfigTools.ApplyPatch(patch, permanent: true);
+
+        Assert.Equal(("2", "1"), (Value("game/a"), Value("game/b")));
+        Assert.StartsWith(error, Assert.Single(log.Errors), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ACounterPatchHoldsTheValuesThePatchReplaces()
+    {
+        var source = Json.GetPropertyTreeFromJson("""{"n":{"a":9,"new":9,"t":{"x":9}},"gone":{"y":9}}""");
+        var current = Json.GetPropertyTreeFromJson("""{"n":{"a":1,"t":{"x":"one"}}}""");
+
+        Assert.Equal("""{"gone":null,"n":{"a":1,"new":null,"t":{"x":"one"}}}""", ConfigTools.ThreeWayMerge(source, current, current).ToString());
+    }
+
+    [Fact]
+    public void TheBuiltInDocumentIsReadFromTheResourceAndCached()
+    {
+        using var folder = new TestFolder();
+        using var log = new LogCapture();
+
+        Assert.Empty(ConfigTools.LoadConfig().Properties);
+        Assert.Equal(["Local config not found"], log.Warnings);
+
+        ConfigTools.ResetConfigCache();
+        folder.WriteConfig(Document);
+        Config.Config config = ConfigTools.LoadConfig();
+        Assert.Same(config, ConfigTools.LoadConfig());
+        Assert.NotSame(config, ConfigTools.LoadConfig(forceReload: true));
+        Assert.False(ConfigTools.IsConfigFileUnchanged);
+
+        folder.WriteConfig("{ broken");
+        Assert.Throws<InvalidJsonFormatException>(() => ConfigTools.LoadConfig(forceReload: true));
+        Assert.Equal(["Corrupted config file. Check config.json."], log.Errors);
+    }
+
+    private static string? Value(string path) => ConfigTools.LoadConfig().GetProperty(path)?.storedValue;
+}
