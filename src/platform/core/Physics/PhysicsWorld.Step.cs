@@ -15,9 +15,12 @@ public sealed partial class PhysicsWorld
         Flush();
         PushTransforms(deltaTime, moveKinematics: true);
         Flush();
+        Vector3 gravity = Gravity;
+        float substep = deltaTime / _world.SubstepCount;
         foreach (Rigidbody rb in _bodies)
         {
             rb.VelocityBeforeStep = rb.Body!.Velocity.ToNumerics();
+            rb.ApplyForces(substep, gravity);
         }
         _triggerCandidates.Clear();
         _world.Step(deltaTime, multiThread: false);

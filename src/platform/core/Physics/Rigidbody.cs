@@ -38,6 +38,8 @@ public sealed class Rigidbody : Behaviour
     // Velocities set before the body exists in a world; handed over when it is created.
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private Vector3 _pendingForce;
+    private Vector3 _pendingTorque;
     private Vector3? _movePosition;
     private Quaternion? _moveRotation;
 
@@ -247,6 +249,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Adds a force, an acceleration, an impulse or a velocity change at the centre of mass.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        World?.Flush();
         if (Body is null || _isKinematic || !IsFinite(force))
         {
             return;
@@ -254,10 +257,10 @@ public sealed class Rigidbody : Behaviour
         switch (mode)
         {
             case ForceMode.Force:
-                Body.AddForce(force.ToJitter());
+                QueueForce(force, Vector3.Zero);
                 break;
             case ForceMode.Acceleration:
-                Body.AddForce((force * _mass).ToJitter());
+                QueueForce(force * _mass, Vector3.Zero);
                 break;
             case ForceMode.Impulse:
                 Body.ApplyImpulse(force.ToJitter());
@@ -273,17 +276,19 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Adds a force (or impulse) at a world point, which also turns the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
+        World?.Flush();
         if (Body is null || _isKinematic || !IsFinite(force))
         {
             return;
         }
+        Vector3 arm = position - Body.Position.ToNumerics();
         switch (mode)
         {
             case ForceMode.Force:
-                Body.AddForce(force.ToJitter(), position.ToJitter());
+                QueueForce(force, Vector3.Cross(arm, force));
                 break;
             case ForceMode.Acceleration:
-                Body.AddForce((force * _mass).ToJitter(), position.ToJitter());
+                QueueForce(force * _mass, Vector3.Cross(arm, force * _mass));
                 break;
             case ForceMode.Impulse:
                 Body.ApplyImpulse(force.ToJitter(), position.ToJitter());
@@ -299,6 +304,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Adds a torque (N·m), an angular acceleration, an angular impulse or an angular velocity change (rad/s).</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
+        World?.Flush();
         if (Body is null || _isKinematic || !IsFinite(torque))
         {
             return;
@@ -306,12 +312,10 @@ public sealed class Rigidbody : Behaviour
         switch (mode)
         {
             case ForceMode.Force:
-                Body.Torque += torque.ToJitter();
-                Body.SetActivationState(true);
+                QueueForce(Vector3.Zero, torque);
                 break;
             case ForceMode.Acceleration:
-                Body.Torque += Inertia(torque).ToJitter();
-                Body.SetActivationState(true);
+                QueueForce(Vector3.Zero, Inertia(torque));
                 break;
             case ForceMode.Impulse:
                 Body.AngularVelocity += Jitter2.LinearMath.JVector.Transform(torque.ToJitter(), Body.Data.InverseInertiaWorld);
@@ -392,6 +396,33 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Called when the body is disabled, deactivated or destroyed; its colliders become static or join a body above.</summary>
     protected internal override void OnDisable() => World?.RemoveBody(this);
 
+    /// <summary>
+    /// Queues this step's gravity and forces as Jitter's per-sub-step velocity increments, which Jitter adds to awake
+    /// bodies before solving. Jitter itself computes them at the end of a step for the next one, so a force would act
+    /// a step late and a body's first step would fall without gravity.
+    /// </summary>
+    internal void ApplyForces(float substepSeconds, Vector3 gravity)
+    {
+        JBody body = Body!;
+        ref RigidBodyData data = ref body.Data;
+        if (_isKinematic)
+        {
+            data.DeltaVelocity = Jitter2.LinearMath.JVector.Zero;
+            data.DeltaAngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        }
+        else
+        {
+            Vector3 dv = (_useGravity ? gravity : Vector3.Zero) + (_pendingForce / _mass);
+            dv = Lock(dv, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
+            data.DeltaVelocity = (dv * substepSeconds).ToJitter();
+            data.DeltaAngularVelocity = _pendingTorque == Vector3.Zero
+                ? Jitter2.LinearMath.JVector.Zero
+                : Jitter2.LinearMath.JVector.Transform(_pendingTorque.ToJitter(), data.InverseInertiaWorld) * substepSeconds;
+        }
+        _pendingForce = Vector3.Zero;
+        _pendingTorque = Vector3.Zero;
+    }
+
     /// <summary>Hands the velocities kept while the body had no Jitter body over to it.</summary>
     internal void ApplyStoredVelocities()
     {
@@ -418,10 +449,21 @@ public sealed class Rigidbody : Behaviour
         // Jitter damps by a factor per step; this matches v' = v·(1 − drag·dt) at the scene's fixed step.
         float step = GameTime.FixedDeltaTime;
         Body.Damping = (Math.Clamp(_drag * step, 0f, 1f), Math.Clamp(_angularDrag * step, 0f, 1f));
-        Body.AffectedByGravity = _useGravity;
+        // Gravity is added by ApplyForces, in the step it belongs to.
+        Body.AffectedByGravity = false;
         Body.EnableCcd = _continuousCollision;
         Body.AllowedMotion = ToMotionAxes(_constraints);
     }
+
+    private void QueueForce(Vector3 force, Vector3 torque)
+    {
+        _pendingForce += force;
+        _pendingTorque += torque;
+        Body!.SetActivationState(true);
+    }
+
+    private Vector3 Lock(Vector3 v, RigidbodyConstraints x, RigidbodyConstraints y, RigidbodyConstraints z) =>
+        new((_constraints & x) != 0 ? 0f : v.X, (_constraints & y) != 0 ? 0f : v.Y, (_constraints & z) != 0 ? 0f : v.Z);
 
     private Vector3 Inertia(Vector3 angularAcceleration)
     {
