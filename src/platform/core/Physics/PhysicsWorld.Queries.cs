@@ -8,6 +8,8 @@ namespace PillowHop.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private const float MinimumHalfExtent = 1e-4f;
+
     private readonly List<IDynamicTreeProxy> _overlapCandidates = [];
     private int _queryMask;
     private QueryTriggerInteraction _queryTriggers;
@@ -50,6 +52,7 @@ public sealed partial class PhysicsWorld
     /// travelled, the point of impact and the collider. Zero half extents are allowed: (0, 1, 0) sweeps a vertical segment.
     /// Colliders that overlap the box where it starts are not reported.
     /// </summary>
+    /// <remarks>Jitter refuses zero extents, so a zero half extent is swept as 0.1 mm; an all-zero box is a ray.</remarks>
     public bool BoxCast(Vector3 center, Vector3 halfExtents, Vector3 direction, out RaycastHit hit, Quaternion orientation = default,
         float maxDistance = float.PositiveInfinity, int layerMask = PhysicsLayers.DefaultRaycastLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
@@ -59,7 +62,12 @@ public sealed partial class PhysicsWorld
         {
             return false;
         }
-        JVector extents = Vector3.Abs(halfExtents).ToJitter();
+        Vector3 half = Vector3.Abs(halfExtents);
+        if (half == Vector3.Zero)
+        {
+            return Raycast(center, direction, out hit, maxDistance, layerMask, triggers);
+        }
+        JVector extents = Vector3.Max(half, new Vector3(MinimumHalfExtent)).ToJitter();
         JQuaternion turn = JitterMath.NormalizeOrIdentity(orientation).ToJitter();
         JVector position = center.ToJitter();
         JVector sweep = unit.ToJitter();
