@@ -35,8 +35,8 @@ internal static class ClipRecipes
     public static AudioClip Button()
     {
         var b = new SynthBuffer(0.05);
-        b.Tone(0, 0.035, 1600, 900, Waveform.Sine, 1, new Envelope(0.001, 0.02, 60));
-        b.Noise(0, 0.012, 0.3, new Envelope(0.0005, 0.008), smoothing: 0.5, seed: 11);
+        b.Tone(0, 0.035, 1600, 900, Waveform.Sine, 1, new Envelope(0.002, 0.02, 60));
+        b.Noise(0, 0.014, 0.3, new Envelope(0.002, 0.008), smoothing: 0.5, seed: 11);
         return b.ToClip("button", SfxPeak);
     }
 
