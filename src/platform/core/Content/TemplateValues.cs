@@ -52,7 +52,7 @@ internal sealed class TemplateValues(GameObject root, ContentFolder folder)
             {
                 field.SetValue(target, Read(member.Value, field.Type, field.GetValue(target)));
             }
-            catch (FormatException e)
+            catch (Exception e) when (e is FormatException or ArgumentException)
             {
                 throw new FormatException($"field '{member.Name}': {e.Message}", e);
             }
@@ -109,7 +109,7 @@ internal sealed class TemplateValues(GameObject root, ContentFolder folder)
         if (type == typeof(float) || type == typeof(double))
         {
             double d = json.GetDouble();
-            return type == typeof(float) ? (float)d : d;
+            return type == typeof(float) ? (object)(float)d : d;
         }
         if (type == typeof(decimal))
         {
