@@ -39,6 +39,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>True when a sound device is open and sound is heard.</summary>
     public bool IsDeviceReady { get; }
 
+    /// <inheritdoc/>
     public void PlaySfx(AudioClip clip, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -55,6 +56,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.PlaySound(voice);
     }
 
+    /// <inheritdoc/>
     public void PlayMusic(AudioClip clip, bool loop, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -72,6 +74,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.PlayAudioStream(_stream);
     }
 
+    /// <inheritdoc/>
     public void SetMusicVolume(float volume)
     {
         if (IsDeviceReady && !_disposed)
@@ -80,6 +83,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
+    /// <inheritdoc/>
     public void StopMusic()
     {
         _music = null;

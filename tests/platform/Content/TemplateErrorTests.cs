@@ -83,7 +83,7 @@ public sealed class TemplateErrorTests
         TemplateException error = Assert.Throws<TemplateException>(() => content.Folder.Load("Bad"));
 
         Assert.Equal(("Bad.json", objectPath), (error.File, error.ObjectPath));
-        Assert.StartsWith($"Bad.json: object '{objectPath}': ", error.Message, StringComparison.Ordinal);
+        Assert.StartsWith(objectPath.Length == 0 ? "Bad.json: " : $"Bad.json: object '{objectPath}': ", error.Message, StringComparison.Ordinal);
         foreach (string fragment in fragments)
         {
             Assert.Contains(fragment, error.Message, StringComparison.Ordinal);

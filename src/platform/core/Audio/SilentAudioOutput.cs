@@ -17,8 +17,10 @@ public sealed class SilentAudioOutput : IAudioOutput
     /// <summary>The volume the music plays at now.</summary>
     public float MusicVolume { get; private set; }
 
+    /// <inheritdoc/>
     public void PlaySfx(AudioClip clip, float volume) => Record(new AudioPlay(clip, IsMusic: false, Loop: false, volume));
 
+    /// <inheritdoc/>
     public void PlayMusic(AudioClip clip, bool loop, float volume)
     {
         Music = clip;
@@ -26,8 +28,10 @@ public sealed class SilentAudioOutput : IAudioOutput
         Record(new AudioPlay(clip, IsMusic: true, loop, volume));
     }
 
+    /// <inheritdoc/>
     public void SetMusicVolume(float volume) => MusicVolume = volume;
 
+    /// <inheritdoc/>
     public void StopMusic() => Music = null;
 
     /// <summary>Forgets the recorded plays.</summary>
