@@ -58,6 +58,11 @@ public sealed class TemplateErrorTests
             ["no template 'Missing/Pet'"]
         },
         {
+            """{ "components": [ { "type": "Transform" } ] }""",
+            "Bad",
+            ["set with the \"transform\" key"]
+        },
+        {
             """{ "chidren": [] }""",
             "Bad",
             ["unknown object key 'chidren'"]

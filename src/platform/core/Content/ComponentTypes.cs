@@ -41,7 +41,7 @@ internal static class ComponentTypes
         s_byName.Clear();
         foreach (Type type in assemblies.SelectMany(LoadableTypes))
         {
-            if (type.IsAbstract || type.IsGenericTypeDefinition || type == typeof(Transform) || !type.IsSubclassOf(typeof(Component)))
+            if (type.IsAbstract || type.IsGenericTypeDefinition || !type.IsSubclassOf(typeof(Component)))
             {
                 continue;
             }

@@ -154,11 +154,12 @@ internal sealed class TemplateReader
     {
         CheckKeys(entry, s_componentKeys, "component");
         string typeName = entry.TryGetProperty("type", out JsonElement type) ? String(type, "type") : throw new FormatException("a component needs a \"type\"");
-        if (typeName == nameof(Transform))
+        Type componentType = ComponentTypes.Resolve(typeName);
+        if (componentType == typeof(Transform))
         {
             throw new FormatException("the transform is set with the \"transform\" key, not as a component");
         }
-        Component component = go.AddComponent(ComponentTypes.Resolve(typeName));
+        Component component = go.AddComponent(componentType);
         if (entry.TryGetProperty("enabled", out JsonElement enabled))
         {
             ((component as Behaviour) ?? throw new FormatException($"{typeName} cannot be disabled")).Enabled = Bool(enabled, "enabled");
