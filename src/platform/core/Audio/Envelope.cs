@@ -7,6 +7,7 @@ namespace PillowHop.Platform.Audio;
 /// </summary>
 internal readonly record struct Envelope(double Attack, double Release, double Decay = 0)
 {
+    /// <summary>The gain <paramref name="t"/> seconds into a note of <paramref name="length"/> seconds.</summary>
     public double At(double t, double length)
     {
         double gain = Math.Exp(-Decay * t);

@@ -20,6 +20,7 @@ internal sealed class TemplateMember
 
     public Type Type => _field?.FieldType ?? _property!.PropertyType;
 
+    /// <summary>The member of <paramref name="type"/> a template may set under <paramref name="name"/>, or null.</summary>
     public static TemplateMember? Find(Type type, string name)
     {
         FieldInfo? field = Array.Find(TemplateCopier.DataFields(type), f => f.Name == name);

@@ -14,6 +14,7 @@ namespace PillowHop.Platform.Content;
 /// </summary>
 internal sealed class TemplateValues(GameObject root, ContentFolder folder)
 {
+    /// <summary>The value of <paramref name="type"/> written as <paramref name="json"/>; records are merged into <paramref name="current"/> when there is one.</summary>
     public object? Read(JsonElement json, Type type, object? current)
     {
         if (json.ValueKind == JsonValueKind.Null)
