@@ -60,7 +60,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 direction = light?.Transform.Forward ?? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
         Color lightColor = (light?.Color ?? Color.White) * (light?.Intensity ?? 1f);
         Color ambient = light?.Ambient ?? new Color(0.36f, 0.38f, 0.46f);
-        Vector3 eye = camera.Transform.Position;
+        // A vibration shakes the drawn view, never the camera's own pose.
+        Vector3 eye = scene.Vibrator.ShakenEye(camera.Transform);
         SetVec3(_lightDirection, direction);
         SetVec3(_lightColor, new Vector3(lightColor.R, lightColor.G, lightColor.B));
         SetVec3(_ambientColor, new Vector3(ambient.R, ambient.G, ambient.B));
@@ -73,7 +74,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Our world is left-handed, so the view and projection come from the camera itself, and the mirrored
         // winding makes the front faces the ones to cull.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix((float)width / height)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrixFrom(eye)));
         Rlgl.SetCullFace(CullFront);
 
         _transparent.Clear();

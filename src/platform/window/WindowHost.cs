@@ -32,6 +32,8 @@ public sealed class WindowHost
         try
         {
             using var renderer = new SceneRenderer();
+            using var audio = new RaylibAudioOutput();
+            scene.Audio.Output = audio;
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested && (options.Frames is null || frame < options.Frames))
             {
@@ -44,6 +46,7 @@ public sealed class WindowHost
                 AppInfo.NotifyPause(Raylib.IsWindowMinimized());
                 // The first frame has no real predecessor; give it one nominal frame.
                 float delta = frame == 1 ? 1f / options.TargetFps : Raylib.GetFrameTime();
+                audio.Update();
                 scene.RunFrame(delta, () =>
                 {
                     Raylib.BeginDrawing();
