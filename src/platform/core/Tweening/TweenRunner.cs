@@ -7,5 +7,5 @@ internal sealed class TweenRunner : Behaviour
 {
     public TweenManager? Manager { get; set; }
 
-    protected internal override void Update() => Manager?.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
+    protected override void Update() => Manager?.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
 }
