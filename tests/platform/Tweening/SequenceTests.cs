@@ -12,6 +12,10 @@ public class SequenceTests
 
     private Transform NewObject(string name) => _host.Scene.CreateObject(name).Transform;
 
+    // Tied to an object of this test's scene: without a target a sequence would join the loaded scene, which
+    // tests running side by side keep changing.
+    private Sequence NewSequence() => Tweens.Sequence(NewObject("Timeline"));
+
     private Tweener Logged(Tweener tween, string name) =>
         tween.OnStart(() => _log.Add($"{name} start")).OnComplete(() => _log.Add($"{name} end"));
 
@@ -21,7 +25,7 @@ public class SequenceTests
         Transform a = NewObject("A");
         Transform b = NewObject("B");
         Transform c = NewObject("C");
-        Tweens.Sequence()
+        NewSequence()
             .Append(Logged(a.DOMoveX(1f, 0.5f), "A"))
             .Join(Logged(b.DOMoveX(1f, 0.25f), "B"))
             .AppendCallback(() => _log.Add("callback"))
@@ -46,7 +50,7 @@ public class SequenceTests
         Transform banner = NewObject("Banner");
         banner.LocalScale = Vector3.Zero;
         var scales = new List<float>();
-        Sequence show = Tweens.Sequence()
+        Sequence show = NewSequence()
             .Append(banner.DOScale(1f, 0.5f).SetEase(Ease.OutElastic, 0.5f))
             .Append(banner.DOPunchRotation(new Vector3(0f, 0f, 10f), 1f, 10, 1f))
             .Append(banner.DOScale(0f, 0.5f).SetEase(Ease.InBack).OnStart(() => scales.Add(banner.LocalScale.X)))
@@ -70,7 +74,7 @@ public class SequenceTests
     public void KilledSequenceStopsItsPartsWithoutCompletion()
     {
         Transform a = NewObject("A");
-        Sequence sequence = Tweens.Sequence()
+        Sequence sequence = NewSequence()
             .Append(Logged(a.DOMoveX(1f, 1f), "A"))
             .AppendCallback(() => _log.Add("callback"))
             .OnComplete(() => _log.Add("sequence end"));
@@ -87,7 +91,7 @@ public class SequenceTests
     {
         Transform a = NewObject("A");
         Transform b = NewObject("B");
-        Tweens.Sequence()
+        NewSequence()
             .Append(a.DOMoveX(1f, 0.5f))
             .Append(b.DOMoveX(1f, 0.5f))
             .SetLoops(2, LoopType.Yoyo);
@@ -103,7 +107,7 @@ public class SequenceTests
     {
         Transform doomed = NewObject("Doomed");
         Transform survivor = NewObject("Survivor");
-        Tweens.Sequence()
+        NewSequence()
             .Append(doomed.DOMoveX(1f, 0.5f))
             .Append(Logged(survivor.DOMoveX(1f, 0.5f), "S"));
         _host.StepSeconds(0.2f);
@@ -118,9 +122,9 @@ public class SequenceTests
         Transform a = NewObject("A");
         Tweener endless = a.DOMoveX(1f, 1f).SetLoops(-1);
         Tweener once = a.DOMoveY(1f, 1f);
-        Sequence first = Tweens.Sequence().Append(once);
-        Assert.Throws<ArgumentException>(() => Tweens.Sequence().Append(endless));
-        Assert.Throws<ArgumentException>(() => Tweens.Sequence().Append(once));
+        Sequence first = NewSequence().Append(once);
+        Assert.Throws<ArgumentException>(() => NewSequence().Append(endless));
+        Assert.Throws<ArgumentException>(() => NewSequence().Append(once));
         _host.Step();
         Assert.Throws<InvalidOperationException>(() => first.AppendInterval(1f));
     }

@@ -198,7 +198,7 @@ public class TweenTests
         camera.DOFieldOfView(83f, 1f);
         renderer.DOColor(Color.Red, 0.5f);
         renderer.DOFade(0.25f, 1f);
-        Tweens.To(() => value, v => value = v, -3f, 0.5f);
+        Tweens.To(() => value, v => value = v, -3f, 0.5f, camera);
         NewObject().DORotate(new Vector3(0f, 350f, 0f), 1f);
         _host.StepSeconds(1f);
         Assert.Equal(83f, camera.FieldOfView);
