@@ -122,7 +122,7 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>Called when the collider becomes enabled on an active object.</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Scene is not null)
         {
@@ -131,7 +131,7 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>Called when the collider is disabled, deactivated or destroyed.</summary>
-    protected internal override void OnDisable() => World?.RemoveCollider(this);
+    protected override void OnDisable() => World?.RemoveCollider(this);
 
     /// <summary>Creates the Jitter primitive for the current size under a transform of the given lossy scale.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 lossyScale);

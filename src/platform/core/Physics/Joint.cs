@@ -133,7 +133,7 @@ public abstract class Joint : Behaviour, IJitterConstraints
     bool IJitterConstraints.Involves(Rigidbody body) => body.GameObject == GameObject || body == _connectedBody;
 
     /// <summary>Called when the joint becomes enabled on an active object.</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Scene is not null)
         {
@@ -143,7 +143,7 @@ public abstract class Joint : Behaviour, IJitterConstraints
     }
 
     /// <summary>Called when the joint is disabled, deactivated or destroyed; the bodies come apart.</summary>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _registered?.RemoveJoint(this);
         _registered = null;

@@ -190,7 +190,7 @@ public sealed class PinDrive : Behaviour, IJitterConstraints
     bool IJitterConstraints.Involves(Rigidbody body) => body.GameObject == GameObject;
 
     /// <summary>Called when the drive becomes enabled on an active object.</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Scene is not null)
         {
@@ -200,7 +200,7 @@ public sealed class PinDrive : Behaviour, IJitterConstraints
     }
 
     /// <summary>Called when the drive is disabled, deactivated or destroyed; the body is let go.</summary>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _registered?.RemoveJoint(this);
         _registered = null;

@@ -385,7 +385,7 @@ public sealed class Rigidbody : Behaviour
     public void WakeUp() => Body?.SetActivationState(true);
 
     /// <summary>Called when the body becomes enabled on an active object.</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Scene is not null)
         {
@@ -394,7 +394,7 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>Called when the body is disabled, deactivated or destroyed; its colliders become static or join a body above.</summary>
-    protected internal override void OnDisable() => World?.RemoveBody(this);
+    protected override void OnDisable() => World?.RemoveBody(this);
 
     /// <summary>
     /// Queues this step's gravity and forces as Jitter's per-sub-step velocity increments, which Jitter adds to awake
