@@ -1,37 +1,38 @@
+using PillowHop.Platform.Engine;
+
 namespace PillowHop.Platform.Content;
 
 /// <summary>
 /// The files shipped with the game under content/, addressed by resource path: a path relative to content/ without
-/// its extension, such as "Core/config" or "Xml/LocalizeExcel".
+/// its extension, such as "Core/config" or "Xml/LocalizeExcel". The static calls go to <see cref="Folder"/>.
 /// </summary>
 public static class Resources
 {
     /// <summary>The extensions tried for a text resource, in this order.</summary>
     public static readonly IReadOnlyList<string> TextExtensions = [".json", ".xml", ".plist", ".txt"];
 
-    /// <summary>The content folder; by default the one beside the executable.</summary>
-    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The content folder behind the static calls; by default the one beside the executable.</summary>
+    public static ContentFolder Folder { get; private set; } = new(Path.Combine(AppContext.BaseDirectory, "content"));
+
+    /// <summary>The path of the content folder; setting it starts a new folder with an empty template cache.</summary>
+    public static string Root
+    {
+        get => Folder.Root;
+        set => Folder = new ContentFolder(value);
+    }
 
     /// <summary>The file of a resource with one of the given extensions, or null when there is none.</summary>
-    public static string? Locate(string resourcePath, IEnumerable<string> extensions)
-    {
-        ArgumentException.ThrowIfNullOrWhiteSpace(resourcePath);
-        string basePath = Path.Combine(Root, resourcePath.Replace('/', Path.DirectorySeparatorChar));
-        foreach (string ext in extensions)
-        {
-            string candidate = basePath + ext;
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return File.Exists(basePath) ? basePath : null;
-    }
+    public static string? Locate(string resourcePath, IEnumerable<string> extensions) => Folder.Locate(resourcePath, extensions);
 
     /// <summary>The text of a resource (JSON, XML, property list or plain text), or null when it does not exist.</summary>
-    public static string? LoadText(string resourcePath)
-    {
-        string? file = Locate(resourcePath, TextExtensions);
-        return file is null ? null : File.ReadAllText(file);
-    }
+    public static string? LoadText(string resourcePath) => Folder.LoadText(resourcePath);
+
+    /// <summary>The root dictionary of a property-list resource, or null when it does not exist or its root is not a dictionary.</summary>
+    public static IReadOnlyDictionary<string, object>? LoadPropertyList(string resourcePath) => Folder.LoadPropertyList(resourcePath);
+
+    /// <summary>The template at a resource path (a detached object tree, shared: copy it with Instantiate), or null when there is none.</summary>
+    public static GameObject? Load(string resourcePath) => Folder.Load(resourcePath);
+
+    /// <summary>Every template directly in a folder, in ordinal order of the file names; empty when the folder does not exist.</summary>
+    public static IReadOnlyList<GameObject> LoadAll(string folder) => Folder.LoadAll(folder);
 }

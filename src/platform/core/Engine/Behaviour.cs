@@ -32,6 +32,18 @@ public abstract class Behaviour : Component
 
     internal void SetEnabledSilently(bool enabled) => _enabled = enabled;
 
+    internal void RunOnEnable() => OnEnable();
+
+    internal void RunStart() => Start();
+
+    internal void RunUpdate() => Update();
+
+    internal void RunFixedUpdate() => FixedUpdate();
+
+    internal void RunLateUpdate() => LateUpdate();
+
+    internal void RunOnDisable() => OnDisable();
+
     internal bool Live { get; set; }
 
     /// <summary>Starts a coroutine owned by this behaviour; it runs at once up to its first wait and stops when the object is deactivated or destroyed.</summary>
@@ -56,32 +68,32 @@ public abstract class Behaviour : Component
     public void StopAllCoroutines() => Scene?.Coroutines.StopAll(this);
 
     /// <summary>Called each time the behaviour becomes enabled and active.</summary>
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
     /// <summary>Called once, at the start of the first frame after the behaviour became enabled.</summary>
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
     /// <summary>Called once per frame.</summary>
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
     /// <summary>Called once per fixed physics step, before the physics world advances.</summary>
-    protected internal virtual void FixedUpdate()
+    protected virtual void FixedUpdate()
     {
     }
 
     /// <summary>Called once per frame after every per-frame hook, coroutine and physics step.</summary>
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
     /// <summary>Called when the behaviour is disabled, deactivated or destroyed while enabled.</summary>
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 }

@@ -44,16 +44,21 @@ public abstract class Component : EngineObject
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
     /// <summary>Called once, when the component first exists on an active object of a live scene.</summary>
-    protected internal virtual void Awake()
+    protected virtual void Awake()
     {
     }
 
     /// <summary>Called once when the component or its object is destroyed, if it had been awoken.</summary>
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 
     internal void Attach(GameObject owner) => _gameObject = owner;
+
+    // The scene calls the hooks through these, so that overrides in any assembly can stay protected.
+    internal void RunAwake() => Awake();
+
+    internal void RunOnDestroy() => OnDestroy();
 
     internal override void DestroyNow()
     {

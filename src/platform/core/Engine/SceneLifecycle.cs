@@ -64,7 +64,7 @@ internal sealed class SceneLifecycle(Scene scene)
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Call(c.Awake);
+            Call(c.RunAwake);
         }
         if (c is Behaviour { Enabled: true, Live: false } b && !b.IsDestroyed && b.GameObject.IsLive)
         {
@@ -107,7 +107,7 @@ internal sealed class SceneLifecycle(Scene scene)
         }
         if (c.Awoken)
         {
-            Call(c.OnDestroy);
+            Call(c.RunOnDestroy);
         }
         c.IsDestroyed = true;
         c.GameObject.RemoveComponent(c);
@@ -127,16 +127,16 @@ internal sealed class SceneLifecycle(Scene scene)
             if (b.Live && !b.Started)
             {
                 b.Started = true;
-                Call(b.Start);
+                Call(b.RunStart);
             }
         }
     }
 
-    public void RunUpdates() => ForEachStarted(static b => b.Update());
+    public void RunUpdates() => ForEachStarted(static b => b.RunUpdate());
 
-    public void RunFixedUpdates() => ForEachStarted(static b => b.FixedUpdate());
+    public void RunFixedUpdates() => ForEachStarted(static b => b.RunFixedUpdate());
 
-    public void RunLateUpdates() => ForEachStarted(static b => b.LateUpdate());
+    public void RunLateUpdates() => ForEachStarted(static b => b.RunLateUpdate());
 
     private void ForEachStarted(Action<Behaviour> hook)
     {
@@ -167,14 +167,14 @@ internal sealed class SceneLifecycle(Scene scene)
         {
             _pendingStart.Add(b);
         }
-        Call(b.OnEnable);
+        Call(b.RunOnEnable);
     }
 
     private void Disable(Behaviour b)
     {
         b.Live = false;
         _live.Remove(b);
-        Call(b.OnDisable);
+        Call(b.RunOnDisable);
     }
 
     private void DisableTree(GameObject go)
@@ -199,7 +199,7 @@ internal sealed class SceneLifecycle(Scene scene)
         {
             if (c.Awoken && !c.IsDestroyed)
             {
-                Call(c.OnDestroy);
+                Call(c.RunOnDestroy);
             }
         }
         foreach (Transform child in go.Transform.Children.ToArray())

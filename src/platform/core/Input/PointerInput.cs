@@ -35,6 +35,9 @@ public sealed class PointerInput
     /// </summary>
     public bool PointerOverUi { get; set; }
 
+    /// <summary>Raised at the end of each frame's poll, before any per-frame hook runs; the UI routes the pointer from here.</summary>
+    public event Action<PointerInput>? Polled;
+
     internal void BeginFrame()
     {
         InputSnapshot state = Source?.Poll() ?? default;
@@ -48,5 +51,6 @@ public sealed class PointerInput
         }
         BackPressed = state.BackPressed;
         PointerOverUi = false;
+        Polled?.Invoke(this);
     }
 }

@@ -43,14 +43,10 @@ public sealed class Camera : Behaviour
     /// <summary>The first active camera of a scene.</summary>
     public static Camera? MainOf(Scene scene) => scene.FindFirstObjectOfType<Camera>();
 
-    public Matrix4x4 ViewMatrix
-    {
-        get
-        {
-            Vector3 eye = Transform.Position;
-            return Matrix4x4.CreateLookAtLeftHanded(eye, eye + Transform.Forward, Transform.Up);
-        }
-    }
+    public Matrix4x4 ViewMatrix => ViewMatrixFrom(Transform.Position);
+
+    /// <summary>The view from another eye point with this camera's orientation (a shaken camera).</summary>
+    public Matrix4x4 ViewMatrixFrom(Vector3 eye) => Matrix4x4.CreateLookAtLeftHanded(eye, eye + Transform.Forward, Transform.Up);
 
     public Matrix4x4 ProjectionMatrix(float aspect) =>
         Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(_fieldOfView * MathF.PI / 180f, aspect, _nearClip, _farClip);

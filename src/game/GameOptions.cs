@@ -1,0 +1,68 @@
+using System.Globalization;
+
+/// <summary>The command line of the game.</summary>
+public sealed record GameOptions
+{
+    public const string Usage = """
+        Usage: PillowHop [options]
+
+          --headless          run without a window, on a virtual clock
+          --frames N          stop after N frames
+          --screenshot FILE   save the last frame as a PNG (window only)
+          --data-dir DIR      keep saved data in DIR (default: $PILLOWHOP_DATA_DIR,
+                              else $XDG_DATA_HOME/pillowhop, else ~/.local/share/pillowhop)
+          --help              show this help
+        """;
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Parses the arguments; a bad option throws <see cref="FormatException"/> with a message for the user.</summary>
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new GameOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            options = arg switch
+            {
+                "--headless" => options with { Headless = true },
+                "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },
+                "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
+                "--data-dir" => options with { DataDir = Value(args, ref i) },
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new FormatException($"unknown option '{arg}'"),
+            };
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            throw new FormatException("--screenshot needs the window; it cannot be used with --headless");
+        }
+        if (options.Headless && options.Frames is null && !options.Help)
+        {
+            throw new FormatException("--headless needs --frames N, or it would run forever");
+        }
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new FormatException($"option '{args[i]}' needs a value");
+        }
+        return args[++i];
+    }
+
+    private static int PositiveInt(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n
+            : throw new FormatException($"option '{option}' needs a whole number above 0, not '{text}'");
+}

@@ -1,0 +1,3 @@
+/// <summary>A continue after a rewarded video restarts the attempt where it failed.</summary>
+[GameState]
+public sealed class RetryState : StateBase;

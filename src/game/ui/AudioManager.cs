@@ -1,0 +1,51 @@
+using PillowHop.Platform.Storage;
+
+/// <summary>The game's sound: the music and effects players and the stored on/off switch that silences both.</summary>
+public sealed class AudioManager : Behaviour
+{
+    public const string SoundOnKey = "SoundOn";
+
+    private static AudioManager? _instance;
+    private static bool _soundon = true;
+
+    public SFXManager? sfxManager;
+    public BGMManager? bgmManager;
+
+    /// <summary>Raised with the new state whenever sound is switched on or off.</summary>
+    public static event Action<bool>? OnSwitch;
+
+    public static AudioManager? Instance => _instance is { IsDestroyed: false } live ? live : null;
+
+    /// <summary>Whether sound plays; every set is stored and silences or restores music and effects.</summary>
+    public bool SoundOn
+    {
+        get => _soundon;
+        set
+        {
+            _soundon = value;
+            Prefs.SetInt(SoundOnKey, value ? 1 : 0);
+            Scene!.Audio.SfxVolume = value ? 1f : 0f;
+            Scene.Audio.MusicVolume = value ? 1f : 0f;
+            OnSwitch?.Invoke(value);
+        }
+    }
+
+    protected override void Awake()
+    {
+        _instance = this;
+        SoundOn = Prefs.GetInt(SoundOnKey, 1) == 1;
+    }
+
+    public static void PlaySFX(int index) => SFXManager.Play(index);
+
+    public static void PlayBgm(int index) => BGMManager.PlayBgmClip(index);
+
+    public void Switch() => SoundOn = !SoundOn;
+
+    /// <summary>Adds a listener and tells every listener the current state at once.</summary>
+    public void BindEvent(Action<bool> action)
+    {
+        OnSwitch += action;
+        OnSwitch?.Invoke(SoundOn);
+    }
+}

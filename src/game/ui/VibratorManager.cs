@@ -1,0 +1,81 @@
+using PillowHop.Platform.Storage;
+
+/// <summary>The game's vibration: seven fixed haptic kinds, behind a stored on/off switch.</summary>
+public sealed class VibratorManager : Behaviour
+{
+    public const string VibratorEnableKey = "VibratorEnable";
+
+    private static bool _vibratorEnable = true;
+    private static float _lastTriggerTime = float.NegativeInfinity;
+
+    /// <summary>Raised with the new state whenever vibration is switched on or off.</summary>
+    public static event Action<bool>? _onSwitch;
+
+    /// <summary>Whether vibration plays; every set is stored.</summary>
+    public static bool VibratorEnable
+    {
+        get => _vibratorEnable;
+        set
+        {
+            _vibratorEnable = value;
+            Prefs.SetInt(VibratorEnableKey, value ? 1 : 0);
+            _onSwitch?.Invoke(value);
+        }
+    }
+
+    protected override void Awake()
+    {
+        _lastTriggerTime = float.NegativeInfinity;
+        VibratorEnable = Prefs.GetInt(VibratorEnableKey, 1) == 1;
+    }
+
+    /// <summary>Plays haptic kind 0 to 6 on the device; other kinds, or vibration switched off, do nothing.</summary>
+    public static void Trigger(int kind)
+    {
+        if (!_vibratorEnable || Scene.Active is not { } scene)
+        {
+            return;
+        }
+        switch (kind)
+        {
+            case 0 or 1:
+                scene.Vibrator.Vibrate(20, 40);
+                break;
+            case 2:
+                scene.Vibrator.Vibrate(40, 120);
+                break;
+            case 3:
+                scene.Vibrator.Vibrate(80, 255);
+                break;
+            case 4:
+                scene.Vibrator.Vibrate([0, 20, 20, 80], [0, 40, 0, 255]);
+                break;
+            case 5:
+                scene.Vibrator.Vibrate([0, 80, 20, 40], [0, 255, 0, 120]);
+                break;
+            case 6:
+                scene.Vibrator.Vibrate([0, 40, 20, 40, 20, 80, 20, 20], [0, 120, 0, 120, 0, 255, 0, 40]);
+                break;
+        }
+    }
+
+    /// <summary>Triggers only when at least <paramref name="interval"/> seconds of game time passed since the last such trigger.</summary>
+    public static void UpdateTrigger(int kind, float interval)
+    {
+        float now = Scene.Active?.Time.Time ?? 0f;
+        if (now - _lastTriggerTime >= interval)
+        {
+            _lastTriggerTime = now;
+            Trigger(kind);
+        }
+    }
+
+    public static void Switch() => VibratorEnable = !VibratorEnable;
+
+    /// <summary>Adds a listener and tells every listener the current state at once.</summary>
+    public static void BindEvent(Action<bool> action)
+    {
+        _onSwitch += action;
+        _onSwitch?.Invoke(VibratorEnable);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using PillowHop.Platform.Engine;
+
+namespace PillowHop.Platform.Rendering;
+
+/// <summary>
+/// A burst of small coloured pieces thrown out from the object, falling and shrinking away: confetti, sparkles, splashes.
+/// Pieces are plain child objects with renderers, moved by the burst itself (no physics bodies).
+/// </summary>
+public sealed class ParticleBurst : Behaviour
+{
+    public int count = 24;
+    public float speed = 4f;
+
+    /// <summary>How far from straight up the pieces may fly, in degrees (180 throws them all around).</summary>
+    public float spread = 45f;
+
+    public float lifetime = 1.2f;
+    public float size = 0.12f;
+    public float gravity = 9.81f;
+    public PrimitiveShape shape = PrimitiveShape.Box;
+    public Color[] colors = [Color.FromHex("#FF6B8B"), Color.FromHex("#FFD166"), Color.FromHex("#06D6A0"), Color.FromHex("#4CC9F0")];
+
+    /// <summary>Plays whenever the object is enabled, as pooled effects are.</summary>
+    public bool playOnEnable = true;
+
+    /// <summary>The seed of the pieces' directions, so that bursts are the same from run to run.</summary>
+    public int seed = 7;
+
+    private readonly List<Piece> _pieces = [];
+    private Random _random = new(7);
+
+    /// <summary>True while pieces are in flight.</summary>
+    public bool IsPlaying => _pieces.Count > 0;
+
+    protected override void Awake() => _random = new Random(seed);
+
+    protected override void OnEnable()
+    {
+        if (playOnEnable)
+        {
+            Play();
+        }
+    }
+
+    protected override void OnDisable() => Clear();
+
+    /// <summary>Throws a new burst of pieces from the object's position.</summary>
+    public void Play()
+    {
+        Clear();
+        if (Scene is null)
+        {
+            return;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            GameObject go = Scene.CreateObject("piece", Transform);
+            MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+            renderer.Shape = shape;
+            renderer.CastShadow = false;
+            renderer.Material = new Material(colors.Length == 0 ? Color.White : colors[i % colors.Length]) { Unlit = true };
+            go.Transform.LocalScale = new Vector3(size);
+            go.Transform.LocalRotation = EulerAngles.ToQuaternion(new Vector3(Angle(180f), Angle(180f), Angle(180f)));
+            float tilt = Angle(spread) * MathF.PI / 180f;
+            float turn = (float)(_random.NextDouble() * MathF.Tau);
+            var direction = new Vector3(MathF.Sin(tilt) * MathF.Cos(turn), MathF.Cos(tilt), MathF.Sin(tilt) * MathF.Sin(turn));
+            float s = speed * (0.6f + (0.4f * (float)_random.NextDouble()));
+            _pieces.Add(new Piece(go, direction * s, lifetime * (0.7f + (0.3f * (float)_random.NextDouble()))));
+        }
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        for (int i = _pieces.Count - 1; i >= 0; i--)
+        {
+            Piece p = _pieces[i];
+            p.Age += dt;
+            if (p.Age >= p.Life || p.Object.IsDestroyed)
+            {
+                DestroyImmediate(p.Object);
+                _pieces.RemoveAt(i);
+                continue;
+            }
+            p.Velocity -= new Vector3(0f, gravity * dt, 0f);
+            p.Velocity *= 1f - Math.Min(1f, 1.5f * dt);
+            Transform t = p.Object.Transform;
+            t.Position += p.Velocity * dt;
+            t.LocalRotation *= EulerAngles.ToQuaternion(new Vector3(240f * dt, 180f * dt, 0f));
+            t.LocalScale = new Vector3(size * (1f - (p.Age / p.Life)));
+        }
+    }
+
+    private float Angle(float max) => ((float)_random.NextDouble() * 2f - 1f) * max;
+
+    private void Clear()
+    {
+        foreach (Piece p in _pieces)
+        {
+            DestroyImmediate(p.Object);
+        }
+        _pieces.Clear();
+    }
+
+    private sealed class Piece(GameObject go, Vector3 velocity, float life)
+    {
+        public GameObject Object { get; } = go;
+
+        public Vector3 Velocity { get; set; } = velocity;
+
+        public float Life { get; } = life;
+
+        public float Age { get; set; }
+    }
+}

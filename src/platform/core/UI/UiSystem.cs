@@ -1,0 +1,159 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Input;
+
+namespace PillowHop.Platform.UI;
+
+/// <summary>
+/// The UI of one scene: its root canvases in drawing order, and the routing of the pointer to them. Right after each
+/// frame's input poll, before any per-frame hook, a press is hit-tested against the top-most graphic that catches the
+/// pointer (highest sorting order first, then the last drawn); the press goes to the nearest down handler at or above
+/// that graphic, and the release clicks the nearest click handler if it is the one pressed. For the whole press (down,
+/// held and up frames) <see cref="PointerInput.PointerOverUi"/> is set, so game code reading the pointer ignores it.
+/// </summary>
+public sealed class UiSystem
+{
+    private static readonly ConditionalWeakTable<Scene, UiSystem> s_systems = [];
+
+    private readonly Scene _scene;
+    private readonly List<Canvas> _canvases = [];
+    private bool _pressOnUi;
+    private IPointerClickHandler? _pressedClick;
+    private Button? _pressedButton;
+
+    private UiSystem(Scene scene)
+    {
+        _scene = scene;
+        scene.Input.Polled += Route;
+    }
+
+    /// <summary>The enabled root canvases, in drawing order: rising sorting order, then the order they were enabled in.</summary>
+    public IReadOnlyList<Canvas> Canvases => [.. _canvases.OrderBy(c => c.SortingOrder)];
+
+    /// <summary>The UI of <paramref name="scene"/>, created on first use.</summary>
+    public static UiSystem Of(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return s_systems.GetValue(scene, static s => new UiSystem(s));
+    }
+
+    /// <summary>Brings every canvas's layout up to date.</summary>
+    public void UpdateLayout()
+    {
+        foreach (Canvas canvas in Canvases)
+        {
+            canvas.UpdateLayout();
+        }
+    }
+
+    /// <summary>The top-most graphic under a screen point that catches the pointer, or null.</summary>
+    public Graphic? Raycast(Vector2 screen)
+    {
+        IReadOnlyList<Canvas> canvases = Canvases;
+        for (int c = canvases.Count - 1; c >= 0; c--)
+        {
+            List<Graphic> graphics = canvases[c].CollectGraphics();
+            for (int g = graphics.Count - 1; g >= 0; g--)
+            {
+                Graphic graphic = graphics[g];
+                if (graphic.RaycastTarget && CanvasGroup.Effective(graphic.GameObject).BlocksRaycasts && graphic.ContainsScreenPoint(screen))
+                {
+                    return graphic;
+                }
+            }
+        }
+        return null;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    private void Route(PointerInput input)
+    {
+        if (input.PointerDown)
+        {
+            Press(input.Position);
+        }
+        if (_pressOnUi && (input.PointerDown || input.PointerHeld || input.PointerUp))
+        {
+            input.PointerOverUi = true;
+        }
+        if (input.PointerUp)
+        {
+            Release(input.Position);
+        }
+    }
+
+    private void Press(Vector2 position)
+    {
+        UpdateLayout();
+        Graphic? hit = Raycast(position);
+        _pressOnUi = hit is not null;
+        if (hit is null)
+        {
+            return;
+        }
+        var pointer = new PointerEvent(position, hit);
+        _pressedClick = Handler<IPointerClickHandler>(hit);
+        _pressedButton = _pressedClick as Button;
+        Safely(() => Handler<IPointerDownHandler>(hit)?.OnPointerDown(pointer));
+    }
+
+    private void Release(Vector2 position)
+    {
+        IPointerClickHandler? pressed = _pressedClick;
+        if (_pressedButton is not null)
+        {
+            _pressedButton.IsPressed = false;
+        }
+        _pressOnUi = false;
+        _pressedClick = null;
+        _pressedButton = null;
+        if (pressed is null)
+        {
+            return;
+        }
+        UpdateLayout();
+        Graphic? hit = Raycast(position);
+        if (hit is not null && Handler<IPointerClickHandler>(hit) == pressed)
+        {
+            Safely(() => pressed.OnPointerClick(new PointerEvent(position, hit)));
+        }
+    }
+
+    // The nearest live component of type T on the hit graphic's object or above it.
+    private static T? Handler<T>(Graphic hit) where T : class
+    {
+        for (Transform? t = hit.Transform; t is not null; t = t.Parent)
+        {
+            foreach (T handler in t.GameObject.GetComponents<T>())
+            {
+                if (handler is not Behaviour behaviour || behaviour.IsActiveAndEnabled)
+                {
+                    return handler;
+                }
+            }
+        }
+        return null;
+    }
+
+    private void Safely(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (_scene.ErrorHandler is not null)
+        {
+            _scene.ErrorHandler(e);
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Rendering;
+using Raylib_cs;
+using Camera = PillowHop.Platform.Rendering.Camera;
+using Color = PillowHop.Platform.Rendering.Color;
+using Material = Raylib_cs.Material;
+
+namespace PillowHop.Platform.Window;
+
+/// <summary>Draws a scene's renderers from its main camera, lit by its first light, over a sky gradient.</summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly Shader _shader;
+    private readonly Material _material;
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambientColor;
+    private readonly int _viewPosition;
+    private readonly int _fogColor;
+    private readonly int _fogStart;
+    private readonly int _fogEnd;
+    private readonly int _unlit;
+    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
+
+    public SceneRenderer()
+    {
+        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _lightDirection = Raylib.GetShaderLocation(_shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+        _ambientColor = Raylib.GetShaderLocation(_shader, "ambientColor");
+        _viewPosition = Raylib.GetShaderLocation(_shader, "viewPosition");
+        _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _fogStart = Raylib.GetShaderLocation(_shader, "fogStart");
+        _fogEnd = Raylib.GetShaderLocation(_shader, "fogEnd");
+        _unlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+    }
+
+    /// <summary>How far from the camera the fog starts and where it is full.</summary>
+    public (float Start, float End) Fog { get; set; } = (40f, 140f);
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        Camera? camera = Camera.MainOf(scene);
+        Color sky = camera?.Background ?? new Color(0.55f, 0.78f, 0.95f);
+        Raylib.ClearBackground(ToRaylib(sky));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(Color.Lerp(sky, Color.White, 0.35f)), ToRaylib(sky));
+        if (camera is null)
+        {
+            return;
+        }
+
+        Light? light = scene.FindFirstObjectOfType<Light>();
+        Vector3 direction = light?.Transform.Forward ?? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
+        Color lightColor = (light?.Color ?? Color.White) * (light?.Intensity ?? 1f);
+        Color ambient = light?.Ambient ?? new Color(0.36f, 0.38f, 0.46f);
+        // A vibration shakes the drawn view, never the camera's own pose.
+        Vector3 eye = scene.Vibrator.ShakenEye(camera.Transform);
+        SetVec3(_lightDirection, direction);
+        SetVec3(_lightColor, new Vector3(lightColor.R, lightColor.G, lightColor.B));
+        SetVec3(_ambientColor, new Vector3(ambient.R, ambient.G, ambient.B));
+        SetVec3(_viewPosition, eye);
+        SetVec3(_fogColor, new Vector3(sky.R, sky.G, sky.B));
+        SetFloat(_fogStart, Fog.Start);
+        SetFloat(_fogEnd, Fog.End);
+
+        Raylib.BeginMode3D(new Camera3D(eye, eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        // Our world is left-handed, so the view and projection come from the camera itself, and the mirrored
+        // winding makes the front faces the ones to cull.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix((float)width / height)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrixFrom(eye)));
+        Rlgl.SetCullFace(CullFront);
+
+        _transparent.Clear();
+        foreach (MeshRenderer renderer in scene.FindObjectsOfType<MeshRenderer>())
+        {
+            if (!renderer.Enabled)
+            {
+                continue;
+            }
+            if (renderer.Color.A < 0.999f)
+            {
+                _transparent.Add((renderer, Vector3.DistanceSquared(renderer.Transform.Position, eye)));
+                continue;
+            }
+            DrawRenderer(renderer);
+        }
+        // Translucent surfaces last, far to near, so they blend over what is behind them.
+        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        foreach ((MeshRenderer renderer, _) in _transparent)
+        {
+            DrawRenderer(renderer);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        Raylib.UnloadShader(_shader);
+    }
+
+    private void DrawRenderer(MeshRenderer renderer)
+    {
+        Rendering.Material m = renderer.Material;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
+        SetFloat(_unlit, m.Unlit ? 1f : 0f);
+        Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+        _meshes.ForEachPart(renderer.Shape, (mesh, local) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(local * world)));
+    }
+
+    private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
+
+    private void SetFloat(int location, float value) => Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Float);
+
+    internal static Raylib_cs.Color ToRaylib(Color c) =>
+        new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f));
+}

@@ -1,0 +1,20 @@
+namespace PillowHop.Platform.Window;
+
+/// <summary>How the window host runs: window size, an optional frame limit and an optional screenshot of the last frame.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public string Title { get; init; } = "Pillow Hop";
+
+    /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save the last frame as PNG, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames per second the loop aims for.</summary>
+    public int TargetFps { get; init; } = 60;
+}

@@ -1,0 +1,43 @@
+using PillowHop.Platform.Storage;
+
+namespace PillowHop.Tests;
+
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("pillowhop-").FullName;
+
+    public void Dispose()
+    {
+        Prefs.Store = new PreferencesStore(null);
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Fact]
+    public void A_headless_run_of_a_few_hundred_frames_ends_normally_and_uses_the_data_folder()
+    {
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "300", "--data-dir", _data]));
+        Assert.Equal(Path.Combine(_data, "prefs.json"), Prefs.Store.FilePath);
+        Assert.Equal(_data, DataFolder.Path);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames")]
+    [InlineData("--data-dir", "--headless")]
+    [InlineData("--colour")]
+    [InlineData("--headless", "--screenshot", "x.png", "--frames", "3")]
+    [InlineData("--headless")]
+    public void Bad_options_end_with_a_message_and_a_non_zero_code(params string[] args)
+    {
+        Assert.Throws<FormatException>(() => GameOptions.Parse(args));
+        Assert.Equal(2, Program.Main(args));
+    }
+
+    [Fact]
+    public void Options_are_read_in_any_order()
+    {
+        GameOptions o = GameOptions.Parse(["--screenshot", "a.png", "--frames", "60", "--data-dir", "d"]);
+        Assert.Equal((false, 60, "a.png", "d"), (o.Headless, o.Frames, o.ScreenshotPath, o.DataDir));
+    }
+}
