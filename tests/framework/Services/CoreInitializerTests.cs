@@ -90,7 +90,7 @@ public sealed class CoreInitializerTests : IDisposable
         var error = Assert.Throws<InvalidOperationException>(() => registry.Initialize(null));
 
         Assert.Equal("Core initialization failed. Cyclic dependency between services found. Details can be found in inner exception:\n'Cyclic dependency found on item 'CycleA - TypeCoreServiceInitializer''", error.Message);
-        Assert.IsType<Utility.CyclicDependencyException>(error.InnerException);
+        Assert.IsType<Nimbrel.Utility.CyclicDependencyException>(error.InnerException);
         Assert.False(registry.IsInitializing);
     }
 

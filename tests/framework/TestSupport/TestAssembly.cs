@@ -13,6 +13,6 @@ internal static class TestAssembly
     internal static void KeepDataOutOfHome()
     {
         DataFolder.Path = Directory.CreateTempSubdirectory("nimbrel-tests-").FullName;
-        Utility.Application.CacheRuntimeValues();
+        Nimbrel.Utility.Application.CacheRuntimeValues();
     }
 }
