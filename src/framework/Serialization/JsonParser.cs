@@ -13,11 +13,12 @@ public sealed partial class JsonParser
     public const int MaximumDepth = 256;
 
     private readonly string _text;
-    private readonly Stack<Frame> _open = new();
+    private readonly Stack<PropertyTree> _open = new();
     private readonly StringBuilder _buffer = new();
     private readonly Dictionary<string, string> _keys = [];
     private State _state = State.Root;
     private string? _key;
+    private bool _justOpened;
     private int _position;
 
     private JsonParser(string text, int start)
@@ -102,7 +103,7 @@ public sealed partial class JsonParser
         throw Error("The text ended before the JSON document was complete.", _text.Length);
     }
 
-    private bool InArray => _open.Peek().Tree.HasSequentialLayout;
+    private bool InArray => _open.Peek().HasSequentialLayout;
 
     private void ReadQuoted()
     {
@@ -137,7 +138,7 @@ public sealed partial class JsonParser
         {
             throw NotAllowed(',');
         }
-        _open.Peek().JustOpened = false;
+        _justOpened = false;
         _state = InArray ? State.ExpectValue : State.ExpectKey;
         _position++;
     }
@@ -164,7 +165,8 @@ public sealed partial class JsonParser
         }
         // Arrays are marked when they open so that their members are keyed by index; "]" confirms the layout.
         tree.HasSequentialLayout = array;
-        _open.Push(new Frame(tree));
+        _open.Push(tree);
+        _justOpened = true;
         _state = array ? State.ExpectValue : State.ExpectKey;
         _position++;
     }
@@ -176,8 +178,8 @@ public sealed partial class JsonParser
         {
             throw NotAllowed(c);
         }
-        Frame frame = _open.Peek();
-        bool empty = frame.JustOpened && _state == (array ? State.ExpectValue : State.ExpectKey);
+        // Only the innermost open tree can be empty: every member clears the flag with the comma after it.
+        bool empty = _justOpened && _state == (array ? State.ExpectValue : State.ExpectKey);
         if (_state != State.AfterValue && !empty)
         {
             throw NotAllowed(c);
@@ -234,7 +236,7 @@ public sealed partial class JsonParser
 
     private void Add(JsonProperty property)
     {
-        PropertyTree parent = _open.Peek().Tree;
+        PropertyTree parent = _open.Peek();
         try
         {
             parent.AddProperty(MemberKey(parent), property);
@@ -248,7 +250,7 @@ public sealed partial class JsonParser
 
     private void Add(PropertyTree tree)
     {
-        PropertyTree parent = _open.Peek().Tree;
+        PropertyTree parent = _open.Peek();
         try
         {
             parent.AddPropertyTree(MemberKey(parent), tree);
@@ -274,12 +276,5 @@ public sealed partial class JsonParser
     {
         int start = Math.Clamp(position - 10, 0, _text.Length);
         return _text.Substring(start, Math.Min(30, _text.Length - start));
-    }
-
-    private sealed class Frame(PropertyTree tree)
-    {
-        public PropertyTree Tree { get; } = tree;
-
-        public bool JustOpened { get; set; } = true;
     }
 }

@@ -8,12 +8,12 @@ public partial class PropertyTree
 {
     public const string ConfigTreeSeparatorChar = "/";
 
-    private static readonly OrderedDictionary<string, SmartProperty<string>> s_noProperties = [];
-    private static readonly OrderedDictionary<string, PropertyTree> s_noTrees = [];
+    private static readonly OrderedMap<SmartProperty<string>> s_noProperties = new();
+    private static readonly OrderedMap<PropertyTree> s_noTrees = new();
 
     // Created on first use: most trees of a document hold only one of the two kinds.
-    private OrderedDictionary<string, SmartProperty<string>>? _properties;
-    private OrderedDictionary<string, PropertyTree>? _propertyTrees;
+    private OrderedMap<SmartProperty<string>>? _properties;
+    private OrderedMap<PropertyTree>? _propertyTrees;
 
     public bool HasSequentialLayout { get; set; }
 
@@ -52,7 +52,7 @@ public partial class PropertyTree
                 "A property with the same key '{0}' already exists in the property tree. Consider using AddOrUpdateProperty method if you want different behaviour.", key)));
             return null;
         }
-        (_properties ??= []).Add(key, property);
+        (_properties ??= new()).Add(key, property);
         return property;
     }
 
@@ -83,7 +83,7 @@ public partial class PropertyTree
                 "A property tree with the same key '{0}' already exists in the property tree.", key)));
             return null;
         }
-        (_propertyTrees ??= []).Add(key, tree);
+        (_propertyTrees ??= new()).Add(key, tree);
         return tree;
     }
 

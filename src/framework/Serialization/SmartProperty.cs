@@ -9,11 +9,26 @@ public class SmartProperty<T>
 
     public SmartProperty(T? value) => storedValue = value;
 
-    public event Action<T?>? ValueChanged;
+    // Few values of a document are ever listened to: their handlers live apart, so that every value stays small.
+    private Handlers? _handlers;
 
-    public event Action<T?, T?>? ValueChangedFrom;
+    public event Action<T?>? ValueChanged
+    {
+        add => (_handlers ??= new()).ValueChanged += value;
+        remove => _handlers?.ValueChanged -= value;
+    }
 
-    public event Action<SmartProperty<T>>? SmartPropertyValueChanged;
+    public event Action<T?, T?>? ValueChangedFrom
+    {
+        add => (_handlers ??= new()).ValueChangedFrom += value;
+        remove => _handlers?.ValueChangedFrom -= value;
+    }
+
+    public event Action<SmartProperty<T>>? SmartPropertyValueChanged
+    {
+        add => (_handlers ??= new()).SmartPropertyValueChanged += value;
+        remove => _handlers?.SmartPropertyValueChanged -= value;
+    }
 
     public T? storedValue;
 
@@ -29,10 +44,19 @@ public class SmartProperty<T>
 
     public void SendUpdateEvent(T? oldValue)
     {
-        ValueChanged?.Invoke(storedValue);
-        ValueChangedFrom?.Invoke(storedValue, oldValue);
-        SmartPropertyValueChanged?.Invoke(this);
+        _handlers?.ValueChanged?.Invoke(storedValue);
+        _handlers?.ValueChangedFrom?.Invoke(storedValue, oldValue);
+        _handlers?.SmartPropertyValueChanged?.Invoke(this);
     }
 
     public override string ToString() => storedValue?.ToString() ?? "";
+
+    private sealed class Handlers
+    {
+        public Action<T?>? ValueChanged { get; set; }
+
+        public Action<T?, T?>? ValueChangedFrom { get; set; }
+
+        public Action<SmartProperty<T>>? SmartPropertyValueChanged { get; set; }
+    }
 }

@@ -1,0 +1,109 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+
+namespace Nimbrel.Serialization;
+
+/// <summary>
+/// Members of a tree in insertion order. Most trees hold a handful of members, so they are kept in two arrays and
+/// searched in order; a hash index is built only once a tree grows past a few members.
+/// </summary>
+internal sealed class OrderedMap<TValue> : IReadOnlyDictionary<string, TValue>
+{
+    private const int IndexThreshold = 8;
+
+    private string[] _keys = [];
+    private TValue[] _values = [];
+    private int _count;
+    private Dictionary<string, int>? _index;
+
+    public int Count => _count;
+
+    public IEnumerable<string> Keys => _keys.Take(_count);
+
+    public IEnumerable<TValue> Values => _values.Take(_count);
+
+    public TValue this[string key] => TryGetValue(key, out TValue? value) ? value : throw new KeyNotFoundException(key);
+
+    public bool ContainsKey(string key) => IndexOf(key) >= 0;
+
+    public bool TryGetValue(string key, [MaybeNullWhen(false)] out TValue value)
+    {
+        int i = IndexOf(key);
+        value = i >= 0 ? _values[i] : default;
+        return i >= 0;
+    }
+
+    /// <summary>Appends a member; the caller has made sure the key is not taken.</summary>
+    public void Add(string key, TValue value)
+    {
+        if (_count == _keys.Length)
+        {
+            int capacity = _count == 0 ? 4 : _count * 2;
+            Array.Resize(ref _keys, capacity);
+            Array.Resize(ref _values, capacity);
+        }
+        _keys[_count] = key;
+        _values[_count] = value;
+        _index?.Add(key, _count);
+        _count++;
+        if (_index is null && _count > IndexThreshold)
+        {
+            BuildIndex();
+        }
+    }
+
+    public bool Remove(string key)
+    {
+        int i = IndexOf(key);
+        if (i < 0)
+        {
+            return false;
+        }
+        _count--;
+        Array.Copy(_keys, i + 1, _keys, i, _count - i);
+        Array.Copy(_values, i + 1, _values, i, _count - i);
+        _keys[_count] = null!;
+        _values[_count] = default!;
+        _index = null;
+        if (_count > IndexThreshold)
+        {
+            BuildIndex();
+        }
+        return true;
+    }
+
+    public IEnumerator<KeyValuePair<string, TValue>> GetEnumerator()
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            yield return new KeyValuePair<string, TValue>(_keys[i], _values[i]);
+        }
+    }
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    private int IndexOf(string key)
+    {
+        if (_index is not null)
+        {
+            return _index.TryGetValue(key, out int found) ? found : -1;
+        }
+        for (int i = 0; i < _count; i++)
+        {
+            if (string.Equals(_keys[i], key, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private void BuildIndex()
+    {
+        _index = new Dictionary<string, int>(_count * 2, StringComparer.Ordinal);
+        for (int i = 0; i < _count; i++)
+        {
+            _index[_keys[i]] = i;
+        }
+    }
+}
