@@ -4,23 +4,22 @@ using System.Diagnostics.CodeAnalysis;
 namespace Nimbrel.Serialization;
 
 /// <summary>
-/// Members of a tree in insertion order. Most trees hold a handful of members, so they are kept in two arrays and
+/// Members of a tree in insertion order. Most trees hold a handful of members, so they are kept in one array and
 /// searched in order; a hash index is built only once a tree grows past a few members.
 /// </summary>
 internal sealed class OrderedMap<TValue> : IReadOnlyDictionary<string, TValue>
 {
     private const int IndexThreshold = 8;
 
-    private string[] _keys = [];
-    private TValue[] _values = [];
+    private KeyValuePair<string, TValue>[] _entries = [];
     private int _count;
     private Dictionary<string, int>? _index;
 
     public int Count => _count;
 
-    public IEnumerable<string> Keys => _keys.Take(_count);
+    public IEnumerable<string> Keys => _entries.Take(_count).Select(e => e.Key);
 
-    public IEnumerable<TValue> Values => _values.Take(_count);
+    public IEnumerable<TValue> Values => _entries.Take(_count).Select(e => e.Value);
 
     public TValue this[string key] => TryGetValue(key, out TValue? value) ? value : throw new KeyNotFoundException(key);
 
@@ -29,21 +28,18 @@ internal sealed class OrderedMap<TValue> : IReadOnlyDictionary<string, TValue>
     public bool TryGetValue(string key, [MaybeNullWhen(false)] out TValue value)
     {
         int i = IndexOf(key);
-        value = i >= 0 ? _values[i] : default;
+        value = i >= 0 ? _entries[i].Value : default;
         return i >= 0;
     }
 
     /// <summary>Appends a member; the caller has made sure the key is not taken.</summary>
     public void Add(string key, TValue value)
     {
-        if (_count == _keys.Length)
+        if (_count == _entries.Length)
         {
-            int capacity = _count == 0 ? 4 : _count * 2;
-            Array.Resize(ref _keys, capacity);
-            Array.Resize(ref _values, capacity);
+            Array.Resize(ref _entries, _count == 0 ? 4 : _count * 2);
         }
-        _keys[_count] = key;
-        _values[_count] = value;
+        _entries[_count] = new KeyValuePair<string, TValue>(key, value);
         _index?.Add(key, _count);
         _count++;
         if (_index is null && _count > IndexThreshold)
@@ -60,10 +56,8 @@ internal sealed class OrderedMap<TValue> : IReadOnlyDictionary<string, TValue>
             return false;
         }
         _count--;
-        Array.Copy(_keys, i + 1, _keys, i, _count - i);
-        Array.Copy(_values, i + 1, _values, i, _count - i);
-        _keys[_count] = null!;
-        _values[_count] = default!;
+        Array.Copy(_entries, i + 1, _entries, i, _count - i);
+        _entries[_count] = default;
         _index = null;
         if (_count > IndexThreshold)
         {
@@ -76,7 +70,7 @@ internal sealed class OrderedMap<TValue> : IReadOnlyDictionary<string, TValue>
     {
         for (int i = 0; i < _count; i++)
         {
-            yield return new KeyValuePair<string, TValue>(_keys[i], _values[i]);
+            yield return _entries[i];
         }
     }
 
@@ -90,7 +84,7 @@ internal sealed class OrderedMap<TValue> : IReadOnlyDictionary<string, TValue>
         }
         for (int i = 0; i < _count; i++)
         {
-            if (string.Equals(_keys[i], key, StringComparison.Ordinal))
+            if (string.Equals(_entries[i].Key, key, StringComparison.Ordinal))
             {
                 return i;
             }
@@ -103,7 +97,7 @@ internal sealed class OrderedMap<TValue> : IReadOnlyDictionary<string, TValue>
         _index = new Dictionary<string, int>(_count * 2, StringComparer.Ordinal);
         for (int i = 0; i < _count; i++)
         {
-            _index[_keys[i]] = i;
+            _index[_entries[i].Key] = i;
         }
     }
 }
