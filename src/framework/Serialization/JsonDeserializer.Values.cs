@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Nimbrel.Serialization;
 
@@ -29,17 +30,17 @@ public static partial class JsonDeserializer
         {
             TypeCode.Boolean => bool.TryParse(text, out bool b) ? b : null,
             TypeCode.Char => char.TryParse(text, out char c) ? c : null,
-            TypeCode.SByte => sbyte.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out sbyte n) ? n : null,
-            TypeCode.Byte => byte.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out byte n) ? n : null,
-            TypeCode.Int16 => short.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out short n) ? n : null,
-            TypeCode.UInt16 => ushort.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out ushort n) ? n : null,
-            TypeCode.Int32 => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : null,
-            TypeCode.UInt32 => uint.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out uint n) ? n : null,
-            TypeCode.Int64 => long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long n) ? n : null,
-            TypeCode.UInt64 => ulong.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out ulong n) ? n : null,
-            TypeCode.Single => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float n) ? n : null,
-            TypeCode.Double => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double n) ? n : null,
-            TypeCode.Decimal => decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out decimal n) ? n : null,
+            TypeCode.SByte => Number<sbyte>(text, NumberStyles.Integer),
+            TypeCode.Byte => Number<byte>(text, NumberStyles.Integer),
+            TypeCode.Int16 => Number<short>(text, NumberStyles.Integer),
+            TypeCode.UInt16 => Number<ushort>(text, NumberStyles.Integer),
+            TypeCode.Int32 => Number<int>(text, NumberStyles.Integer),
+            TypeCode.UInt32 => Number<uint>(text, NumberStyles.Integer),
+            TypeCode.Int64 => Number<long>(text, NumberStyles.Integer),
+            TypeCode.UInt64 => Number<ulong>(text, NumberStyles.Integer),
+            TypeCode.Single => Number<float>(text, NumberStyles.Float),
+            TypeCode.Double => Number<double>(text, NumberStyles.Float),
+            TypeCode.Decimal => Number<decimal>(text, NumberStyles.Float),
             TypeCode.DateTime => DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime d) ? d : null,
             _ => null,
         };
@@ -61,4 +62,8 @@ public static partial class JsonDeserializer
         value = null;
         return false;
     }
+
+    private static object? Number<T>(string text, NumberStyles styles)
+        where T : INumberBase<T> =>
+        T.TryParse(text, styles, CultureInfo.InvariantCulture, out T? number) ? number : null;
 }

@@ -236,24 +236,19 @@ public sealed partial class JsonParser
 
     private void Add(JsonProperty property)
     {
-        PropertyTree parent = _open.Peek();
-        try
-        {
-            parent.AddProperty(MemberKey(parent), property);
-        }
-        catch (ArgumentException e)
-        {
-            throw new InvalidJsonFormatException(e.Message, e);
-        }
+        Add(property, static (parent, key, value) => parent.AddProperty(key, value));
         _state = State.AfterValue;
     }
 
-    private void Add(PropertyTree tree)
+    private void Add(PropertyTree tree) => Add(tree, static (parent, key, value) => parent.AddPropertyTree(key, value));
+
+    // The tree refuses a repeated key; the reader reports it as malformed text like any other.
+    private void Add<T>(T member, Action<PropertyTree, string, T> add)
     {
         PropertyTree parent = _open.Peek();
         try
         {
-            parent.AddPropertyTree(MemberKey(parent), tree);
+            add(parent, MemberKey(parent), member);
         }
         catch (ArgumentException e)
         {

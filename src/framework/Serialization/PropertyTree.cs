@@ -41,15 +41,8 @@ public partial class PropertyTree
     /// <summary>Adds a value; a key already in use is refused through <see cref="Exceptions.Throw"/>, and null is answered.</summary>
     public SmartProperty<string>? AddProperty(string key, SmartProperty<string> property)
     {
-        if (key is null)
+        if (!CanAdd(key, "A property with the same key '{0}' already exists in the property tree. Consider using AddOrUpdateProperty method if you want different behaviour."))
         {
-            Exceptions.Throw(new ArgumentNullException(nameof(key)));
-            return null;
-        }
-        if (ContainsKey(key))
-        {
-            Exceptions.Throw(new ArgumentException(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                "A property with the same key '{0}' already exists in the property tree. Consider using AddOrUpdateProperty method if you want different behaviour.", key)));
             return null;
         }
         (_properties ??= new()).Add(key, property);
@@ -72,15 +65,8 @@ public partial class PropertyTree
     /// <summary>Adds a child tree; a key already used by a tree is refused through <see cref="Exceptions.Throw"/>.</summary>
     public PropertyTree? AddPropertyTree(string key, PropertyTree tree)
     {
-        if (key is null)
+        if (!CanAdd(key, "A property tree with the same key '{0}' already exists in the property tree."))
         {
-            Exceptions.Throw(new ArgumentNullException(nameof(key)));
-            return null;
-        }
-        if (ContainsKey(key))
-        {
-            Exceptions.Throw(new ArgumentException(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                "A property tree with the same key '{0}' already exists in the property tree.", key)));
             return null;
         }
         (_propertyTrees ??= new()).Add(key, tree);
@@ -99,4 +85,20 @@ public partial class PropertyTree
     }
 
     public override string ToString() => Json.GetJsonFromPropertyTree(this);
+
+    /// <summary>False, with the refusal reported through <see cref="Exceptions.Throw"/>, for a null key or one already in use.</summary>
+    private bool CanAdd([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? key, string duplicateMessage)
+    {
+        if (key is null)
+        {
+            Exceptions.Throw(new ArgumentNullException(nameof(key)));
+            return false;
+        }
+        if (ContainsKey(key))
+        {
+            Exceptions.Throw(new ArgumentException(string.Format(System.Globalization.CultureInfo.InvariantCulture, duplicateMessage, key)));
+            return false;
+        }
+        return true;
+    }
 }

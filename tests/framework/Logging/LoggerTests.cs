@@ -21,8 +21,7 @@ public class LoggerTests
     {
         var logger = new Logger([]);
         var config = new TestOutputConfig(categories: [TestOutputConfig.Category("Nimbrel"), TestOutputConfig.Category("Nimbrel.Ads", Severity.Error)]);
-        logger.AddConfig(config);
-        var output = (RecordingOutput)logger.Find(config)!.Output;
+        RecordingOutput output = Attach(logger, config);
 
         new Ads.T(logger).Show(severity);
         logger.Log("from the test", 0, severity);
@@ -39,8 +38,7 @@ public class LoggerTests
     {
         var logger = new Logger([]);
         var config = new TestOutputConfig(categories: [TestOutputConfig.Category("Nimbrel.Ads.T.Show", Severity.All, minimumPriority: 5)]);
-        logger.AddConfig(config);
-        var output = (RecordingOutput)logger.Find(config)!.Output;
+        RecordingOutput output = Attach(logger, config);
         var caller = new Ads.T(logger);
 
         caller.Show(Severity.Error, priority);
@@ -55,8 +53,7 @@ public class LoggerTests
     {
         var logger = new Logger([]);
         var recorder = new TestOutputConfig();
-        logger.AddConfig(recorder);
-        var warnings = (RecordingOutput)logger.Find(recorder)!.Output;
+        RecordingOutput warnings = Attach(logger, recorder);
         var config = new TestOutputConfig(disableBuiltInOutput: false, categories:
             [TestOutputConfig.Category("Nimbrel.Ads", Severity.Error), TestOutputConfig.Category("Nimbrel"), TestOutputConfig.Category("Nimbrel.Ads")]);
 
@@ -93,8 +90,7 @@ public class LoggerTests
     {
         var logger = new Logger([]);
         var config = new TestOutputConfig();
-        logger.AddConfig(config);
-        var output = (RecordingOutput)logger.Find(config)!.Output;
+        RecordingOutput output = Attach(logger, config);
 
         logger.AddConfig(config);
 
@@ -109,14 +105,13 @@ public class LoggerTests
         var errorsOnly = new TestOutputConfig(Severity.Error);
         var everything = new TestOutputConfig(disableBuiltInOutput: false);
         logger.AddConfig(errorsOnly);
-        logger.AddConfig(everything);
+        RecordingOutput output = Attach(logger, everything);
         int built = 0;
 
         logger.Log(() => $"built {++built}", 0, Severity.Info);
         logger.Log(new MessageArgs("{0} and {1}", "one", 2), 0, Severity.Info);
 
         Assert.Equal(1, built);
-        var output = (RecordingOutput)logger.Find(everything)!.Output;
         Assert.Equal(["built 1", "one and 2"], output.Texts(Severity.Info));
     }
 
@@ -168,5 +163,11 @@ public class LoggerTests
     {
         Assert.Equal(Severity.Warning | Severity.Error, CategoryConfig.EvaluateSeverityFilter(false, true, true));
         Assert.Equal(Severity.Info, CategoryConfig.EvaluateSeverityFilter([true, false, false]));
+    }
+
+    private static RecordingOutput Attach(Logger logger, TestOutputConfig config)
+    {
+        logger.AddConfig(config);
+        return (RecordingOutput)logger.Find(config)!.Output;
     }
 }
