@@ -126,7 +126,7 @@ public class PointerRoutingTests
 
         public int HeldFrames { get; private set; }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             PointerInput input = Scene!.Input;
             if (input.PointerOverUi)

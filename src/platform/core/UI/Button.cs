@@ -61,5 +61,5 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerClickHandle
 
     void IPointerClickHandler.OnPointerClick(PointerEvent pointer) => Click();
 
-    protected internal override void OnDisable() => IsPressed = false;
+    protected override void OnDisable() => IsPressed = false;
 }

@@ -115,9 +115,9 @@ public sealed class Canvas : Behaviour
         return graphics;
     }
 
-    protected internal override void Awake() => RectTransform.DrivingCanvas = IsRoot ? this : null;
+    protected override void Awake() => RectTransform.DrivingCanvas = IsRoot ? this : null;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (IsRoot && Scene is { } scene)
         {
@@ -128,7 +128,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_registeredIn is { } scene)
         {

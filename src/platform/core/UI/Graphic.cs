@@ -45,5 +45,5 @@ public abstract class Graphic : Behaviour
     /// <summary>True when <paramref name="screen"/> (window pixels) falls inside the graphic's rectangle as drawn.</summary>
     public bool ContainsScreenPoint(Vector2 screen) => UiSpace.RectangleContainsScreenPoint(RectTransform, screen);
 
-    protected internal override void Awake() => RectTransform.Of(GameObject);
+    protected override void Awake() => RectTransform.Of(GameObject);
 }

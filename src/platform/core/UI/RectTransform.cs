@@ -125,7 +125,7 @@ public sealed class RectTransform : Component
         ];
     }
 
-    protected internal override void Awake() => SyncChain();
+    protected override void Awake() => SyncChain();
 
     /// <summary>Brings the ancestors' rectangles and then this one up to date.</summary>
     internal void SyncChain()
