@@ -81,7 +81,7 @@ public sealed unsafe class UiRenderer : IDisposable
         {
             return;
         }
-        Matrix3x2 toScreen = image.RectTransform.LocalToScreenMatrix;
+        Matrix3x2 toScreen = image.RectTransform.ScreenMatrix;
         UI.Rect rect = image.RectTransform.Rect;
         Texture2D? texture = image.Sprite is null ? null : _textures.Get(image.Sprite);
         RaylibColor tint = ToRaylib(color);
@@ -109,7 +109,7 @@ public sealed unsafe class UiRenderer : IDisposable
         }
         float groupAlpha = text.Color.A > 0f ? color.A / text.Color.A : 0f;
         List<TextLine> lines = text.Layout();
-        Matrix3x2 toScreen = text.RectTransform.LocalToScreenMatrix;
+        Matrix3x2 toScreen = text.RectTransform.ScreenMatrix;
         if (text.ShadowOffset != Vector2.Zero)
         {
             DrawLines(lines, text.FontSize, toScreen, text.ShadowOffset, text.ShadowColor.WithAlpha(text.ShadowColor.A * groupAlpha));
