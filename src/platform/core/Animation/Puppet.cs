@@ -1,0 +1,108 @@
+using System.Numerics;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Physics;
+
+namespace PillowHop.Platform.Animation;
+
+/// <summary>
+/// An active rag-doll: simulated body parts that aim for an animated pose. In kinematic mode the parts are held on the
+/// pose; in active mode each part is pinned towards its animated pose in the world and its joint's muscle turns it into
+/// the animated pose relative to its parent part, each scaled by the part's weights and by <see cref="muscleWeight"/>.
+/// A dead puppet drops every muscle and pin and goes limp. Strengths are per kilogram, so light and heavy parts settle alike.
+/// </summary>
+public sealed class Puppet : Behaviour
+{
+    public Muscle[] muscles = [];
+
+    /// <summary>Pin stiffness per kilogram of part, in N/m, at pin weight 1.</summary>
+    public float pinStrength = 300f;
+
+    /// <summary>Pin turning stiffness per kilogram of part, in N·m per radian, at pin weight 1.</summary>
+    public float pinTurnStrength = 6f;
+
+    /// <summary>Muscle stiffness per kilogram of part, in N·m per radian, at muscle weight 1.</summary>
+    public float muscleStrength = 8f;
+
+    /// <summary>The overall muscle weight, 0 to 1, applied over every muscle.</summary>
+    public float muscleWeight = 1f;
+
+    public PuppetMode mode = PuppetMode.Kinematic;
+
+    public PuppetState state = PuppetState.Alive;
+
+    private readonly Dictionary<Rigidbody, Muscle> _byBody = [];
+
+    protected override void Awake()
+    {
+        foreach (Muscle m in muscles)
+        {
+            if (m.body is not null && m.target is not null)
+            {
+                _byBody[m.body] = m;
+                if (m.body.GetComponent<PinDrive>() is null)
+                {
+                    m.body.GameObject.AddComponent<PinDrive>();
+                }
+            }
+        }
+        Drive();
+    }
+
+    /// <summary>Sets the weights of the muscles of one bone; a bone the rag-doll does not have is ignored.</summary>
+    public void SetMuscleWeights(HumanBone bone, float muscle, float pin, float mapping, float damper)
+    {
+        foreach (Muscle m in muscles)
+        {
+            if (m.bone == bone)
+            {
+                m.muscleWeight = Math.Clamp(muscle, 0f, 1f);
+                m.pinWeight = Math.Clamp(pin, 0f, 1f);
+                m.mappingWeight = Math.Clamp(mapping, 0f, 1f);
+                m.muscleDamper = Math.Clamp(damper, 0f, 1f);
+            }
+        }
+    }
+
+    protected override void FixedUpdate() => Drive();
+
+    private void Drive()
+    {
+        bool alive = state == PuppetState.Alive;
+        foreach (Muscle m in muscles)
+        {
+            if (m.body is not { IsDestroyed: false } body || m.target is null || m.target.IsDestroyed)
+            {
+                continue;
+            }
+            if (mode == PuppetMode.Kinematic && alive)
+            {
+                body.IsKinematic = true;
+                body.MovePosition(m.target.Position);
+                body.MoveRotation(m.target.Rotation);
+                continue;
+            }
+            body.IsKinematic = false;
+            float mass = body.Mass;
+            float pin = alive ? m.pinWeight : 0f;
+            float muscle = alive ? m.muscleWeight * muscleWeight : 0f;
+            if (body.GetComponent<PinDrive>() is { } drive)
+            {
+                drive.TargetPosition = m.target.Position;
+                drive.TargetRotation = m.target.Rotation;
+                drive.PositionSpring = pin * pinStrength * mass;
+                drive.PositionDamper = pin * 2f * MathF.Sqrt(pinStrength) * mass;
+                drive.RotationSpring = pin * pinTurnStrength * mass;
+                drive.RotationDamper = pin * 0.6f * MathF.Sqrt(pinTurnStrength) * mass;
+            }
+            if (body.GetComponent<BallJoint>() is { } joint)
+            {
+                if (joint.ConnectedBody is { } parent && _byBody.TryGetValue(parent, out Muscle? parentMuscle) && parentMuscle.target is { } parentTarget)
+                {
+                    joint.TargetRotation = Quaternion.Inverse(parentTarget.Rotation) * m.target.Rotation;
+                }
+                joint.Spring = muscle * muscleStrength * mass;
+                joint.Damper = (0.2f + (0.8f * m.muscleDamper)) * muscle * MathF.Sqrt(muscleStrength) * mass;
+            }
+        }
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics.Constraints;
+using PillowHop.Platform.Engine;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace PillowHop.Platform.Physics;
+
+/// <summary>
+/// A ball-and-socket joint for rag-dolls: the anchor points of the two bodies stay together, the body may swing within a
+/// cone about <see cref="Axis"/> and twist about it within limits, and an angular drive (the muscle) pulls the body
+/// towards <see cref="TargetRotation"/> with a spring and a damper.
+/// </summary>
+public sealed class BallJoint : Joint
+{
+    [SerializeField]
+    private Vector3 _axis = Vector3.UnitX;
+
+    [SerializeField]
+    private float _swingLimit = 180f;
+
+    [SerializeField]
+    private float _twistMinimum = -180f;
+
+    [SerializeField]
+    private float _twistMaximum = 180f;
+
+    [SerializeField]
+    private float _spring;
+
+    [SerializeField]
+    private float _damper;
+
+    [SerializeField]
+    private float _maximumTorque = float.PositiveInfinity;
+
+    private Quaternion? _targetRotation;
+    private AngularServo? _servo;
+
+    /// <summary>The twist axis in this object's local space; the swing cone opens around it.</summary>
+    public Vector3 Axis
+    {
+        get => _axis;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value.LengthSquared(), 1e-12f, nameof(value));
+            _axis = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>The largest angle, in degrees, the axis may tilt away from its rest direction; 180 leaves it free.</summary>
+    public float SwingLimit
+    {
+        get => _swingLimit;
+        set
+        {
+            _swingLimit = Math.Clamp(value, 0f, 180f);
+            Rebuild();
+        }
+    }
+
+    /// <summary>The smallest twist about the axis from the rest pose, in degrees (−180 leaves it free).</summary>
+    public float TwistMinimum
+    {
+        get => _twistMinimum;
+        set
+        {
+            _twistMinimum = Math.Clamp(value, -180f, 180f);
+            Rebuild();
+        }
+    }
+
+    /// <summary>The largest twist about the axis from the rest pose, in degrees (180 leaves it free).</summary>
+    public float TwistMaximum
+    {
+        get => _twistMaximum;
+        set
+        {
+            _twistMaximum = Math.Clamp(value, -180f, 180f);
+            Rebuild();
+        }
+    }
+
+    /// <summary>The drive's stiffness in N·m per radian of error; 0 with a zero damper turns the drive off.</summary>
+    public float Spring
+    {
+        get => _spring;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _spring = value;
+            ApplySettings();
+        }
+    }
+
+    /// <summary>The drive's damping in N·m per rad/s of relative turning.</summary>
+    public float Damper
+    {
+        get => _damper;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _damper = value;
+            ApplySettings();
+        }
+    }
+
+    /// <summary>The most torque the drive may use, in N·m (unlimited by default).</summary>
+    public float MaximumTorque
+    {
+        get => _maximumTorque;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _maximumTorque = value;
+            ApplySettings();
+        }
+    }
+
+    /// <summary>
+    /// The rotation the drive pulls this body to, relative to the connected body: inverse(connected rotation) × this
+    /// rotation, both in world space (for a joint to the world, the world rotation). The rest pose until set.
+    /// </summary>
+    public Quaternion TargetRotation
+    {
+        get => _targetRotation ?? RestRotation;
+        set
+        {
+            _targetRotation = Quaternion.Normalize(value);
+            ApplySettings();
+        }
+    }
+
+    /// <summary>Makes the rest pose the drive's target again.</summary>
+    public void ResetTarget()
+    {
+        _targetRotation = null;
+        ApplySettings();
+    }
+
+    private protected override void CreateConstraints(World world, JBody connected, JBody body, Vector3 worldAnchor, List<Constraint> constraints)
+    {
+        var socket = world.CreateConstraint<BallSocket>(connected, body);
+        socket.Initialize(worldAnchor.ToJitter());
+        constraints.Add(socket);
+
+        Vector3 axis = Vector3.Normalize(Vector3.Transform(_axis, Transform.Rotation));
+        if (_swingLimit < 180f)
+        {
+            var cone = world.CreateConstraint<ConeLimit>(connected, body);
+            cone.Initialize(axis.ToJitter(), AngularLimit.FromDegree(0f, MathF.Max(_swingLimit, 0.5f)));
+            constraints.Add(cone);
+        }
+        if (_twistMinimum > -180f || _twistMaximum < 180f)
+        {
+            var twist = world.CreateConstraint<TwistAngle>(connected, body);
+            twist.Initialize(axis.ToJitter(), axis.ToJitter(), AngularLimit.FromDegree(MathF.Min(_twistMinimum, _twistMaximum), _twistMaximum));
+            constraints.Add(twist);
+        }
+        _servo = world.CreateConstraint<AngularServo>(connected, body);
+        _servo.Initialize();
+        constraints.Add(_servo);
+    }
+
+    private protected override void ApplySettings()
+    {
+        if (_servo is null || !_servo.IsValid)
+        {
+            return;
+        }
+        bool on = _spring > 0f || _damper > 0f;
+        _servo.IsEnabled = on;
+        if (!on)
+        {
+            return;
+        }
+        (float softness, float bias) = Soft(_spring, _damper);
+        _servo.Softness = softness;
+        _servo.Bias = bias;
+        _servo.MaximumTorque = FiniteMaximum(_maximumTorque);
+        _servo.TargetRelativeOrientation = TargetRotation.ToJitter();
+        WakeBodies();
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using PillowHop.Platform.Engine;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace PillowHop.Platform.Physics;
+
+/// <summary>
+/// A hinge (elbows, knees, doors): the bodies turn only about <see cref="Axis"/>, optionally within angle limits, and an
+/// optional drive pulls the hinge towards <see cref="TargetAngle"/> with a spring and a damper.
+/// </summary>
+public sealed class HingeJoint : Joint
+{
+    [SerializeField]
+    private Vector3 _axis = Vector3.UnitX;
+
+    [SerializeField]
+    private float _minimumAngle = -180f;
+
+    [SerializeField]
+    private float _maximumAngle = 180f;
+
+    [SerializeField]
+    private float _targetAngle;
+
+    [SerializeField]
+    private float _spring;
+
+    [SerializeField]
+    private float _damper;
+
+    [SerializeField]
+    private float _maximumTorque = float.PositiveInfinity;
+
+    private HingeAngle? _hinge;
+    private TwistServo? _servo;
+
+    /// <summary>The hinge axis in this object's local space.</summary>
+    public Vector3 Axis
+    {
+        get => _axis;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value.LengthSquared(), 1e-12f, nameof(value));
+            _axis = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>The lower limit of the hinge angle from the rest pose, in degrees (−180 leaves it free).</summary>
+    public float MinimumAngle
+    {
+        get => _minimumAngle;
+        set
+        {
+            _minimumAngle = Math.Clamp(value, -180f, 180f);
+            Rebuild();
+        }
+    }
+
+    /// <summary>The upper limit of the hinge angle from the rest pose, in degrees (180 leaves it free).</summary>
+    public float MaximumAngle
+    {
+        get => _maximumAngle;
+        set
+        {
+            _maximumAngle = Math.Clamp(value, -180f, 180f);
+            Rebuild();
+        }
+    }
+
+    /// <summary>The angle from the rest pose the drive pulls the hinge to, in degrees.</summary>
+    public float TargetAngle
+    {
+        get => _targetAngle;
+        set
+        {
+            _targetAngle = Math.Clamp(value, -180f, 180f);
+            ApplySettings();
+        }
+    }
+
+    /// <summary>The drive's stiffness in N·m per radian; 0 with a zero damper turns the drive off.</summary>
+    public float Spring
+    {
+        get => _spring;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _spring = value;
+            ApplySettings();
+        }
+    }
+
+    /// <summary>The drive's damping in N·m per rad/s.</summary>
+    public float Damper
+    {
+        get => _damper;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _damper = value;
+            ApplySettings();
+        }
+    }
+
+    /// <summary>The most torque the drive may use, in N·m (unlimited by default).</summary>
+    public float MaximumTorque
+    {
+        get => _maximumTorque;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _maximumTorque = value;
+            ApplySettings();
+        }
+    }
+
+    /// <summary>The current hinge angle from the rest pose, in degrees; 0 while the joint is not made.</summary>
+    public float Angle => _hinge is { IsValid: true } ? (float)_hinge.Angle * (180f / MathF.PI) : 0f;
+
+    private protected override void CreateConstraints(World world, JBody connected, JBody body, Vector3 worldAnchor, List<Constraint> constraints)
+    {
+        var socket = world.CreateConstraint<BallSocket>(connected, body);
+        socket.Initialize(worldAnchor.ToJitter());
+        constraints.Add(socket);
+
+        JVector axis = Vector3.Normalize(Vector3.Transform(_axis, Transform.Rotation)).ToJitter();
+        AngularLimit limit = _minimumAngle <= -180f && _maximumAngle >= 180f
+            ? AngularLimit.Full
+            : AngularLimit.FromDegree(MathF.Min(_minimumAngle, _maximumAngle), _maximumAngle);
+        _hinge = world.CreateConstraint<HingeAngle>(connected, body);
+        _hinge.Initialize(axis, limit);
+        constraints.Add(_hinge);
+
+        _servo = world.CreateConstraint<TwistServo>(connected, body);
+        _servo.Initialize(axis);
+        constraints.Add(_servo);
+    }
+
+    private protected override void ApplySettings()
+    {
+        if (_servo is null || !_servo.IsValid)
+        {
+            return;
+        }
+        bool on = _spring > 0f || _damper > 0f;
+        _servo.IsEnabled = on;
+        if (!on)
+        {
+            return;
+        }
+        (float softness, float bias) = Soft(_spring, _damper);
+        _servo.Softness = softness;
+        _servo.Bias = bias;
+        _servo.MaximumTorque = FiniteMaximum(_maximumTorque);
+        _servo.TargetAngle = JAngle.FromDegree(_targetAngle);
+        WakeBodies();
+    }
+}
