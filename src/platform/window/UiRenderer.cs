@@ -85,17 +85,31 @@ public sealed unsafe class UiRenderer : IDisposable
         UI.Rect rect = image.RectTransform.Rect;
         Texture2D? texture = image.Sprite is null ? null : _textures.Get(image.Sprite);
         RaylibColor tint = ToRaylib(color);
-        Rlgl.CheckRenderBatchLimit(triangles.Count);
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        foreach (Vector2 p in triangles)
+        BeginQuads(triangles.Count / 3 * 4, texture?.Id ?? Rlgl.GetTextureIdDefault(), tint);
+        for (int i = 0; i < triangles.Count; i += 3)
         {
-            // A sprite covers the whole rectangle, top row first.
-            Rlgl.TexCoord2f((p.X - rect.XMin) / rect.Width, (rect.YMax - p.Y) / rect.Height);
-            Vector2 s = Vector2.Transform(p, toScreen);
-            Rlgl.Vertex2f(s.X, s.Y);
+            // Each triangle goes as a quad with its last corner twice, so the batch stays in one mode.
+            for (int corner = 0; corner < 4; corner++)
+            {
+                Vector2 p = triangles[i + Math.Min(corner, 2)];
+                // A sprite covers the whole rectangle, top row first.
+                Corner((p.X - rect.XMin) / rect.Width, (rect.YMax - p.Y) / rect.Height, p, toScreen);
+            }
         }
+        EndQuads();
+    }
+
+    // raylib's batch resets the texture when its drawing mode changes, so the mode is set before the texture.
+    private static void BeginQuads(int vertices, uint texture, RaylibColor tint)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+    }
+
+    private static void EndQuads()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -137,10 +151,7 @@ public sealed unsafe class UiRenderer : IDisposable
         {
             float pen = line.X + offset.X;
             float top = line.Top + offset.Y;
-            Rlgl.CheckRenderBatchLimit(line.Text.Length * 4);
-            Rlgl.SetTexture(_font.Texture.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            BeginQuads(line.Text.Length * 4, _font.Texture.Id, tint);
             foreach (char c in line.Text)
             {
                 if (c != ' ' && c != '\t')
@@ -163,8 +174,7 @@ public sealed unsafe class UiRenderer : IDisposable
                 }
                 pen += metrics.Advance(c, fontSize);
             }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            EndQuads();
         }
     }
 
