@@ -6,7 +6,7 @@ namespace PillowHop.Platform.Window;
 
 /// <summary>
 /// Runs a scene in a resizable raylib window on the real clock: each frame polls the window's input, runs the scene's
-/// frame loop, and draws the scene and then every overlay layer (the UI, dialogs) in the loop's drawing step.
+/// frame loop, and draws the scene, its canvases, and then every overlay layer in the loop's drawing step.
 /// </summary>
 public sealed class WindowHost
 {
@@ -32,6 +32,7 @@ public sealed class WindowHost
         try
         {
             using var renderer = new SceneRenderer();
+            using var ui = new UiRenderer();
             using var audio = new RaylibAudioOutput();
             scene.Audio.Output = audio;
             int frame = 0;
@@ -51,6 +52,7 @@ public sealed class WindowHost
                 {
                     Raylib.BeginDrawing();
                     renderer.Draw(scene, width, height);
+                    ui.Draw(scene);
                     foreach (Action<Scene> layer in _layers)
                     {
                         layer(scene);

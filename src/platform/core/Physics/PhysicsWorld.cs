@@ -561,6 +561,10 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
         {
             bodyInertia = Jitter2.LinearMath.JSymmetricMatrix.Identity * (0.1f * rb.Mass);
         }
+        if (rb.CenterOfMassOverride is Vector3 forced)
+        {
+            com = forced;
+        }
         foreach (Collider c in rb.AttachedColliders)
         {
             c.Shape!.Translation = (c.LocalOffset - com).ToJitter();
