@@ -1,17 +1,11 @@
 using PillowHop.Platform.Physics;
 
-/// <summary>A switch: touching it, or entering its trigger, toggles its objects once.</summary>
-public sealed class ChangeActiveCtrl : ObstacleBase, ITriggerEnterHandler
+/// <summary>A switch: touching it, or entering its trigger, toggles its objects once (a key pickup binds its event to the key).</summary>
+public sealed class ChangeActiveCtrl : ObstacleBase
 {
+    protected override bool ReactsToTriggerEntry => true;
+
     protected override void OnTouchPlayer(Collision collision) => ChangeActive();
 
-    public void OnTriggerEnter(Collider other)
-    {
-        if (_isCollision || other.GameObject.Layer != Layer)
-        {
-            return;
-        }
-        _isCollision = true;
-        ChangeActive();
-    }
+    protected override void OnEnterPlayer(Collider other) => ChangeActive();
 }

@@ -2,9 +2,10 @@ using PillowHop.Platform.Physics;
 
 /// <summary>
 /// Base of the reactive objects of a level: reacts once to a contact from its layer (8, the couple's body parts, unless
-/// a kind says otherwise), toggles objects, and pays coins, keys and effects.
+/// a kind says otherwise), toggles objects, and pays coins, keys and effects. Kinds that are pickups (triggers the
+/// couple passes through) also react, once, to the first entry from that layer.
 /// </summary>
-public abstract class ObstacleBase : Behaviour, ICollisionEnterHandler
+public abstract class ObstacleBase : Behaviour, ICollisionEnterHandler, ITriggerEnterHandler
 {
     public int createEffectId;
     public GameObject[] objects = [];
@@ -28,8 +29,26 @@ public abstract class ObstacleBase : Behaviour, ICollisionEnterHandler
         OnTouchPlayer(collision);
     }
 
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!ReactsToTriggerEntry || _isCollision || other.GameObject.Layer != Layer)
+        {
+            return;
+        }
+        _isCollision = true;
+        OnEnterPlayer(other);
+    }
+
     /// <summary>The kind's reaction to its first contact.</summary>
     protected abstract void OnTouchPlayer(Collision collision);
+
+    /// <summary>Whether the kind reacts to the couple entering its trigger.</summary>
+    protected virtual bool ReactsToTriggerEntry => false;
+
+    /// <summary>The kind's reaction to the couple first entering its trigger.</summary>
+    protected virtual void OnEnterPlayer(Collider other)
+    {
+    }
 
     /// <summary>Fires the bound event, then inverts the activity of every object in <see cref="objects"/>.</summary>
     public void ChangeActive()
