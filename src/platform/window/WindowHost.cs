@@ -12,6 +12,9 @@ public sealed class WindowHost
 {
     private readonly List<Action<Scene>> _layers = [];
 
+    /// <summary>Raised once the window is open and its input is bound, before the first frame.</summary>
+    public event Action? Started;
+
     /// <summary>Adds something drawn over the 3D scene each frame, in the order added.</summary>
     public void AddLayer(Action<Scene> draw) => _layers.Add(draw);
 
@@ -35,6 +38,7 @@ public sealed class WindowHost
             using var ui = new UiRenderer();
             using var audio = new RaylibAudioOutput();
             scene.Audio.Output = audio;
+            Started?.Invoke();
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested && (options.Frames is null || frame < options.Frames))
             {
