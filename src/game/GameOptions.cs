@@ -11,6 +11,9 @@ public sealed record GameOptions
           --screenshot FILE   save the last frame as a PNG (window only)
           --data-dir DIR      keep saved data in DIR (default: $PILLOWHOP_DATA_DIR,
                               else $XDG_DATA_HOME/pillowhop, else ~/.local/share/pillowhop)
+          --autoplay          let the built-in bot play; prints one JSON line per attempt
+          --levels N          with --autoplay: stop once level N is completed
+          --level N           start at level N (stored as the saved level)
           --help              show this help
         """;
 
@@ -23,6 +26,12 @@ public sealed record GameOptions
     public string? DataDir { get; init; }
 
     public bool Help { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public int? Levels { get; init; }
+
+    public int? StartLevel { get; init; }
 
     /// <summary>Parses the arguments; a bad option throws <see cref="FormatException"/> with a message for the user.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -37,6 +46,9 @@ public sealed record GameOptions
                 "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
+                "--autoplay" => options with { Autoplay = true },
+                "--levels" => options with { Levels = PositiveInt(arg, Value(args, ref i)) },
+                "--level" => options with { StartLevel = PositiveInt(arg, Value(args, ref i)) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option '{arg}'"),
             };
@@ -45,9 +57,13 @@ public sealed record GameOptions
         {
             throw new FormatException("--screenshot needs the window; it cannot be used with --headless");
         }
-        if (options.Headless && options.Frames is null && !options.Help)
+        if (options.Levels is not null && !options.Autoplay)
         {
-            throw new FormatException("--headless needs --frames N, or it would run forever");
+            throw new FormatException("--levels goes with --autoplay");
+        }
+        if (options.Headless && options.Frames is null && options.Levels is null && !options.Help)
+        {
+            throw new FormatException("--headless needs --frames N (or --autoplay --levels N), or it would run forever");
         }
         return options;
     }

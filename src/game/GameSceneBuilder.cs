@@ -1,61 +1,149 @@
 using System.Numerics;
+using PillowHop.Platform.Audio;
+using PillowHop.Platform.Content;
+using PillowHop.Platform.Physics;
 using PillowHop.Platform.Rendering;
 
-/// <summary>Builds the game scene: the managers, the camera and light, and the world the levels are placed in.</summary>
+/// <summary>
+/// Builds the game scene: the managers in the order the game relies on (states first, then the stored values, then the
+/// panels), the camera and light, the fail plane, the effects, and the catalogue; the level manager then builds the
+/// first level before the first frame.
+/// </summary>
 public static class GameSceneBuilder
 {
+    /// <summary>The layer of the couple's sensor, the collider the fail zones watch.</summary>
+    public const int SensorLayer = 9;
+
+    /// <summary>The layer of the fail zones (water, fog).</summary>
+    public const int FailZoneLayer = 4;
+
     public static Scene Build()
     {
         GameManager.ResetForNewScene();
+        ConfigureLayers();
         var scene = new Scene("Game");
         Scene.Active = scene;
+        PosChange.Reset();
+
         scene.CreateObject("GameManager").AddComponent<GameManager>();
-        scene.CreateObject("EasyPoolManager").AddComponent<EasyPoolManager>();
+        scene.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
+        scene.CreateObject("VibratorManager").AddComponent<VibratorManager>();
+        Audio(scene);
+        scene.CreateObject("CoinManager").AddComponent<CoinManager>();
+        scene.Instantiate(Template("Catalogue/Catalogue")).Name = "SkinManager";
+        Pool(scene);
 
-        GameObject camera = scene.CreateObject("Main Camera");
-        camera.Transform.Position = new Vector3(4.6f, 3.2f, -4.8f);
-        camera.Transform.LookAt(new Vector3(0f, 1.4f, 1.5f));
-        Camera cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 60f;
-        cam.Background = Color.FromHex("#9FD8F5");
+        CameraCtrl camera = Camera(scene);
+        Light(scene);
+        GameObject plane = FailPlane(scene);
+        ParticleBurst confetti = Confetti(scene, camera.Transform);
+        GameObject start = scene.Instantiate(Template("Props/StartPillar"));
+        start.Name = "StartObject";
+        start.SetActive(false);
 
-        GameObject light = scene.CreateObject("Sun");
-        light.Transform.Rotation = Transform.LookRotation(new Vector3(-0.5f, -1f, 0.35f), Vector3.UnitY);
-        light.AddComponent<Light>().Color = Color.FromHex("#FFF4E0");
+        GameUiBuilder.Build(scene);
 
-        Primitive(scene, "Ground", PrimitiveShape.Plane, new Vector3(0f, 0f, 20f), new Vector3(60f, 1f, 120f), "#8FD18B");
-        Primitive(scene, "StartPlatform", PrimitiveShape.Box, new Vector3(0f, 0.4f, 0f), new Vector3(2.6f, 0.8f, 2.6f), "#F6C28B");
-        Primitive(scene, "Bed", PrimitiveShape.Box, new Vector3(0f, 0.35f, 9f), new Vector3(2.4f, 0.7f, 3.2f), "#F7F3EE");
-        Primitive(scene, "Pillow", PrimitiveShape.Box, new Vector3(0f, 0.8f, 10f), new Vector3(1.6f, 0.3f, 0.7f), "#FFFFFF");
-        Primitive(scene, "Blanket", PrimitiveShape.Box, new Vector3(0f, 0.73f, 8.4f), new Vector3(2.45f, 0.1f, 2f), "#7FB7E8");
+        ProcessManager process = scene.CreateObject("ProcessManager").AddComponent<ProcessManager>();
+        process.startObject = start;
+        process.playerTemplates = [Template("Player/Couple").GetComponent<PlayerBehaviour>()!];
+        process.cameraCtrl = camera;
+        process.cameraStartTrans = [CameraPose(scene, "CameraStart0", new Vector3(5.2f, 4.6f, -3.6f)), CameraPose(scene, "CameraStart1", new Vector3(6.2f, 5.4f, -4.6f))];
 
-        PlaceholderFigure(scene, "Boy", new Vector3(-0.35f, 0.8f, 0f), "#4A90D9", "#F2C9A0");
-        PlaceholderFigure(scene, "Girl", new Vector3(0.35f, 0.8f, 0f), "#F28DB2", "#F5D1B0");
+        GameObject levels = scene.CreateObject("Levels");
+        GameObject managerObject = scene.CreateObject("LevelManager");
+        managerObject.SetActive(false);
+        LevelManager manager = managerObject.AddComponent<LevelManager>();
+        manager.failPlane = plane;
+        manager.tipLevels = [Template("TipLevel/Tip01"), Template("TipLevel/Tip02")];
+        manager.skyMaterials = [.. Skies()];
+        manager.levelParent = levels.Transform;
+        manager.confetti = confetti;
+        managerObject.SetActive(true);
         return scene;
     }
 
-    private static GameObject Primitive(Scene scene, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, string color, Transform? parent = null)
+    /// <summary>The couple's parts and root never collide with each other; the sensor meets only fail zones.</summary>
+    private static void ConfigureLayers()
     {
-        GameObject go = scene.CreateObject(name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = Color.FromHex(color);
-        return go;
+        PhysicsLayers.SetName(SensorLayer, FailCtrl.SensorLayerName);
+        Physics.IgnoreLayerCollision(PhysicsLayers.Player, PhysicsLayers.Player);
+        Physics.IgnoreLayerCollision(PhysicsLayers.Player, PhysicsLayers.PlayerRoot);
+        for (int layer = 0; layer < 32; layer++)
+        {
+            Physics.IgnoreLayerCollision(SensorLayer, layer, layer != FailZoneLayer);
+        }
     }
 
-    /// <summary>A standing figure of primitives: legs, body, arms and head, with its feet at <paramref name="feet"/>.</summary>
-    private static void PlaceholderFigure(Scene scene, string name, Vector3 feet, string clothes, string skin)
+    private static GameObject Template(string path) => Resources.Load(path) ?? throw new InvalidOperationException($"The content file {path} is missing.");
+
+    private static readonly string[] s_skies = ["#9FD8F5", "#FFD3B5", "#B9B4F5", "#A8E6CF"];
+
+    private static IEnumerable<Material> Skies() => s_skies.Select(hex => new Material(Color.FromHex(hex)));
+
+    private static void Audio(Scene scene)
     {
-        GameObject root = scene.CreateObject(name);
-        root.Transform.Position = feet;
-        Transform t = root.Transform;
-        Primitive(scene, "LegL", PrimitiveShape.Capsule, new Vector3(-0.09f, 0.2f, 0f), new Vector3(0.14f, 0.2f, 0.14f), "#3B4A6B", t);
-        Primitive(scene, "LegR", PrimitiveShape.Capsule, new Vector3(0.09f, 0.2f, 0f), new Vector3(0.14f, 0.2f, 0.14f), "#3B4A6B", t);
-        Primitive(scene, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.68f, 0f), new Vector3(0.34f, 0.25f, 0.26f), clothes, t);
-        Primitive(scene, "ArmL", PrimitiveShape.Capsule, new Vector3(-0.24f, 0.7f, 0f), new Vector3(0.1f, 0.2f, 0.1f), skin, t);
-        Primitive(scene, "ArmR", PrimitiveShape.Capsule, new Vector3(0.24f, 0.7f, 0f), new Vector3(0.1f, 0.2f, 0.1f), skin, t);
-        Primitive(scene, "Head", PrimitiveShape.Sphere, new Vector3(0f, 1.12f, 0f), new Vector3(0.34f), skin, t);
+        GameObject go = scene.CreateObject("AudioManager");
+        SFXManager sfx = scene.CreateObject("SFXManager", go.Transform).AddComponent<SFXManager>();
+        sfx.clip_list = [GameClips.Jump, GameClips.Landing, GameClips.Coin, GameClips.Button, GameClips.Win, GameClips.Fail];
+        BGMManager bgm = scene.CreateObject("BGMManager", go.Transform).AddComponent<BGMManager>();
+        bgm.bgm_clip_list = [GameClips.Music];
+        AudioManager audio = go.AddComponent<AudioManager>();
+        audio.sfxManager = sfx;
+        audio.bgmManager = bgm;
+    }
+
+    private static void Pool(Scene scene)
+    {
+        GameObject go = scene.CreateObject("EasyPoolManager");
+        go.SetActive(false);
+        EasyPoolManager pool = go.AddComponent<EasyPoolManager>();
+        pool.objectTemplates = [.. Resources.LoadAll("Effects").Select(t => t.GetComponent<ObjectBase>()!)];
+        go.SetActive(true);
+    }
+
+    private static CameraCtrl Camera(Scene scene)
+    {
+        GameObject go = scene.CreateObject("Main Camera");
+        Camera camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 48f;
+        camera.FarClip = 300f;
+        return go.AddComponent<CameraCtrl>();
+    }
+
+    private static Transform CameraPose(Scene scene, string name, Vector3 position)
+    {
+        Transform t = scene.CreateObject(name).Transform;
+        t.Position = position;
+        t.LookAt(new Vector3(0f, 1.2f, 2.5f));
+        return t;
+    }
+
+    private static void Light(Scene scene)
+    {
+        GameObject go = scene.CreateObject("Sun");
+        go.Transform.Rotation = Transform.LookRotation(new Vector3(-0.45f, -1f, 0.6f), Vector3.UnitY);
+        go.AddComponent<Light>().Color = Color.FromHex("#FFF4E0");
+    }
+
+    private static GameObject FailPlane(Scene scene)
+    {
+        GameObject plane = scene.Instantiate(Template("Props/FailPlane"));
+        plane.Name = "FailPlane";
+        return plane;
+    }
+
+    /// <summary>Confetti rides in front of the camera, so a win is celebrated wherever the bed is.</summary>
+    private static ParticleBurst Confetti(Scene scene, Transform camera)
+    {
+        GameObject go = scene.CreateObject("Confetti", camera);
+        go.Transform.LocalPosition = new Vector3(0f, -1.5f, 7f);
+        go.SetActive(false);
+        ParticleBurst burst = go.AddComponent<ParticleBurst>();
+        burst.count = 60;
+        burst.speed = 7f;
+        burst.spread = 35f;
+        burst.lifetime = 2f;
+        burst.playOnEnable = false;
+        return burst;
     }
 }

@@ -25,19 +25,48 @@ public static class Program
             return 0;
         }
 
+        AppInfo.ClearQuitRequest();
         DataFolder.Path = DataFolder.Resolve(options.DataDir);
         Prefs.Store = new PreferencesStore(DataFolder.PreferencesFile, EngineConsole.LogWarning);
 
+        if (options.StartLevel is int level)
+        {
+            Prefs.SetInt(LevelManager.SavedLevelKey, level);
+        }
         Scene scene = GameSceneBuilder.Build();
         scene.ErrorHandler = e => EngineConsole.LogError(e.ToString());
         if (options.Headless)
         {
-            new HeadlessHost(scene).Step(options.Frames!.Value);
+            // One physics step per frame: the virtual clock runs as fast as the machine allows.
+            var host = new HeadlessHost(scene, GameTime.FixedDeltaTime);
+            AddAutoplay(scene, options);
+            RunHeadless(host, options.Frames);
         }
         else
         {
-            new WindowHost().Run(scene, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            var host = new WindowHost();
+            host.Started += () => AddAutoplay(scene, options);
+            host.Run(scene, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
         }
         return 0;
+    }
+
+    private static void AddAutoplay(Scene scene, GameOptions options)
+    {
+        if (!options.Autoplay)
+        {
+            return;
+        }
+        GameObject bot = scene.CreateObject("Autoplay");
+        bot.AddComponent<AutoplayBot>();
+        bot.AddComponent<AttemptReport>().StopAfterLevel = options.Levels;
+    }
+
+    private static void RunHeadless(HeadlessHost host, int? frames)
+    {
+        for (int frame = 0; (frames is null || frame < frames) && !AppInfo.QuitRequested; frame++)
+        {
+            host.Step(1);
+        }
     }
 }

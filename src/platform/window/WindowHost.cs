@@ -6,11 +6,14 @@ namespace PillowHop.Platform.Window;
 
 /// <summary>
 /// Runs a scene in a resizable raylib window on the real clock: each frame polls the window's input, runs the scene's
-/// frame loop, and draws the scene and then every overlay layer (the UI, dialogs) in the loop's drawing step.
+/// frame loop, and draws the scene, its canvases, and then every overlay layer in the loop's drawing step.
 /// </summary>
 public sealed class WindowHost
 {
     private readonly List<Action<Scene>> _layers = [];
+
+    /// <summary>Raised once the window is open and its input is bound, before the first frame.</summary>
+    public event Action? Started;
 
     /// <summary>Adds something drawn over the 3D scene each frame, in the order added.</summary>
     public void AddLayer(Action<Scene> draw) => _layers.Add(draw);
@@ -32,8 +35,10 @@ public sealed class WindowHost
         try
         {
             using var renderer = new SceneRenderer();
+            using var ui = new UiRenderer();
             using var audio = new RaylibAudioOutput();
             scene.Audio.Output = audio;
+            Started?.Invoke();
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested && (options.Frames is null || frame < options.Frames))
             {
@@ -51,6 +56,7 @@ public sealed class WindowHost
                 {
                     Raylib.BeginDrawing();
                     renderer.Draw(scene, width, height);
+                    ui.Draw(scene);
                     foreach (Action<Scene> layer in _layers)
                     {
                         layer(scene);

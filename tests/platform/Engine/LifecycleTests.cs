@@ -140,4 +140,29 @@ public class LifecycleTests
         Assert.Single(errors);
         Assert.Contains("b.LateUpdate@1", _log);
     }
+
+    private sealed class Mover : Behaviour
+    {
+        public Transform? Part;
+        public Transform? NewParent;
+
+        protected override void Awake() => Part!.SetParent(NewParent, worldPositionStays: true);
+    }
+
+    [Fact]
+    public void An_object_moved_out_of_a_copy_while_it_wakes_still_wakes()
+    {
+        GameObject sibling = _host.Scene.CreateObject("sibling");
+        var template = new GameObject("T");
+        var part = new GameObject("Part", template.Transform);
+        part.AddComponent(new Recorder { Label = "part" });
+        Mover mover = template.AddComponent<Mover>();
+        mover.Part = part.Transform;
+        mover.NewParent = sibling.Transform;
+
+        _host.Scene.Instantiate(template);
+
+        Transform moved = Assert.Single(sibling.Transform.Children);
+        Assert.Equal(["r.Awake@0", "r.OnEnable@0"], moved.GameObject.GetComponent<Recorder>()!.Log);
+    }
 }

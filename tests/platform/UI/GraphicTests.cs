@@ -50,6 +50,21 @@ public class GraphicTests
     }
 
     [Theory]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(1.7f, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(float.NaN, 0f)] // progress of 0 / 0, as from a level of length 0
+    public void FillAmountAndGroupAlphaStayWithinZeroAndOne(float value, float kept)
+    {
+        Image image = NewImage(new Vector2(100f, 100f));
+        image.FillAmount = value;
+        CanvasGroup group = image.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = value;
+        Assert.Equal(kept, image.FillAmount);
+        Assert.Equal(kept, group.Alpha);
+    }
+
+    [Theory]
     [InlineData(FillOrigin.Top, true, 1f, 1f)]    // clockwise from twelve o'clock: the upper right
     [InlineData(FillOrigin.Top, false, -1f, 1f)]  // anticlockwise: the upper left
     [InlineData(FillOrigin.Left, true, -1f, 1f)]

@@ -31,21 +31,49 @@ public sealed class Puppet : Behaviour
     public PuppetState state = PuppetState.Alive;
 
     private readonly Dictionary<Rigidbody, Muscle> _byBody = [];
+    private GameObject? _ragdoll;
+
+    /// <summary>The object holding the simulated parts, beside the puppet's root, once the puppet is awake.</summary>
+    public GameObject? Ragdoll => _ragdoll;
 
     protected override void Awake()
     {
+        // Simulated parts must not sit below a transform that moves (the root they are pinned to), or every move of
+        // it would carry them along instead of letting them chase their targets. They move to a holder beside the root.
+        Transform root = Transform.Root;
+        _ragdoll = Scene!.CreateObject(GameObject.Name + " Ragdoll", root.Parent);
         foreach (Muscle m in muscles)
         {
-            if (m.body is not null && m.target is not null)
+            if (m.body is null || m.target is null)
             {
-                _byBody[m.body] = m;
-                if (m.body.GetComponent<PinDrive>() is null)
-                {
-                    m.body.GameObject.AddComponent<PinDrive>();
-                }
+                continue;
             }
+            _byBody[m.body] = m;
+            if (m.body.GetComponent<PinDrive>() is null)
+            {
+                m.body.GameObject.AddComponent<PinDrive>();
+            }
+            m.body.Transform.SetParent(_ragdoll.Transform, worldPositionStays: true);
         }
         Drive();
+    }
+
+    protected override void OnEnable() => _ragdoll?.SetActive(true);
+
+    protected override void OnDisable()
+    {
+        if (_ragdoll is { IsDestroyed: false })
+        {
+            _ragdoll.SetActive(false);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_ragdoll is { IsDestroyed: false })
+        {
+            Destroy(_ragdoll);
+        }
     }
 
     /// <summary>Sets the weights of the muscles of one bone; a bone the rag-doll does not have is ignored.</summary>

@@ -17,7 +17,7 @@ namespace PillowHop.Platform.Content;
 /// Every key is optional. The root's name defaults to the file name. Rotations are Euler degrees. Component types are
 /// simple or full type names. Fields are set by name (data fields, or public settable properties) from numbers, bools,
 /// strings, enum names, [x, y, z] vectors and Euler rotations, "#RRGGBB" or [r, g, b(, a)] colours, arrays, objects for
-/// [Serializable] records, clip names for audio clips, and references: "Body/Head" (an object, or the field type's
+/// [Serializable] records, clip names for audio clips, texture resource paths for sprites, and references: "Body/Head" (an object, or the field type's
 /// component on it), "Body/Head:Rigidbody" (a given component), "." (the root) or {"template": "Props/Bed"} (another
 /// template, not copied). A node with "template" is a copy of that template, with its own keys applied on top; its
 /// "overrides" map "path" (an object of the copy) to object keys or "path:Type" to fields of that component. Every

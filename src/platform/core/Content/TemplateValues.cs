@@ -5,6 +5,7 @@ using System.Text.Json;
 using PillowHop.Platform.Audio;
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Rendering;
+using PillowHop.Platform.UI;
 
 namespace PillowHop.Platform.Content;
 
@@ -34,6 +35,7 @@ internal sealed class TemplateValues(GameObject root, ContentFolder folder)
             _ when type == typeof(Quaternion) => EulerAngles.ToQuaternion(ReadVector3(json)),
             _ when type == typeof(Color) => ReadColor(json),
             _ when type == typeof(AudioClip) => ReadClip(json),
+            _ when type == typeof(Sprite) => Sprite.FromResource(Expect(json, JsonValueKind.String, "a texture resource path").GetString()!),
             _ when type == typeof(GameObject) || type.IsSubclassOf(typeof(Component)) => ReadReference(json, type),
             { IsArray: true } => ReadArray(json, type.GetElementType()!),
             { IsGenericType: true } when type.GetGenericTypeDefinition() == typeof(List<>) => ReadList(json, type),

@@ -177,16 +177,15 @@ public sealed class Transform : Component
             // A template attached under a live object joins its scene, and the reverse.
             SceneLifecycle.MoveTree(go, oldScene, newScene, wasLive);
         }
-        else if (newScene is not null && wasLive != go.IsLive)
+        else if (newScene is not null && go.IsLive)
         {
-            if (go.IsLive)
-            {
-                newScene.Lifecycle.Activate(go);
-            }
-            else
-            {
-                newScene.Lifecycle.Deactivate(go);
-            }
+            // Also when it was live already: an object moved out of a tree that is still being woken up would
+            // otherwise be skipped by that pass. Waking is idempotent.
+            newScene.Lifecycle.Activate(go);
+        }
+        else if (newScene is not null && wasLive)
+        {
+            newScene.Lifecycle.Deactivate(go);
         }
     }
 

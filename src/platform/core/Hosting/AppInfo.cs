@@ -40,6 +40,9 @@ public static class AppInfo
 
     public static void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Forgets a quit request, for a host that runs the game again in the same process.</summary>
+    public static void ClearQuitRequest() => QuitRequested = false;
+
     /// <summary>Called by the host when the pause state changes.</summary>
     public static void NotifyPause(bool paused)
     {

@@ -30,8 +30,8 @@ public sealed class PointerInput
     public bool BackPressed { get; private set; }
 
     /// <summary>
-    /// Set by the UI when the pointer went down over an interactive control this frame, so that game code
-    /// reading the pointer does not react to a tap meant for a button.
+    /// Set by the UI in every frame of a press (down, held and up) that began on a UI graphic catching the pointer,
+    /// so that game code reading the pointer does not react to a tap meant for a button or a panel.
     /// </summary>
     public bool PointerOverUi { get; set; }
 

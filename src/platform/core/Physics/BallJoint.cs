@@ -143,6 +143,7 @@ public sealed class BallJoint : Joint
     {
         var socket = world.CreateConstraint<BallSocket>(connected, body);
         socket.Initialize(worldAnchor.ToJitter());
+        socket.Bias = JointSocketBias;
         constraints.Add(socket);
 
         Vector3 axis = Vector3.Normalize(Vector3.Transform(_axis, Transform.Rotation));

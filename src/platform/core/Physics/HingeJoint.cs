@@ -125,6 +125,7 @@ public sealed class HingeJoint : Joint
     {
         var socket = world.CreateConstraint<BallSocket>(connected, body);
         socket.Initialize(worldAnchor.ToJitter());
+        socket.Bias = JointSocketBias;
         constraints.Add(socket);
 
         JVector axis = Vector3.Normalize(Vector3.Transform(_axis, Transform.Rotation)).ToJitter();

@@ -3,7 +3,7 @@ namespace PillowHop.Platform.Physics;
 /// <summary>
 /// Names of the 32 physics layers (a game object's <see cref="Engine.GameObject.Layer"/>) and layer masks built from them.
 /// The table is process-wide, like a project's layer settings: the built-in layers, plus the game's own layers of
-/// Part 2.3 (8, the player's body parts; 10, the player's root). Other layers get their names from the game at start-up.
+/// the couple (8, its body parts; 10, its root). Other layers get their names from the game at start-up.
 /// </summary>
 public static class PhysicsLayers
 {

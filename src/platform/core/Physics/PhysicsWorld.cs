@@ -57,8 +57,9 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
         _world = new World
         {
             Gravity = new Vector3(0f, -9.81f, 0f).ToJitter(),
-            // A rag-doll of ten parts with drives holds its pose at these counts; more costs time for no visible gain.
-            SolverIterations = (6, 2),
+            // Two rag-dolls of eleven parts with drives hold together at these counts (see JointTests); each iteration more
+            // costs about a tenth of a step (StepCostMeasurement) for no visible gain.
+            SolverIterations = (4, 2),
             SubstepCount = 1,
             // Our colliders are convex primitives; the default filter only serves triangle meshes.
             NarrowPhaseFilter = null,
@@ -93,7 +94,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
         set => _world.Gravity = value.ToJitter();
     }
 
-    /// <summary>Velocity iterations of the contact and joint solver per step (6 by default).</summary>
+    /// <summary>Velocity iterations of the contact and joint solver per step (4 by default).</summary>
     public int SolverIterations
     {
         get => _world.SolverIterations.solver;
@@ -559,6 +560,10 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
         if (!Jitter2.LinearMath.JSymmetricMatrix.Inverse(bodyInertia, out _))
         {
             bodyInertia = Jitter2.LinearMath.JSymmetricMatrix.Identity * (0.1f * rb.Mass);
+        }
+        if (rb.CenterOfMassOverride is Vector3 forced)
+        {
+            com = forced;
         }
         foreach (Collider c in rb.AttachedColliders)
         {

@@ -186,7 +186,10 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>The centre of mass relative to the transform's position, in the transform's rotated (unscaled) frame.</summary>
+    /// <summary>
+    /// The centre of mass relative to the transform's position, in the transform's rotated (unscaled) frame. It comes from
+    /// the solid colliders unless set: a set centre (a low one makes a body right itself) keeps the colliders' inertia.
+    /// </summary>
     public Vector3 CenterOfMass
     {
         get
@@ -194,7 +197,21 @@ public sealed class Rigidbody : Behaviour
             World?.Flush();
             return LocalCenterOfMass;
         }
+        set
+        {
+            CenterOfMassOverride = value;
+            World?.MarkBodyChanged(this);
+        }
     }
+
+    /// <summary>Makes the centre of mass come from the colliders again.</summary>
+    public void ResetCenterOfMass()
+    {
+        CenterOfMassOverride = null;
+        World?.MarkBodyChanged(this);
+    }
+
+    internal Vector3? CenterOfMassOverride { get; private set; }
 
     /// <summary>The centre of mass in world space.</summary>
     public Vector3 WorldCenterOfMass

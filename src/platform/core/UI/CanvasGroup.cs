@@ -21,8 +21,8 @@ public sealed class CanvasGroup : Behaviour
     [SerializeField]
     private bool _ignoreParentGroups;
 
-    /// <summary>The opacity of the subtree, from 0 to 1.</summary>
-    public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
+    /// <summary>The opacity of the subtree, from 0 to 1; values outside are clamped and NaN counts as 0.</summary>
+    public float Alpha { get => _alpha; set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
 
     /// <summary>Whether buttons below can be clicked.</summary>
     public bool Interactable { get => _interactable; set => _interactable = value; }

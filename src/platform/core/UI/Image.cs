@@ -44,8 +44,8 @@ public sealed class Image : Graphic
     /// <summary>The side where the fill begins (for a radial fill, the direction of the sector's first edge).</summary>
     public FillOrigin FillOrigin { get => _fillOrigin; set => _fillOrigin = value; }
 
-    /// <summary>How much of the image is shown, from 0 to 1; values outside are clamped.</summary>
-    public float FillAmount { get => _fillAmount; set => _fillAmount = Math.Clamp(value, 0f, 1f); }
+    /// <summary>How much of the image is shown, from 0 to 1; values outside are clamped and NaN (0 / 0 progress) counts as 0.</summary>
+    public float FillAmount { get => _fillAmount; set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
 
     /// <summary>Whether a radial fill turns clockwise on screen.</summary>
     public bool FillClockwise { get => _fillClockwise; set => _fillClockwise = value; }

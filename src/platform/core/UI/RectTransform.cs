@@ -74,6 +74,15 @@ public sealed class RectTransform : Component
         get
         {
             SyncChain();
+            return ScreenMatrix;
+        }
+    }
+
+    /// <summary>The matrix to screen pixels as the layout stands, for callers that have just brought it up to date.</summary>
+    internal Matrix3x2 ScreenMatrix
+    {
+        get
+        {
             Matrix4x4 m = Transform.LocalToWorldMatrix;
             float height = Scene?.Display.Height ?? 0;
             return new Matrix3x2(m.M11, -m.M12, m.M21, -m.M22, m.M41, height - m.M42);

@@ -47,9 +47,10 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>The top-most graphic under a screen point that catches the pointer, or null.</summary>
+    /// <summary>The top-most graphic under a screen point that catches the pointer, or null; brings the layout up to date first.</summary>
     public Graphic? Raycast(Vector2 screen)
     {
+        UpdateLayout();
         IReadOnlyList<Canvas> canvases = Canvases;
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
@@ -57,7 +58,7 @@ public sealed class UiSystem
             for (int g = graphics.Count - 1; g >= 0; g--)
             {
                 Graphic graphic = graphics[g];
-                if (graphic.RaycastTarget && CanvasGroup.Effective(graphic.GameObject).BlocksRaycasts && graphic.ContainsScreenPoint(screen))
+                if (graphic.RaycastTarget && Contains(graphic.RectTransform, screen) && CanvasGroup.Effective(graphic.GameObject).BlocksRaycasts)
                 {
                     return graphic;
                 }
@@ -94,7 +95,6 @@ public sealed class UiSystem
 
     private void Press(Vector2 position)
     {
-        UpdateLayout();
         Graphic? hit = Raycast(position);
         _pressOnUi = hit is not null;
         if (hit is null)
@@ -121,13 +121,15 @@ public sealed class UiSystem
         {
             return;
         }
-        UpdateLayout();
         Graphic? hit = Raycast(position);
         if (hit is not null && Handler<IPointerClickHandler>(hit) == pressed)
         {
             Safely(() => pressed.OnPointerClick(new PointerEvent(position, hit)));
         }
     }
+
+    private static bool Contains(RectTransform rect, Vector2 screen) =>
+        Matrix3x2.Invert(rect.ScreenMatrix, out Matrix3x2 toLocal) && rect.Rect.Contains(Vector2.Transform(screen, toLocal));
 
     // The nearest live component of type T on the hit graphic's object or above it.
     private static T? Handler<T>(Graphic hit) where T : class

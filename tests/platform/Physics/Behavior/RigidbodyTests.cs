@@ -151,6 +151,29 @@ public sealed class RigidbodyTests
         Assert.Equal(2f, part.Transform.Position.X, 0.0001f);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_low_set_centre_of_mass_rights_a_tilted_tall_box_that_would_fall(bool lowCentre, bool endsUpright)
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        GameObject box = s.Scene.CreateObject("Tall");
+        box.Transform.Position = new Vector3(0f, 0.75f, 0f);
+        box.Transform.LocalEulerAngles = new Vector3(35f, 0f, 0f);
+        box.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1.2f, 0.5f);
+        var body = box.AddComponent<Rigidbody>();
+        if (lowCentre)
+        {
+            body.CenterOfMass = new Vector3(0f, -0.5f, 0f);
+        }
+
+        s.StepSeconds(3f);
+
+        bool upright = Vector3.Dot(box.Transform.Up, Vector3.UnitY) > 0.95f;
+        Assert.Equal(endsUpright, upright);
+    }
+
     [Fact]
     public void LossyScale_SizesTheCollider()
     {

@@ -1,0 +1,110 @@
+using System.Numerics;
+using PillowHop.Platform.Physics;
+using PillowHop.Platform.UI;
+
+/// <summary>
+/// Plays the game by itself through the pointer: starts every attempt, jumps once the couple has come to rest, adds an
+/// air jump when it is falling towards the ground or a fail zone, and takes the default choice of every panel.
+/// </summary>
+public sealed class AutoplayBot : Behaviour
+{
+    private readonly AutoplayInput _input = new();
+    private AutoplayPolicy _policy = AutoplayPolicy.Default;
+    private Random _random = new(0);
+    private int _rest;
+    private int _wait;
+
+    /// <summary>How the bot plays; set before the first frame.</summary>
+    public AutoplayPolicy Policy
+    {
+        get => _policy;
+        set
+        {
+            _policy = value;
+            _random = new Random(value.Seed);
+        }
+    }
+
+    /// <summary>Accepted and refused jump requests so far, for reports.</summary>
+    public int Taps { get; private set; }
+
+    protected override void Awake() => Scene!.Input.Source = _input;
+
+    protected override void Update()
+    {
+        if (_input.IsBusy)
+        {
+            return;
+        }
+        UIManager ui = UIManager.instance;
+        if (Press<StartPanel>(ui, null) || Press<SuccessPanel>(ui, "Button") || Press<FailPanel>(ui, "Button"))
+        {
+            return;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (ProcessManager.instance?.Player is not { IsStart: true, Jump: { } jump } player || player.GetComponent<Rigidbody>() is not { } body)
+        {
+            _rest = 0;
+            return;
+        }
+        bool resting = jump.IsOnGround && body.Velocity.Length() < _policy.RestSpeed;
+        _rest = resting ? _rest + 1 : 0;
+        if (_rest >= _policy.SettleSteps + _wait)
+        {
+            Jump();
+            return;
+        }
+        bool falling = !jump.IsOnGround && body.Velocity.Y < -_policy.AirJumpFallSpeed;
+        if (falling && jump.JumpPhase < jump._maxAirJumps && !SafeBelow(player.Transform.Position + new Vector3(0f, 0f, _policy.LandingReach * 0.5f)))
+        {
+            Jump();
+        }
+    }
+
+    private void Jump()
+    {
+        _rest = 0;
+        _wait = _policy.Jitter > 0 ? _random.Next(_policy.Jitter + 1) : 0;
+        Taps++;
+        _input.Tap(ScreenCentre());
+    }
+
+    /// <summary>True when the first solid thing below a point is not the fail plane.</summary>
+    private static bool SafeBelow(Vector3 point)
+    {
+        if (!Physics.Raycast(point + new Vector3(0f, 0.3f, 0f), -Vector3.UnitY, out RaycastHit hit, 30f, ~(1 << PhysicsLayers.Player | 1 << PhysicsLayers.PlayerRoot)))
+        {
+            return false;
+        }
+        return hit.Collider.GetComponent<PlaneBehaviour>() is null;
+    }
+
+    /// <summary>Taps an open panel: on its named button, or anywhere when it has none.</summary>
+    private bool Press<T>(UIManager ui, string? button) where T : PanelBase
+    {
+        T panel = ui.GetPanel<T>();
+        if (!panel.IsOpen)
+        {
+            return false;
+        }
+        if (button is null)
+        {
+            _input.Tap(ScreenCentre());
+            return true;
+        }
+        if (panel.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == button && b.IsInteractable()) is not { } target)
+        {
+            return false;
+        }
+        Vector3[] corners = target.GetComponent<RectTransform>()!.GetWorldCorners();
+        Vector3 centre = (corners[0] + corners[2]) / 2f;
+        // UI world space has +Y up from the bottom; the pointer has +Y down from the top.
+        _input.Tap(new Vector2(centre.X, Scene!.Display.Height - centre.Y));
+        return true;
+    }
+
+    private Vector2 ScreenCentre() => new(Scene!.Display.Width / 2f, Scene.Display.Height * 0.55f);
+}

@@ -1,0 +1,6 @@
+/// <summary>A pet: its object template.</summary>
+[Serializable]
+public sealed class PetMessage : SkinMessageBase
+{
+    public PetBehaviour? pet;
+}

@@ -1,0 +1,3 @@
+/// <summary>A posture; its index selects the posture.</summary>
+[Serializable]
+public sealed class PostureMessage : SkinMessageBase;

@@ -1,0 +1,210 @@
+using PillowHop.Platform.Content;
+using PillowHop.Platform.Rendering;
+using PillowHop.Platform.Storage;
+
+/// <summary>
+/// Level progression: the stored level number, the template for a number (two tutorial levels, then a cycle of normal
+/// levels with a reward level every fifth number), the scenery and sky, building and destroying levels, the attempt
+/// counter, the reactions to a won or lost attempt and the level analytics events.
+/// </summary>
+public sealed class LevelManager : ManagerBase<LevelManager>
+{
+    public const string SavedLevelKey = "savedLevelNum";
+
+    public GameObject? failPlane;
+    public GameObject[] tipLevels = [];
+    public Material[] skyMaterials = [];
+    public Transform? levelParent;
+    public ParticleBurst? confetti;
+
+    private List<GameObject> _levelList = [];
+    private List<GameObject> _rewardLevelList = [];
+    private List<GameObject> _sceneList = [];
+    private int _levelTotalNum;
+    private GameObject? _currentScene;
+    private LevelBehaviour? _currentLevel;
+    private int _levelNum;
+    private bool _isRewardLevel;
+    private int _sceneIndex;
+    private int _attempt = 1;
+
+    public LevelBehaviour? CurrentLevel => _currentLevel;
+
+    public bool IsRewardLevel => _isRewardLevel;
+
+    /// <summary>The attempt counter of the current level: 1 after a completion, one more after every failure.</summary>
+    public int Attempt => _attempt;
+
+    /// <summary>The current level number, 1-based; every set is stored at once.</summary>
+    public int LevelNum
+    {
+        get => _levelNum;
+        set
+        {
+            _levelNum = value;
+            Prefs.SetInt(SavedLevelKey, value);
+        }
+    }
+
+    /// <summary>The number of level numbers in one pass of the normal cycle, reward numbers included.</summary>
+    public int LevelTotalNum => _levelTotalNum;
+
+    protected override void Awake()
+    {
+        _levelList = [.. Resources.LoadAll("Level")];
+        _rewardLevelList = [.. Resources.LoadAll("RewardLevel")];
+        _sceneList = [.. Resources.LoadAll("Scene")];
+        _levelTotalNum = _levelList.Count + (_levelList.Count / 4);
+        _levelNum = Prefs.GetInt(SavedLevelKey);
+        if (_levelNum == 0)
+        {
+            LevelNum = 1;
+        }
+    }
+
+    protected override void Start() => InstantiateNewLevel();
+
+    /// <summary>Builds the level for the current number: enters the build state, replaces the level and scenery, and opens the start panel 0.2 s later.</summary>
+    public void InstantiateNewLevel()
+    {
+        GameManager.GotoState<CreateLevelState>();
+        _isRewardLevel = false;
+        DestroyCurrentLevel();
+        SetCurrentLevel();
+        InstantiateScene();
+        ExpandKit.DelayerToInvoke(this, () => UIManager.instance.OpenPanel<StartPanel>(), 0.2f);
+    }
+
+    public void DestroyCurrentLevel()
+    {
+        if (_currentLevel is not null)
+        {
+            DestroyImmediate(_currentLevel.GameObject);
+            _currentLevel = null;
+        }
+    }
+
+    public void SetCurrentLevel()
+    {
+        (GameObject template, bool isReward, bool? failPlaneActive) = TemplateFor(_levelNum);
+        if (failPlaneActive is bool active && failPlane is not null && failPlane.ActiveSelf != active)
+        {
+            failPlane.SetActive(active);
+        }
+        _isRewardLevel = isReward;
+        _currentLevel = Scene!.Instantiate(template, levelParent).GetComponent<LevelBehaviour>()
+            ?? throw new InvalidOperationException($"Level template {template.Name} has no level component.");
+    }
+
+    /// <summary>The template for level <paramref name="n"/>, whether it is a reward level, and the fail plane's activity it needs (null: unchanged).</summary>
+    public (GameObject Template, bool IsReward, bool? FailPlaneActive) TemplateFor(int n)
+    {
+        if (n <= 2)
+        {
+            return (tipLevels[n - 1], false, null);
+        }
+        if (n % 5 != 0)
+        {
+            int m = n % _levelTotalNum;
+            return (_levelList[m - (m / 5) - 1], false, true);
+        }
+        return (_rewardLevelList[((n / 5) - 1) % _rewardLevelList.Count], true, false);
+    }
+
+    public void InstantiateScene()
+    {
+        if (_isRewardLevel)
+        {
+            DestroyScenery();
+            return;
+        }
+        int index = _currentLevel!.sceneIndex;
+        if (_currentScene is not null && _sceneIndex == index)
+        {
+            return;
+        }
+        DestroyScenery();
+        _sceneIndex = index;
+        _currentScene = Scene!.Instantiate(_sceneList[_sceneIndex], levelParent);
+        if (_sceneIndex < skyMaterials.Length)
+        {
+            Sky.Set(skyMaterials[_sceneIndex]);
+        }
+    }
+
+    /// <summary>A won attempt: the number advances and is stored, then success, confetti and the success chain 2 s later.</summary>
+    public void LevelCompleted()
+    {
+        _attempt = 1;
+        LevelNum = _levelNum + 1;
+        GameManager.GotoState<SuccessState>();
+        if (confetti is not null)
+        {
+            confetti.GameObject.SetActive(true);
+            confetti.Play();
+        }
+        ExpandKit.DelayerToInvoke(this, () => UIManager.instance.OpenSuccessPanel(_levelNum), 2f);
+    }
+
+    /// <summary>A lost attempt; on a reward level it counts as won.</summary>
+    public void LevelFailed()
+    {
+        if (_isRewardLevel)
+        {
+            GameManager.GotoState<SuccessState>();
+            LevelNum = _levelNum + 1;
+            ExpandKit.DelayerToInvoke(this, () => UIManager.instance.OpenSuccessPanel(_levelNum), 2f);
+        }
+        else
+        {
+            _attempt++;
+            GameManager.GotoState<FailState>();
+            ExpandKit.DelayerToInvoke(this, () => UIManager.instance.OpenFailPanel(), 2f);
+        }
+        HcEvent_LevelFailed();
+    }
+
+    /// <summary>Jumps to level <paramref name="levels"/>, for a control bound in the scene.</summary>
+    public void ChangeLevels(int levels)
+    {
+        GameManager.GotoState<StartGameState>();
+        ProcessManager.instance.EndGame();
+        LevelNum = levels;
+        GameManager.GotoState<SuccessState>();
+        DestroyScenery();
+        InstantiateNewLevel();
+    }
+
+    public void HcEvent_LevelStart()
+    {
+        HcEvent_Level_Start();
+        GameEvents.Log("level_start", ("level_id", _levelNum), ("attempt", _attempt));
+    }
+
+    /// <summary>The numbered start event, such as level_09_start.</summary>
+    public void HcEvent_Level_Start() => GameEvents.Log($"level_{Padded(_levelNum)}_start");
+
+    public void HcEvent_Level_Completed(bool isAds)
+    {
+        HcEvent_Level_Completed();
+        GameEvents.Log("level_completed", ("level_id", _levelNum), ("attempt", _attempt), ("ads_watched_to_continue", isAds ? 1 : 0));
+    }
+
+    /// <summary>The numbered completed event, such as level_12_completed.</summary>
+    public void HcEvent_Level_Completed() => GameEvents.Log($"level_{Padded(_levelNum)}_completed");
+
+    public void HcEvent_LevelFailed() => GameEvents.Log("level_failed", ("level_id", _levelNum));
+
+    public void HcEvent_LevelContinue() => GameEvents.Log("video_for_continue ", ("level_id", _levelNum));
+
+    private static string Padded(int n) => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    private void DestroyScenery()
+    {
+        if (_currentScene is not null)
+        {
+            DestroyImmediate(_currentScene);
+            _currentScene = null;
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using PillowHop.Platform.Physics;
+using PillowHop.Platform.Tweening;
+
+/// <summary>The goal: the first touch by the couple wins the attempt, unless it was already lost.</summary>
+public sealed class BedBehaviour : ObstacleBase
+{
+    public GameObject? effect;
+
+    private Transform? _effectTrans;
+    private Transform? _headTrans;
+
+    protected override void Awake()
+    {
+        GameManager.AddEnterTempAction<FailState>(Disarm);
+        GameManager.AddEnterTempAction<RetryState>(Rearm);
+    }
+
+    private void Disarm() => _isCollision = true;
+
+    private void Rearm()
+    {
+        _isCollision = false;
+        GameManager.AddEnterTempAction<FailState>(Disarm);
+    }
+
+    protected override void OnTouchPlayer(Collision collision)
+    {
+        _headTrans = collision.GameObject.GetComponentInParent<PlayerBehaviour>()?.headTrans;
+        ProcessManager.instance.EndGame(true);
+        if (effect is not null)
+        {
+            _effectTrans = Scene!.Instantiate(effect, Transform).Transform;
+            if (_headTrans is not null)
+            {
+                _effectTrans.Position = _headTrans.Position;
+            }
+        }
+        GetComponent<TweenAnimation>()?.DORestart();
+    }
+
+    protected override void Update()
+    {
+        if (_effectTrans is { IsDestroyed: false } && _headTrans is { IsDestroyed: false })
+        {
+            _effectTrans.Position = _headTrans.Position;
+        }
+    }
+}

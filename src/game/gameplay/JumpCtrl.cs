@@ -1,0 +1,159 @@
+using System.Numerics;
+using PillowHop.Platform.Physics;
+
+/// <summary>
+/// The game's one control: each tap makes the couple jump forward and start a timed flip about its sideways axis;
+/// a few jumps are allowed in the air; listed bodies get a kick a moment later; landing resets the jump count.
+/// </summary>
+public sealed class JumpCtrl : Behaviour, ICollisionEnterHandler
+{
+    public const float _rotateTime = 2f;
+
+    /// <summary>Bodies that get the delayed kick of every jump.</summary>
+    public Rigidbody[] rigidbodies = [];
+
+    /// <summary>Called at the start of every accepted jump (set by a ride to end it).</summary>
+    public Action? onStartJump;
+
+    public int _maxAirJumps = 2;
+    public float _height = 4.5f;
+    public float _distance = 1.44f;
+
+    private Rigidbody? _rigidbody;
+    private int _jumpPhase;
+    private float _rotateSpeed;
+    private float _scheduleTime;
+    private bool _isOnGround;
+    private bool _isRotate;
+    private bool _isStart;
+    private int _continuousJump;
+
+    /// <summary>Jumps since the last landing.</summary>
+    public int JumpPhase => _jumpPhase;
+
+    public bool IsOnGround => _isOnGround;
+
+    public bool IsRotating => _isRotate;
+
+    /// <summary>True while taps make jumps.</summary>
+    public bool IsStart => _isStart;
+
+    /// <summary>Degrees per second of the running flip.</summary>
+    public float RotateSpeed => _rotateSpeed;
+
+    protected override void Awake()
+    {
+        _rigidbody = GetComponent<Rigidbody>();
+        _isOnGround = true;
+        _jumpPhase = 0;
+    }
+
+    /// <summary>Taps make jumps from now on, and the body starts falling and colliding.</summary>
+    public void ToStart()
+    {
+        _isStart = true;
+        if (_rigidbody is not null)
+        {
+            _rigidbody.IsKinematic = false;
+        }
+    }
+
+    /// <summary>Taps are ignored from now on; the body keeps moving physically.</summary>
+    public void ToStop() => _isStart = false;
+
+    protected override void Update()
+    {
+        if (_isStart && Scene!.Input.PointerDown && !Scene.Input.PointerOverUi)
+        {
+            StartJump();
+        }
+    }
+
+    /// <summary>Maps an angle in [0, 360) to (-180, 180].</summary>
+    public static float AlterAngle(float value)
+    {
+        if (value - 180f > 0f)
+        {
+            return value - 360f;
+        }
+        return value == 0f ? 0f : value;
+    }
+
+    /// <summary>The kick direction and the flip angle, in degrees, for a jump from pitch <paramref name="a"/> (as mapped by <see cref="AlterAngle"/>).</summary>
+    public static (Vector3 Kick, float FlipAngle) FlipFor(float a) => a switch
+    {
+        <= 0f => (Vector3.UnitX, 90f - a),
+        <= 90f => (-Vector3.UnitX, 270f - a),
+        _ => (Vector3.UnitY, a - 90f),
+    };
+
+    /// <summary>One jump; refused in the air once the air-jump limit is reached.</summary>
+    public void StartJump()
+    {
+        if (!_isOnGround && _jumpPhase >= _maxAirJumps)
+        {
+            return;
+        }
+        onStartJump?.Invoke();
+        VibratorManager.Trigger(1);
+        AudioManager.PlaySFX(0);
+        _isOnGround = false;
+        _isRotate = true;
+        _jumpPhase++;
+        _continuousJump++;
+        if (_continuousJump == 4)
+        {
+            _continuousJump = 0;
+            UIManager.instance.GetPanel<JumpPanel>().ShowEmoji();
+        }
+
+        (Vector3 kick, float flip) = FlipFor(AlterAngle(Transform.EulerAnglesWorld.X));
+        _rotateSpeed = flip / _rotateTime;
+        foreach (Rigidbody body in rigidbodies)
+        {
+            body.Velocity = Vector3.Zero;
+            ExpandKit.DelayerToInvoke(this, () => body.AddForce(10f * kick, ForceMode.VelocityChange), 0.1f);
+        }
+
+        Rigidbody root = _rigidbody!;
+        root.Velocity = Vector3.Zero;
+        if (_jumpPhase == 1)
+        {
+            root.AddForce(new Vector3(0f, _height, _distance), ForceMode.VelocityChange);
+        }
+        else
+        {
+            ExpandKit.DelayerToInvoke(this, () => root.AddForce(new Vector3(0f, 1.1f * _height, _distance), ForceMode.VelocityChange), 0.02f);
+        }
+        _scheduleTime = 0f;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!_isRotate)
+        {
+            return;
+        }
+        float step = Time.DeltaTime;
+        Transform.Rotate(new Vector3(_rotateSpeed * step, 0f, 0f));
+        _scheduleTime += step;
+        if (_scheduleTime >= _rotateTime)
+        {
+            _isRotate = false;
+        }
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        if (collision.ThisCollider.AttachedRigidbody != _rigidbody || collision.ThisCollider.GameObject != GameObject)
+        {
+            return;
+        }
+        _isOnGround = true;
+        if (!collision.GameObject.CompareTag("IgnoreCollider"))
+        {
+            _isRotate = false;
+            _jumpPhase = 0;
+        }
+    }
+}

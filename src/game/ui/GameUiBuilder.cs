@@ -1,0 +1,87 @@
+using System.Numerics;
+using PillowHop.Platform.Rendering;
+using PillowHop.Platform.UI;
+
+/// <summary>Builds the game canvas "UI" with the panel manager and the panels of the play loop.</summary>
+public static class GameUiBuilder
+{
+    public static UIManager Build(Scene scene)
+    {
+        GameObject root = scene.CreateObject("UI");
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1080f, 1920f);
+        // Portrait design: match height on wide windows so the whole column stays visible.
+        canvas.MatchWidthOrHeight = 1f;
+        root.SetActive(false);
+        StartPanel start = StartPanelOf(root.Transform);
+        JumpPanel jump = JumpPanelOf(root.Transform);
+        ResultPanel<SuccessPanel>(root.Transform, "LEVEL COMPLETE!", "CONTINUE", UiFactory.Good, p => p.OnCollectBtnClick());
+        ResultPanel<FailPanel>(root.Transform, "OOPS!", "TRY AGAIN", UiFactory.Accent, p => p.OnRetryBtnClick());
+        start.GameObject.SetActive(false);
+        jump.GameObject.SetActive(false);
+        UIManager manager = root.AddComponent<UIManager>();
+        root.SetActive(true);
+        return manager;
+    }
+
+    private static StartPanel StartPanelOf(Transform parent)
+    {
+        RectTransform rect = UiFactory.Fill(parent, nameof(StartPanel));
+        // A clear full-screen image catches the tap anywhere on the panel.
+        UiFactory.Panel(rect, Color.Clear, 0f);
+        StartPanel panel = rect.GameObject.AddComponent<StartPanel>();
+        Text hint = UiFactory.Label(rect.Transform, "Hint", LocalizationManager.StringDict(TextKey.Tip), 84f, Color.White, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(900f, 140f));
+        hint.OutlineWidth = 6f;
+        hint.OutlineColor = UiFactory.Ink;
+        RectTransform banner = UiFactory.Rect(rect.Transform, "Banner", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(760f, 150f));
+        UiFactory.Panel(banner, UiFactory.Sun, 60f);
+        UiFactory.Label(banner.Transform, "Text", "BONUS LEVEL", 72f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(740f, 140f));
+        panel.banner = banner.GameObject;
+        return panel;
+    }
+
+    private static JumpPanel JumpPanelOf(Transform parent)
+    {
+        RectTransform rect = UiFactory.Fill(parent, nameof(JumpPanel));
+        JumpPanel panel = rect.GameObject.AddComponent<JumpPanel>();
+        RectTransform bar = UiFactory.Rect(rect.Transform, "Progress", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(640f, 44f));
+        UiFactory.Panel(bar, new Color(1f, 1f, 1f, 0.55f), 22f).RaycastTarget = false;
+        RectTransform fill = UiFactory.Rect(bar.Transform, "Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(628f, 32f));
+        Image fillImage = UiFactory.Panel(fill, UiFactory.Good, 16f);
+        fillImage.FillMethod = FillMethod.Horizontal;
+        fillImage.FillAmount = 0f;
+        fillImage.RaycastTarget = false;
+        panel.sliderImage = fillImage;
+
+        Text template = UiFactory.Label(rect.Transform, "FloatingText", "", 44f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(600f, 120f));
+        template.OutlineWidth = 5f;
+        template.OutlineColor = UiFactory.Ink;
+        template.GameObject.SetActive(false);
+        panel.collectTextTemplate = template;
+
+        string[] faces = ["WOW!", "YAY!", "COOL!"];
+        panel.emojiList = [.. faces.Select((face, i) => Emoji(rect.Transform, i, face))];
+        return panel;
+    }
+
+    private static GameObject Emoji(Transform parent, int index, string face)
+    {
+        RectTransform bubble = UiFactory.Rect(parent, "Emoji" + index, new Vector2(0.5f), Vector2.Zero, new Vector2(220f, 120f));
+        UiFactory.Panel(bubble, Color.White, 60f).RaycastTarget = false;
+        UiFactory.Label(bubble.Transform, "Face", face, 56f, index switch { 0 => UiFactory.Accent, 1 => UiFactory.Good, _ => UiFactory.Sun }, new Vector2(0.5f), Vector2.Zero, new Vector2(210f, 110f));
+        bubble.GameObject.SetActive(false);
+        return bubble.GameObject;
+    }
+
+    private static void ResultPanel<T>(Transform parent, string title, string button, Color color, Action<T> onClick) where T : PanelBase, new()
+    {
+        RectTransform rect = UiFactory.Fill(parent, typeof(T).Name);
+        UiFactory.Panel(rect, new Color(0f, 0f, 0f, 0.45f), 0f);
+        T panel = rect.GameObject.AddComponent<T>();
+        RectTransform card = UiFactory.Rect(rect.Transform, "Card", new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(860f, 620f));
+        UiFactory.Panel(card, Color.White, 60f);
+        UiFactory.Label(card.Transform, "Title", title, 96f, color, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(820f, 160f));
+        UiFactory.Button(card.Transform, "Button", button, color, new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(560f, 150f), () => onClick(panel));
+        rect.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using PillowHop.Platform.Rendering;
+using PillowHop.Platform.UI;
+
+/// <summary>Converts world and screen positions into positions on the game canvas, relative to its centre.</summary>
+public static class PosChange
+{
+    private static Vector2 uisize;
+    private static Camera? scenceCamera;
+
+    /// <summary>The canvas camera; the canvas draws over the screen, so none is needed.</summary>
+    public static Camera? UGUICamera { get; set; }
+
+    /// <summary>The size of the root canvas named "UI", cached once known.</summary>
+    public static Vector2 UISize
+    {
+        get
+        {
+            if (uisize.X == 0f && Scene.Active?.Find("UI")?.GetComponent<Canvas>() is { } canvas)
+            {
+                uisize = canvas.Size;
+            }
+            return uisize;
+        }
+    }
+
+    /// <summary>The scene's main camera, fetched again when the cached one is gone.</summary>
+    public static Camera? ScenceCamera
+    {
+        get
+        {
+            if (scenceCamera is null || scenceCamera.IsDestroyed || scenceCamera.Scene != Scene.Active)
+            {
+                scenceCamera = Scene.Active is { } scene ? Camera.MainOf(scene) : null;
+            }
+            return scenceCamera;
+        }
+    }
+
+    /// <summary>Forgets the cached sizes, as after a window resize.</summary>
+    public static void Reset()
+    {
+        uisize = Vector2.Zero;
+        scenceCamera = null;
+    }
+
+    /// <summary>The canvas position of a world position, relative to the canvas centre.</summary>
+    public static Vector2 WorldToUguiInRect(Vector3 world)
+    {
+        Vector2 screen = WorldToScreenPoint(world);
+        return ScreenToUguiInRect(screen);
+    }
+
+    /// <summary>The canvas position of a screen point (pixels, y up), relative to the canvas centre; halves are whole pixels.</summary>
+    public static Vector2 ScreenToUguiInRect(Vector2 screen) => ScreenToUgui(screen, ScreenSize, UISize);
+
+    /// <summary>The mapping itself: offsets from the integer half of the screen, scaled by canvas over screen size.</summary>
+    public static Vector2 ScreenToUgui(Vector2 screen, Vector2 screenSize, Vector2 canvasSize)
+    {
+        int w = (int)screenSize.X;
+        int h = (int)screenSize.Y;
+        return new Vector2((screen.X - (w / 2)) / w * canvasSize.X, (screen.Y - (h / 2)) / h * canvasSize.Y);
+    }
+
+    /// <summary>The screen point (pixels, y up) of a world position through the scene camera.</summary>
+    public static Vector2 WorldToScreenPoint(Vector3 world) => ScenceCamera is { } camera ? WorldToScreenPoint(camera, world) : Vector2.Zero;
+
+    /// <summary>The screen point (pixels, y up, as canvases measure) of a world position through <paramref name="camera"/>.</summary>
+    public static Vector2 WorldToScreenPoint(Camera camera, Vector3 world)
+    {
+        Vector2 size = ScreenSize;
+        Vector3 p = camera.WorldToScreenPoint(world, size);
+        return new Vector2(p.X, size.Y - p.Y);
+    }
+
+    private static Vector2 ScreenSize => Scene.Active is { } scene ? new Vector2(scene.Display.Width, scene.Display.Height) : Vector2.One;
+}
