@@ -138,6 +138,26 @@ public class LoggerTests
         }
     }
 
+    [Fact]
+    public void CallersCanAskWhetherAMessageWouldBeShown()
+    {
+        var logger = new Logger([]);
+        var errorsOnly = new TestOutputConfig(Severity.Error);
+        logger.AddConfig(errorsOnly);
+        Log.Reset(logger);
+        try
+        {
+            Assert.False(Log.CanDisplayLog(Severity.Info));
+            Assert.True(Log.CanDisplayLog(3, Severity.Error));
+            Assert.False(Log.CanDisplayLog(errorsOnly, Severity.Warning));
+            Assert.True(Log.CanDisplayLog(new TestOutputConfig(Severity.None), Severity.Warning));
+        }
+        finally
+        {
+            Log.Reset(null);
+        }
+    }
+
     [Theory]
     [InlineData(Severity.Info, ConsoleSeverity.Info)]
     [InlineData(Severity.Warning, ConsoleSeverity.Warning)]
