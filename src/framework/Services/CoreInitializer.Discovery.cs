@@ -58,7 +58,8 @@ public sealed partial class CoreInitializer
     private List<CoreServiceInitializer> Dependencies(CoreServiceInitializer co, List<CoreServiceInitializer> all, List<Type> facadeTypes)
     {
         IReadOnlyList<Type?> required = co.RequiredServices ?? facadeTypes;
-        List<CoreServiceInitializer> requiredInitializers = [.. all.Where(c => required.Any(c.Matches))];
+        // A facade service without declarations would otherwise require itself and make a cycle of one.
+        List<CoreServiceInitializer> requiredInitializers = [.. all.Where(c => c != co && required.Any(c.Matches))];
         if (co.RequiredServices is not null)
         {
             // As the product has always done: the last check made during the sort decides.
@@ -68,7 +69,7 @@ public sealed partial class CoreInitializer
         {
             return requiredInitializers;
         }
-        List<CoreServiceInitializer> after = [.. all.Where(c => co.InitializeAfterServices.Any(c.Matches))];
+        List<CoreServiceInitializer> after = [.. all.Where(c => c != co && co.InitializeAfterServices.Any(c.Matches))];
         return co.RequiredServices is null ? after : [.. requiredInitializers, .. after];
     }
 
