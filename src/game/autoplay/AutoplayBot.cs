@@ -28,7 +28,12 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>Accepted and refused jump requests so far, for reports.</summary>
     public int Taps { get; private set; }
 
-    protected override void Awake() => Scene!.Input.Source = _input;
+    protected override void Awake()
+    {
+        Scene!.Input.Source = _input;
+        // Each attempt varies its waits from its own seed, so a retry does not repeat the same fall.
+        GameManager.AddEnterAction<StartGameState>(() => _random = new Random(HashCode.Combine(_policy.Seed, LevelManager.instance.LevelNum, LevelManager.instance.Attempt)));
+    }
 
     protected override void Update()
     {

@@ -14,7 +14,7 @@ public sealed record AutoplayPolicy
     public float AirJumpFallSpeed { get; init; } = 0.6f;
 
     /// <summary>Extra steps of waiting added from a seeded sequence, to vary a schedule while searching.</summary>
-    public int Jitter { get; init; }
+    public int Jitter { get; init; } = 6;
 
     /// <summary>The seed of that variation.</summary>
     public int Seed { get; init; }

@@ -36,7 +36,7 @@ internal sealed class TemplateValues(GameObject root, ContentFolder folder)
             _ when type == typeof(Color) => ReadColor(json),
             _ when type == typeof(AudioClip) => ReadClip(json),
             _ when type == typeof(Sprite) => Sprite.FromResource(Expect(json, JsonValueKind.String, "a texture resource path").GetString()!),
-            _ when type == typeof(GameObject) || type.IsSubclassOf(typeof(Component)) => ReadReference(json, type),
+            _ when type == typeof(GameObject) || type == typeof(EngineObject) || type.IsSubclassOf(typeof(Component)) => ReadReference(json, type),
             { IsArray: true } => ReadArray(json, type.GetElementType()!),
             { IsGenericType: true } when type.GetGenericTypeDefinition() == typeof(List<>) => ReadList(json, type),
             _ when type.IsDefined(typeof(SerializableAttribute), inherit: false) => ReadObject(json, type, current),
@@ -166,7 +166,7 @@ internal sealed class TemplateValues(GameObject root, ContentFolder folder)
         string text = Expect(json, JsonValueKind.String, "a path such as \"Body/Head\" or \"Body/Head:Rigidbody\"").GetString()!;
         int colon = text.LastIndexOf(':');
         GameObject target = FindObject(root, colon < 0 ? text : text[..colon]);
-        if (type == typeof(GameObject))
+        if (type == typeof(GameObject) || (type == typeof(EngineObject) && colon < 0))
         {
             return colon < 0 ? target : throw new FormatException($"'{text}' names a component, the field wants an object");
         }
