@@ -63,7 +63,7 @@ public sealed class AutoplayBot : Behaviour
             return;
         }
         bool falling = !jump.IsOnGround && body.Velocity.Y < -_policy.AirJumpFallSpeed;
-        if (falling && jump.JumpPhase < jump._maxAirJumps && !SafeBelow(player.Transform.Position + new Vector3(0f, 0f, _policy.LandingReach * 0.5f)))
+        if (falling && jump.JumpPhase < jump._maxAirJumps && !LandsSafely(player.Transform.Position, body.Velocity))
         {
             Jump();
         }
@@ -77,15 +77,35 @@ public sealed class AutoplayBot : Behaviour
         _input.Tap(ScreenCentre());
     }
 
-    /// <summary>True when the first solid thing below a point is not the fail plane.</summary>
-    private static bool SafeBelow(Vector3 point)
+    /// <summary>
+    /// Whether the couple, flying on from here, lands well inside something that is not the fail plane: the landing
+    /// point is foreseen from the current flight, and the ground must be safe a margin before and after it.
+    /// </summary>
+    private bool LandsSafely(Vector3 position, Vector3 velocity)
     {
-        if (!Physics.Raycast(point + new Vector3(0f, 0.3f, 0f), -Vector3.UnitY, out RaycastHit hit, 30f, ~(1 << PhysicsLayers.Player | 1 << PhysicsLayers.PlayerRoot)))
+        float landingZ = position.Z;
+        if (Surface(position) is float below)
         {
-            return false;
+            float drop = Math.Max(0f, position.Y - below);
+            // Time to fall the drop from the current vertical speed: y(t) = y + vy t - g t² / 2.
+            float g = 9.81f;
+            float t = (velocity.Y + MathF.Sqrt((velocity.Y * velocity.Y) + (2f * g * drop))) / g;
+            landingZ += velocity.Z * t;
         }
-        return hit.Collider.GetComponent<PlaneBehaviour>() is null;
+        var landing = new Vector3(position.X, position.Y, landingZ);
+        return SafeBelow(landing - new Vector3(0f, 0f, _policy.LandingReach * 0.5f)) && SafeBelow(landing + new Vector3(0f, 0f, _policy.LandingReach * 0.5f));
     }
+
+    /// <summary>True when the first solid thing below a point is not the fail plane.</summary>
+    private static bool SafeBelow(Vector3 point) => Below(point) is { } hit && hit.Collider.GetComponent<PlaneBehaviour>() is null;
+
+    /// <summary>The height of the first solid thing below a point, if any.</summary>
+    private static float? Surface(Vector3 point) => Below(point)?.Point.Y;
+
+    private static RaycastHit? Below(Vector3 point) =>
+        Physics.Raycast(point + new Vector3(0f, 0.3f, 0f), -Vector3.UnitY, out RaycastHit hit, 30f, ~((1 << PhysicsLayers.Player) | (1 << PhysicsLayers.PlayerRoot) | (1 << GameSceneBuilder.SensorLayer)))
+            ? hit
+            : null;
 
     /// <summary>Taps an open panel: on its named button, or anywhere when it has none.</summary>
     private bool Press<T>(UIManager ui, string? button) where T : PanelBase
