@@ -42,6 +42,7 @@ public sealed class Puppet : Behaviour
         // it would carry them along instead of letting them chase their targets. They move to a holder beside the root.
         Transform root = Transform.Root;
         _ragdoll = Scene!.CreateObject(GameObject.Name + " Ragdoll", root.Parent);
+        _ragdoll.AddComponent<Ragdoll>().Puppet = this;
         foreach (Muscle m in muscles)
         {
             if (m.body is null || m.target is null)
