@@ -14,15 +14,18 @@ public static class ShowcaseScene
     public const float FloorTop = 0f;
 
     /// <summary>The edge lengths of the tower's boxes, from the bottom up.</summary>
-    public static readonly float[] TowerBoxSizes = [1.2f, 0.95f, 0.7f];
+    public static IReadOnlyList<float> TowerBoxSizes { get; } = [1.2f, 0.95f, 0.7f];
+
+    // The captions sit on the floor's front edge, under their groups.
+    private const float FrontEdge = -1.6f;
 
     private static readonly Vector3 s_tower = new(-3.3f, FloorTop, 0.3f);
     private static readonly Vector3 s_pile = new(-0.9f, FloorTop, 0.3f);
     private static readonly Vector3 s_trigger = new(1.5f, FloorTop, 0.3f);
     private static readonly Vector3 s_pedestal = new(3.9f, FloorTop, 0.3f);
 
-    // Where the captions sit: under each group, on the floor's front edge.
-    private const float FrontEdge = -1.6f;
+    // The capsules lie on their sides, turned a little towards the camera.
+    private static readonly Quaternion s_pileTurn = EulerAngles.ToQuaternion(new Vector3(0f, -20f, 90f));
 
     /// <summary>Builds the scene and makes it the loaded one.</summary>
     public static Scene Build()
@@ -74,7 +77,7 @@ public static class ShowcaseScene
     {
         string[] colours = ["#FF8FA3", "#FFB385", "#FFD97A"];
         float height = 1.2f;
-        for (int i = 0; i < TowerBoxSizes.Length; i++)
+        for (int i = 0; i < TowerBoxSizes.Count; i++)
         {
             float size = TowerBoxSizes[i];
             GameObject box = Solid(scene, "Box" + i, PrimitiveShape.Box, Color.FromHex(colours[i]), s_tower + new Vector3(0f, height, 0f));
@@ -94,15 +97,13 @@ public static class ShowcaseScene
         Capsule(scene, "Capsule2", "#B9A6F2", s_pile + Across(0f, 3.6f));
     }
 
-    private static readonly Quaternion s_pileTurn = EulerAngles.ToQuaternion(new Vector3(0f, -20f, 90f));
-
     // A point of the pile: across its logs (towards the back) and up.
     private static Vector3 Across(float across, float up) => Vector3.Transform(new Vector3(0f, 0f, across), s_pileTurn) with { Y = up };
 
     private static void Capsule(Scene scene, string name, string colour, Vector3 position)
     {
         GameObject capsule = Solid(scene, name, PrimitiveShape.Capsule, Color.FromHex(colour), position);
-        // Radius 0.35 and 1.4 long, lying on its side.
+        // Radius 0.35, 1.4 long.
         capsule.Transform.LocalScale = new Vector3(0.7f);
         capsule.Transform.Rotation = s_pileTurn;
         capsule.AddComponent<CapsuleCollider>();
