@@ -24,7 +24,7 @@ public static class ShowcaseUi
     private static readonly Color s_track = Color.FromHex("#E6E1EA");
 
     /// <summary>Builds the canvas; each caption is pinned under its world point as <paramref name="camera"/> sees it.</summary>
-    public static Canvas Build(Scene scene, Camera camera, IEnumerable<(string Text, Vector3 WorldPoint)> captions)
+    public static void Build(Scene scene, Camera camera, IEnumerable<(string Text, Vector3 WorldPoint)> captions)
     {
         GameObject root = scene.CreateObject("UI");
         Canvas canvas = root.AddComponent<Canvas>();
@@ -38,7 +38,6 @@ public static class ShowcaseUi
         Panel(scene, root.Transform);
         // Shown once the bodies have landed, so that it is still up two seconds in.
         scene.Timers.Schedule(1.2f, () => Toast.Show(scene, WelcomeMessage));
-        return canvas;
     }
 
     private static void Panel(Scene scene, Transform parent)
