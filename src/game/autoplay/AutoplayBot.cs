@@ -32,7 +32,7 @@ public sealed class AutoplayBot : Behaviour
     {
         Scene!.Input.Source = _input;
         // Each attempt varies its waits from its own seed, so a retry does not repeat the same fall.
-        GameManager.AddEnterAction<StartGameState>(() => _random = new Random(HashCode.Combine(_policy.Seed, LevelManager.instance.LevelNum, LevelManager.instance.Attempt)));
+        GameManager.AddEnterAction<StartGameState>(() => _random = new Random((_policy.Seed * 7919) + (LevelManager.instance.LevelNum * 104729) + LevelManager.instance.Attempt));
     }
 
     protected override void Update()

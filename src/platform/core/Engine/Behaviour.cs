@@ -46,6 +46,9 @@ public abstract class Behaviour : Component
 
     internal bool Live { get; set; }
 
+    /// <summary>The frame-hook lists of the scene this behaviour is in, as bits.</summary>
+    internal int HookMembership { get; set; }
+
     /// <summary>Starts a coroutine owned by this behaviour; it runs at once up to its first wait and stops when the object is deactivated or destroyed.</summary>
     public Coroutine? StartCoroutine(IEnumerator routine)
     {

@@ -8,11 +8,15 @@ namespace PillowHop.Platform.Engine;
 /// </summary>
 internal sealed class SceneLifecycle(Scene scene)
 {
-    private readonly List<Behaviour> _live = [];
+    private static readonly Dictionary<Type, FrameHooks> s_hooks = [];
+
+    // Only behaviours that override a hook are called for it: most components (renderers, colliders) have none,
+    // and a level holds hundreds of them.
+    private readonly HookList _updates = new(FrameHooks.Update);
+    private readonly HookList _fixedUpdates = new(FrameHooks.FixedUpdate);
+    private readonly HookList _lateUpdates = new(FrameHooks.LateUpdate);
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<Behaviour> _snapshot = [];
-
-    public int LiveCount => _live.Count;
 
     /// <summary>Moves an object tree between scenes (or from a template into a scene) and runs the hooks that follow.</summary>
     public static void MoveTree(GameObject go, Scene? from, Scene? to, bool wasLive)
@@ -132,16 +136,16 @@ internal sealed class SceneLifecycle(Scene scene)
         }
     }
 
-    public void RunUpdates() => ForEachStarted(static b => b.RunUpdate());
+    public void RunUpdates() => ForEachStarted(_updates, static b => b.RunUpdate());
 
-    public void RunFixedUpdates() => ForEachStarted(static b => b.RunFixedUpdate());
+    public void RunFixedUpdates() => ForEachStarted(_fixedUpdates, static b => b.RunFixedUpdate());
 
-    public void RunLateUpdates() => ForEachStarted(static b => b.RunLateUpdate());
+    public void RunLateUpdates() => ForEachStarted(_lateUpdates, static b => b.RunLateUpdate());
 
-    private void ForEachStarted(Action<Behaviour> hook)
+    private void ForEachStarted(HookList list, Action<Behaviour> hook)
     {
         _snapshot.Clear();
-        _snapshot.AddRange(_live);
+        list.CopyLiveTo(_snapshot);
         foreach (Behaviour b in _snapshot)
         {
             if (!b.Live || !b.Started)
@@ -162,7 +166,10 @@ internal sealed class SceneLifecycle(Scene scene)
     private void Enable(Behaviour b)
     {
         b.Live = true;
-        _live.Add(b);
+        FrameHooks hooks = HooksOf(b.GetType());
+        _updates.AddIfHooked(b, hooks);
+        _fixedUpdates.AddIfHooked(b, hooks);
+        _lateUpdates.AddIfHooked(b, hooks);
         if (!b.Started && !_pendingStart.Contains(b))
         {
             _pendingStart.Add(b);
@@ -172,8 +179,8 @@ internal sealed class SceneLifecycle(Scene scene)
 
     private void Disable(Behaviour b)
     {
+        // The hook lists drop it when they are next walked.
         b.Live = false;
-        _live.Remove(b);
         Call(b.RunOnDisable);
     }
 
@@ -226,6 +233,67 @@ internal sealed class SceneLifecycle(Scene scene)
         foreach (Transform child in go.Transform.Children)
         {
             SetScene(child.GameObject, to);
+        }
+    }
+
+    private static FrameHooks HooksOf(Type type)
+    {
+        lock (s_hooks)
+        {
+            if (!s_hooks.TryGetValue(type, out FrameHooks hooks))
+            {
+                hooks = (Overrides(type, "Update") ? FrameHooks.Update : 0)
+                    | (Overrides(type, "FixedUpdate") ? FrameHooks.FixedUpdate : 0)
+                    | (Overrides(type, "LateUpdate") ? FrameHooks.LateUpdate : 0);
+                s_hooks[type] = hooks;
+            }
+            return hooks;
+        }
+    }
+
+    private static bool Overrides(Type type, string hook) =>
+        type.GetMethod(hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+
+    [Flags]
+    private enum FrameHooks
+    {
+        Update = 1,
+        FixedUpdate = 2,
+        LateUpdate = 4,
+    }
+
+    /// <summary>The behaviours called for one hook, in the order they were first enabled; disabled ones are dropped lazily.</summary>
+    private sealed class HookList(FrameHooks hook)
+    {
+        private readonly List<Behaviour> _items = [];
+
+        public void AddIfHooked(Behaviour b, FrameHooks hooks)
+        {
+            // A behaviour disabled and enabled again before the list was walked is still in it.
+            if ((hooks & hook) != 0 && (b.HookMembership & (int)hook) == 0)
+            {
+                b.HookMembership |= (int)hook;
+                _items.Add(b);
+            }
+        }
+
+        public void CopyLiveTo(List<Behaviour> target)
+        {
+            int live = 0;
+            for (int i = 0; i < _items.Count; i++)
+            {
+                Behaviour b = _items[i];
+                if (b.Live)
+                {
+                    _items[live++] = b;
+                    target.Add(b);
+                }
+                else
+                {
+                    b.HookMembership &= ~(int)hook;
+                }
+            }
+            _items.RemoveRange(live, _items.Count - live);
         }
     }
 }

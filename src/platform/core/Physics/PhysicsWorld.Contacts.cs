@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsEvent> _dispatching = [];
     private readonly List<Component> _receivers = [];
     private readonly List<ArbiterKey> _endedContacts = [];
+    private readonly List<Arbiter> _arbiters = [];
     private readonly List<(ulong, ulong)> _endedTriggers = [];
     private int _stamp;
 
@@ -148,9 +149,16 @@ public sealed partial class PhysicsWorld
     private void GatherContacts()
     {
         _stamp++;
+        // A body's contacts are a hash set whose order changes from run to run; reports go out in key order so that a
+        // run repeats exactly.
+        _arbiters.Clear();
         foreach (Rigidbody rb in _bodies)
         {
-            foreach (Arbiter arbiter in rb.Body!.Contacts)
+            _arbiters.AddRange(rb.Body!.Contacts);
+        }
+        _arbiters.Sort(CompareArbiters);
+        {
+            foreach (Arbiter arbiter in _arbiters)
             {
                 ArbiterKey key = arbiter.Handle.Data.Key;
                 if (_contactPairs.TryGetValue(key, out Pair? pair))
@@ -188,6 +196,14 @@ public sealed partial class PhysicsWorld
         {
             _contactPairs.Remove(key);
         }
+    }
+
+    private static int CompareArbiters(Arbiter x, Arbiter y)
+    {
+        ArbiterKey a = x.Handle.Data.Key;
+        ArbiterKey b = y.Handle.Data.Key;
+        int first = a.Key1.CompareTo(b.Key1);
+        return first != 0 ? first : a.Key2.CompareTo(b.Key2);
     }
 
     private void QueueStay(EventKind kind, Pair pair, Arbiter? arbiter = null)

@@ -256,13 +256,14 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
             QueueResolve(c);
         }
         rb.AttachedColliders.Clear();
-        _world.Remove(rb.Body);
+        // The joints let go first, in their own order, rather than in the order Jitter would drop them with the body.
+        InvalidateJoints(rb);
+        RemoveFromJitter(rb.Body);
         rb.Body = null;
         rb.World = null;
         rb.Changed = false;
         _bodies.Remove(rb);
         _changedBodies.Remove(rb);
-        InvalidateJoints(rb);
     }
 
     internal void MarkBodyChanged(Rigidbody rb)
@@ -453,7 +454,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
     {
         if (c.StaticBody is not null)
         {
-            _world.Remove(c.StaticBody);
+            RemoveFromJitter(c.StaticBody);
             c.StaticBody = null;
             _staticColliders.Remove(c);
         }
@@ -464,6 +465,21 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
             MarkBodyChanged(c.Owner);
         }
         c.Owner = null;
+    }
+
+    /// <summary>
+    /// Removes a Jitter body. Its contacts go first, in key order: Jitter would drop them in the order of a hash set,
+    /// which changes from run to run and reorders the solver's contact list, so runs would drift apart.
+    /// </summary>
+    private void RemoveFromJitter(JBody body)
+    {
+        Arbiter[] contacts = [.. body.Contacts];
+        Array.Sort(contacts, CompareArbiters);
+        foreach (Arbiter arbiter in contacts)
+        {
+            _world.Remove(arbiter);
+        }
+        _world.Remove(body);
     }
 
     private void AttachStatic(Collider c)
