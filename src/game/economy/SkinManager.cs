@@ -16,8 +16,8 @@ public sealed class SkinManager : ManagerBase<SkinManager>
     public const string CurrentPostureKey = "currentPostureIndex";
     public const string CurrentUnlockKey = "currentUnlockSkinIndex";
 
-    /// <summary>The unlock methods that keep a prize list.</summary>
-    public static readonly int[] PrizeMethods = [3, 4, 7];
+    // The unlock methods that keep a prize list.
+    private static readonly int[] s_prizeMethods = [3, 4, 7];
 
     public SkinMessage[] skinMessages = [];
     public ToolMessage[] toolMessages = [];
@@ -115,7 +115,7 @@ public sealed class SkinManager : ManagerBase<SkinManager>
     {
         _hideSkinMessages.Clear();
         _hideDictionary.Clear();
-        foreach (int method in PrizeMethods)
+        foreach (int method in s_prizeMethods)
         {
             _hideDictionary[method] = new LockSkin(method, CurrentUnlockKey + method);
         }

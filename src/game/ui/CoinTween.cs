@@ -21,12 +21,6 @@ public sealed class CoinTween : Behaviour
 
     private Image Icon => image ??= GetComponent<Image>() ?? throw new InvalidOperationException("A flying icon needs an image.");
 
-    /// <summary>Place in its burst, which sets its speed when the speed factor is derived.</summary>
-    public int Index => _index;
-
-    /// <summary>True from the start of a flight until its arrival.</summary>
-    public bool IsFlying => _targetTrans is not null;
-
     /// <summary>
     /// Starts a flight of <paramref name="duration"/> seconds at speed factor <paramref name="accelerate"/> (-1: 1 + 0.1
     /// times <paramref name="index"/>); <paramref name="onComplete"/> runs on arrival.
