@@ -104,8 +104,10 @@ public sealed class SkinManager : ManagerBase<SkinManager>
         }
     }
 
+    /// <summary>The record of the equipped skin.</summary>
     public SkinMessage CurrentSkin => skinMessages[_currentSkinIndex];
 
+    /// <summary>How the equipped skin was obtained.</summary>
     public int CurrentSkinUnlockMethod => CurrentSkin.unlockMethod;
 
     /// <summary>The template of the equipped pet, or null.</summary>
