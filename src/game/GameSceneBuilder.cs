@@ -29,7 +29,6 @@ public static class GameSceneBuilder
         scene.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
         scene.CreateObject("VibratorManager").AddComponent<VibratorManager>();
         Audio(scene);
-        scene.CreateObject("CoinManager").AddComponent<CoinManager>();
         scene.Instantiate(Template("Catalogue/Catalogue")).Name = "SkinManager";
         Pool(scene);
 

@@ -1,19 +1,36 @@
+using System.Globalization;
 using System.Numerics;
 using PillowHop.Platform.Storage;
+using PillowHop.Platform.UI;
 
 /// <summary>
-/// The player's coins and keys, kept in the preferences store. Every other part of the game earns, spends or tests
-/// currency through these operations.
+/// The player's coins and keys, kept in the preferences store and shown in the coin counter and the three key slots.
+/// Coins and keys picked up or won fly to their counters and count on arrival. Every other part of the game earns,
+/// spends or tests currency through these operations.
 /// </summary>
 public sealed class CoinManager : ManagerBase<CoinManager>
 {
     public const string CoinKey = "coinNum";
     public const string KeyKey = "keyNum";
 
+    /// <summary>Seconds a coin or key takes to reach its counter.</summary>
+    public const float FlightSeconds = 1f;
+
+    public Transform coinEndTrans = null!;
+    public Text coinText = null!;
+    public CoinTweenPanel coinTweenPanel = null!;
+    public CoinTweenPanel keyTweenPanel = null!;
+
+    /// <summary>Played on a key slot when a key arrives.</summary>
+    public Image getKeyEffect = null!;
+
+    /// <summary>The key slots, slot 0 first.</summary>
+    public UIKeyBehaviour[] keyList = [];
+
     private static int _keyNum;
     private int _curCoin;
 
-    /// <summary>The coin balance.</summary>
+    /// <summary>The coin balance, including coins that have arrived from a flight still under way.</summary>
     public int CoinNum => _curCoin;
 
     /// <summary>Keys held, 0 to 3; every set is stored at once.</summary>
@@ -32,20 +49,64 @@ public sealed class CoinManager : ManagerBase<CoinManager>
 
     protected override void Awake()
     {
+        coinTweenPanel.onReceivedCoin += ReceiveCoin;
         _curCoin = Prefs.GetInt(CoinKey);
+        RefreshCoinText();
+        keyTweenPanel.onReceivedCoin += ReceiveKey;
         KeyNum = Prefs.GetInt(KeyKey);
+        for (int i = 0; i < KeyNum; i++)
+        {
+            keyList[i].GetKey();
+        }
     }
 
-    /// <summary>One coin picked up at a user-interface point adds <paramref name="addCoin"/> coins and stores the balance.</summary>
-    public void ShowSingleCoin(Vector2 begin, int addCoin) => AddCoin(addCoin);
-
-    /// <summary>A key picked up at a user-interface point is counted, up to the three slots.</summary>
-    public void ShowKey(Vector2 begin)
+    protected override void OnDestroy()
     {
-        if (!KeyIsFill)
+        coinTweenPanel.onReceivedCoin -= ReceiveCoin;
+        keyTweenPanel.onReceivedCoin -= ReceiveKey;
+    }
+
+    /// <summary>A coin flies from the canvas point <paramref name="begin"/> to the counter and adds <paramref name="addCoin"/> on arrival.</summary>
+    public void ShowSingleCoin(Vector2 begin, int addCoin) => coinTweenPanel.ShowSingleCoin(begin, coinEndTrans, addCoin, 0, 1f, StoreCoin, FlightSeconds);
+
+    /// <summary>A burst of coins flies from <paramref name="begin"/> to the counter, bringing <paramref name="addCoin"/> in all.</summary>
+    public void ShowCoin(Transform begin, int addCoin) => ShowCoin(begin, coinEndTrans, addCoin, null);
+
+    /// <summary>
+    /// A burst of coins flies from <paramref name="begin"/> to <paramref name="end"/>, bringing <paramref name="addCoin"/>
+    /// in all; once the last has arrived the balance is stored and <paramref name="action"/> runs.
+    /// </summary>
+    public void ShowCoin(Transform begin, Transform end, int addCoin, Action? action)
+    {
+        coinTweenPanel.ShowCoins(begin.Position, end, addCoin, 1, () =>
         {
-            KeyNum = _keyNum + 1;
+            StoreCoin();
+            action?.Invoke();
+        }, FlightSeconds);
+    }
+
+    /// <summary>A key flies from the canvas point <paramref name="begin"/> to the next free slot and counts on arrival.</summary>
+    public void ShowKey(Vector2 begin) => keyTweenPanel.ShowSingleCoin(begin, keyList[NextSlot].Transform, 0, 0, 1f, null, FlightSeconds);
+
+    /// <summary>Fills every key slot.</summary>
+    public void FillKey()
+    {
+        KeyNum = 3;
+        foreach (UIKeyBehaviour key in keyList)
+        {
+            key.GetKey();
         }
+    }
+
+    /// <summary>Spends a key, emptying the highest filled slot; with no key held nothing changes.</summary>
+    public void UseKey()
+    {
+        if (KeyNum <= 0)
+        {
+            return;
+        }
+        KeyNum--;
+        keyList[KeyNum].UseKey();
     }
 
     public bool EnoughCoin(int coinNum) => _curCoin >= coinNum;
@@ -64,8 +125,41 @@ public sealed class CoinManager : ManagerBase<CoinManager>
     public void SetCoin(int coinNum)
     {
         _curCoin = coinNum;
-        Prefs.SetInt(CoinKey, _curCoin);
+        StoreCoin();
+        RefreshCoinText();
     }
 
+    /// <summary>Adds coins at once, without a flight.</summary>
     public void AddCoin(int coinNum) => SetCoin(_curCoin + coinNum);
+
+    // A key in flight is not counted, so keys picked up close together aim at the same slot; with every slot full a
+    // key still flies, to the last one.
+    private int NextSlot => Math.Min(KeyNum, keyList.Length - 1);
+
+    private void ReceiveCoin(int share)
+    {
+        _curCoin += share;
+        RefreshCoinText();
+    }
+
+    // Three slots are all there is: a key that arrives when they are full is not counted.
+    private void ReceiveKey(int _)
+    {
+        if (KeyIsFill)
+        {
+            return;
+        }
+        UIKeyBehaviour slot = keyList[KeyNum];
+        CoinTween.Place(getKeyEffect, slot.Transform.Position);
+        CoinTween.PopOut(getKeyEffect);
+        slot.GetKey();
+        KeyNum++;
+    }
+
+    private void StoreCoin() => Prefs.SetInt(CoinKey, _curCoin);
+
+    private void RefreshCoinText()
+    {
+        coinText.Value = _curCoin.ToString(CultureInfo.InvariantCulture);
+    }
 }

@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
 using PillowHop.Platform.Rendering;
 using PillowHop.Platform.Storage;
 
 /// <summary>
 /// The catalogue of skins, tools, pets and postures: which are unlocked, which are worn, and how the couple is dressed.
-/// Unlock flags and the equipped items are kept in the preferences store.
+/// Unlock flags, the equipped items and the prize pointers are kept in the preferences store. Locked hidden skins
+/// (method 2) are offered in turn as the level-progress prize; chest skins (3), video skins (4) and trial tools (7)
+/// each have a prize list of their own.
 /// </summary>
 public sealed class SkinManager : ManagerBase<SkinManager>
 {
@@ -11,6 +14,10 @@ public sealed class SkinManager : ManagerBase<SkinManager>
     public const string CurrentToolKey = "currentToolIndex";
     public const string CurrentPetKey = "currentPetIndex";
     public const string CurrentPostureKey = "currentPostureIndex";
+    public const string CurrentUnlockKey = "currentUnlockSkinIndex";
+
+    // The unlock methods that keep a prize list.
+    private static readonly int[] s_prizeMethods = [3, 4, 7];
 
     public SkinMessage[] skinMessages = [];
     public ToolMessage[] toolMessages = [];
@@ -21,6 +28,10 @@ public sealed class SkinManager : ManagerBase<SkinManager>
     private int _currentToolIndex = -1;
     private int _currentPetIndex = -1;
     private int _currentPostureIndex;
+    private int _currentUnlockIndex;
+    private int _showNextIndex;
+    private readonly List<SkinMessage> _hideSkinMessages = [];
+    private readonly Dictionary<int, LockSkin> _hideDictionary = [];
 
     /// <summary>Raised whenever the equipped pet changes.</summary>
     public event Action? onChangePet;
@@ -82,24 +93,61 @@ public sealed class SkinManager : ManagerBase<SkinManager>
         }
     }
 
+    /// <summary>The position in the hidden-skin list of the hidden skin offered next; setting it stores it.</summary>
+    public int CurrentUnlockIndex
+    {
+        get => _currentUnlockIndex;
+        set
+        {
+            _currentUnlockIndex = value;
+            Prefs.SetInt(CurrentUnlockKey, value);
+        }
+    }
+
+    /// <summary>The record of the equipped skin.</summary>
+    public SkinMessage CurrentSkin => skinMessages[_currentSkinIndex];
+
+    /// <summary>How the equipped skin was obtained.</summary>
+    public int CurrentSkinUnlockMethod => CurrentSkin.unlockMethod;
+
     /// <summary>The template of the equipped pet, or null.</summary>
     public PetBehaviour? CurrentPet => _currentPetIndex >= 0 && _currentPetIndex < petMessages.Length ? petMessages[_currentPetIndex].pet : null;
 
     protected override void Awake()
     {
+        _hideSkinMessages.Clear();
+        _hideDictionary.Clear();
+        foreach (int method in s_prizeMethods)
+        {
+            _hideDictionary[method] = new LockSkin(method, CurrentUnlockKey + method);
+        }
         InitRecords(skinMessages);
+        foreach (SkinMessage skin in skinMessages)
+        {
+            if (skin.unlockMethod == 2 && !skin.IsUnlock)
+            {
+                _hideSkinMessages.Add(skin);
+            }
+            _hideDictionary[3].Add(skin);
+            _hideDictionary[4].Add(skin);
+        }
         InitRecords(toolMessages);
+        foreach (ToolMessage tool in toolMessages)
+        {
+            _hideDictionary[7].Add(tool);
+        }
         InitRecords(petMessages);
         InitRecords(postureMessages);
-        // The starting skin and posture are always owned; no tool and no pet are worn at first.
+        // A locked starting skin means a first start: the starting skin and posture are owned from then on.
         if (skinMessages.Length > 0 && !skinMessages[0].IsUnlock)
         {
             skinMessages[0].IsUnlock = true;
+            if (postureMessages.Length > 0)
+            {
+                postureMessages[0].IsUnlock = true;
+            }
         }
-        if (postureMessages.Length > 0 && !postureMessages[0].IsUnlock)
-        {
-            postureMessages[0].IsUnlock = true;
-        }
+        _currentUnlockIndex = Prefs.GetInt(CurrentUnlockKey);
         if (!Prefs.HasKey(CurrentToolKey))
         {
             Prefs.SetInt(CurrentToolKey, -1);
@@ -114,6 +162,87 @@ public sealed class SkinManager : ManagerBase<SkinManager>
         _currentPostureIndex = Prefs.GetInt(CurrentPostureKey);
     }
 
+    /// <summary>Unlocks skin (or tool) <paramref name="index"/> and equips it.</summary>
+    public void UnlockSkin(int index, bool isSkin)
+    {
+        if (isSkin)
+        {
+            skinMessages[index].IsUnlock = true;
+            CurrentSkinIndex = index;
+        }
+        else
+        {
+            toolMessages[index].IsUnlock = true;
+            CurrentToolIndex = index;
+        }
+    }
+
+    /// <summary>Unlocks pet <paramref name="index"/> and equips it.</summary>
+    public void UnlockPet(int index)
+    {
+        petMessages[index].IsUnlock = true;
+        CurrentPetIndex = index;
+    }
+
+    /// <summary>True while some hidden skin is still locked.</summary>
+    public bool HasHideSkin() => _hideSkinMessages.Count > 0;
+
+    /// <summary>The hidden skin offered next, leaving the rotation where it is; false when every hidden skin is won.</summary>
+    public bool GetHideSkinMessage([NotNullWhen(true)] out SkinMessage? skin)
+    {
+        if (!HasHideSkin())
+        {
+            CurrentUnlockIndex = 0;
+            skin = null;
+            return false;
+        }
+        skin = _hideSkinMessages[PointerInRange()];
+        return true;
+    }
+
+    /// <summary>Dresses a preview couple in the hidden skin offered next and moves the rotation on to the following one.</summary>
+    public void ChangeToNextSkin(BodyRenderer[] renderers)
+    {
+        _showNextIndex = PointerInRange();
+        ChangeSkin(renderers, _hideSkinMessages[_showNextIndex]);
+        CurrentUnlockIndex = _showNextIndex + 1 < _hideSkinMessages.Count ? _showNextIndex + 1 : 0;
+    }
+
+    /// <summary>Claims (true) or declines (false) the hidden skin last shown by <see cref="ChangeToNextSkin"/>; a claimed skin is equipped.</summary>
+    public void UnlockHideSkin(bool isUnlock)
+    {
+        if (!isUnlock)
+        {
+            return;
+        }
+        SkinMessage skin = _hideSkinMessages[_showNextIndex];
+        _hideSkinMessages.RemoveAt(_showNextIndex);
+        CurrentSkinIndex = skin.Index;
+        skin.IsUnlock = true;
+        // The skins after the claimed one moved down, so the pointer follows them.
+        if (_currentUnlockIndex > 0)
+        {
+            CurrentUnlockIndex = _currentUnlockIndex - 1;
+        }
+    }
+
+    /// <summary>Hands out the next prize of the list of <paramref name="unlockMethod"/> (3, 4 or 7); false when that list is empty.</summary>
+    public bool GetHideSkinMessage(int unlockMethod, [NotNullWhen(true)] out SkinMessageBase? item) => _hideDictionary[unlockMethod].GetHideSkinMessage(out item);
+
+    /// <summary>Unlocks and equips the prize last handed out by the list of <paramref name="unlockMethod"/>: a skin below method 5, else a tool.</summary>
+    public void UnlockHideSkin(int unlockMethod)
+    {
+        int index = _hideDictionary[unlockMethod].UnlockSkin();
+        if (unlockMethod < 5)
+        {
+            CurrentSkinIndex = index;
+        }
+        else
+        {
+            CurrentToolIndex = index;
+        }
+    }
+
     /// <summary>Dresses the couple in the equipped skin.</summary>
     public void ChangeToNowSkin(BodyRenderer[] renderers) => ChangeSkin(renderers, _currentSkinIndex);
 
@@ -124,7 +253,12 @@ public sealed class SkinManager : ManagerBase<SkinManager>
         {
             return;
         }
-        SkinMessage skin = skinMessages[skinIndex];
+        ChangeSkin(renderers, skinMessages[skinIndex]);
+    }
+
+    /// <summary>Dresses the couple in <paramref name="skin"/>: the boy's materials on renderer 0, the girl's on renderer 1.</summary>
+    public static void ChangeSkin(BodyRenderer[] renderers, SkinMessage skin)
+    {
         if (renderers.Length > 0)
         {
             renderers[0].Materials = [.. skin.boyMaterials.Select(m => m.Clone())];
@@ -161,6 +295,16 @@ public sealed class SkinManager : ManagerBase<SkinManager>
     }
 
     public bool IsUnlockPet(int index) => index >= 0 && index < petMessages.Length && petMessages[index].IsUnlock;
+
+    // A stored pointer can lie past a list that has shrunk since it was written, when a hidden skin was won another way.
+    private int PointerInRange()
+    {
+        if (_currentUnlockIndex >= _hideSkinMessages.Count)
+        {
+            CurrentUnlockIndex = 0;
+        }
+        return _currentUnlockIndex;
+    }
 
     private static void InitRecords(SkinMessageBase[] records)
     {

@@ -17,6 +17,7 @@ public static class GameUiBuilder
         JumpPanel jump = JumpPanelOf(root.Transform);
         ResultPanel<SuccessPanel>(root.Transform, "LEVEL COMPLETE!", "CONTINUE", UiFactory.Good, p => p.OnCollectBtnClick());
         ResultPanel<FailPanel>(root.Transform, "OOPS!", "TRY AGAIN", UiFactory.Accent, p => p.OnRetryBtnClick());
+        CurrencyUiBuilder.Build(root.Transform);
         start.GameObject.SetActive(false);
         jump.GameObject.SetActive(false);
         UIManager manager = root.AddComponent<UIManager>();

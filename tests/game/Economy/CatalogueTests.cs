@@ -1,0 +1,179 @@
+using PillowHop.Platform.Rendering;
+using PillowHop.Platform.Storage;
+
+namespace PillowHop.Tests.Economy;
+
+public class CatalogueTests
+{
+    // The shipped catalogue's hidden skins (method 2) are skins 4, 5 and 6; its chest skins (method 3) are 7 and 8; tool 2 is the trial tool (method 7).
+    private const string HiddenA = "skinIsUnlock2_4";
+    private const string HiddenB = "skinIsUnlock2_5";
+
+    private static SkinManager Skins => SkinManager.instance;
+
+    private static Color[] Boy(BodyRenderer[] renderers) => [.. renderers[0].Materials.Select(m => m.Color)];
+
+    private static Color[] BoyOf(int skin) => [.. Skins.skinMessages[skin].boyMaterials.Select(m => m.Color)];
+
+    [Fact]
+    public void A_first_start_owns_and_wears_only_the_starting_skin_and_posture_and_stores_no_tool_and_no_pet()
+    {
+        _ = new GameWorld();
+
+        Assert.Equal((0, -1, -1, 0), (Skins.CurrentSkinIndex, Skins.CurrentToolIndex, Skins.CurrentPetIndex, Skins.CurrentPostureIndex));
+        Assert.Equal((-1, -1), (Prefs.GetInt(SkinManager.CurrentToolKey), Prefs.GetInt(SkinManager.CurrentPetKey)));
+        Assert.Equal((1, 1), (Prefs.GetInt("skinIsUnlock0_0"), Prefs.GetInt("skinIsUnlock9_0")));
+        SkinMessageBase[] all = [.. Skins.skinMessages, .. Skins.toolMessages, .. Skins.petMessages, .. Skins.postureMessages];
+        Assert.Equal([Skins.skinMessages[0], Skins.postureMessages[0]], all.Where(item => item.IsUnlock));
+        Assert.Null(Skins.CurrentPet);
+    }
+
+    [Theory]
+    [InlineData("skinIsUnlock1_3", true)]
+    [InlineData("skinIsUnlock0_3", false)]
+    public void An_items_stored_flag_carries_its_unlock_method(string storedKey, bool unlocked)
+    {
+        // Skin 3 is bought with coins (method 1).
+        _ = new GameWorld(beforeBuild: () => Prefs.SetInt(storedKey, 1));
+
+        Assert.Equal(unlocked, Skins.IsUnlock(3, isSkin: true));
+    }
+
+    [Fact]
+    public void Unlocking_an_item_stores_its_flag_under_its_method_and_wears_it()
+    {
+        var world = new GameWorld();
+
+        Skins.UnlockSkin(3, isSkin: true);
+        Skins.UnlockSkin(1, isSkin: false);
+        Skins.UnlockPet(2);
+
+        Assert.Equal((1, 1, 1), (Prefs.GetInt("skinIsUnlock1_3"), Prefs.GetInt("skinIsUnlock6_1"), Prefs.GetInt("skinIsUnlock8_2")));
+        Assert.Equal((3, 1, 2), (Prefs.GetInt(SkinManager.CurrentSkinKey), Prefs.GetInt(SkinManager.CurrentToolKey), Prefs.GetInt(SkinManager.CurrentPetKey)));
+        Assert.Equal(BoyOf(3), Boy(world.Player.meshRenderers));
+        Assert.Equal(1, Skins.CurrentSkinUnlockMethod);
+    }
+
+    [Fact]
+    public void Claiming_the_first_of_three_hidden_skins_offers_the_second_next()
+    {
+        var world = new GameWorld();
+        Assert.True(Skins.GetHideSkinMessage(out SkinMessage? offered));
+        Assert.Equal(4, offered.Index);
+
+        Skins.ChangeToNextSkin(world.Player.meshRenderers);
+        Assert.Equal(BoyOf(4), Boy(world.Player.meshRenderers));
+        Assert.Equal(1, Prefs.GetInt(SkinManager.CurrentUnlockKey));
+        Skins.UnlockHideSkin(true);
+
+        Assert.Equal((0, 4, 1), (Prefs.GetInt(SkinManager.CurrentUnlockKey), Prefs.GetInt(SkinManager.CurrentSkinKey), Prefs.GetInt(HiddenA)));
+        Assert.True(Skins.GetHideSkinMessage(out SkinMessage? next));
+        Assert.Equal(5, next.Index);
+    }
+
+    [Fact]
+    public void Declining_the_second_of_two_hidden_skins_offers_the_first_again()
+    {
+        var world = new GameWorld(beforeBuild: () =>
+        {
+            Prefs.SetInt(HiddenA, 1);
+            Prefs.SetInt(SkinManager.CurrentUnlockKey, 1);
+        });
+
+        Skins.ChangeToNextSkin(world.Player.meshRenderers);
+        Assert.Equal(BoyOf(6), Boy(world.Player.meshRenderers));
+        Assert.Equal(0, Prefs.GetInt(SkinManager.CurrentUnlockKey));
+        Skins.UnlockHideSkin(false);
+
+        Assert.True(Skins.GetHideSkinMessage(out SkinMessage? next));
+        Assert.Equal(5, next.Index);
+        Assert.False(Skins.IsUnlock(6, isSkin: true));
+        Assert.Equal(0, Skins.CurrentSkinIndex);
+    }
+
+    [Fact]
+    public void Claiming_the_last_hidden_skin_leaves_none_and_the_pointer_at_zero()
+    {
+        var world = new GameWorld(beforeBuild: () =>
+        {
+            Prefs.SetInt(HiddenA, 1);
+            Prefs.SetInt(HiddenB, 1);
+        });
+
+        Skins.ChangeToNextSkin(world.Player.meshRenderers);
+        Skins.UnlockHideSkin(true);
+        Prefs.SetInt(SkinManager.CurrentUnlockKey, 5);
+
+        Assert.False(Skins.HasHideSkin());
+        Assert.False(Skins.GetHideSkinMessage(out _));
+        Assert.Equal(0, Prefs.GetInt(SkinManager.CurrentUnlockKey));
+        Assert.True(Skins.IsUnlock(6, isSkin: true));
+    }
+
+    [Fact]
+    public void A_stored_pointer_past_a_list_that_has_shrunk_starts_the_rotation_over()
+    {
+        // Hidden skin 5 and chest skin 8 were won through their trial pickups after the pointers were stored.
+        var world = new GameWorld(beforeBuild: () =>
+        {
+            Prefs.SetInt(HiddenB, 1);
+            Prefs.SetInt(SkinManager.CurrentUnlockKey, 2);
+            Prefs.SetInt("skinIsUnlock3_8", 1);
+            Prefs.SetInt(SkinManager.CurrentUnlockKey + "3", 1);
+        });
+
+        Assert.True(Skins.GetHideSkinMessage(out SkinMessage? hidden));
+        Assert.Equal(4, hidden.Index);
+        Assert.Equal(0, Prefs.GetInt(SkinManager.CurrentUnlockKey));
+        Assert.True(Skins.GetHideSkinMessage(3, out SkinMessageBase? prize));
+        Assert.Equal(7, prize.Index);
+    }
+
+    [Fact]
+    public void A_prize_list_rotates_in_memory_and_stores_its_pointer_only_when_a_prize_is_won()
+    {
+        _ = new GameWorld();
+        PreferencesStore store = Prefs.Store;
+        string pointerKey = SkinManager.CurrentUnlockKey + "3";
+
+        int[] handedOut = [.. Enumerable.Range(0, 3).Select(_ => Skins.GetHideSkinMessage(3, out SkinMessageBase? item) ? item.Index : -1)];
+        Assert.Equal([7, 8, 7], handedOut);
+        Assert.False(Prefs.HasKey(pointerKey));
+
+        // After a restart the prize not won is offered again.
+        _ = new GameWorld(beforeBuild: () => Prefs.Store = store);
+        Assert.True(Skins.GetHideSkinMessage(3, out SkinMessageBase? again));
+        Assert.Equal(7, again.Index);
+        Skins.UnlockHideSkin(3);
+
+        Assert.Equal((1, 7, 0), (Prefs.GetInt("skinIsUnlock3_7"), Prefs.GetInt(SkinManager.CurrentSkinKey), Prefs.GetInt(pointerKey)));
+        Assert.True(Skins.GetHideSkinMessage(3, out SkinMessageBase? next));
+        Assert.Equal(8, next.Index);
+    }
+
+    [Fact]
+    public void A_won_trial_tool_prize_is_worn_as_a_tool()
+    {
+        _ = new GameWorld();
+
+        Assert.True(Skins.GetHideSkinMessage(7, out SkinMessageBase? tool));
+        Skins.UnlockHideSkin(7);
+
+        Assert.Equal((2, 2, 1), (tool.Index, Prefs.GetInt(SkinManager.CurrentToolKey), Prefs.GetInt("skinIsUnlock7_2")));
+    }
+
+    [Fact]
+    public void A_prize_list_whose_items_are_all_unlocked_hands_out_nothing()
+    {
+        _ = new GameWorld(beforeBuild: () =>
+        {
+            Prefs.SetInt("skinIsUnlock3_7", 1);
+            Prefs.SetInt("skinIsUnlock3_8", 1);
+        });
+
+        Assert.False(Skins.GetHideSkinMessage(3, out SkinMessageBase? item));
+        Assert.Null(item);
+        Assert.True(Skins.GetHideSkinMessage(4, out SkinMessageBase? videoSkin));
+        Assert.Equal(9, videoSkin.Index);
+    }
+}
