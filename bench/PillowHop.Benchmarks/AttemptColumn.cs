@@ -7,8 +7,9 @@ using BenchmarkDotNet.Running;
 namespace PillowHop.Benchmarks;
 
 /// <summary>
-/// The game seconds one attempt at the benchmark's level covers, and that divided by the measured mean. Runs are
-/// deterministic, so the game time is found by playing the attempt once more here.
+/// The game seconds one attempt at the benchmark's level covers, and that divided by the measured mean. The game time
+/// is found by playing the attempt once more here, which gives the same attempt as in the benchmark's process for the
+/// benchmark's levels (the log shows the measured one).
 /// </summary>
 public sealed class AttemptColumn(AttemptColumn.Kind kind) : IColumn
 {
@@ -62,7 +63,7 @@ public sealed class AttemptColumn(AttemptColumn.Kind kind) : IColumn
 
     private static double Play(int level)
     {
-        var attempt = new LevelAttempt(level);
+        using var attempt = new LevelAttempt(level);
         attempt.Play();
         return attempt.SimulatedSeconds;
     }

@@ -1,5 +1,6 @@
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Hosting;
+using PillowHop.Platform.Physics;
 using PillowHop.Platform.Storage;
 
 namespace PillowHop.Benchmarks;
@@ -9,7 +10,7 @@ namespace PillowHop.Benchmarks;
 /// as the game runs with <c>--headless --autoplay</c>, except that the bot does not vary its waits: their seed differs
 /// from one process to the next, and the benchmark must play the same attempt in every run.
 /// </summary>
-public sealed class LevelAttempt
+public sealed class LevelAttempt : IDisposable
 {
     /// <summary>Two minutes of game time: far longer than any attempt of the shipped levels.</summary>
     public const int FrameCap = 6000;
@@ -17,7 +18,7 @@ public sealed class LevelAttempt
     private readonly HeadlessHost _host;
     private readonly AttemptReport _report;
 
-    /// <summary>Builds the game scene on level <paramref name="level"/>; no frame has run yet.</summary>
+    /// <summary>Builds the game scene on level <paramref name="level"/> and runs its first frame, which loads the level.</summary>
     public LevelAttempt(int level)
     {
         Prefs.Store = new PreferencesStore(null);
@@ -28,12 +29,13 @@ public sealed class LevelAttempt
         bot.AddComponent<AutoplayBot>().Policy = AutoplayPolicy.Default with { Jitter = 0 };
         _report = bot.AddComponent<AttemptReport>();
         _report.Output = TextWriter.Null;
+        _host.Step(1);
     }
 
-    /// <summary>Frames run so far.</summary>
+    /// <summary>Frames run by <see cref="Play"/>.</summary>
     public int Frames { get; private set; }
 
-    /// <summary>Game seconds run so far.</summary>
+    /// <summary>Game seconds run by <see cref="Play"/>.</summary>
     public double SimulatedSeconds => Frames * (double)_host.FrameSeconds;
 
     /// <summary>The attempt's report line, once it has ended.</summary>
@@ -53,4 +55,7 @@ public sealed class LevelAttempt
             Frames++;
         }
     }
+
+    /// <summary>Frees the physics world's native buffers now rather than in the finalizer, which would run during the next attempt.</summary>
+    public void Dispose() => PhysicsWorld.For(_host.Scene).Dispose();
 }
