@@ -14,6 +14,7 @@ public sealed record GameOptions
           --autoplay          let the built-in bot play; prints one JSON line per attempt
           --levels N          with --autoplay: stop once level N is completed
           --level N           start at level N (stored as the saved level)
+          --showcase          show the engine showcase scene instead of the game
           --help              show this help
         """;
 
@@ -33,6 +34,8 @@ public sealed record GameOptions
 
     public int? StartLevel { get; init; }
 
+    public bool Showcase { get; init; }
+
     /// <summary>Parses the arguments; a bad option throws <see cref="FormatException"/> with a message for the user.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
@@ -49,6 +52,7 @@ public sealed record GameOptions
                 "--autoplay" => options with { Autoplay = true },
                 "--levels" => options with { Levels = PositiveInt(arg, Value(args, ref i)) },
                 "--level" => options with { StartLevel = PositiveInt(arg, Value(args, ref i)) },
+                "--showcase" => options with { Showcase = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option '{arg}'"),
             };

@@ -47,7 +47,7 @@ public static class GameSceneBuilder
         process.startObject = start;
         process.playerTemplates = [Template("Player/Couple").GetComponent<PlayerBehaviour>()!];
         process.cameraCtrl = camera;
-        process.cameraStartTrans = [CameraPose(scene, "CameraStart0", new Vector3(5.2f, 4.6f, -3.6f)), CameraPose(scene, "CameraStart1", new Vector3(6.2f, 5.4f, -4.6f))];
+        process.cameraStartTrans = [CameraPose(scene, "CameraStart0", new Vector3(4.2f, 3.8f, -3.0f)), CameraPose(scene, "CameraStart1", new Vector3(4.6f, 4.2f, -3.4f))];
 
         GameObject levels = scene.CreateObject("Levels");
         GameObject managerObject = scene.CreateObject("LevelManager");

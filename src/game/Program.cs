@@ -33,7 +33,7 @@ public static class Program
         {
             Prefs.SetInt(LevelManager.SavedLevelKey, level);
         }
-        Scene scene = GameSceneBuilder.Build();
+        Scene scene = options.Showcase ? ShowcaseScene.Build() : GameSceneBuilder.Build();
         scene.ErrorHandler = e => EngineConsole.LogError(e.ToString());
         if (options.Headless)
         {

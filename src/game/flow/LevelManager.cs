@@ -105,10 +105,19 @@ public sealed class LevelManager : ManagerBase<LevelManager>
         }
         if (n % 5 != 0)
         {
-            int m = n % _levelTotalNum;
-            return (_levelList[m - (m / 5) - 1], false, true);
+            return (_levelList[NormalIndex(n, _levelList.Count)], false, true);
         }
         return (_rewardLevelList[((n / 5) - 1) % _rewardLevelList.Count], true, false);
+    }
+
+    /// <summary>
+    /// The normal template of level <paramref name="n"/> (not a tutorial nor a reward number) among <paramref name="count"/>:
+    /// the cycle walks the templates in order, skipping every fifth number; it stays in range when the count is a multiple of 4.
+    /// </summary>
+    public static int NormalIndex(int n, int count)
+    {
+        int m = n % (count + (count / 4));
+        return m - (m / 5) - 1;
     }
 
     public void InstantiateScene()

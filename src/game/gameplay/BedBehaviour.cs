@@ -1,3 +1,4 @@
+using PillowHop.Platform.Animation;
 using PillowHop.Platform.Physics;
 using PillowHop.Platform.Tweening;
 
@@ -25,7 +26,7 @@ public sealed class BedBehaviour : ObstacleBase
 
     protected override void OnTouchPlayer(Collision collision)
     {
-        _headTrans = collision.GameObject.GetComponentInParent<PlayerBehaviour>()?.headTrans;
+        _headTrans = Ragdoll.FindOwner<PlayerBehaviour>(collision.GameObject)?.headTrans;
         ProcessManager.instance.EndGame(true);
         if (effect is not null)
         {

@@ -1,3 +1,4 @@
+using PillowHop.Platform.Animation;
 using System.Numerics;
 using PillowHop.Platform.Physics;
 
@@ -23,7 +24,7 @@ public sealed class CarBehaviour : ObstacleBase
     protected override void OnTouchPlayer(Collision collision)
     {
         _isMoving = true;
-        _jump = collision.GameObject.GetComponentInParent<JumpCtrl>();
+        _jump = Ragdoll.FindOwner<JumpCtrl>(collision.GameObject);
         if (_jump is not null)
         {
             _jump.onStartJump = StopMove;

@@ -1,3 +1,4 @@
+using PillowHop.Platform.Animation;
 using PillowHop.Platform.Physics;
 using PillowHop.Platform.Rendering;
 
@@ -27,6 +28,6 @@ public sealed class DyeingBehaviour : ObstacleBase
             }
             return;
         }
-        collision.GameObject.GetComponentInParent<PlayerBehaviour>()?.ChangeMaterial(material);
+        Ragdoll.FindOwner<PlayerBehaviour>(collision.GameObject)?.ChangeMaterial(material);
     }
 }

@@ -9,7 +9,7 @@ public sealed class PeopleCtrl : ObstacleBase
 
     protected override void OnTouchPlayer(Collision collision)
     {
-        Puppet? puppet = GetComponentInParent<Puppet>();
+        Puppet? puppet = Ragdoll.FindOwner<Puppet>(GameObject);
         if (puppet is null || puppet.state != PuppetState.Alive || collision.ContactCount == 0)
         {
             return;

@@ -1,3 +1,4 @@
+using PillowHop.Platform.Animation;
 using PillowHop.Platform.Physics;
 
 /// <summary>Landing feedback of one body part: a touch of the default layer, unless tagged "IgnoreCollider".</summary>
@@ -8,7 +9,7 @@ public sealed class PlayerCollisionCtrl : Behaviour, ICollisionEnterHandler
 
     private PlayerBehaviour? _playerBehaviour;
 
-    protected override void Awake() => _playerBehaviour = GetComponentInParent<PlayerBehaviour>();
+    protected override void Awake() => _playerBehaviour = Ragdoll.FindOwner<PlayerBehaviour>(GameObject);
 
     public void OnCollisionEnter(Collision collision)
     {

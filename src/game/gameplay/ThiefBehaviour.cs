@@ -13,7 +13,7 @@ public sealed class ThiefBehaviour : Behaviour
     protected override void Start()
     {
         _body = GetComponent<Rigidbody>();
-        _puppet = GetComponentInParent<Puppet>();
+        _puppet = Ragdoll.FindOwner<Puppet>(GameObject);
     }
 
     protected override void Update()

@@ -91,6 +91,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             DrawRenderer(renderer);
         }
+        DrawShadows(scene);
         // Translucent surfaces last, far to near, so they blend over what is behind them.
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         foreach ((MeshRenderer renderer, _) in _transparent)
@@ -116,6 +117,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetFloat(_unlit, m.Unlit ? 1f : 0f);
         Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
         _meshes.ForEachPart(renderer.Shape, (mesh, local) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(local * world)));
+    }
+
+    private void DrawShadows(Scene scene)
+    {
+        SetFloat(_unlit, 1f);
+        foreach (BlobShadow shadow in scene.FindObjectsOfType<BlobShadow>())
+        {
+            if (!shadow.Enabled || shadow.GroundPoint is not Vector3 ground || shadow.Strength <= 0f)
+            {
+                continue;
+            }
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(new Color(0.1f, 0.12f, 0.2f, 0.35f * shadow.Strength));
+            float d = shadow.radius * 2f * (0.6f + (0.4f * shadow.Strength));
+            Matrix4x4 world = Matrix4x4.CreateScale(d, 0.002f, d) * Matrix4x4.CreateTranslation(ground);
+            _meshes.ForEachPart(PrimitiveShape.Cylinder, (mesh, local) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(local * world)));
+        }
     }
 
     private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);

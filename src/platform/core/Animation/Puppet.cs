@@ -42,6 +42,7 @@ public sealed class Puppet : Behaviour
         // it would carry them along instead of letting them chase their targets. They move to a holder beside the root.
         Transform root = Transform.Root;
         _ragdoll = Scene!.CreateObject(GameObject.Name + " Ragdoll", root.Parent);
+        _ragdoll.AddComponent<Ragdoll>().Puppet = this;
         foreach (Muscle m in muscles)
         {
             if (m.body is null || m.target is null)
@@ -117,10 +118,15 @@ public sealed class Puppet : Behaviour
             {
                 drive.TargetPosition = m.target.Position;
                 drive.TargetRotation = m.target.Rotation;
-                drive.PositionSpring = pin * pinStrength * mass;
-                drive.PositionDamper = pin * 2f * MathF.Sqrt(pinStrength) * mass;
-                drive.RotationSpring = pin * pinTurnStrength * mass;
-                drive.RotationDamper = pin * 0.6f * MathF.Sqrt(pinTurnStrength) * mass;
+                // Settings are written only when they change: each write re-tunes the constraint and wakes the bodies.
+                float spring = pin * pinStrength * mass;
+                if (drive.PositionSpring != spring)
+                {
+                    drive.PositionSpring = spring;
+                    drive.PositionDamper = pin * 2f * MathF.Sqrt(pinStrength) * mass;
+                    drive.RotationSpring = pin * pinTurnStrength * mass;
+                    drive.RotationDamper = pin * 0.6f * MathF.Sqrt(pinTurnStrength) * mass;
+                }
             }
             if (body.GetComponent<BallJoint>() is { } joint)
             {
@@ -128,8 +134,13 @@ public sealed class Puppet : Behaviour
                 {
                     joint.TargetRotation = Quaternion.Inverse(parentTarget.Rotation) * m.target.Rotation;
                 }
-                joint.Spring = muscle * muscleStrength * mass;
-                joint.Damper = (0.2f + (0.8f * m.muscleDamper)) * muscle * MathF.Sqrt(muscleStrength) * mass;
+                float stiffness = muscle * muscleStrength * mass;
+                float damping = (0.2f + (0.8f * m.muscleDamper)) * muscle * MathF.Sqrt(muscleStrength) * mass;
+                if (joint.Spring != stiffness || joint.Damper != damping)
+                {
+                    joint.Spring = stiffness;
+                    joint.Damper = damping;
+                }
             }
         }
     }

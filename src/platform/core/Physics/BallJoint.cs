@@ -11,7 +11,7 @@ namespace PillowHop.Platform.Physics;
 /// cone about <see cref="Axis"/> and twist about it within limits, and an angular drive (the muscle) pulls the body
 /// towards <see cref="TargetRotation"/> with a spring and a damper.
 /// </summary>
-public sealed class BallJoint : Joint
+public sealed class BallJoint : DrivenJoint
 {
     [SerializeField]
     private Vector3 _axis = Vector3.UnitX;
@@ -24,15 +24,6 @@ public sealed class BallJoint : Joint
 
     [SerializeField]
     private float _twistMaximum = 180f;
-
-    [SerializeField]
-    private float _spring;
-
-    [SerializeField]
-    private float _damper;
-
-    [SerializeField]
-    private float _maximumTorque = float.PositiveInfinity;
 
     private Quaternion? _targetRotation;
     private AngularServo? _servo;
@@ -79,42 +70,6 @@ public sealed class BallJoint : Joint
         {
             _twistMaximum = Math.Clamp(value, -180f, 180f);
             Rebuild();
-        }
-    }
-
-    /// <summary>The drive's stiffness in N·m per radian of error; 0 with a zero damper turns the drive off.</summary>
-    public float Spring
-    {
-        get => _spring;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfNegative(value);
-            _spring = value;
-            ApplySettings();
-        }
-    }
-
-    /// <summary>The drive's damping in N·m per rad/s of relative turning.</summary>
-    public float Damper
-    {
-        get => _damper;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfNegative(value);
-            _damper = value;
-            ApplySettings();
-        }
-    }
-
-    /// <summary>The most torque the drive may use, in N·m (unlimited by default).</summary>
-    public float MaximumTorque
-    {
-        get => _maximumTorque;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfNegative(value);
-            _maximumTorque = value;
-            ApplySettings();
         }
     }
 
@@ -170,16 +125,16 @@ public sealed class BallJoint : Joint
         {
             return;
         }
-        bool on = _spring > 0f || _damper > 0f;
+        bool on = Spring > 0f || Damper > 0f;
         _servo.IsEnabled = on;
         if (!on)
         {
             return;
         }
-        (float softness, float bias) = Soft(_spring, _damper);
+        (float softness, float bias) = Soft(Spring, Damper);
         _servo.Softness = softness;
         _servo.Bias = bias;
-        _servo.MaximumTorque = FiniteMaximum(_maximumTorque);
+        _servo.MaximumTorque = FiniteMaximum(MaximumTorque);
         _servo.TargetRelativeOrientation = TargetRotation.ToJitter();
         WakeBodies();
     }

@@ -11,7 +11,7 @@ namespace PillowHop.Platform.Physics;
 /// A hinge (elbows, knees, doors): the bodies turn only about <see cref="Axis"/>, optionally within angle limits, and an
 /// optional drive pulls the hinge towards <see cref="TargetAngle"/> with a spring and a damper.
 /// </summary>
-public sealed class HingeJoint : Joint
+public sealed class HingeJoint : DrivenJoint
 {
     [SerializeField]
     private Vector3 _axis = Vector3.UnitX;
@@ -24,15 +24,6 @@ public sealed class HingeJoint : Joint
 
     [SerializeField]
     private float _targetAngle;
-
-    [SerializeField]
-    private float _spring;
-
-    [SerializeField]
-    private float _damper;
-
-    [SerializeField]
-    private float _maximumTorque = float.PositiveInfinity;
 
     private HingeAngle? _hinge;
     private TwistServo? _servo;
@@ -82,42 +73,6 @@ public sealed class HingeJoint : Joint
         }
     }
 
-    /// <summary>The drive's stiffness in N·m per radian; 0 with a zero damper turns the drive off.</summary>
-    public float Spring
-    {
-        get => _spring;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfNegative(value);
-            _spring = value;
-            ApplySettings();
-        }
-    }
-
-    /// <summary>The drive's damping in N·m per rad/s.</summary>
-    public float Damper
-    {
-        get => _damper;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfNegative(value);
-            _damper = value;
-            ApplySettings();
-        }
-    }
-
-    /// <summary>The most torque the drive may use, in N·m (unlimited by default).</summary>
-    public float MaximumTorque
-    {
-        get => _maximumTorque;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfNegative(value);
-            _maximumTorque = value;
-            ApplySettings();
-        }
-    }
-
     /// <summary>The current hinge angle from the rest pose, in degrees; 0 while the joint is not made.</summary>
     public float Angle => _hinge is { IsValid: true } ? (float)_hinge.Angle * (180f / MathF.PI) : 0f;
 
@@ -147,16 +102,16 @@ public sealed class HingeJoint : Joint
         {
             return;
         }
-        bool on = _spring > 0f || _damper > 0f;
+        bool on = Spring > 0f || Damper > 0f;
         _servo.IsEnabled = on;
         if (!on)
         {
             return;
         }
-        (float softness, float bias) = Soft(_spring, _damper);
+        (float softness, float bias) = Soft(Spring, Damper);
         _servo.Softness = softness;
         _servo.Bias = bias;
-        _servo.MaximumTorque = FiniteMaximum(_maximumTorque);
+        _servo.MaximumTorque = FiniteMaximum(MaximumTorque);
         _servo.TargetAngle = JAngle.FromDegree(_targetAngle);
         WakeBodies();
     }

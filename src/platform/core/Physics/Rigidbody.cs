@@ -136,10 +136,13 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>The velocity of the centre of mass, in m/s. Ignored by kinematic bodies, which follow their transform.</summary>
+    /// <summary>
+    /// The velocity of the centre of mass, in m/s; zero while the body sleeps (the solver keeps the last velocity it had
+    /// then, but the body does not move). Ignored by kinematic bodies, which follow their transform.
+    /// </summary>
     public Vector3 Velocity
     {
-        get => Body is null ? _velocity : Body.Velocity.ToNumerics();
+        get => Body is null ? _velocity : Body.IsActive ? Body.Velocity.ToNumerics() : Vector3.Zero;
         set
         {
             _velocity = value;
@@ -150,10 +153,10 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>The angular velocity in rad/s, about world axes. Ignored by kinematic bodies.</summary>
+    /// <summary>The angular velocity in rad/s, about world axes; zero while the body sleeps. Ignored by kinematic bodies.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body is null ? _angularVelocity : Body.AngularVelocity.ToNumerics();
+        get => Body is null ? _angularVelocity : Body.IsActive ? Body.AngularVelocity.ToNumerics() : Vector3.Zero;
         set
         {
             _angularVelocity = value;

@@ -11,15 +11,9 @@ public sealed class MeshRenderer : Behaviour
     [SerializeField]
     private Material _material = new();
 
-    [SerializeField]
-    private bool _castShadow = true;
-
     public PrimitiveShape Shape { get => _shape; set => _shape = value; }
 
     public Material Material { get => _material; set => _material = value ?? throw new ArgumentNullException(nameof(value)); }
 
     public Color Color { get => _material.Color; set => _material.Color = value; }
-
-    /// <summary>Whether a soft shadow blob is drawn on the ground below the object.</summary>
-    public bool CastShadow { get => _castShadow; set => _castShadow = value; }
 }

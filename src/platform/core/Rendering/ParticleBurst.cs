@@ -58,7 +58,6 @@ public sealed class ParticleBurst : Behaviour
             GameObject go = Scene.CreateObject("piece", Transform);
             MeshRenderer renderer = go.AddComponent<MeshRenderer>();
             renderer.Shape = shape;
-            renderer.CastShadow = false;
             renderer.Material = new Material(colors.Length == 0 ? Color.White : colors[i % colors.Length]) { Unlit = true };
             go.Transform.LocalScale = new Vector3(size);
             go.Transform.LocalRotation = EulerAngles.ToQuaternion(new Vector3(Angle(180f), Angle(180f), Angle(180f)));

@@ -151,6 +151,24 @@ public sealed class RigidbodyTests
         Assert.Equal(2f, part.Transform.Position.X, 0.0001f);
     }
 
+    [Fact]
+    public void A_sleeping_body_reports_no_speed()
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        GameObject ball = s.Scene.CreateObject("Ball");
+        ball.Transform.Position = new Vector3(0f, 2f, 0f);
+        ball.AddComponent<SphereCollider>();
+        var body = ball.AddComponent<Rigidbody>();
+        body.Velocity = new Vector3(0.08f, 0f, 0f);
+
+        s.StepSeconds(3f);
+
+        Assert.True(body.IsSleeping);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Equal(Vector3.Zero, body.AngularVelocity);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]

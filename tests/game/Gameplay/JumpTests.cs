@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace PillowHop.Tests.Gameplay;
+
+public class JumpTests
+{
+    [Theory]
+    [InlineData(0f, 1f, 0f, 90f)]
+    [InlineData(350f, 1f, 0f, 100f)]
+    [InlineData(90f, -1f, 0f, 180f)]
+    [InlineData(30f, -1f, 0f, 240f)]
+    [InlineData(180f, 0f, 1f, 90f)]
+    public void The_flip_table_picks_kick_and_angle_from_the_pitch(float pitch, float kickX, float kickY, float angle)
+    {
+        (Vector3 kick, float flip) = JumpCtrl.FlipFor(JumpCtrl.AlterAngle(pitch));
+        Assert.Equal(new Vector3(kickX, kickY, 0f), kick);
+        Assert.Equal(angle, flip, 3);
+    }
+
+    [Fact]
+    public void Air_jumps_stop_at_the_limit_until_a_landing_and_refused_taps_count_for_nothing()
+    {
+        var world = new GameWorld(level: 3);
+        world.Start();
+        world.Settle();
+        JumpCtrl jump = world.Jump;
+        int limit = jump._maxAirJumps;
+        for (int i = 0; i < limit + 2; i++)
+        {
+            jump.StartJump();
+            world.Host.Step(3);
+        }
+        Assert.Equal(limit, jump.JumpPhase);
+        Assert.False(jump.IsOnGround);
+
+        world.Settle();
+        Assert.Equal(0, jump.JumpPhase);
+        jump.StartJump();
+        Assert.Equal(1, jump.JumpPhase);
+    }
+
+    [Fact]
+    public void Touching_something_tagged_IgnoreCollider_allows_one_more_jump_without_resetting_the_count()
+    {
+        var world = new GameWorld(level: 3);
+        world.Start();
+        world.Settle();
+        JumpCtrl jump = world.Jump;
+        for (int i = 0; i < jump._maxAirJumps; i++)
+        {
+            jump.StartJump();
+            world.Host.Step(3);
+        }
+        Vector3 p = world.Player.Transform.Position;
+        world.Box("Cloud", p + new Vector3(0f, 1.1f, 0.3f), new Vector3(2f, 0.3f, 2f), "IgnoreCollider");
+        Assert.True(world.Host.StepUntil(() => jump.IsOnGround, 60));
+
+        Assert.Equal(jump._maxAirJumps, jump.JumpPhase);
+        jump.StartJump();
+        Assert.Equal(jump._maxAirJumps + 1, jump.JumpPhase);
+    }
+
+    [Fact]
+    public void Every_fourth_accepted_jump_shows_an_emoji()
+    {
+        var world = new GameWorld(level: 3);
+        world.Start();
+        JumpPanel panel = UIManager.instance.GetPanel<JumpPanel>();
+        bool Showing() => panel.emojiList.Any(e => e.ActiveSelf);
+        List<bool> shown = [];
+        for (int i = 0; i < 8; i++)
+        {
+            world.Settle();
+            world.Host.StepSeconds(2.1f);
+            world.Jump.StartJump();
+            shown.Add(Showing());
+        }
+        Assert.Equal([false, false, false, true, false, false, false, true], shown);
+    }
+
+    [Fact]
+    public void The_tap_on_the_start_panel_starts_the_attempt_without_jumping_and_the_next_tap_jumps()
+    {
+        var world = new GameWorld(level: 3);
+        Assert.True(world.Root.IsKinematic);
+        world.Host.Input.Tap(new Vector2(360f, 700f));
+        world.Host.Step(3);
+        Assert.Equal("StartGameState", GameManager.GetState());
+        Assert.False(world.Root.IsKinematic);
+        Assert.Equal(0, world.Jump.JumpPhase);
+
+        world.Settle();
+        world.Host.Input.Tap(new Vector2(360f, 700f));
+        world.Host.Step(2);
+        Assert.Equal(1, world.Jump.JumpPhase);
+        Assert.Equal(["level_03_start", "level_start"], world.Events.Events.Select(e => e.Name));
+    }
+}
