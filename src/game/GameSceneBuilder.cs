@@ -35,6 +35,7 @@ public static class GameSceneBuilder
         CameraCtrl camera = Camera(scene);
         Light(scene);
         GameObject plane = FailPlane(scene);
+        FallCatcher(scene);
         ParticleBurst confetti = Confetti(scene, camera.Transform);
         GameObject start = scene.Instantiate(Template("Props/StartPillar"));
         start.Name = "StartObject";
@@ -132,6 +133,22 @@ public static class GameSceneBuilder
     }
 
     /// <summary>Confetti rides in front of the camera, so a win is celebrated wherever the bed is.</summary>
+    /// <summary>
+    /// A fail zone far below everything: a couple that falls off the world (a reward level has no fail plane) ends its
+    /// attempt instead of falling for ever.
+    /// </summary>
+    private static void FallCatcher(Scene scene)
+    {
+        GameObject go = scene.CreateObject("FallCatcher");
+        go.Layer = FailZoneLayer;
+        go.Transform.Position = new Vector3(0f, -40f, 0f);
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(4000f, 20f, 4000f);
+        FailCtrl fail = go.AddComponent<FailCtrl>();
+        fail.onFailAction.AddListener(fail.Fail);
+    }
+
     private static ParticleBurst Confetti(Scene scene, Transform camera)
     {
         GameObject go = scene.CreateObject("Confetti", camera);

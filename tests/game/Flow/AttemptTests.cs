@@ -109,4 +109,17 @@ public class AttemptTests
         Assert.Equal("0", world.Events.Events[^1].Parameters["ads_watched_to_continue"]);
         Assert.Equal("4", world.Events.Events[^1].Parameters["level_id"]);
     }
+
+    [Fact]
+    public void Falling_off_a_reward_level_ends_the_attempt_and_counts_as_won()
+    {
+        var world = new GameWorld(level: 5);
+        world.Start();
+        world.Player.Transform.Position = new Vector3(300f, 2f, 0f);
+
+        Assert.True(world.StepUntilEnd(600));
+        Assert.Equal(6, LevelManager.instance.LevelNum);
+        Assert.Equal("level_failed", world.Events.Events[^1].Name);
+        Assert.Equal("6", world.Events.Events[^1].Parameters["level_id"]);
+    }
 }

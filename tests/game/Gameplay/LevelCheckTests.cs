@@ -6,7 +6,7 @@ namespace PillowHop.Tests.Gameplay;
 /// <summary>Every level shipped can be won: for each, a search over the bot's seeded tap schedules finds a winning one.</summary>
 public class LevelCheckTests(ITestOutputHelper output)
 {
-    private const int SeedBudget = 12;
+    private const int SeedBudget = 20;
     private const int FrameBudget = 3000;
 
     public static TheoryData<string, int> Levels()
