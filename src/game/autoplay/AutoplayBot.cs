@@ -63,9 +63,14 @@ public sealed class AutoplayBot : Behaviour
             return;
         }
         bool falling = !jump.IsOnGround && body.Velocity.Y < -_policy.AirJumpFallSpeed;
-        if (falling && jump.JumpPhase < jump._maxAirJumps && !LandsSafely(player.Transform.Position, body.Velocity))
+        if (falling && jump.JumpPhase < jump._maxAirJumps)
         {
-            Jump();
+            // Jump again only close to a bad landing: the later the air jump, the further the flight carries.
+            (bool safe, float timeToLand) = Landing(player.Transform.Position, body.Velocity);
+            if (!safe && timeToLand < _policy.AirJumpLead)
+            {
+                Jump();
+            }
         }
     }
 
@@ -78,22 +83,22 @@ public sealed class AutoplayBot : Behaviour
     }
 
     /// <summary>
-    /// Whether the couple, flying on from here, lands well inside something that is not the fail plane: the landing
-    /// point is foreseen from the current flight, and the ground must be safe a margin before and after it.
+    /// Whether the couple, flying on from here, lands well inside something that is not the fail plane, and how soon:
+    /// the landing point is foreseen from the current flight, and the ground must be safe a margin before and after it.
     /// </summary>
-    private bool LandsSafely(Vector3 position, Vector3 velocity)
+    private (bool Safe, float TimeToLand) Landing(Vector3 position, Vector3 velocity)
     {
-        float landingZ = position.Z;
+        float t = 0f;
         if (Surface(position) is float below)
         {
-            float drop = Math.Max(0f, position.Y - below);
-            // Time to fall the drop from the current vertical speed: y(t) = y + vy t - g t² / 2.
+            float drop = Math.Max(0f, position.Y - 0.6f - below);
+            // Time for the couple's feet to fall the drop from the current vertical speed: y(t) = y + vy t - g t² / 2.
             float g = 9.81f;
-            float t = (velocity.Y + MathF.Sqrt((velocity.Y * velocity.Y) + (2f * g * drop))) / g;
-            landingZ += velocity.Z * t;
+            t = (velocity.Y + MathF.Sqrt((velocity.Y * velocity.Y) + (2f * g * drop))) / g;
         }
-        var landing = new Vector3(position.X, position.Y, landingZ);
-        return SafeBelow(landing - new Vector3(0f, 0f, _policy.LandingReach * 0.5f)) && SafeBelow(landing + new Vector3(0f, 0f, _policy.LandingReach * 0.5f));
+        var landing = new Vector3(position.X, position.Y, position.Z + (velocity.Z * t));
+        bool safe = SafeBelow(landing - new Vector3(0f, 0f, _policy.LandingReach * 0.5f)) && SafeBelow(landing + new Vector3(0f, 0f, _policy.LandingReach * 0.5f));
+        return (safe, t);
     }
 
     /// <summary>True when the first solid thing below a point is not the fail plane.</summary>

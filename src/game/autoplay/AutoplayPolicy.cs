@@ -13,6 +13,9 @@ public sealed record AutoplayPolicy
     /// <summary>Falling speed at which an air jump is added to cross a gap, in m/s.</summary>
     public float AirJumpFallSpeed { get; init; } = 0.6f;
 
+    /// <summary>How long before a bad landing the bot jumps again, in seconds.</summary>
+    public float AirJumpLead { get; init; } = 0.25f;
+
     /// <summary>Extra steps of waiting added from a seeded sequence, to vary a schedule while searching.</summary>
     public int Jitter { get; init; } = 6;
 
