@@ -18,6 +18,7 @@ public static class GameUiBuilder
         ResultPanel<SuccessPanel>(root.Transform, "LEVEL COMPLETE!", "CONTINUE", UiFactory.Good, p => p.OnCollectBtnClick());
         ResultPanel<FailPanel>(root.Transform, "OOPS!", "TRY AGAIN", UiFactory.Accent, p => p.OnRetryBtnClick());
         CurrencyUiBuilder.Build(root.Transform);
+        GamePanelBuilder.Build(root.Transform);
         start.GameObject.SetActive(false);
         jump.GameObject.SetActive(false);
         UIManager manager = root.AddComponent<UIManager>();

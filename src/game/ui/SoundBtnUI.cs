@@ -1,0 +1,32 @@
+using PillowHop.Platform.UI;
+
+/// <summary>The sound switch of the settings: flips sound and plays the jump sound, which is heard only when sound is now on.</summary>
+public sealed class SoundBtnUI : Behaviour
+{
+    public Button? btn;
+    public Image? btnImg;
+    public Sprite? soundOnSprite;
+    public Sprite? soundOffSprite;
+
+    protected override void Awake() => btn?.OnClick.AddListener(OnClick);
+
+    protected override void Start() => AudioManager.Instance?.BindEvent(UpdateSprite);
+
+    // The switch event outlives the scene, so a destroyed button must stop listening.
+    protected override void OnDestroy() => AudioManager.OnSwitch -= UpdateSprite;
+
+    /// <summary>Switches sound on or off, then plays effect 0.</summary>
+    public void OnClick()
+    {
+        AudioManager.Instance?.Switch();
+        AudioManager.PlaySFX(0);
+    }
+
+    private void UpdateSprite(bool on)
+    {
+        if (btnImg is not null)
+        {
+            btnImg.Sprite = on ? soundOnSprite : soundOffSprite;
+        }
+    }
+}
