@@ -1,0 +1,154 @@
+using System.Numerics;
+using PillowHop.Platform.Storage;
+using PillowHop.Platform.UI;
+
+namespace PillowHop.Tests.UI;
+
+public class GamePanelTests
+{
+    // In the shipped catalogue tool 1 is the coin tool (method 6); skins 2 and 3 are coin skins (method 1) at 800 and 1200.
+    private const string CoinTool = "skinIsUnlock6_1";
+    private const string CheapSkin = "skinIsUnlock1_2";
+    private const string DearSkin = "skinIsUnlock1_3";
+
+    private static GamePanel Panel => UIManager.instance.GetPanel<GamePanel>();
+
+    /// <summary>Taps the screen at the centre of <paramref name="rect"/> and lets the tap arrive.</summary>
+    internal static void TapOn(GameWorld world, RectTransform rect)
+    {
+        Vector3[] corners = rect.GetWorldCorners();
+        Vector3 centre = (corners[0] + corners[2]) / 2f;
+        // UI world space has +Y up from the bottom; the pointer has +Y down from the top.
+        world.Host.Input.Tap(new Vector2(centre.X, world.Scene.Display.Height - centre.Y));
+        world.Host.Step(2);
+    }
+
+    private static RectTransform RectOf(GameObject go) => RectTransform.Of(go);
+
+    [Theory]
+    [InlineData(1, "LEVEL 1", "SEEEE")]
+    [InlineData(7, "LEVEL 7", "CSEEE")]
+    [InlineData(10, "LEVEL 10", "CCCCS")]
+    public void The_level_title_and_row_show_the_place_in_the_group_of_five(int level, string title, string row)
+    {
+        _ = new GameWorld(level);
+
+        Assert.Equal(title, Panel.levelNumText!.Value);
+        string shown = string.Concat(Panel.nodeList.Select(node => node.completeObject!.ActiveSelf ? 'C' : node.selectObject!.ActiveSelf ? 'S' : 'E'));
+        Assert.Equal(row, shown);
+    }
+
+    [Theory]
+    [InlineData(false, false, false, 1000, 1500, false)]
+    [InlineData(false, false, false, 1500, 1500, true)]
+    [InlineData(true, false, false, 800, 800, true)]
+    [InlineData(true, false, false, 799, 800, false)]
+    [InlineData(true, true, false, 1000, 1200, false)]
+    [InlineData(true, true, true, 1_000_000, int.MaxValue, false)]
+    public void The_hint_shows_exactly_when_the_cheapest_locked_coin_item_is_affordable(bool toolOwned, bool cheapOwned, bool dearOwned, int coins, int price, bool shown)
+    {
+        _ = new GameWorld(4, () =>
+        {
+            Prefs.SetInt(CoinTool, toolOwned ? 1 : 0);
+            Prefs.SetInt(CheapSkin, cheapOwned ? 1 : 0);
+            Prefs.SetInt(DearSkin, dearOwned ? 1 : 0);
+            Prefs.SetInt(CoinManager.CoinKey, coins);
+        });
+        Assert.Equal((price, shown), (Panel.MiniPrice, Panel.tip!.ActiveSelf));
+
+        // A locked coin tool counts as 1500 whatever its own price.
+        SkinManager.instance.toolMessages[1].price = 800;
+        Assert.Equal(price, Panel.GetMiniPrice());
+        Assert.Equal(shown, Panel.tip.ActiveSelf);
+    }
+
+    [Fact]
+    public void Buying_lets_the_shops_close_button_bring_the_hint_up_to_date()
+    {
+        _ = new GameWorld(4, () => Prefs.SetInt(CoinManager.CoinKey, 1500));
+        Assert.True(Panel.tip!.ActiveSelf);
+
+        CoinManager.instance.ReduceCoin(1000);
+        Panel.OnShopCloseBtnClick();
+
+        Assert.False(Panel.tip.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(12, "Reach Level 15 To Unlock")]
+    [InlineData(15, "Reach Level 15 To Unlock")]
+    [InlineData(16, "Reach Level 20 To Unlock")]
+    public void Tapping_the_next_prize_button_names_the_next_level_of_five_and_does_not_start_the_attempt(int level, string message)
+    {
+        var world = new GameWorld(level);
+        RVButtonBehaviour prize = Panel.rvBtn!;
+        Assert.True(prize.GameObject.ActiveSelf);
+
+        TapOn(world, RectOf(prize.GameObject));
+
+        Toast toast = world.Scene.FindFirstObjectOfType<Toast>()!;
+        Assert.Equal(message, toast.Message);
+        Assert.True(UIManager.instance.GetPanel<StartPanel>().IsOpen);
+    }
+
+    [Fact]
+    public void The_next_prize_button_shows_the_hidden_skin_offered_next()
+    {
+        _ = new GameWorld();
+
+        SkinManager.instance.GetHideSkinMessage(out SkinMessage? next);
+        Assert.Equal(next!.name, Panel.rvBtn!.text!.Value);
+    }
+
+    [Fact]
+    public void Shop_and_settings_taps_stay_on_the_panel_and_a_centre_tap_still_starts()
+    {
+        var world = new GameWorld(4);
+        RectTransform shop = Panel.shopBtn!;
+        Assert.True(shop.GameObject.ActiveSelf);
+        world.Host.StepSeconds(0.6f);
+
+        TapOn(world, shop);
+        TapOn(world, RectOf(Panel.Transform.Find("SettingsBtn")!.GameObject));
+        GameObject settings = Panel.Transform.Find("SettingsPanel")!.GameObject;
+        Assert.True(settings.ActiveSelf);
+        TapOn(world, RectOf(settings));
+        Assert.True(UIManager.instance.GetPanel<StartPanel>().IsOpen);
+        TapOn(world, RectOf(settings.Transform.Find("Card/CloseBtn")!.GameObject));
+        Assert.False(settings.ActiveSelf);
+
+        world.Host.Input.Tap(new Vector2(world.Scene.Display.Width / 2f, world.Scene.Display.Height * 0.55f));
+        world.Host.Step(2);
+        Assert.Equal(nameof(StartGameState), GameManager.GetState());
+    }
+
+    [Fact]
+    public void Starting_parks_the_shop_button_and_hides_the_next_prize_button_and_the_next_level_brings_them_back()
+    {
+        var world = new GameWorld(4);
+        world.Host.StepSeconds(0.6f);
+        Vector2 home = Panel.shopBtn!.AnchoredPosition;
+
+        world.Start();
+        world.Host.StepSeconds(0.6f);
+        Assert.Equal(home.X + GamePanel.ParkDistance, Panel.shopBtn.AnchoredPosition.X, 3);
+        Assert.False(Panel.rvBtn!.GameObject.ActiveSelf);
+
+        LevelManager.instance.InstantiateNewLevel();
+        world.Host.StepSeconds(0.6f);
+        Assert.Equal(home.X, Panel.shopBtn.AnchoredPosition.X, 3);
+        Assert.True(Panel.rvBtn.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2, false, false)]
+    [InlineData(3, true, false)]
+    [InlineData(7, true, true)]
+    [InlineData(9, true, true)]
+    public void The_skin_shop_is_offered_from_level_3_and_the_pet_shop_from_level_7(int level, bool shop, bool pets)
+    {
+        _ = new GameWorld(level);
+
+        Assert.Equal((shop, pets), (Panel.shopBtn!.GameObject.ActiveSelf, Panel.petShopBtn!.ActiveSelf));
+    }
+}
