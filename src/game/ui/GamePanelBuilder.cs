@@ -108,12 +108,12 @@ public static class GamePanelBuilder
         card.GameObject.AddComponent<UIAnimationCtrl>();
         UiFactory.Label(card.Transform, "Title", "SETTINGS", 80f, UiFactory.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(680f, 120f));
 
-        SoundBtnUI sound = Switch(card.Transform, "SoundBtn", -150f).AddComponent<SoundBtnUI>();
+        SoundBtnUI sound = Switch(card.Transform, "SoundBtn", -150f, GameIconSprites.SoundOn).AddComponent<SoundBtnUI>();
         sound.btn = sound.GameObject.GetComponent<Button>();
         sound.btnImg = sound.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
         sound.soundOnSprite = GameIconSprites.SoundOn;
         sound.soundOffSprite = GameIconSprites.SoundOff;
-        VibratorBtnUI vibrator = Switch(card.Transform, "VibratorBtn", 150f).AddComponent<VibratorBtnUI>();
+        VibratorBtnUI vibrator = Switch(card.Transform, "VibratorBtn", 150f, GameIconSprites.VibratorOn).AddComponent<VibratorBtnUI>();
         vibrator.btn = vibrator.GameObject.GetComponent<Button>();
         vibrator.btnImg = vibrator.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
         vibrator.vibratorOnSprite = GameIconSprites.VibratorOn;
@@ -124,13 +124,13 @@ public static class GamePanelBuilder
         return rect.GameObject;
     }
 
-    private static GameObject Switch(Transform card, string name, float x)
+    private static GameObject Switch(Transform card, string name, float x, Sprite icon)
     {
         // The switch components bind the click themselves.
         RectTransform rect = UiFactory.Rect(card, name, new Vector2(0.5f), new Vector2(x, 10f), new Vector2(190f));
         UiFactory.Panel(rect, UiFactory.Accent, 95f);
         rect.GameObject.AddComponent<Button>();
-        Icon(rect.Transform, GameIconSprites.SoundOn, 130f);
+        Icon(rect.Transform, icon, 130f);
         return rect.GameObject;
     }
 
