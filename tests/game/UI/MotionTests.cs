@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace PillowHop.Tests.UI;
+
+public class MotionTests
+{
+    private static Transform Hint => UIManager.instance.GetPanel<StartPanel>().Transform.Find("Hint")!;
+
+    /// <summary>Steps until the game clock reads <paramref name="time"/> seconds.</summary>
+    private static void StepTo(GameWorld world, float time) => world.Host.StepUntil(() => world.Scene.Time.Time >= time - 1e-4f, 1000);
+
+    [Fact]
+    public void The_tap_hint_pops_in_with_the_start_panel_then_pulses_every_two_seconds()
+    {
+        // The start panel opens 0.2 s after the level is built, so the hint pops in until 0.7 s and pulses from 2.2 s on.
+        var world = new GameWorld();
+        Vector3 home = Hint.LocalPosition;
+        Assert.InRange(Hint.LocalScale.X, 0.01f, 0.99f);
+
+        StepTo(world, 1.9f);
+        Assert.Equal(Vector3.One, Hint.LocalScale);
+        StepTo(world, 2.1f);
+        Assert.Equal(Vector3.One, Hint.LocalScale);
+        StepTo(world, 2.35f);
+        Assert.NotEqual(1f, Hint.LocalScale.Y);
+        Assert.NotEqual(home.Y, Hint.LocalPosition.Y);
+        StepTo(world, 3.9f);
+        Assert.Equal(Vector3.One, Hint.LocalScale);
+        Assert.Equal(home, Hint.LocalPosition);
+        StepTo(world, 4.35f);
+        Assert.NotEqual(1f, Hint.LocalScale.Y);
+    }
+
+    [Fact]
+    public void The_tap_hint_pops_in_again_each_time_the_start_panel_opens()
+    {
+        var world = new GameWorld();
+        StepTo(world, 1.9f);
+        StartPanel start = UIManager.instance.GetPanel<StartPanel>();
+
+        start.Close();
+        start.Open();
+        world.Host.Step();
+
+        Assert.InRange(Hint.LocalScale.X, 0f, 0.2f);
+        // Popped in after 0.5 s, then one punch of 1 s.
+        world.Host.StepSeconds(1.6f);
+        Assert.Equal(Vector3.One, Hint.LocalScale);
+    }
+
+    [Fact]
+    public void The_settings_card_pops_in_each_time_it_is_shown()
+    {
+        var world = new GameWorld();
+        Transform settings = UIManager.instance.GetPanel<GamePanel>().Transform.Find("SettingsPanel")!;
+        Transform card = settings.Find("Card")!;
+
+        for (int shown = 0; shown < 2; shown++)
+        {
+            settings.GameObject.SetActive(true);
+            world.Host.Step();
+            Assert.InRange(card.LocalScale.X, 0f, 0.5f);
+            world.Host.StepSeconds(0.3f);
+            Assert.Equal(Vector3.One, card.LocalScale);
+            settings.GameObject.SetActive(false);
+        }
+    }
+}
