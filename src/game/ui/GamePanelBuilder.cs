@@ -41,9 +41,20 @@ public static class GamePanelBuilder
         Icon(settingsBtn.Transform, GameIconSprites.Gear, 84f);
         settings.Transform.SetAsLastSibling();
 
+        WorldTextOf(canvas);
         canvas.Find(nameof(StartPanel) + "/Hint")!.GameObject.AddComponent<UIJumpCtrl>();
         rect.GameObject.SetActive(true);
         return panel;
+    }
+
+    private static void WorldTextOf(Transform canvas)
+    {
+        RectTransform rect = UiFactory.Fill(canvas, nameof(WorldCanvasManager));
+        Text text = UiFactory.Label(rect.Transform, "Text", "", 56f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(600f, 100f));
+        text.OutlineWidth = 5f;
+        text.OutlineColor = UiFactory.Ink;
+        text.GameObject.SetActive(false);
+        rect.GameObject.AddComponent<WorldCanvasManager>().text = text;
     }
 
     private static LevelNodeBehaviour[] NodeRow(Transform parent)

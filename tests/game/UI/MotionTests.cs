@@ -1,4 +1,5 @@
 using System.Numerics;
+using PillowHop.Platform.UI;
 
 namespace PillowHop.Tests.UI;
 
@@ -64,5 +65,42 @@ public class MotionTests
             Assert.Equal(Vector3.One, card.LocalScale);
             settings.GameObject.SetActive(false);
         }
+    }
+
+    [Fact]
+    public void A_world_text_stands_at_its_point_drifts_one_unit_along_depth_and_goes_half_a_second_later()
+    {
+        var world = new GameWorld();
+        WorldCanvasManager manager = WorldCanvasManager.instance;
+        Text text = manager.text!;
+        Vector3 point = world.Player.Transform.Position + new Vector3(0f, 2f, 0f);
+
+        manager.ShowText(point, "NICE!");
+        world.Host.Step();
+        Assert.True(text.GameObject.ActiveSelf);
+        Assert.Equal("NICE!", text.Value);
+        Assert.Equal(PosChange.WorldToUguiInRect(manager.Position), RectTransform.Of(text.GameObject).AnchoredPosition);
+
+        world.Host.StepSeconds(0.3f);
+        Assert.Equal(point.Z + 1f, manager.Position.Z, 3);
+        world.Host.StepSeconds(0.4f);
+        Assert.True(text.GameObject.ActiveSelf);
+        world.Host.StepSeconds(0.2f);
+        Assert.False(text.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_new_world_text_replaces_the_one_on_show_and_keeps_its_own_time()
+    {
+        var world = new GameWorld();
+        WorldCanvasManager manager = WorldCanvasManager.instance;
+
+        manager.ShowText(Vector3.Zero, "ONE");
+        world.Host.StepSeconds(0.6f);
+        manager.ShowText(new Vector3(0f, 0f, 5f), "TWO");
+        world.Host.StepSeconds(0.6f);
+
+        Assert.True(manager.text!.GameObject.ActiveSelf);
+        Assert.Equal(("TWO", 6f), (manager.text.Value, manager.Position.Z));
     }
 }
