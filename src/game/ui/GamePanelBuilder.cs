@@ -27,10 +27,10 @@ public static class GamePanelBuilder
         panel.coinNumText = canvas.Find("CoinCounter/CoinText")!.GetComponent<Text>();
         panel.nodeList = NodeRow(rect.Transform);
 
-        Button shop = UiFactory.Button(rect.Transform, "ShopBtn", "SHOP", UiFactory.Accent, new Vector2(1f, 0.62f), new Vector2(-120f, 0f), new Vector2(190f, 170f), panel.OnShopBtnClick);
+        Button shop = UiFactory.Button(rect.Transform, "ShopBtn", "SHOP", UiFactory.Accent, new Vector2(1f, 0.62f), new Vector2(-110f, 0f), new Vector2(200f, 120f), panel.OnShopBtnClick);
         panel.shopBtn = RectTransform.Of(shop.GameObject);
         panel.tip = Tip(shop.Transform);
-        Button pet = UiFactory.Button(shop.Transform, "PetShopBtn", "PETS", UiFactory.Good, new Vector2(0.5f, 0f), new Vector2(0f, -110f), new Vector2(190f, 170f), panel.OnPetShopBtnClick);
+        Button pet = UiFactory.Button(shop.Transform, "PetShopBtn", "PETS", UiFactory.Good, new Vector2(0.5f, 0f), new Vector2(0f, -90f), new Vector2(200f, 120f), panel.OnPetShopBtnClick);
         panel.petShopBtn = pet.GameObject;
         pet.GameObject.SetActive(false);
         shop.GameObject.SetActive(false);
@@ -96,7 +96,7 @@ public static class GamePanelBuilder
     private static RVButtonBehaviour PrizeButton(Transform parent)
     {
         RVButtonBehaviour prize = null!;
-        Button button = UiFactory.Button(parent, "RVBtn", "", UiFactory.Sun, new Vector2(1f, 0.36f), new Vector2(-120f, 0f), new Vector2(190f, 230f), () => prize.OnClick());
+        Button button = UiFactory.Button(parent, "RVBtn", "", UiFactory.Sun, new Vector2(1f, 0.4f), new Vector2(-110f, 0f), new Vector2(200f, 230f), () => prize.OnClick());
         button.GameObject.GetComponent<Image>()!.CornerRadius = 40f;
         Text caption = UiFactory.Label(button.Transform, "Caption", "", 34f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(180f, 44f));
         caption.GameObject.AddComponent<LocalizeText>().textKey = TextKey.Unlock;
