@@ -101,6 +101,29 @@ public class GamePanelTests
     }
 
     [Fact]
+    public void A_different_prize_slides_out_and_comes_back_home_with_its_own_name()
+    {
+        var world = new GameWorld();
+        RVButtonBehaviour prize = Panel.rvBtn!;
+        RectTransform rect = RectOf(prize.GameObject);
+        Vector2 home = rect.AnchoredPosition;
+        string first = prize.text!.Value;
+        world.Start();
+
+        SkinManager.instance.CurrentUnlockIndex = 1;
+        LevelManager.instance.InstantiateNewLevel();
+        world.Host.StepSeconds(0.7f);
+        Assert.Equal(first, prize.text.Value);
+        Assert.True(rect.AnchoredPosition.X > home.X + 100f);
+
+        world.Host.StepSeconds(0.7f);
+        SkinManager.instance.GetHideSkinMessage(out SkinMessage? second);
+        Assert.NotEqual(first, second!.name);
+        Assert.Equal(second.name, prize.text.Value);
+        Assert.Equal(home, rect.AnchoredPosition);
+    }
+
+    [Fact]
     public void Shop_and_settings_taps_stay_on_the_panel_and_a_centre_tap_still_starts()
     {
         var world = new GameWorld(4);
