@@ -15,6 +15,7 @@ public sealed record GameOptions
           --levels N          with --autoplay: stop once level N is completed
           --level N           start at level N (stored as the saved level)
           --showcase          show the engine showcase scene instead of the game
+          --size WxH          the window's size in pixels (default 1280x720)
           --help              show this help
         """;
 
@@ -36,6 +37,9 @@ public sealed record GameOptions
 
     public bool Showcase { get; init; }
 
+    /// <summary>The window's width and height in pixels.</summary>
+    public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
+
     /// <summary>Parses the arguments; a bad option throws <see cref="FormatException"/> with a message for the user.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
@@ -53,6 +57,7 @@ public sealed record GameOptions
                 "--levels" => options with { Levels = PositiveInt(arg, Value(args, ref i)) },
                 "--level" => options with { StartLevel = PositiveInt(arg, Value(args, ref i)) },
                 "--showcase" => options with { Showcase = true },
+                "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option '{arg}'"),
             };
@@ -79,6 +84,13 @@ public sealed record GameOptions
             throw new FormatException($"option '{args[i]}' needs a value");
         }
         return args[++i];
+    }
+
+    private static (int, int) Size(string option, string text)
+    {
+        string[] parts = text.Split('x');
+        return parts.Length == 2 ? (PositiveInt(option, parts[0]), PositiveInt(option, parts[1]))
+            : throw new FormatException($"option '{option}' needs a size such as 720x1280, not '{text}'");
     }
 
     private static int PositiveInt(string option, string text) =>

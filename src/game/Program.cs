@@ -46,7 +46,7 @@ public static class Program
         {
             var host = new WindowHost();
             host.Started += () => AddAutoplay(scene, options);
-            host.Run(scene, new WindowOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            host.Run(scene, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
         }
         return 0;
     }

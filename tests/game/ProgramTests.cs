@@ -28,6 +28,8 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--colour")]
     [InlineData("--headless", "--screenshot", "x.png", "--frames", "3")]
     [InlineData("--headless")]
+    [InlineData("--size", "720")]
+    [InlineData("--size", "0x100")]
     public void Bad_options_end_with_a_message_and_a_non_zero_code(params string[] args)
     {
         Assert.Throws<FormatException>(() => GameOptions.Parse(args));
@@ -37,7 +39,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void Options_are_read_in_any_order()
     {
-        GameOptions o = GameOptions.Parse(["--screenshot", "a.png", "--frames", "60", "--data-dir", "d"]);
-        Assert.Equal((false, 60, "a.png", "d"), (o.Headless, o.Frames, o.ScreenshotPath, o.DataDir));
+        GameOptions o = GameOptions.Parse(["--screenshot", "a.png", "--frames", "60", "--data-dir", "d", "--size", "720x1280"]);
+        Assert.Equal((false, 60, "a.png", "d", (720, 1280)), (o.Headless, o.Frames, o.ScreenshotPath, o.DataDir, o.WindowSize));
     }
 }

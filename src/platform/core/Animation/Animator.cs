@@ -18,6 +18,7 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, float> _floats = [];
     private readonly Dictionary<string, Quaternion> _from = [];
     private readonly Dictionary<string, Transform?> _bones = [];
+    private readonly Dictionary<AnimationState, (string Bone, AnimationKey[] Keys)[]> _tracks = [];
     private AnimationState? _current;
     private float _stateTime;
     private float _fadeTime;
@@ -87,16 +88,27 @@ public sealed class Animator : Behaviour
         float length = state.Length;
         float t = state.loop && length > 0f ? _stateTime % length : Math.Min(_stateTime, length);
         float blend = _fadeDuration <= 0f ? 1f : Math.Clamp(_fadeTime / _fadeDuration, 0f, 1f);
-        foreach (IGrouping<string, AnimationKey> bone in state.keys.GroupBy(k => k.bone))
+        foreach ((string path, AnimationKey[] keys) in TracksOf(state))
         {
-            Transform? target = Bone(bone.Key);
+            Transform? target = Bone(path);
             if (target is null)
             {
                 continue;
             }
-            Quaternion pose = Sample([.. bone.OrderBy(k => k.time)], t);
-            target.LocalRotation = blend >= 1f || !_from.TryGetValue(bone.Key, out Quaternion from) ? pose : Quaternion.Slerp(from, pose, blend);
+            Quaternion pose = Sample(keys, t);
+            target.LocalRotation = blend >= 1f || !_from.TryGetValue(path, out Quaternion from) ? pose : Quaternion.Slerp(from, pose, blend);
         }
+    }
+
+    /// <summary>A state's keys by bone, each bone's in time order; worked out once per state.</summary>
+    private (string Bone, AnimationKey[] Keys)[] TracksOf(AnimationState state)
+    {
+        if (!_tracks.TryGetValue(state, out (string Bone, AnimationKey[] Keys)[]? tracks))
+        {
+            tracks = [.. state.keys.GroupBy(k => k.bone).Select(g => (g.Key, g.OrderBy(k => k.time).ToArray()))];
+            _tracks[state] = tracks;
+        }
+        return tracks;
     }
 
     private static Quaternion Sample(AnimationKey[] keys, float t)

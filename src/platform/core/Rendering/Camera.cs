@@ -48,8 +48,19 @@ public sealed class Camera : Behaviour
     /// <summary>The view from another eye point with this camera's orientation (a shaken camera).</summary>
     public Matrix4x4 ViewMatrixFrom(Vector3 eye) => Matrix4x4.CreateLookAtLeftHanded(eye, eye + Transform.Forward, Transform.Up);
 
-    public Matrix4x4 ProjectionMatrix(float aspect) =>
-        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(_fieldOfView * MathF.PI / 180f, aspect, _nearClip, _farClip);
+    /// <summary>
+    /// The projection for a window of <paramref name="aspect"/> (width over height). On a portrait window the field of
+    /// view holds across instead of up, so a course framed for a wide window stays in view on a tall one.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix(float aspect)
+    {
+        float fov = _fieldOfView * MathF.PI / 180f;
+        if (aspect < 1f)
+        {
+            fov = 2f * MathF.Atan(MathF.Tan(fov / 2f) / aspect);
+        }
+        return Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(Math.Min(fov, 3.0f), aspect, _nearClip, _farClip);
+    }
 
     /// <summary>
     /// Projects a world point to screen pixels (origin top left, +Y down); Z is the distance in front of the camera,
