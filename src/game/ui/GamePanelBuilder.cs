@@ -19,7 +19,7 @@ public static class GamePanelBuilder
         rect.GameObject.SetActive(false);
         GamePanel panel = rect.GameObject.AddComponent<GamePanel>();
 
-        Text level = UiFactory.Label(rect.Transform, "LevelText", "", 72f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(380f, 110f));
+        Text level = UiFactory.Label(rect.Transform, "LevelText", "", 60f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(380f, 110f));
         level.OutlineWidth = 6f;
         level.OutlineColor = UiFactory.Ink;
         panel.levelNumText = level;
