@@ -63,15 +63,16 @@ public class GamePanelTests
     }
 
     [Fact]
-    public void Buying_lets_the_shops_close_button_bring_the_hint_up_to_date()
+    public void Buying_lets_the_shops_close_button_bring_the_hint_up_to_date_with_a_buzz()
     {
-        _ = new GameWorld(4, () => Prefs.SetInt(CoinManager.CoinKey, 1500));
+        var world = new GameWorld(4, () => Prefs.SetInt(CoinManager.CoinKey, 1500));
         Assert.True(Panel.tip!.ActiveSelf);
 
         CoinManager.instance.ReduceCoin(1000);
         Panel.OnShopCloseBtnClick();
 
         Assert.False(Panel.tip.ActiveSelf);
+        Assert.Equal([0L, 20L, 20L, 80L], world.Scene.Vibrator.Log[^1].Timings);
     }
 
     [Theory]
