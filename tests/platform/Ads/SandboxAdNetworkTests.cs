@@ -1,0 +1,92 @@
+using PillowHop.Platform.Ads;
+using PillowHop.Platform.Hosting;
+
+namespace PillowHop.Platform.Tests.Ads;
+
+public class SandboxAdNetworkTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly List<string> _calls = [];
+
+    private SandboxAdNetwork Network(float fillRate)
+    {
+        _host.Scene.Display.SetSize(720, 1280);
+        SandboxAdNetwork network = _host.Scene.CreateObject("Ads").AddComponent<SandboxAdNetwork>();
+        network.FillRate = fillRate;
+        network.Seed = 7;
+        return network;
+    }
+
+    private bool Show(SandboxAdNetwork network) =>
+        network.ShowRewarded("SuccessPanel", () => _calls.Add("rewarded"), () => _calls.Add("closed"), () => _calls.Add("failed"));
+
+    [Fact]
+    public void VideoIsReadyOnlyAfterItsLoadDelay()
+    {
+        SandboxAdNetwork network = Network(1f);
+        _host.Step(1);
+        Assert.False(network.IsRewardedReady("SuccessPanel"));
+        _host.StepSeconds(SandboxAdNetwork.MaxLoadSeconds);
+        Assert.True(network.IsRewardedReady("SuccessPanel"));
+    }
+
+    [Fact]
+    public void FullViewRewardsOnceThenCloses()
+    {
+        SandboxAdNetwork network = Network(1f);
+        _host.StepSeconds(SandboxAdNetwork.MaxLoadSeconds);
+        Assert.True(Show(network));
+        _host.StepSeconds(SandboxAdNetwork.VideoSeconds - 0.5f);
+        Assert.Empty(_calls);
+        Assert.True(network.IsShowing);
+        Assert.Equal("Reward in 1", network.Overlay!.CountdownText);
+        _host.StepSeconds(1f);
+        Assert.Equal(["rewarded", "closed"], _calls);
+        Assert.False(network.IsShowing);
+    }
+
+    [Fact]
+    public void ClosingEarlyPaysNothing()
+    {
+        SandboxAdNetwork network = Network(1f);
+        _host.StepSeconds(SandboxAdNetwork.MaxLoadSeconds);
+        Show(network);
+        _host.StepSeconds(SandboxAdNetwork.VideoSeconds - 0.2f);
+        network.Overlay!.CloseButton.OnClick.Invoke();
+        _host.StepSeconds(SandboxAdNetwork.VideoSeconds);
+        Assert.Equal(["closed"], _calls);
+    }
+
+    [Fact]
+    public void TimeScaleZeroDoesNotStopTheVideo()
+    {
+        SandboxAdNetwork network = Network(1f);
+        _host.StepSeconds(SandboxAdNetwork.MaxLoadSeconds);
+        _host.Scene.Time.TimeScale = 0f;
+        Show(network);
+        _host.StepSeconds(SandboxAdNetwork.VideoSeconds + 0.1f);
+        Assert.Equal(["rewarded", "closed"], _calls);
+    }
+
+    [Fact]
+    public void NoFillReportsFailureAndShowsNothing()
+    {
+        SandboxAdNetwork network = Network(0f);
+        _host.StepSeconds(SandboxAdNetwork.MaxLoadSeconds + (3 * SandboxAdNetwork.RetrySeconds));
+        Assert.False(network.IsRewardedReady("FailPanel"));
+        Assert.False(Show(network));
+        Assert.Equal(["failed"], _calls);
+        Assert.False(network.IsShowing);
+    }
+
+    [Fact]
+    public void NextVideoLoadsAfterAShow()
+    {
+        SandboxAdNetwork network = Network(1f);
+        _host.StepSeconds(SandboxAdNetwork.MaxLoadSeconds);
+        Show(network);
+        Assert.False(network.IsRewardedReady("SuccessPanel"));
+        _host.StepSeconds(SandboxAdNetwork.VideoSeconds + SandboxAdNetwork.MaxLoadSeconds);
+        Assert.True(network.IsRewardedReady("SuccessPanel"));
+    }
+}
