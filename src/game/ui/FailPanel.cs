@@ -44,7 +44,8 @@ public sealed class FailPanel : PanelBase
     public override void Open()
     {
         base.Open();
-        _progress = (int)MathF.Ceiling(UIManager.instance.GetPanel<JumpPanel>().FillAmount * 100f);
+        // Rounded first, so that float noise (0.6f * 100 is a hair above 60) does not lift a whole percent to the next.
+        _progress = (int)MathF.Ceiling(MathF.Round(UIManager.instance.GetPanel<JumpPanel>().FillAmount * 100f, 3));
         progressText.Value = _progress.ToString(CultureInfo.InvariantCulture) + "% COMPLETED";
         _canvasGroup.Alpha = 0f;
         _canvasGroup.DOFade(1f, 0.5f);

@@ -30,11 +30,14 @@ public class SandboxAdNetworkTests
         Assert.True(network.IsRewardedReady("SuccessPanel"));
     }
 
-    [Fact]
-    public void FullViewRewardsOnceThenCloses()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void FullViewRewardsOnceThenClosesEvenWithTheGamePaused(float timeScale)
     {
         SandboxAdNetwork network = Network(1f);
         _host.StepSeconds(SandboxAdNetwork.MaxLoadSeconds);
+        _host.Scene.Time.TimeScale = timeScale;
         Assert.True(Show(network));
         _host.StepSeconds(SandboxAdNetwork.VideoSeconds - 0.5f);
         Assert.Empty(_calls);
@@ -55,17 +58,6 @@ public class SandboxAdNetworkTests
         network.Overlay!.CloseButton.OnClick.Invoke();
         _host.StepSeconds(SandboxAdNetwork.VideoSeconds);
         Assert.Equal(["closed"], _calls);
-    }
-
-    [Fact]
-    public void TimeScaleZeroDoesNotStopTheVideo()
-    {
-        SandboxAdNetwork network = Network(1f);
-        _host.StepSeconds(SandboxAdNetwork.MaxLoadSeconds);
-        _host.Scene.Time.TimeScale = 0f;
-        Show(network);
-        _host.StepSeconds(SandboxAdNetwork.VideoSeconds + 0.1f);
-        Assert.Equal(["rewarded", "closed"], _calls);
     }
 
     [Fact]
