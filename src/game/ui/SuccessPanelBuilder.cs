@@ -18,7 +18,7 @@ public static class SuccessPanelBuilder
         SuccessPanel panel = rect.GameObject.AddComponent<SuccessPanel>();
         Transform t = rect.Transform;
 
-        RectTransform banner = UiFactory.Rect(t, "Banner", new Vector2(0.5f), new Vector2(0f, 640f), new Vector2(860f, 180f));
+        RectTransform banner = UiFactory.Rect(t, "Banner", new Vector2(0.5f), new Vector2(0f, 690f), new Vector2(860f, 180f));
         UiFactory.Panel(banner, UiFactory.Sun, 90f).RaycastTarget = false;
         Outlined(UiFactory.Label(banner.Transform, "Text", "LEVEL COMPLETE!", 88f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(840f, 170f)));
         panel.bannerTrans = banner.Transform;
@@ -69,14 +69,14 @@ public static class SuccessPanelBuilder
 
     private static void PrizeBar(Transform parent, SuccessPanel panel)
     {
-        RectTransform slider = UiFactory.Rect(parent, "SkinSlider", new Vector2(0.5f), new Vector2(0f, 390f), new Vector2(300f, 300f));
+        RectTransform slider = UiFactory.Rect(parent, "SkinSlider", new Vector2(0.5f), new Vector2(0f, 370f), new Vector2(280f, 280f));
         panel.skinImage = UiFactory.Panel(slider, new Color(1f, 1f, 1f, 0.3f), 60f);
         panel.skinImage.RaycastTarget = false;
-        RectTransform fill = UiFactory.Rect(slider.Transform, "Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(300f, 300f));
+        RectTransform fill = UiFactory.Rect(slider.Transform, "Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(280f, 280f));
         panel.skinFillImage = UiFactory.Panel(fill, UiFactory.Accent, 60f);
         panel.skinFillImage.FillMethod = FillMethod.Vertical;
         panel.skinFillImage.RaycastTarget = false;
-        UiFactory.Label(slider.Transform, "Caption", "NEW SKIN", 44f, Color.White, new Vector2(0.5f), new Vector2(0f, 200f), new Vector2(400f, 70f));
+        UiFactory.Label(slider.Transform, "Caption", "NEW SKIN", 44f, Color.White, new Vector2(0.5f), new Vector2(0f, 178f), new Vector2(400f, 70f));
         panel.skinPercentageText = Outlined(UiFactory.Label(slider.Transform, "Percentage", "0%", 96f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(300f, 140f)));
         slider.GameObject.SetActive(false);
         panel.skinSlider = slider.GameObject;
