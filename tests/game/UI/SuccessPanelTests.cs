@@ -145,4 +145,33 @@ public class SuccessPanelTests
         Assert.True(PanelWorld.Shown(w.Success.adBtn));
         Assert.False(PanelWorld.Shown(w.Success.collectBtn));
     }
+
+    [Fact]
+    public void RewardLevelLeftAtTheStartPaysNothingAndStillMovesOn()
+    {
+        var w = new PanelWorld(level: 5);
+        int before = w.Coins;
+        w.End(win: true, progress: 0f);
+        Assert.Equal(0, w.Success.AddCoin);
+        w.World.Host.StepSeconds(2f);
+        w.Success.OnCollectBtnClick();
+        w.UntilNextLevel();
+        Assert.Equal((6, before), (LevelManager.instance.LevelNum, w.Coins));
+    }
+
+    [Fact]
+    public void CollectPressedWhileTheButtonPopsInKeepsItsSizeForTheNextWin()
+    {
+        var w = new PanelWorld(level: 2);
+        w.End(win: true);
+        w.World.Host.StepUntil(() => PanelWorld.Shown(w.Success.collectBtn), 200);
+        w.World.Host.Step(3);
+        Assert.InRange(w.Success.collectBtn.Transform.LocalScale.X, 0.01f, 0.9f);
+        w.Success.OnCollectBtnClick();
+        w.UntilNextLevel();
+        w.Start();
+        w.End(win: true);
+        w.World.Host.StepSeconds(3f);
+        Assert.Equal(1f, w.Success.collectBtn.Transform.LocalScale.X, 0.001f);
+    }
 }
