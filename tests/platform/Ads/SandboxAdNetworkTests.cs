@@ -1,5 +1,7 @@
+using System.Numerics;
 using PillowHop.Platform.Ads;
 using PillowHop.Platform.Hosting;
+using PillowHop.Platform.UI;
 
 namespace PillowHop.Platform.Tests.Ads;
 
@@ -14,6 +16,16 @@ public class SandboxAdNetworkTests
         SandboxAdNetwork network = _host.Scene.CreateObject("Ads").AddComponent<SandboxAdNetwork>();
         network.FillRate = fillRate;
         network.Seed = 7;
+        return network;
+    }
+
+    /// <summary>A network whose first video has loaded and is now on show.</summary>
+    private SandboxAdNetwork Playing(float timeScale = 1f)
+    {
+        SandboxAdNetwork network = Network(1f);
+        _host.StepSeconds(SandboxAdNetwork.MaxLoadSeconds);
+        _host.Scene.Time.TimeScale = timeScale;
+        Assert.True(Show(network));
         return network;
     }
 
@@ -35,10 +47,7 @@ public class SandboxAdNetworkTests
     [InlineData(0f)]
     public void FullViewRewardsOnceThenClosesEvenWithTheGamePaused(float timeScale)
     {
-        SandboxAdNetwork network = Network(1f);
-        _host.StepSeconds(SandboxAdNetwork.MaxLoadSeconds);
-        _host.Scene.Time.TimeScale = timeScale;
-        Assert.True(Show(network));
+        SandboxAdNetwork network = Playing(timeScale);
         _host.StepSeconds(SandboxAdNetwork.VideoSeconds - 0.5f);
         Assert.Empty(_calls);
         Assert.True(network.IsShowing);
@@ -51,11 +60,12 @@ public class SandboxAdNetworkTests
     [Fact]
     public void ClosingEarlyPaysNothing()
     {
-        SandboxAdNetwork network = Network(1f);
-        _host.StepSeconds(SandboxAdNetwork.MaxLoadSeconds);
-        Show(network);
+        SandboxAdNetwork network = Playing();
         _host.StepSeconds(SandboxAdNetwork.VideoSeconds - 0.2f);
-        network.Overlay!.CloseButton.OnClick.Invoke();
+        Vector3[] corners = network.Overlay!.CloseButton.GetComponent<RectTransform>()!.GetWorldCorners();
+        Vector3 centre = (corners[0] + corners[2]) / 2f;
+        // UI world space has +Y up from the bottom; the pointer has +Y down from the top.
+        _host.Input.Tap(new Vector2(centre.X, _host.Scene.Display.Height - centre.Y));
         _host.StepSeconds(SandboxAdNetwork.VideoSeconds);
         Assert.Equal(["closed"], _calls);
     }
@@ -74,9 +84,7 @@ public class SandboxAdNetworkTests
     [Fact]
     public void NextVideoLoadsAfterAShow()
     {
-        SandboxAdNetwork network = Network(1f);
-        _host.StepSeconds(SandboxAdNetwork.MaxLoadSeconds);
-        Show(network);
+        SandboxAdNetwork network = Playing();
         Assert.False(network.IsRewardedReady("SuccessPanel"));
         _host.StepSeconds(SandboxAdNetwork.VideoSeconds + SandboxAdNetwork.MaxLoadSeconds);
         Assert.True(network.IsRewardedReady("SuccessPanel"));
