@@ -1,4 +1,5 @@
 using System.Numerics;
+using PillowHop.Platform.Ads;
 using PillowHop.Platform.Audio;
 using PillowHop.Platform.Content;
 using PillowHop.Platform.Physics;
@@ -42,6 +43,7 @@ public static class GameSceneBuilder
         start.SetActive(false);
 
         GameUiBuilder.Build(scene);
+        Ads(scene);
 
         ProcessManager process = scene.CreateObject("ProcessManager").AddComponent<ProcessManager>();
         process.startObject = start;
@@ -90,6 +92,12 @@ public static class GameSceneBuilder
         AudioManager audio = go.AddComponent<AudioManager>();
         audio.sfxManager = sfx;
         audio.bgmManager = bgm;
+    }
+
+    private static void Ads(Scene scene)
+    {
+        GameObject go = scene.CreateObject("RemoteConfigManager");
+        go.AddComponent<RemoteConfigManager>().ads = go.AddComponent<SandboxAdNetwork>();
     }
 
     private static void Pool(Scene scene)

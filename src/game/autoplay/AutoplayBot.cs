@@ -42,7 +42,7 @@ public sealed class AutoplayBot : Behaviour
             return;
         }
         UIManager ui = UIManager.instance;
-        if (Press<StartPanel>(ui, null) || Press<SuccessPanel>(ui, "Button") || Press<FailPanel>(ui, "Button"))
+        if (Press<StartPanel>(ui, null) || Press<SuccessPanel>(ui, "CollectBtn") || Press<FailPanel>(ui, "RetryBtn") || Press<FailPanel>(ui, "NoThanksBtn"))
         {
             return;
         }

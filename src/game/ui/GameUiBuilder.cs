@@ -15,9 +15,9 @@ public static class GameUiBuilder
         root.SetActive(false);
         StartPanel start = StartPanelOf(root.Transform);
         JumpPanel jump = JumpPanelOf(root.Transform);
-        ResultPanel<SuccessPanel>(root.Transform, "LEVEL COMPLETE!", "CONTINUE", UiFactory.Good, p => p.OnCollectBtnClick());
-        ResultPanel<FailPanel>(root.Transform, "OOPS!", "TRY AGAIN", UiFactory.Accent, p => p.OnRetryBtnClick());
-        CurrencyUiBuilder.Build(root.Transform);
+        SuccessPanel success = SuccessPanelBuilder.Build(root.Transform);
+        FailPanelBuilder.Build(root.Transform);
+        success.coinEndTransform = CurrencyUiBuilder.Build(root.Transform).coinEndTrans;
         GamePanelBuilder.Build(root.Transform);
         start.GameObject.SetActive(false);
         jump.GameObject.SetActive(false);
@@ -73,17 +73,5 @@ public static class GameUiBuilder
         UiFactory.Label(bubble.Transform, "Face", face, 56f, index switch { 0 => UiFactory.Accent, 1 => UiFactory.Good, _ => UiFactory.Sun }, new Vector2(0.5f), Vector2.Zero, new Vector2(210f, 110f));
         bubble.GameObject.SetActive(false);
         return bubble.GameObject;
-    }
-
-    private static void ResultPanel<T>(Transform parent, string title, string button, Color color, Action<T> onClick) where T : PanelBase, new()
-    {
-        RectTransform rect = UiFactory.Fill(parent, typeof(T).Name);
-        UiFactory.Panel(rect, new Color(0f, 0f, 0f, 0.45f), 0f);
-        T panel = rect.GameObject.AddComponent<T>();
-        RectTransform card = UiFactory.Rect(rect.Transform, "Card", new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(860f, 620f));
-        UiFactory.Panel(card, Color.White, 60f);
-        UiFactory.Label(card.Transform, "Title", title, 96f, color, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(820f, 160f));
-        UiFactory.Button(card.Transform, "Button", button, color, new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(560f, 150f), () => onClick(panel));
-        rect.GameObject.SetActive(false);
     }
 }

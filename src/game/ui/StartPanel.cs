@@ -1,23 +1,45 @@
+using System.Numerics;
+using PillowHop.Platform.Tweening;
 using PillowHop.Platform.UI;
 
-/// <summary>The panel before an attempt: a touch anywhere on it starts the attempt.</summary>
+/// <summary>The panel before an attempt: a touch anywhere on it starts the attempt; on a reward level a banner pops in and out.</summary>
 public sealed class StartPanel : PanelBase, IPointerDownHandler
 {
     public GameObject? banner;
     public GameObject? levelNode;
 
+    private Sequence? _bannerSequence;
     private bool _isRetry;
 
-    protected override void Awake() => GameManager.AddEnterAction<RetryState>(() =>
+    protected override void Awake()
     {
-        levelNode?.SetActive(false);
-        _isRetry = true;
-    });
+        if (banner is not null)
+        {
+            Transform t = banner.Transform;
+            t.LocalScale = Vector3.Zero;
+            _bannerSequence = Tweens.Sequence(banner)
+                .Append(t.DOScale(1f, 0.8f).SetEase(Ease.OutElastic, 0.5f))
+                .Append(t.DOPunchRotation(new Vector3(0f, 0f, 10f), 1f, 10, 1f))
+                .Append(t.DOScale(0f, 0.5f).SetEase(Ease.InBack))
+                .SetAutoKill(false)
+                .Paused();
+        }
+        GameManager.AddEnterAction<RetryState>(() =>
+        {
+            levelNode?.SetActive(false);
+            _isRetry = true;
+        });
+    }
 
     public override void Open()
     {
         base.Open();
-        banner?.SetActive(LevelManager.instance.IsRewardLevel);
+        bool isReward = LevelManager.instance.IsRewardLevel;
+        banner?.SetActive(isReward);
+        if (isReward)
+        {
+            _bannerSequence?.Restart();
+        }
     }
 
     public void OnPointerDown(PointerEvent pointer) => Begin();

@@ -1,19 +1,30 @@
 /// <summary>
-/// Owns the panels of the game screen, found by their object names, and runs the sequence of panels after a level:
-/// the success panel after a win, the fail panel after a loss, then the next level.
+/// Owns the panels of the game screen, found by their object names, and runs the sequence of panels after a level.
+/// After a win: the trial-item or new-pet offer, the chest panel, the success panel, the hidden-skin offer, then the
+/// next level; after a loss: the fail panel, then the same level again.
 /// </summary>
 public sealed class UIManager : ManagerBase<UIManager>
 {
+    /// <summary>Object names of the panels that slot into the sequence after a win besides the success panel.</summary>
+    public const string ToolPanelName = "CollectToolPanel", PetPanelName = "CollectPetPanel", RewardPanelName = "RewardPanel", CollectSkinPanelName = "CollectSkinPanel";
+
     private static readonly Dictionary<string, PanelBase> _panelMap = [];
 
     private ShowSkin _showSkin;
     private ShowPet _showPet;
+    private bool _isShowRewardPanel;
+    private bool _isShowSuccessPanel;
+    private bool _isShowCollectPanel;
+    private readonly List<string> _openedPanels = [];
 
     /// <summary>The pending trial-item offer.</summary>
     public ShowSkin PendingSkin => _showSkin;
 
     /// <summary>The pending new-pet offer.</summary>
     public ShowPet PendingPet => _showPet;
+
+    /// <summary>The names of the panels the current (or last) level-end sequence opened, in order.</summary>
+    public IReadOnlyList<string> OpenedPanels => _openedPanels;
 
     protected override void Awake()
     {
@@ -37,17 +48,86 @@ public sealed class UIManager : ManagerBase<UIManager>
 
     public void ClosePanel<T>() where T : PanelBase => GetPanel<T>().Close();
 
-    /// <summary>Starts the sequence after a won level; <paramref name="levelNum"/> is the number of the level that comes next.</summary>
-    public void OpenSuccessPanel(int levelNum) => OpenPanel<SuccessPanel>();
+    /// <summary>
+    /// True when a panel of that name is in the scene. The reward and collection panels are optional here: the
+    /// sequence passes over one that the scene does not hold, and its pending offer waits.
+    /// </summary>
+    public static bool IsRegistered(string name) => _panelMap.ContainsKey(name);
 
-    public void OpenFailPanel() => OpenPanel<FailPanel>();
+    /// <summary>Starts the sequence after a won level; <paramref name="levelNum"/> is the number of the level that comes next.</summary>
+    public void OpenSuccessPanel(int levelNum)
+    {
+        _openedPanels.Clear();
+        _isShowSuccessPanel = true;
+        _isShowRewardPanel = CoinManager.KeyIsFill;
+        _isShowCollectPanel = (levelNum - 1) % 5 == 0 && SkinManager.instance.HasHideSkin();
+        if (_showSkin.needShowSkin && TryOpen(ToolPanelName))
+        {
+            _showSkin = default;
+        }
+        else if (_showPet.needShowPet && TryOpen(PetPanelName))
+        {
+            _showPet = default;
+        }
+        else
+        {
+            Close();
+        }
+    }
+
+    public void OpenFailPanel()
+    {
+        _openedPanels.Clear();
+        Open(GetPanel<FailPanel>());
+    }
 
     /// <summary>Advances the sequence when one of its panels has closed: with nothing more due, the next level is built.</summary>
-    public void Close() => LevelManager.instance.InstantiateNewLevel();
+    public void Close()
+    {
+        if (_isShowRewardPanel)
+        {
+            _isShowRewardPanel = false;
+            if (TryOpen(RewardPanelName))
+            {
+                return;
+            }
+        }
+        if (_isShowSuccessPanel)
+        {
+            _isShowSuccessPanel = false;
+            Open(GetPanel<SuccessPanel>());
+            return;
+        }
+        if (_isShowCollectPanel)
+        {
+            _isShowCollectPanel = false;
+            if (TryOpen(CollectSkinPanelName))
+            {
+                return;
+            }
+        }
+        LevelManager.instance.InstantiateNewLevel();
+    }
 
     /// <summary>Remembers to offer a trial item after the level.</summary>
     public void NeedShowCollectPanel(bool isSkin, int index) => _showSkin = new ShowSkin { needShowSkin = true, isSkin = isSkin, index = index };
 
     /// <summary>Remembers to offer a new pet after the level.</summary>
     public void NeedShowNewPetPanel(int index) => _showPet = new ShowPet { needShowPet = true, index = index };
+
+    private bool TryOpen(string name)
+    {
+        if (!_panelMap.TryGetValue(name, out PanelBase? panel))
+        {
+            return false;
+        }
+        Open(panel);
+        return true;
+    }
+
+    private void Open(PanelBase panel)
+    {
+        _openedPanels.Add(panel.Name);
+        panel.Open();
+    }
 }

@@ -103,7 +103,8 @@ public class AttemptTests
 
         world.Host.StepSeconds(2.5f);
         UIManager.instance.GetPanel<SuccessPanel>().OnCollectBtnClick();
-        world.Host.Step(15);
+        // The coins fly to the counter before the panel closes and the next level is built.
+        world.Host.StepUntil(() => UIManager.instance.GetPanel<StartPanel>().IsOpen, 300);
         world.Start();
         ProcessManager.instance.EndGame(true);
         Assert.Equal("0", world.Events.Events[^1].Parameters["ads_watched_to_continue"]);

@@ -1,0 +1,75 @@
+namespace PillowHop.Tests.UI;
+
+public class LevelEndSequenceTests
+{
+    [Fact]
+    public void WinOfLevelFourWithTwoKeysShowsTheSuccessPanelAtSixtySixPercentThenLevelFive()
+    {
+        var w = new PanelWorld(level: 4);
+        CoinManager.instance.KeyNum = 2;
+        w.End(win: true);
+        Assert.Equal(["SuccessPanel"], UIManager.instance.OpenedPanels);
+        Assert.Equal("66%", w.Success.skinPercentageText.Value);
+        w.World.Host.StepSeconds(2f);
+        w.Success.OnCollectBtnClick();
+        w.UntilNextLevel();
+        Assert.Equal(5, LevelManager.instance.LevelNum);
+        Assert.Equal(["SuccessPanel"], UIManager.instance.OpenedPanels);
+    }
+
+    // The chest and collect panels are not in the scene yet: the sequence passes over them, and nothing is paid for them.
+    [Fact]
+    public void WinOfRewardLevelWithThreeKeysPassesOverPanelsTheSceneDoesNotHold()
+    {
+        var w = new PanelWorld(level: 5);
+        CoinManager.instance.FillKey();
+        Assert.False(UIManager.IsRegistered(UIManager.RewardPanelName));
+        w.End(win: true, progress: 0.5f);
+        Assert.Equal(["SuccessPanel"], UIManager.instance.OpenedPanels);
+        Assert.Equal("100%", w.Success.skinPercentageText.Value);
+        Assert.InRange(w.Success.AddCoin, 55, 70);
+        w.World.Host.StepSeconds(2f);
+        w.Success.OnCollectBtnClick();
+        w.UntilNextLevel();
+        Assert.Equal(6, LevelManager.instance.LevelNum);
+        Assert.Equal(3, CoinManager.instance.KeyNum);
+    }
+
+    [Fact]
+    public void PendingOffersWaitWhileTheirPanelsAreMissing()
+    {
+        var w = new PanelWorld(level: 2);
+        UIManager.instance.NeedShowCollectPanel(isSkin: false, index: 1);
+        UIManager.instance.NeedShowNewPetPanel(2);
+        w.End(win: true);
+        Assert.Equal(["SuccessPanel"], UIManager.instance.OpenedPanels);
+        Assert.Equal((true, 1), (UIManager.instance.PendingSkin.needShowSkin, UIManager.instance.PendingSkin.index));
+        Assert.Equal((true, 2), (UIManager.instance.PendingPet.needShowPet, UIManager.instance.PendingPet.index));
+    }
+
+    [Fact]
+    public void FailureOpensTheFailPanelAndARetryBuildsTheSameLevel()
+    {
+        var w = new PanelWorld(level: 3);
+        w.End(win: false);
+        Assert.Equal(["FailPanel"], UIManager.instance.OpenedPanels);
+        w.Fail.OnRetryBtnClick();
+        w.UntilNextLevel();
+        Assert.Equal(3, LevelManager.instance.LevelNum);
+    }
+
+    [Fact]
+    public void StartPanelPopsItsBannerInAndOutOnARewardLevelOnly()
+    {
+        var reward = new GameWorld(level: 5);
+        GameObject banner = UIManager.instance.GetPanel<StartPanel>().banner!;
+        Assert.True(banner.ActiveSelf);
+        reward.Host.StepSeconds(0.9f);
+        Assert.InRange(banner.Transform.LocalScale.X, 0.9f, 1.1f);
+        reward.Host.StepSeconds(1.6f);
+        Assert.Equal(0f, banner.Transform.LocalScale.X, 0.01f);
+
+        _ = new GameWorld(level: 4);
+        Assert.False(UIManager.instance.GetPanel<StartPanel>().banner!.ActiveSelf);
+    }
+}
