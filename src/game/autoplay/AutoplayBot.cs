@@ -42,7 +42,8 @@ public sealed class AutoplayBot : Behaviour
             return;
         }
         UIManager ui = UIManager.instance;
-        if (Press<StartPanel>(ui, null) || Press<SuccessPanel>(ui, "CollectBtn") || Press<FailPanel>(ui, "RetryBtn") || Press<FailPanel>(ui, "NoThanksBtn"))
+        if (Press<StartPanel>(ui, null) || Press<SuccessPanel>(ui, "CollectBtn") || Press<FailPanel>(ui, "RetryBtn") || Press<FailPanel>(ui, "NoThanksBtn")
+            || Press<RewardPanel>(ui, "NoThanksBtn") || Press<RewardPanel>(ui, "Chest") || Press<CollectPanel>(ui, "GetBtn") || Press<CollectPanel>(ui, "NoThanksBtn"))
         {
             return;
         }

@@ -17,6 +17,7 @@ public static class GameUiBuilder
         JumpPanel jump = JumpPanelOf(root.Transform);
         SuccessPanel success = SuccessPanelBuilder.Build(root.Transform);
         FailPanelBuilder.Build(root.Transform);
+        RewardPanelsBuilder.Build(root.Transform);
         success.coinEndTransform = CurrencyUiBuilder.Build(root.Transform).coinEndTrans;
         GamePanelBuilder.Build(root.Transform);
         start.GameObject.SetActive(false);

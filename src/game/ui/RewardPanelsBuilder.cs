@@ -1,0 +1,146 @@
+using System.Numerics;
+using PillowHop.Platform.Rendering;
+using PillowHop.Platform.UI;
+
+/// <summary>Builds the chest panel, the collection frame and the hidden-skin offer.</summary>
+public static class RewardPanelsBuilder
+{
+    private static readonly Vector2 s_centre = new(0.5f);
+
+    /// <summary>A wooden chest with a gold band and lock, drawn once per run.</summary>
+    private static readonly Sprite s_chest = Sprite.Generate(64, 64, (x, y) =>
+    {
+        bool body = x is >= 4 and < 60 && y is >= 10 and < 56;
+        bool band = y is >= 28 and < 33 || x is >= 28 and < 36 && y is >= 24 and < 40;
+        bool rim = x is < 7 or >= 57 || y is < 13 or >= 53;
+        return !body ? Color.Clear : band ? Color.FromHex("#FFC145") : rim ? Color.FromHex("#7A4A22") : Color.FromHex("#B5712F");
+    });
+
+    public static void Build(Transform parent)
+    {
+        RewardPanelOf(parent);
+        CollectPanelOf(parent);
+        CollectSkinPanelOf(parent);
+    }
+
+    private static void RewardPanelOf(Transform parent)
+    {
+        RectTransform rect = Backdrop(parent, nameof(RewardPanel));
+        RewardPanel panel = rect.GameObject.AddComponent<RewardPanel>();
+        Transform t = rect.Transform;
+        Banner(t, "LUCKY CHESTS!", 720f);
+
+        RectTransform best = UiFactory.Rect(t, "Best", s_centre, new Vector2(0f, 500f), new Vector2(420f, 200f));
+        UiFactory.Panel(best, new Color(1f, 1f, 1f, 0.18f), 40f).RaycastTarget = false;
+        UiFactory.Label(best.Transform, "Caption", "BEST PRIZE", 40f, Color.White, s_centre, new Vector2(-80f, 0f), new Vector2(240f, 60f));
+        panel.bestImage = Icon(best.Transform, "BestImage", new Vector2(110f, 0f), 160f, null);
+        RectTransform bestCoins = UiFactory.Rect(best.Transform, "BestReward", s_centre, new Vector2(110f, 0f), new Vector2(180f, 160f));
+        Icon(bestCoins.Transform, "Coin", new Vector2(0f, 25f), 100f, CurrencySprites.Coin);
+        Outlined(UiFactory.Label(bestCoins.Transform, "Amount", RewardPanel.BestCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), 48f, UiFactory.Sun, s_centre, new Vector2(0f, -50f), new Vector2(180f, 60f)));
+        panel.bestReward = bestCoins.GameObject;
+
+        panel.boxBtnList = [.. Enumerable.Range(0, 9).Select(i => Chest(t, new Vector2(((i % 3) - 1) * 270f, 170f - ((i / 3) * 260f))))];
+
+        RectTransform keys = UiFactory.Rect(t, "Keys", s_centre, new Vector2(0f, -430f), new Vector2(360f, 110f));
+        panel.keyList = [.. Enumerable.Range(0, 3).Select(i => Key(keys.Transform, i))];
+
+        panel.adBtn = UiFactory.Button(t, "AdBtn", "", UiFactory.Good, s_centre, new Vector2(0f, -600f), new Vector2(620f, 160f), () => { });
+        UiFactory.Label(panel.adBtn.Transform, "Video", "WATCH AD", 32f, new Color(1f, 1f, 1f, 0.85f), s_centre, new Vector2(0f, 46f), new Vector2(560f, 50f));
+        Outlined(UiFactory.Label(panel.adBtn.Transform, "Caption", "GET 3 KEYS", 64f, Color.White, s_centre, new Vector2(0f, -16f), new Vector2(560f, 90f)));
+        panel.giveUpBtn = GiveUp(t, new Vector2(0f, -780f));
+        panel.adBtn.GameObject.SetActive(false);
+        rect.GameObject.SetActive(false);
+    }
+
+    private static UIBoxBehaviour Chest(Transform parent, Vector2 position)
+    {
+        RectTransform slot = UiFactory.Rect(parent, "Box", s_centre, position, new Vector2(240f, 230f));
+        UIBoxBehaviour box = slot.GameObject.AddComponent<UIBoxBehaviour>();
+        RectTransform rewardCoin = UiFactory.Rect(slot.Transform, "RewardCoin", s_centre, Vector2.Zero, new Vector2(240f, 230f));
+        UiFactory.Panel(rewardCoin, new Color(1f, 1f, 1f, 0.15f), 40f).RaycastTarget = false;
+        Icon(rewardCoin.Transform, "Coin", new Vector2(0f, 30f), 110f, CurrencySprites.Coin);
+        box.coinNum = Outlined(UiFactory.Label(rewardCoin.Transform, "CoinNum", "0", 60f, UiFactory.Sun, s_centre, new Vector2(0f, -65f), new Vector2(230f, 80f)));
+        box.rewardCoin = rewardCoin.GameObject;
+        box.bestImage = Icon(slot.Transform, "BestImage", Vector2.Zero, 200f, null);
+        RectTransform chest = UiFactory.Rect(slot.Transform, "Chest", s_centre, Vector2.Zero, new Vector2(220f, 220f));
+        box.btnImage = UiFactory.Panel(chest, Color.White, 0f);
+        box.btnImage.Sprite = s_chest;
+        chest.GameObject.AddComponent<Button>();
+        box.btnTrans = chest.Transform;
+        return box;
+    }
+
+    private static UIKeyBehaviour Key(Transform parent, int index)
+    {
+        Image image = Icon(parent, "Key" + index, new Vector2((index - 1) * 120f, 0f), 100f, CurrencySprites.KeyEmpty);
+        UIKeyBehaviour key = image.GameObject.AddComponent<UIKeyBehaviour>();
+        key.sprites = [CurrencySprites.KeyFull, CurrencySprites.KeyEmpty];
+        return key;
+    }
+
+    private static void CollectPanelOf(Transform parent)
+    {
+        RectTransform rect = Backdrop(parent, nameof(CollectPanel));
+        CollectPanel panel = rect.GameObject.AddComponent<CollectPanel>();
+        Transform t = rect.Transform;
+        panel.bannerText = Banner(t, "", 640f);
+        RectTransform stand = UiFactory.Rect(t, "Stand", s_centre, new Vector2(0f, 100f), new Vector2(560f, 560f));
+        UiFactory.Panel(stand, new Color(1f, 1f, 1f, 0.15f), 280f).RaycastTarget = false;
+        panel.adBtn = UiFactory.Button(t, "AdBtn", "", UiFactory.Good, s_centre, new Vector2(0f, -400f), new Vector2(620f, 170f), () => { });
+        UiFactory.Label(panel.adBtn.Transform, "Video", "WATCH AD", 32f, new Color(1f, 1f, 1f, 0.85f), s_centre, new Vector2(0f, 52f), new Vector2(560f, 50f));
+        panel.adBtnText = Outlined(UiFactory.Label(panel.adBtn.Transform, "Caption", "", 56f, Color.White, s_centre, new Vector2(0f, -18f), new Vector2(580f, 120f)));
+        panel.getBtn = UiFactory.Button(t, "GetBtn", "CLAIM", UiFactory.Good, s_centre, new Vector2(0f, -400f), new Vector2(560f, 160f), () => { });
+        panel.giveUpBtn = GiveUp(t, new Vector2(0f, -600f));
+        panel.adBtn.GameObject.SetActive(false);
+        panel.getBtn.GameObject.SetActive(false);
+        rect.GameObject.SetActive(false);
+    }
+
+    private static void CollectSkinPanelOf(Transform parent)
+    {
+        RectTransform rect = UiFactory.Fill(parent, nameof(CollectSkinPanel));
+        CollectSkinPanel panel = rect.GameObject.AddComponent<CollectSkinPanel>();
+        RectTransform preview = UiFactory.Rect(rect.Transform, "Player", s_centre, new Vector2(0f, 100f), new Vector2(420f, 420f));
+        panel.skinImage = UiFactory.Panel(preview, Color.White, 0f);
+        panel.skinImage.RaycastTarget = false;
+        panel.playerTrans = preview.Transform;
+        preview.GameObject.SetActive(false);
+        rect.GameObject.SetActive(false);
+    }
+
+    private static RectTransform Backdrop(Transform parent, string name)
+    {
+        RectTransform rect = UiFactory.Fill(parent, name);
+        UiFactory.Panel(rect, new Color(0f, 0f, 0f, 0.8f), 0f);
+        return rect;
+    }
+
+    private static Text Banner(Transform parent, string text, float y)
+    {
+        RectTransform banner = UiFactory.Rect(parent, "Banner", s_centre, new Vector2(0f, y), new Vector2(900f, 200f));
+        UiFactory.Panel(banner, UiFactory.Sun, 90f).RaycastTarget = false;
+        return Outlined(UiFactory.Label(banner.Transform, "Text", text, 72f, Color.White, s_centre, Vector2.Zero, new Vector2(860f, 190f)));
+    }
+
+    private static Button GiveUp(Transform parent, Vector2 position)
+    {
+        Button button = UiFactory.Button(parent, "NoThanksBtn", "NO THANKS", new Color(1f, 1f, 1f, 0.25f), s_centre, position, new Vector2(420f, 110f), () => { });
+        button.GameObject.SetActive(false);
+        return button;
+    }
+
+    private static Image Icon(Transform parent, string name, Vector2 position, float size, Sprite? sprite)
+    {
+        Image image = UiFactory.Panel(UiFactory.Rect(parent, name, s_centre, position, new Vector2(size, size)), Color.White, 0f);
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Text Outlined(Text text)
+    {
+        text.OutlineWidth = 6f;
+        text.OutlineColor = UiFactory.Ink;
+        return text;
+    }
+}
