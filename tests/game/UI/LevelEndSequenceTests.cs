@@ -17,22 +17,35 @@ public class LevelEndSequenceTests
         Assert.Equal(["SuccessPanel"], UIManager.instance.OpenedPanels);
     }
 
-    // The chest and collect panels are not in the scene yet: the sequence passes over them, and nothing is paid for them.
     [Fact]
-    public void WinOfRewardLevelWithThreeKeysPassesOverPanelsTheSceneDoesNotHold()
+    public void WinOfRewardLevelWithThreeKeysShowsChestsThenSuccessAtFullRewardThenTheHiddenSkinThenLevelSix()
     {
         var w = new PanelWorld(level: 5);
         CoinManager.instance.FillKey();
-        Assert.False(UIManager.IsRegistered(UIManager.RewardPanelName));
         w.End(win: true, progress: 0.5f);
-        Assert.Equal(["SuccessPanel"], UIManager.instance.OpenedPanels);
+        RewardPanel chests = UIManager.instance.GetPanel<RewardPanel>();
+        Assert.Equal(["RewardPanel"], UIManager.instance.OpenedPanels);
+        foreach (UIBoxBehaviour box in chests.boxBtnList.Take(3))
+        {
+            box.OnClick();
+        }
+        w.World.Host.StepSeconds(2.1f);
+        chests.OnGiveUpBtnClick();
+        Assert.Equal(0, CoinManager.instance.KeyNum);
+
+        Assert.Equal(["RewardPanel", "SuccessPanel"], UIManager.instance.OpenedPanels);
         Assert.Equal("100%", w.Success.skinPercentageText.Value);
         Assert.InRange(w.Success.AddCoin, 55, 70);
         w.World.Host.StepSeconds(2f);
         w.Success.OnCollectBtnClick();
+        Assert.True(w.World.Host.StepUntil(() => UIManager.instance.GetPanel<CollectSkinPanel>().IsOpen, 400));
+        Assert.Equal(["RewardPanel", "SuccessPanel", "CollectSkinPanel"], UIManager.instance.OpenedPanels);
+
+        w.World.Host.StepSeconds(2.1f);
+        UIManager.instance.GetPanel<CollectPanel>().giveUpBtn.Click();
         w.UntilNextLevel();
         Assert.Equal(6, LevelManager.instance.LevelNum);
-        Assert.Equal(3, CoinManager.instance.KeyNum);
+        Assert.Equal(["RewardPanel", "SuccessPanel", "CollectSkinPanel"], UIManager.instance.OpenedPanels);
     }
 
     [Fact]

@@ -128,6 +128,22 @@ public class CoroutineTests
     }
 
     [Fact]
+    public void A_routine_may_deactivate_its_owner_in_its_last_step()
+    {
+        Recorder owner = Owner();
+        owner.StartCoroutine(DeactivateAfterWait(owner));
+        _host.Step(3);
+        Assert.False(owner.GameObject.ActiveSelf);
+        Assert.Equal(0, _host.Scene.Coroutines.Count);
+    }
+
+    private IEnumerator DeactivateAfterWait(Recorder owner)
+    {
+        yield return new WaitForSeconds(0.1f);
+        owner.GameObject.SetActive(false);
+    }
+
+    [Fact]
     public void Starting_on_an_inactive_owner_does_nothing()
     {
         Recorder owner = Owner();

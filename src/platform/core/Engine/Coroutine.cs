@@ -40,6 +40,11 @@ public sealed class Coroutine : YieldInstruction
             IEnumerator top = _frames.Peek();
             if (!top.MoveNext())
             {
+                // A routine may stop itself in its last step, for instance by deactivating its owner.
+                if (IsDone)
+                {
+                    return;
+                }
                 _frames.Pop();
                 continue;
             }
