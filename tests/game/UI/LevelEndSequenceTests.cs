@@ -38,11 +38,7 @@ public class LevelEndSequenceTests
         Assert.InRange(w.Success.AddCoin, 55, 70);
         w.World.Host.StepSeconds(2f);
         w.Success.OnCollectBtnClick();
-        Assert.True(w.World.Host.StepUntil(() => UIManager.instance.GetPanel<CollectSkinPanel>().IsOpen, 400));
-        Assert.Equal(["RewardPanel", "SuccessPanel", "CollectSkinPanel"], UIManager.instance.OpenedPanels);
-
-        w.World.Host.StepSeconds(2.1f);
-        UIManager.instance.GetPanel<CollectPanel>().giveUpBtn.Click();
+        w.DeclineHiddenSkin();
         w.UntilNextLevel();
         Assert.Equal(6, LevelManager.instance.LevelNum);
         Assert.Equal(["RewardPanel", "SuccessPanel", "CollectSkinPanel"], UIManager.instance.OpenedPanels);

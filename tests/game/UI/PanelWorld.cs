@@ -37,6 +37,14 @@ internal sealed class PanelWorld
     /// <summary>Plays the video on show to its end.</summary>
     public void WatchVideo() => World.Host.StepSeconds(SandboxAdNetwork.VideoSeconds + 0.2f);
 
+    /// <summary>Waits for the hidden-skin offer and gives it up once its give-up button is there.</summary>
+    public void DeclineHiddenSkin()
+    {
+        Assert.True(World.Host.StepUntil(() => UIManager.instance.GetPanel<CollectSkinPanel>().IsOpen, 400));
+        World.Host.StepSeconds(2.1f);
+        UIManager.instance.GetPanel<CollectPanel>().giveUpBtn.Click();
+    }
+
     /// <summary>Waits until the sequence is over and the next attempt's start panel is up.</summary>
     public void UntilNextLevel() => Assert.True(World.Host.StepUntil(() => StartPanel.IsOpen, 400));
 

@@ -155,6 +155,7 @@ public class SuccessPanelTests
         Assert.Equal(0, w.Success.AddCoin);
         w.World.Host.StepSeconds(2f);
         w.Success.OnCollectBtnClick();
+        w.DeclineHiddenSkin();
         w.UntilNextLevel();
         Assert.Equal((6, before), (LevelManager.instance.LevelNum, w.Coins));
     }
