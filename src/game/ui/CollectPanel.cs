@@ -16,8 +16,11 @@ public sealed class CollectPanel : PanelBase
     private Action? _onAdBtnClick;
     private Action? _onGiveUpBtnClick;
 
+    private Image _back = null!;
+
     protected override void Awake()
     {
+        _back = GetComponent<Image>()!;
         getBtn.OnClick.AddListener(() => Vibrated(_onGetBtnClick));
         adBtn.OnClick.AddListener(() => _onAdBtnClick?.Invoke());
         giveUpBtn.OnClick.AddListener(() => Vibrated(_onGiveUpBtnClick));
@@ -26,6 +29,7 @@ public sealed class CollectPanel : PanelBase
     public void Open(string bannerString, string adBtnstring)
     {
         base.Open();
+        ShowBack(_back);
         bannerText.Value = bannerString;
         adBtnText.Value = adBtnstring;
     }

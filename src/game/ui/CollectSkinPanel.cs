@@ -27,7 +27,7 @@ public sealed class CollectSkinPanel : PanelBase
             return;
         }
         _collectPanel.Open(skin.name + " UNLOCKED!", "CLAIM");
-        skinImage.Sprite = skin.sprite.Length > 0 ? Sprite.FromResource(skin.sprite) : null;
+        skinImage.Sprite = SkinPortrait.Of(skin);
         Show(playerTrans);
         SkinManager.instance.ChangeToNextSkin(skinnedMeshRenderers);
         _collectPanel.ShowBtn(OnAdBtnClick, OnGiveUpBtnClick);

@@ -39,8 +39,11 @@ public sealed class RewardPanel : PanelBase
     /// <summary>The chest skin on offer, if any.</summary>
     public SkinMessageBase? Skin => _isHaveSkin ? _skin : null;
 
+    private Image _back = null!;
+
     protected override void Awake()
     {
+        _back = GetComponent<Image>()!;
         giveUpBtn.OnClick.AddListener(OnGiveUpBtnClick);
         adBtn.OnClick.AddListener(OnAdBtnClick);
     }
@@ -48,6 +51,7 @@ public sealed class RewardPanel : PanelBase
     public override void Open()
     {
         base.Open();
+        ShowBack(_back);
         _getSkinNum = 0;
         _clickAdNum = 0;
         _isHaveSkin = SkinManager.instance.GetHideSkinMessage(3, out _skin);
@@ -55,7 +59,7 @@ public sealed class RewardPanel : PanelBase
         bestReward.SetActive(!_isHaveSkin);
         if (_isHaveSkin)
         {
-            bestImage.Sprite = SpriteOf(_skin!);
+            bestImage.Sprite = SkinPortrait.Of(_skin!);
         }
         if (Prefs.HasKey(FirstOpenKey))
         {
@@ -106,7 +110,7 @@ public sealed class RewardPanel : PanelBase
         else if (_isHaveSkin)
         {
             coinNum = -1;
-            image.Sprite = SpriteOf(_skin!);
+            image.Sprite = SkinPortrait.Of(_skin!);
             SkinManager.instance.UnlockHideSkin(3);
         }
         else
@@ -161,6 +165,4 @@ public sealed class RewardPanel : PanelBase
             key.GetKey();
         }
     }
-
-    private static Sprite? SpriteOf(SkinMessageBase skin) => skin.sprite.Length > 0 ? Sprite.FromResource(skin.sprite) : null;
 }

@@ -28,26 +28,26 @@ public static class RewardPanelsBuilder
         RectTransform rect = Backdrop(parent, nameof(RewardPanel));
         RewardPanel panel = rect.GameObject.AddComponent<RewardPanel>();
         Transform t = rect.Transform;
-        Banner(t, "LUCKY CHESTS!", 720f);
+        Banner(t, "LUCKY CHESTS!", 640f);
 
-        RectTransform best = UiFactory.Rect(t, "Best", s_centre, new Vector2(0f, 500f), new Vector2(420f, 200f));
+        RectTransform best = UiFactory.Rect(t, "Best", s_centre, new Vector2(0f, 430f), new Vector2(460f, 200f));
         UiFactory.Panel(best, new Color(1f, 1f, 1f, 0.18f), 40f).RaycastTarget = false;
-        UiFactory.Label(best.Transform, "Caption", "BEST PRIZE", 40f, Color.White, s_centre, new Vector2(-80f, 0f), new Vector2(240f, 60f));
+        UiFactory.Label(best.Transform, "Caption", "BEST PRIZE", 40f, Color.White, s_centre, new Vector2(-100f, 0f), new Vector2(240f, 60f));
         panel.bestImage = Icon(best.Transform, "BestImage", new Vector2(110f, 0f), 160f, null);
         RectTransform bestCoins = UiFactory.Rect(best.Transform, "BestReward", s_centre, new Vector2(110f, 0f), new Vector2(180f, 160f));
         Icon(bestCoins.Transform, "Coin", new Vector2(0f, 25f), 100f, CurrencySprites.Coin);
         Outlined(UiFactory.Label(bestCoins.Transform, "Amount", RewardPanel.BestCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), 48f, UiFactory.Sun, s_centre, new Vector2(0f, -50f), new Vector2(180f, 60f)));
         panel.bestReward = bestCoins.GameObject;
 
-        panel.boxBtnList = [.. Enumerable.Range(0, 9).Select(i => Chest(t, new Vector2(((i % 3) - 1) * 270f, 170f - ((i / 3) * 260f))))];
+        panel.boxBtnList = [.. Enumerable.Range(0, 9).Select(i => Chest(t, new Vector2(((i % 3) - 1) * 270f, 120f - ((i / 3) * 260f))))];
 
-        RectTransform keys = UiFactory.Rect(t, "Keys", s_centre, new Vector2(0f, -430f), new Vector2(360f, 110f));
+        RectTransform keys = UiFactory.Rect(t, "Keys", s_centre, new Vector2(0f, -530f), new Vector2(360f, 110f));
         panel.keyList = [.. Enumerable.Range(0, 3).Select(i => Key(keys.Transform, i))];
 
-        panel.adBtn = UiFactory.Button(t, "AdBtn", "", UiFactory.Good, s_centre, new Vector2(0f, -600f), new Vector2(620f, 160f), () => { });
+        panel.adBtn = UiFactory.Button(t, "AdBtn", "", UiFactory.Good, s_centre, new Vector2(0f, -690f), new Vector2(620f, 160f), () => { });
         UiFactory.Label(panel.adBtn.Transform, "Video", "WATCH AD", 32f, new Color(1f, 1f, 1f, 0.85f), s_centre, new Vector2(0f, 46f), new Vector2(560f, 50f));
         Outlined(UiFactory.Label(panel.adBtn.Transform, "Caption", "GET 3 KEYS", 64f, Color.White, s_centre, new Vector2(0f, -16f), new Vector2(560f, 90f)));
-        panel.giveUpBtn = GiveUp(t, new Vector2(0f, -780f));
+        panel.giveUpBtn = GiveUp(t, new Vector2(0f, -850f));
         panel.adBtn.GameObject.SetActive(false);
         rect.GameObject.SetActive(false);
     }
@@ -83,7 +83,7 @@ public static class RewardPanelsBuilder
         RectTransform rect = Backdrop(parent, nameof(CollectPanel));
         CollectPanel panel = rect.GameObject.AddComponent<CollectPanel>();
         Transform t = rect.Transform;
-        panel.bannerText = Banner(t, "", 640f);
+        panel.bannerText = Banner(t, "", 600f);
         RectTransform stand = UiFactory.Rect(t, "Stand", s_centre, new Vector2(0f, 100f), new Vector2(560f, 560f));
         UiFactory.Panel(stand, new Color(1f, 1f, 1f, 0.15f), 280f).RaycastTarget = false;
         panel.adBtn = UiFactory.Button(t, "AdBtn", "", UiFactory.Good, s_centre, new Vector2(0f, -400f), new Vector2(620f, 170f), () => { });
