@@ -2,7 +2,7 @@ using System.Numerics;
 using PillowHop.Platform.Rendering;
 using PillowHop.Platform.UI;
 
-/// <summary>Builds the chest panel, the collection frame and the hidden-skin offer.</summary>
+/// <summary>Builds the chest panel, the collection frame, the hidden-skin offer and the trial-item offer.</summary>
 public static class RewardPanelsBuilder
 {
     private static readonly Vector2 s_centre = new(0.5f);
@@ -21,6 +21,7 @@ public static class RewardPanelsBuilder
         RewardPanelOf(parent);
         CollectPanelOf(parent);
         CollectSkinPanelOf(parent);
+        CollectToolPanelOf(parent);
     }
 
     private static void RewardPanelOf(Transform parent)
@@ -105,6 +106,21 @@ public static class RewardPanelsBuilder
         panel.skinImage.RaycastTarget = false;
         panel.playerTrans = preview.Transform;
         preview.GameObject.SetActive(false);
+        rect.GameObject.SetActive(false);
+    }
+
+    private static void CollectToolPanelOf(Transform parent)
+    {
+        RectTransform rect = UiFactory.Fill(parent, nameof(CollectToolPanel));
+        CollectToolPanel panel = rect.GameObject.AddComponent<CollectToolPanel>();
+        panel.skinImage = Icon(rect.Transform, "SkinPreview", new Vector2(0f, 100f), 420f, null);
+        RectTransform tool = UiFactory.Rect(rect.Transform, "ToolPreview", s_centre, new Vector2(0f, 100f), new Vector2(480f, 480f));
+        panel.toolImage = Icon(tool.Transform, "Icon", new Vector2(0f, 30f), 300f, null);
+        panel.toolName = Outlined(UiFactory.Label(tool.Transform, "Name", "", 64f, Color.White, s_centre, new Vector2(0f, -180f), new Vector2(480f, 90f)));
+        panel.skinShowObject = [panel.skinImage.GameObject];
+        panel.toolShowObject = [tool.GameObject];
+        panel.skinImage.GameObject.SetActive(false);
+        tool.GameObject.SetActive(false);
         rect.GameObject.SetActive(false);
     }
 

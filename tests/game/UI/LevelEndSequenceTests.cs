@@ -45,14 +45,16 @@ public class LevelEndSequenceTests
     }
 
     [Fact]
-    public void PendingOffersWaitWhileTheirPanelsAreMissing()
+    public void TrialItemIsOfferedFirstAndAPetOfferWaitsWhileItsPanelIsMissing()
     {
         var w = new PanelWorld(level: 2);
         UIManager.instance.NeedShowCollectPanel(isSkin: false, index: 1);
         UIManager.instance.NeedShowNewPetPanel(2);
         w.End(win: true);
-        Assert.Equal(["SuccessPanel"], UIManager.instance.OpenedPanels);
-        Assert.Equal((true, 1), (UIManager.instance.PendingSkin.needShowSkin, UIManager.instance.PendingSkin.index));
+        Assert.Equal(["CollectToolPanel"], UIManager.instance.OpenedPanels);
+        Assert.False(UIManager.instance.PendingSkin.needShowSkin);
+        UIManager.instance.GetPanel<CollectPanel>().getBtn.Click();
+        Assert.Equal(["CollectToolPanel", "SuccessPanel"], UIManager.instance.OpenedPanels);
         Assert.Equal((true, 2), (UIManager.instance.PendingPet.needShowPet, UIManager.instance.PendingPet.index));
     }
 
