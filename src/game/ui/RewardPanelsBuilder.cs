@@ -2,7 +2,7 @@ using System.Numerics;
 using PillowHop.Platform.Rendering;
 using PillowHop.Platform.UI;
 
-/// <summary>Builds the chest panel, the collection frame, the hidden-skin offer and the trial-item offer.</summary>
+/// <summary>Builds the chest panel, the collection frame, the hidden-skin, trial-item and new-pet offers.</summary>
 public static class RewardPanelsBuilder
 {
     private static readonly Vector2 s_centre = new(0.5f);
@@ -22,6 +22,7 @@ public static class RewardPanelsBuilder
         CollectPanelOf(parent);
         CollectSkinPanelOf(parent);
         CollectToolPanelOf(parent);
+        CollectPetPanelOf(parent);
     }
 
     private static void RewardPanelOf(Transform parent)
@@ -114,14 +115,31 @@ public static class RewardPanelsBuilder
         RectTransform rect = UiFactory.Fill(parent, nameof(CollectToolPanel));
         CollectToolPanel panel = rect.GameObject.AddComponent<CollectToolPanel>();
         panel.skinImage = Icon(rect.Transform, "SkinPreview", new Vector2(0f, 100f), 420f, null);
-        RectTransform tool = UiFactory.Rect(rect.Transform, "ToolPreview", s_centre, new Vector2(0f, 100f), new Vector2(480f, 480f));
-        panel.toolImage = Icon(tool.Transform, "Icon", new Vector2(0f, 30f), 300f, null);
-        panel.toolName = Outlined(UiFactory.Label(tool.Transform, "Name", "", 64f, Color.White, s_centre, new Vector2(0f, -180f), new Vector2(480f, 90f)));
+        RectTransform tool = Stand(rect.Transform, "ToolPreview", out panel.toolImage, out panel.toolName);
         panel.skinShowObject = [panel.skinImage.GameObject];
         panel.toolShowObject = [tool.GameObject];
         panel.skinImage.GameObject.SetActive(false);
         tool.GameObject.SetActive(false);
         rect.GameObject.SetActive(false);
+    }
+
+    private static void CollectPetPanelOf(Transform parent)
+    {
+        RectTransform rect = UiFactory.Fill(parent, nameof(CollectPetPanel));
+        CollectPetPanel panel = rect.GameObject.AddComponent<CollectPetPanel>();
+        RectTransform stand = Stand(rect.Transform, "PetStand", out panel.petImage, out panel.petName);
+        panel.petParentTrans = stand.Transform;
+        stand.GameObject.SetActive(false);
+        rect.GameObject.SetActive(false);
+    }
+
+    /// <summary>A preview stand: the item's picture over its name.</summary>
+    private static RectTransform Stand(Transform parent, string name, out Image icon, out Text label)
+    {
+        RectTransform stand = UiFactory.Rect(parent, name, s_centre, new Vector2(0f, 100f), new Vector2(480f, 480f));
+        icon = Icon(stand.Transform, "Icon", new Vector2(0f, 30f), 300f, null);
+        label = Outlined(UiFactory.Label(stand.Transform, "Name", "", 64f, Color.White, s_centre, new Vector2(0f, -180f), new Vector2(480f, 90f)));
+        return stand;
     }
 
     private static RectTransform Backdrop(Transform parent, string name)

@@ -45,7 +45,7 @@ public class LevelEndSequenceTests
     }
 
     [Fact]
-    public void TrialItemIsOfferedFirstAndAPetOfferWaitsWhileItsPanelIsMissing()
+    public void TrialItemIsOfferedBeforeAPetMetInTheSameLevelAndThePetOfferWaits()
     {
         var w = new PanelWorld(level: 2);
         UIManager.instance.NeedShowCollectPanel(isSkin: false, index: 1);
