@@ -2,8 +2,10 @@ using System.Globalization;
 using PillowHop.Platform.Hosting;
 
 /// <summary>
-/// Writes one JSON line per finished attempt: level, whether it was a reward level, the result, the attempt number and
-/// the game seconds from the tap to the end; asks the game to quit once the level number passes a limit.
+/// Writes one JSON line per finished attempt, once its level-end sequence is over (the next level is built, or the
+/// attempt is continued): level, whether it was a reward level, the result, the attempt number, the game seconds from
+/// the tap to the end, the coin and key balances then, and the panels of the sequence in the order they opened. Asks
+/// the game to quit once the level number passes a limit.
 /// </summary>
 public sealed class AttemptReport : Behaviour
 {
@@ -21,12 +23,17 @@ public sealed class AttemptReport : Behaviour
     private int _attempt;
     private float _startTime;
     private bool _running;
+    private bool _ended;
+    private bool _win;
+    private float _seconds;
 
     protected override void Awake()
     {
         GameManager.AddEnterAction<StartGameState>(OnStart);
         GameManager.AddEnterAction<SuccessState>(() => OnEnd(win: true));
         GameManager.AddEnterAction<FailState>(() => OnEnd(win: false));
+        GameManager.AddEnterAction<CreateLevelState>(Write);
+        GameManager.AddEnterAction<RetryState>(Write);
     }
 
     private void OnStart()
@@ -46,13 +53,26 @@ public sealed class AttemptReport : Behaviour
             return;
         }
         _running = false;
+        _ended = true;
+        _win = win;
+        _seconds = Time.Time - _startTime;
+    }
+
+    private void Write()
+    {
+        if (!_ended)
+        {
+            return;
+        }
+        _ended = false;
+        string panels = string.Join(",", UIManager.instance.OpenedPanels.Select(p => $"\"{p}\""));
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"{{\"level\":{_level},\"reward\":{(_reward ? "true" : "false")},\"result\":\"{(win ? "win" : "fail")}\",\"attempt\":{_attempt},\"seconds\":{Time.Time - _startTime:0.###}}}");
+            $"{{\"level\":{_level},\"reward\":{(_reward ? "true" : "false")},\"result\":\"{(_win ? "win" : "fail")}\",\"attempt\":{_attempt},\"seconds\":{_seconds:0.###},\"coins\":{CoinManager.instance.CoinNum},\"keys\":{CoinManager.instance.KeyNum},\"panels\":[{panels}]}}");
         Lines.Add(line);
         Output.WriteLine(line);
         Output.Flush();
         // A won attempt completes its level; the stored number is then past it (a lost reward level counts as won).
-        if (win && StopAfterLevel is int last && _level >= last)
+        if (_win && StopAfterLevel is int last && _level >= last)
         {
             AppInfo.RequestQuit();
         }
