@@ -11,7 +11,7 @@ public static class ShopBuilder
 
     /// <summary>The place of the <paramref name="index"/>-th item button on its tab: four to a row, from the top.</summary>
     public static Vector2 Cell(int index) =>
-        new(((index % Columns) - ((Columns - 1) / 2f)) * s_cellSize.X, -(index / Columns) * s_cellSize.Y);
+        new(((index % Columns) - ((Columns - 1) / 2f)) * s_cellSize.X, -((index / Columns) + 0.5f) * s_cellSize.Y);
 
     public static SkinShopPanel Build(Transform parent)
     {
@@ -23,13 +23,13 @@ public static class ShopBuilder
         RectTransform board = UiFactory.Rect(t, "Board", new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(1020f, 1500f));
         panel.backImage = UiFactory.Panel(board, Color.White, 60f);
         panel.backColors = [Color.FromHex("#FFE3EA"), Color.FromHex("#E3ECFF"), Color.FromHex("#FFF1D6"), Color.FromHex("#DDF5EA")];
-        Text title = UiFactory.Label(t, "Title", "SHOP", 110f, Color.White, new Vector2(0.5f), new Vector2(0f, 800f), new Vector2(800f, 150f));
+        Text title = UiFactory.Label(board.Transform, "Title", "SHOP", 100f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -75f), new Vector2(800f, 130f));
         title.OutlineWidth = 7f;
         title.OutlineColor = UiFactory.Ink;
 
         Preview(board.Transform, panel);
-        panel.skinTypeBtns = [.. s_tabNames.Select((name, i) => UiFactory.Button(board.Transform, "Tab" + i, name, TabColor(i), new Vector2(0.5f), new Vector2((i - 1.5f) * 245f, 80f), new Vector2(230f, 100f), () => { }))];
-        panel.skinBtnsObjects = [.. s_tabNames.Select((_, i) => UiFactory.Rect(board.Transform, "Content" + i, new Vector2(0.5f), new Vector2(0f, -130f), new Vector2(980f, 300f)).GameObject)];
+        panel.skinTypeBtns = [.. s_tabNames.Select((name, i) => UiFactory.Button(board.Transform, "Tab" + i, name, TabColor(i), new Vector2(0.5f), new Vector2((i - 1.5f) * 245f, 150f), new Vector2(230f, 100f), () => { }))];
+        panel.skinBtnsObjects = [.. s_tabNames.Select((_, i) => UiFactory.Rect(board.Transform, "Content" + i, new Vector2(0.5f), new Vector2(0f, -70f), new Vector2(980f, 300f)).GameObject)];
         panel.skinBtnParent = [.. panel.skinBtnsObjects.Select(content => content.Transform)];
         panel.skinBtnTemplate = ItemTemplate(t);
 
@@ -43,17 +43,17 @@ public static class ShopBuilder
 
     private static void Preview(Transform board, SkinShopPanel panel)
     {
-        RectTransform stage = UiFactory.Rect(board, "Preview", new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(900f, 420f));
+        RectTransform stage = UiFactory.Rect(board, "Preview", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(900f, 340f));
         UiFactory.Panel(stage, new Color(1f, 1f, 1f, 0.7f), 50f).RaycastTarget = false;
         panel.boySwatch = Swatch(stage.Transform, "Boy", -300f);
         panel.girlSwatch = Swatch(stage.Transform, "Girl", 300f);
-        panel.previewText = UiFactory.Label(stage.Transform, "Selection", "", 52f, UiFactory.Ink, new Vector2(0.5f), Vector2.Zero, new Vector2(380f, 380f));
+        panel.previewText = UiFactory.Label(stage.Transform, "Selection", "", 52f, UiFactory.Ink, new Vector2(0.5f), Vector2.Zero, new Vector2(380f, 320f));
     }
 
     private static Image Swatch(Transform stage, string name, float x)
     {
-        RectTransform rect = UiFactory.Rect(stage, name, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(220f, 300f));
-        Image image = UiFactory.Panel(rect, Color.White, 110f);
+        RectTransform rect = UiFactory.Rect(stage, name, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(200f, 280f));
+        Image image = UiFactory.Panel(rect, Color.White, 100f);
         image.RaycastTarget = false;
         return image;
     }

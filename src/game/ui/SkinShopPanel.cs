@@ -168,8 +168,8 @@ public sealed class SkinShopPanel : PanelBase
         }
         if (previewText is not null)
         {
-            string tool = _selectIndex[1] >= 0 ? skins.toolMessages[_selectIndex[1]].name : "-";
-            previewText.Value = $"{skin.name}\n{tool}\n{skins.postureMessages[_selectIndex[2]].name}";
+            string tool = _selectIndex[1] >= 0 ? skins.toolMessages[_selectIndex[1]].name + "\n" : "";
+            previewText.Value = $"{skin.name}\n{tool}{skins.postureMessages[_selectIndex[2]].name}";
         }
     }
 }
