@@ -113,8 +113,7 @@ public sealed class GamePanel : PanelBase
 
     public void OnShopBtnClick() => UIManager.instance.OpenPanel<SkinShopPanel>();
 
-    /// <summary>Entry point of the pet shop, which is opened from here once it exists; until then the tap is only felt.</summary>
-    public void OnPetShopBtnClick() => VibratorManager.Trigger(4);
+    public void OnPetShopBtnClick() => UIManager.instance.OpenPanel<PetShopPanel>();
 
     /// <summary>For the skin shop's close button: a buzz, the shop closed, and the hint brought up to date with what was bought.</summary>
     public void OnShopCloseBtnClick()

@@ -15,6 +15,7 @@ public static class ItemSwatch
     {
         SkinMessage skin => Outfit(skin.boyMaterials),
         ToolMessage => UiFactory.Sun,
+        PetMessage => UiFactory.Good,
         _ => UiFactory.Accent,
     };
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using PillowHop.Platform.Rendering;
 using PillowHop.Platform.UI;
 
-/// <summary>Builds the skin shop: the preview swatch, the four tabs, the item-button template and the shop's own buttons.</summary>
+/// <summary>Builds the skin shop (the preview swatch, the four tabs, the item-button template, the shop's own buttons) and the pet shop.</summary>
 public static class ShopBuilder
 {
     private const int Columns = 4;
@@ -12,6 +12,17 @@ public static class ShopBuilder
     /// <summary>The place of the <paramref name="index"/>-th item button on its tab: four to a row, from the top.</summary>
     public static Vector2 Cell(int index) =>
         new(((index % Columns) - ((Columns - 1) / 2f)) * s_cellSize.X, -((index / Columns) + 0.5f) * s_cellSize.Y);
+
+    /// <summary>A button for <paramref name="record"/> made from the template, in the next free cell of <paramref name="parent"/>.</summary>
+    public static SkinButtonBehaviour NewButton(GameObject template, Transform parent, SkinMessageBase record)
+    {
+        GameObject go = template.Scene!.Instantiate(template, parent);
+        RectTransform.Of(go).AnchoredPosition = Cell(parent.ChildCount - 1);
+        go.SetActive(true);
+        SkinButtonBehaviour button = go.GetComponent<SkinButtonBehaviour>()!;
+        button.InitBtn(record);
+        return button;
+    }
 
     public static SkinShopPanel Build(Transform parent)
     {
@@ -36,6 +47,7 @@ public static class ShopBuilder
         UiFactory.Button(board.Transform, "AdBtn", "+1000 COINS", UiFactory.Good, new Vector2(0.5f, 0f), new Vector2(-230f, 110f), new Vector2(420f, 130f), panel.OnAdBtnClick);
         UiFactory.Button(board.Transform, "CloseBtn", "CLOSE", UiFactory.Accent, new Vector2(0.5f, 0f), new Vector2(230f, 110f), new Vector2(420f, 130f), () => UIManager.instance.GetPanel<GamePanel>().OnShopCloseBtnClick());
         rect.GameObject.SetActive(false);
+        PetShopBuilder.Build(parent, panel.skinBtnTemplate);
         return panel;
     }
 

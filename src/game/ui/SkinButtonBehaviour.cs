@@ -113,7 +113,14 @@ public sealed class SkinButtonBehaviour : Behaviour
 
     private void Select()
     {
-        UIManager.instance.GetPanel<SkinShopPanel>().ChangeShopPlayerSkin(SkinMessage);
+        if (SkinMessage is PetMessage pet)
+        {
+            UIManager.instance.GetPanel<PetShopPanel>().ChangeSelectPet(pet);
+        }
+        else
+        {
+            UIManager.instance.GetPanel<SkinShopPanel>().ChangeShopPlayerSkin(SkinMessage);
+        }
         ToSelect();
     }
 

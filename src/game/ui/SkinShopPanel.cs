@@ -135,13 +135,7 @@ public sealed class SkinShopPanel : PanelBase
 
     private SkinButtonBehaviour NewButton(SkinMessageBase record)
     {
-        Transform parent = skinBtnParent[ChangeMethodIndex(record.unlockMethod)];
-        GameObject go = Scene!.Instantiate(skinBtnTemplate!, parent);
-        RectTransform.Of(go).AnchoredPosition = ShopBuilder.Cell(parent.ChildCount - 1);
-        go.SetActive(true);
-        SkinButtonBehaviour button = go.GetComponent<SkinButtonBehaviour>()!;
-        button.InitBtn(record);
-        return button;
+        return ShopBuilder.NewButton(skinBtnTemplate!, skinBtnParent[ChangeMethodIndex(record.unlockMethod)], record);
     }
 
     private void CloseTab()
