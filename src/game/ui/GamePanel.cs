@@ -111,16 +111,15 @@ public sealed class GamePanel : PanelBase
         return _miniPrice;
     }
 
-    /// <summary>Entry point of the skin shop, which is opened from here once it exists; until then the tap is only felt.</summary>
-    public void OnShopBtnClick() => VibratorManager.Trigger(4);
+    public void OnShopBtnClick() => UIManager.instance.OpenPanel<SkinShopPanel>();
 
-    /// <summary>Entry point of the pet shop, which is opened from here once it exists; until then the tap is only felt.</summary>
-    public void OnPetShopBtnClick() => VibratorManager.Trigger(4);
+    public void OnPetShopBtnClick() => UIManager.instance.OpenPanel<PetShopPanel>();
 
-    /// <summary>For the skin shop's close button: a buzz, and the hint brought up to date with what was bought.</summary>
+    /// <summary>For the skin shop's close button: a buzz, the shop closed, and the hint brought up to date with what was bought.</summary>
     public void OnShopCloseBtnClick()
     {
         VibratorManager.Trigger(4);
+        UIManager.instance.ClosePanel<SkinShopPanel>();
         GetMiniPrice();
     }
 }

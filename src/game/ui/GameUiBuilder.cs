@@ -20,6 +20,7 @@ public static class GameUiBuilder
         RewardPanelsBuilder.Build(root.Transform);
         success.coinEndTransform = CurrencyUiBuilder.Build(root.Transform).coinEndTrans;
         GamePanelBuilder.Build(root.Transform);
+        ShopBuilder.Build(root.Transform);
         start.GameObject.SetActive(false);
         jump.GameObject.SetActive(false);
         UIManager manager = root.AddComponent<UIManager>();

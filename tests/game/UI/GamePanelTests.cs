@@ -133,6 +133,10 @@ public class GamePanelTests
         world.Host.StepSeconds(0.6f);
 
         TapOn(world, shop);
+        SkinShopPanel skinShop = UIManager.instance.GetPanel<SkinShopPanel>();
+        Assert.True(skinShop.IsOpen);
+        TapOn(world, RectOf(skinShop.Transform.Find("Board/CloseBtn")!.GameObject));
+        Assert.False(skinShop.IsOpen);
         TapOn(world, RectOf(Panel.Transform.Find("SettingsBtn")!.GameObject));
         GameObject settings = Panel.Transform.Find("SettingsPanel")!.GameObject;
         Assert.True(settings.ActiveSelf);

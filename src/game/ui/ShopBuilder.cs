@@ -1,0 +1,112 @@
+using System.Numerics;
+using PillowHop.Platform.Rendering;
+using PillowHop.Platform.UI;
+
+/// <summary>Builds the skin shop (the preview swatch, the four tabs, the item-button template, the shop's own buttons) and the pet shop.</summary>
+public static class ShopBuilder
+{
+    private const int Columns = 4;
+    private static readonly Vector2 s_cellSize = new(240f, 270f);
+    private static readonly string[] s_tabNames = ["SKINS", "SPECIAL", "TOOLS", "POSES"];
+
+    /// <summary>The place of the <paramref name="index"/>-th item button on its tab: four to a row, from the top.</summary>
+    public static Vector2 Cell(int index) =>
+        new(((index % Columns) - ((Columns - 1) / 2f)) * s_cellSize.X, -((index / Columns) + 0.5f) * s_cellSize.Y);
+
+    /// <summary>A button for <paramref name="record"/> made from the template, in the next free cell of <paramref name="parent"/>.</summary>
+    public static SkinButtonBehaviour NewButton(GameObject template, Transform parent, SkinMessageBase record)
+    {
+        GameObject go = template.Scene!.Instantiate(template, parent);
+        RectTransform.Of(go).AnchoredPosition = Cell(parent.ChildCount - 1);
+        go.SetActive(true);
+        SkinButtonBehaviour button = go.GetComponent<SkinButtonBehaviour>()!;
+        button.InitBtn(record);
+        return button;
+    }
+
+    public static SkinShopPanel Build(Transform parent)
+    {
+        RectTransform rect = UiFactory.Fill(parent, nameof(SkinShopPanel));
+        UiFactory.Panel(rect, new Color(0f, 0f, 0f, 0.6f), 0f);
+        SkinShopPanel panel = rect.GameObject.AddComponent<SkinShopPanel>();
+        Transform t = rect.Transform;
+
+        RectTransform board = UiFactory.Rect(t, "Board", new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(1020f, 1500f));
+        panel.backImage = UiFactory.Panel(board, Color.White, 60f);
+        panel.backColors = [Color.FromHex("#FFE3EA"), Color.FromHex("#E3ECFF"), Color.FromHex("#FFF1D6"), Color.FromHex("#DDF5EA")];
+        Text title = UiFactory.Label(board.Transform, "Title", "SHOP", 100f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -75f), new Vector2(800f, 130f));
+        title.OutlineWidth = 7f;
+        title.OutlineColor = UiFactory.Ink;
+
+        Preview(board.Transform, panel);
+        panel.skinTypeBtns = [.. s_tabNames.Select((name, i) => UiFactory.Button(board.Transform, "Tab" + i, name, TabColor(i), new Vector2(0.5f), new Vector2((i - 1.5f) * 245f, 150f), new Vector2(230f, 100f), () => { }))];
+        panel.skinBtnsObjects = [.. s_tabNames.Select((_, i) => UiFactory.Rect(board.Transform, "Content" + i, new Vector2(0.5f), new Vector2(0f, -70f), new Vector2(980f, 300f)).GameObject)];
+        panel.skinBtnParent = [.. panel.skinBtnsObjects.Select(content => content.Transform)];
+        panel.skinBtnTemplate = ItemTemplate(t);
+
+        UiFactory.Button(board.Transform, "AdBtn", "+1000 COINS", UiFactory.Good, new Vector2(0.5f, 0f), new Vector2(-230f, 110f), new Vector2(420f, 130f), panel.OnAdBtnClick);
+        UiFactory.Button(board.Transform, "CloseBtn", "CLOSE", UiFactory.Accent, new Vector2(0.5f, 0f), new Vector2(230f, 110f), new Vector2(420f, 130f), () => UIManager.instance.GetPanel<GamePanel>().OnShopCloseBtnClick());
+        rect.GameObject.SetActive(false);
+        PetShopBuilder.Build(parent, panel.skinBtnTemplate);
+        return panel;
+    }
+
+    private static Color TabColor(int index) => index switch { 0 => UiFactory.Accent, 1 => Color.FromHex("#5B7FDB"), 2 => UiFactory.Sun, _ => UiFactory.Good };
+
+    private static void Preview(Transform board, SkinShopPanel panel)
+    {
+        RectTransform stage = UiFactory.Rect(board, "Preview", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(900f, 340f));
+        UiFactory.Panel(stage, new Color(1f, 1f, 1f, 0.7f), 50f).RaycastTarget = false;
+        panel.boySwatch = Swatch(stage.Transform, "Boy", -300f);
+        panel.girlSwatch = Swatch(stage.Transform, "Girl", 300f);
+        panel.previewText = UiFactory.Label(stage.Transform, "Selection", "", 52f, UiFactory.Ink, new Vector2(0.5f), Vector2.Zero, new Vector2(380f, 320f));
+    }
+
+    private static Image Swatch(Transform stage, string name, float x)
+    {
+        RectTransform rect = UiFactory.Rect(stage, name, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(200f, 280f));
+        Image image = UiFactory.Panel(rect, Color.White, 100f);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static GameObject ItemTemplate(Transform parent)
+    {
+        RectTransform rect = UiFactory.Rect(parent, "SkinBtn", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(220f, 250f));
+        UiFactory.Panel(rect, Color.White, 40f);
+        SkinButtonBehaviour button = rect.GameObject.AddComponent<SkinButtonBehaviour>();
+        button.skinBtn = rect.GameObject.AddComponent<Button>();
+        Transform t = rect.Transform;
+
+        RectTransform icon = UiFactory.Rect(t, "Icon", new Vector2(0.5f), new Vector2(0f, 30f), new Vector2(150f, 150f));
+        button.skinImage = UiFactory.Panel(icon, Color.White, 75f);
+        button.skinImage.RaycastTarget = false;
+        button.nameText = UiFactory.Label(t, "Name", "", 34f, UiFactory.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(210f, 50f));
+
+        button.adBtn = Badge(t, "AdBadge", UiFactory.Good).GameObject;
+        UiFactory.Label(button.adBtn.Transform, "Label", "VIDEO", 36f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 60f));
+        RectTransform coin = Badge(t, "CoinBadge", UiFactory.Sun);
+        button.coinBtn = coin.GameObject;
+        button.coinText = UiFactory.Label(coin.Transform, "Price", "", 36f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 60f));
+
+        RectTransform hide = UiFactory.Rect(t, "Locked", new Vector2(0.5f), Vector2.Zero, new Vector2(220f, 250f));
+        UiFactory.Panel(hide, new Color(0.17f, 0.18f, 0.26f, 0.75f), 40f).RaycastTarget = false;
+        UiFactory.Label(hide.Transform, "Label", "LOCKED", 40f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(210f, 60f));
+        button.skinHide = hide.GameObject;
+
+        RectTransform mark = UiFactory.Rect(t, "Selected", new Vector2(0.5f), Vector2.Zero, new Vector2(236f, 266f));
+        Image frame = UiFactory.Panel(mark, new Color(0.24f, 0.75f, 0.55f, 0.35f), 46f);
+        frame.RaycastTarget = false;
+        button.selected = mark.GameObject;
+        rect.GameObject.SetActive(false);
+        return rect.GameObject;
+    }
+
+    // A badge covers the name strip at the foot of the button.
+    private static RectTransform Badge(Transform button, string name, Color color)
+    {
+        RectTransform rect = UiFactory.Rect(button, name, new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(200f, 56f));
+        UiFactory.Panel(rect, color, 28f).RaycastTarget = false;
+        return rect;
+    }
+}
