@@ -8,14 +8,11 @@ namespace PillowHop.Platform.Physics;
 
 /// <summary>
 /// A ball-and-socket joint for rag-dolls: the anchor points of the two bodies stay together, the body may swing within a
-/// cone about <see cref="Axis"/> and twist about it within limits, and an angular drive (the muscle) pulls the body
+/// cone about <see cref="DrivenJoint.Axis"/> and twist about it within limits, and an angular drive (the muscle) pulls the body
 /// towards <see cref="TargetRotation"/> with a spring and a damper.
 /// </summary>
 public sealed class BallJoint : DrivenJoint
 {
-    [SerializeField]
-    private Vector3 _axis = Vector3.UnitX;
-
     [SerializeField]
     private float _swingLimit = 180f;
 
@@ -27,18 +24,6 @@ public sealed class BallJoint : DrivenJoint
 
     private Quaternion? _targetRotation;
     private AngularServo? _servo;
-
-    /// <summary>The twist axis in this object's local space; the swing cone opens around it.</summary>
-    public Vector3 Axis
-    {
-        get => _axis;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfLessThan(value.LengthSquared(), 1e-12f, nameof(value));
-            _axis = value;
-            Rebuild();
-        }
-    }
 
     /// <summary>The largest angle, in degrees, the axis may tilt away from its rest direction; 180 leaves it free.</summary>
     public float SwingLimit
@@ -101,7 +86,7 @@ public sealed class BallJoint : DrivenJoint
         socket.Bias = JointSocketBias;
         constraints.Add(socket);
 
-        Vector3 axis = Vector3.Normalize(Vector3.Transform(_axis, Transform.Rotation));
+        Vector3 axis = Vector3.Normalize(Vector3.Transform(Axis, Transform.Rotation));
         if (_swingLimit < 180f)
         {
             var cone = world.CreateConstraint<ConeLimit>(connected, body);

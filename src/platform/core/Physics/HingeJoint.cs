@@ -8,14 +8,11 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace PillowHop.Platform.Physics;
 
 /// <summary>
-/// A hinge (elbows, knees, doors): the bodies turn only about <see cref="Axis"/>, optionally within angle limits, and an
+/// A hinge (elbows, knees, doors): the bodies turn only about <see cref="DrivenJoint.Axis"/>, optionally within angle limits, and an
 /// optional drive pulls the hinge towards <see cref="TargetAngle"/> with a spring and a damper.
 /// </summary>
 public sealed class HingeJoint : DrivenJoint
 {
-    [SerializeField]
-    private Vector3 _axis = Vector3.UnitX;
-
     [SerializeField]
     private float _minimumAngle = -180f;
 
@@ -27,18 +24,6 @@ public sealed class HingeJoint : DrivenJoint
 
     private HingeAngle? _hinge;
     private TwistServo? _servo;
-
-    /// <summary>The hinge axis in this object's local space.</summary>
-    public Vector3 Axis
-    {
-        get => _axis;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfLessThan(value.LengthSquared(), 1e-12f, nameof(value));
-            _axis = value;
-            Rebuild();
-        }
-    }
 
     /// <summary>The lower limit of the hinge angle from the rest pose, in degrees (−180 leaves it free).</summary>
     public float MinimumAngle
@@ -83,7 +68,7 @@ public sealed class HingeJoint : DrivenJoint
         socket.Bias = JointSocketBias;
         constraints.Add(socket);
 
-        JVector axis = Vector3.Normalize(Vector3.Transform(_axis, Transform.Rotation)).ToJitter();
+        JVector axis = Vector3.Normalize(Vector3.Transform(Axis, Transform.Rotation)).ToJitter();
         AngularLimit limit = _minimumAngle <= -180f && _maximumAngle >= 180f
             ? AngularLimit.Full
             : AngularLimit.FromDegree(MathF.Min(_minimumAngle, _maximumAngle), _maximumAngle);
