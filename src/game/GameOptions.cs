@@ -16,6 +16,7 @@ public sealed record GameOptions
           --level N           start at level N (stored as the saved level)
           --showcase          show the engine showcase scene instead of the game
           --size WxH          the window's size in pixels (default 1280x720)
+          --panel NAME        open the panel NAME (such as SkinShopPanel) at the start
           --help              show this help
         """;
 
@@ -36,6 +37,9 @@ public sealed record GameOptions
     public int? StartLevel { get; init; }
 
     public bool Showcase { get; init; }
+
+    /// <summary>The object name of a panel to open at the start, to look at it.</summary>
+    public string? Panel { get; init; }
 
     /// <summary>The window's width and height in pixels.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
@@ -58,6 +62,7 @@ public sealed record GameOptions
                 "--level" => options with { StartLevel = PositiveInt(arg, Value(args, ref i)) },
                 "--showcase" => options with { Showcase = true },
                 "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
+                "--panel" => options with { Panel = Value(args, ref i) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option '{arg}'"),
             };

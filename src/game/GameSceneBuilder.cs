@@ -42,7 +42,7 @@ public static class GameSceneBuilder
         start.Name = "StartObject";
         start.SetActive(false);
 
-        GameUiBuilder.Build(scene);
+        GameUiBuilder.Build(scene, PreviewStageBuilder.Build(scene));
         Ads(scene);
 
         ProcessManager process = scene.CreateObject("ProcessManager").AddComponent<ProcessManager>();
@@ -115,6 +115,7 @@ public static class GameSceneBuilder
         Camera camera = go.AddComponent<Camera>();
         camera.FieldOfView = 48f;
         camera.FarClip = 300f;
+        camera.CullingMask = ~(1 << PreviewStage.Layer);
         return go.AddComponent<CameraCtrl>();
     }
 
@@ -140,7 +141,6 @@ public static class GameSceneBuilder
         return plane;
     }
 
-    /// <summary>Confetti rides in front of the camera, so a win is celebrated wherever the bed is.</summary>
     /// <summary>
     /// A fail zone far below everything: a couple that falls off the world (a reward level has no fail plane) ends its
     /// attempt instead of falling for ever.
@@ -157,6 +157,7 @@ public static class GameSceneBuilder
         fail.onFailAction.AddListener(fail.Fail);
     }
 
+    /// <summary>Confetti rides in front of the camera, so a win is celebrated wherever the bed is.</summary>
     private static ParticleBurst Confetti(Scene scene, Transform camera)
     {
         GameObject go = scene.CreateObject("Confetti", camera);

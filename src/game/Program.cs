@@ -35,6 +35,15 @@ public static class Program
         }
         Scene scene = options.Showcase ? ShowcaseScene.Build() : GameSceneBuilder.Build();
         scene.ErrorHandler = e => EngineConsole.LogError(e.ToString());
+        if (options.Panel is { } panel)
+        {
+            if (options.Showcase || !UIManager.IsRegistered(panel))
+            {
+                Console.Error.WriteLine($"PillowHop: there is no panel named '{panel}'.");
+                return 2;
+            }
+            scene.Timers.Schedule(0.5f, () => UIManager.instance.OpenPanel(panel));
+        }
         if (options.Headless)
         {
             // One physics step per frame: the virtual clock runs as fast as the machine allows.

@@ -2,15 +2,21 @@ using PillowHop.Platform.Ads;
 using PillowHop.Platform.UI;
 
 /// <summary>
-/// The game's single entry for rewarded videos. Until the publisher's SDK is bound, the videos come from the sandbox
-/// ad network of the scene.
+/// The game's single entry for rewarded videos, and the decision taken after every level-end sequence. Until the
+/// publisher's SDK is bound, the videos come from the sandbox ad network of the scene and no interstitial is shown.
 /// </summary>
 public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
 {
     /// <summary>The toast shown when no video can be played.</summary>
     public const string NoAdsMessage = "no ads available";
 
+    /// <summary>The level whose arrival brings the posture gift.</summary>
+    public const int FreePosesLevel = 6;
+
     public SandboxAdNetwork ads = null!;
+
+    /// <summary>Whether the posture gift opens when level 6 is built.</summary>
+    public bool _isfreePosesActive = true;
 
     private Action? _pendingReward;
 
@@ -30,6 +36,15 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
         else
         {
             Toast.Show(manager.Scene!, NoAdsMessage);
+        }
+    }
+
+    /// <summary>Runs once the next level has been built: level 6 opens the posture gift while its posture is locked.</summary>
+    public void OnNewLevel()
+    {
+        if (LevelManager.instance.LevelNum == FreePosesLevel && _isfreePosesActive)
+        {
+            UIManager.instance.OpenPanel<RewardPosPanel>();
         }
     }
 

@@ -8,10 +8,10 @@ public sealed class CollectPetPanel : PanelBase
 
     /// <summary>Where the preview pet stands.</summary>
     public Transform petParentTrans = null!;
-    public Image petImage = null!;
     public Text petName = null!;
 
     private ShowPet _showPet;
+    private GameObject? _pet;
     private CollectPanel? _collectPanel;
 
     public override void Open() => Open(UIManager.instance.PendingPet);
@@ -24,9 +24,14 @@ public sealed class CollectPetPanel : PanelBase
         _collectPanel.Open("NEW PET UNLOCKED!", "ADOPT!");
         _collectPanel.ShowBtn(OnAdBtnClick, Close);
         PetMessage pet = SkinManager.instance.petMessages[showPet.index];
-        petImage.Sprite = pet.sprite.Length > 0 ? Sprite.FromResource(pet.sprite) : GameIconSprites.Gift;
         petName.Value = pet.name;
         Show(petParentTrans);
+        RemovePet();
+        if (pet.pet is { } template)
+        {
+            _pet = Scene!.Instantiate(template.GameObject, petParentTrans);
+            _pet.GetComponent<PetBehaviour>()!.ChangeLayer(petParentTrans.GameObject.Layer);
+        }
     }
 
     /// <summary>Watches a video to adopt the pet: it is unlocked and follows the couple.</summary>
@@ -40,7 +45,18 @@ public sealed class CollectPetPanel : PanelBase
     {
         _collectPanel?.Close();
         base.Close();
-        UIManager.instance.Close();
+        // The stand is shared with the trial-item offer, so the pet leaves with the panel, before the next one opens.
         petParentTrans.GameObject.SetActive(false);
+        RemovePet();
+        UIManager.instance.Close();
+    }
+
+    private void RemovePet()
+    {
+        if (_pet is not null)
+        {
+            DestroyImmediate(_pet);
+            _pet = null;
+        }
     }
 }

@@ -1,5 +1,4 @@
 using PillowHop.Platform.Rendering;
-using PillowHop.Platform.UI;
 
 /// <summary>
 /// The hidden-skin offer after every fifth level: the next hidden skin on the preview, kept by watching a video or
@@ -13,7 +12,6 @@ public sealed class CollectSkinPanel : PanelBase
     /// <summary>The two body renderers of the preview couple, boy first.</summary>
     public BodyRenderer[] skinnedMeshRenderers = [];
     public Transform playerTrans = null!;
-    public Image skinImage = null!;
 
     private CollectPanel? _collectPanel;
 
@@ -27,7 +25,6 @@ public sealed class CollectSkinPanel : PanelBase
             return;
         }
         _collectPanel.Open(skin.name + " UNLOCKED!", "CLAIM");
-        skinImage.Sprite = SkinPortrait.Of(skin);
         Show(playerTrans);
         SkinManager.instance.ChangeToNextSkin(skinnedMeshRenderers);
         _collectPanel.ShowBtn(OnAdBtnClick, OnGiveUpBtnClick);

@@ -4,7 +4,7 @@ using PillowHop.Platform.UI;
 
 /// <summary>
 /// The trial-item offer: the skin or tool worn on trial during the won level, kept by watching a video. The very first
-/// offer is free and shows only the claim button.
+/// offer is free and shows only the claim button. A skin is shown on the preview couple, a tool large on its stand.
 /// </summary>
 public sealed class CollectToolPanel : PanelBase
 {
@@ -22,10 +22,12 @@ public sealed class CollectToolPanel : PanelBase
 
     /// <summary>The two body renderers of the preview couple, boy first.</summary>
     public BodyRenderer[] skinnedMeshRenderers = [];
-    public Image skinImage = null!;
-    public Image toolImage = null!;
+
+    /// <summary>Where a tool on offer stands.</summary>
+    public Transform toolParent = null!;
     public Text toolName = null!;
 
+    private GameObject? _toolObject;
     private ShowSkin _showSkin;
     private bool _isFirstOpen;
     private CollectPanel? _collectPanel;
@@ -53,13 +55,20 @@ public sealed class CollectToolPanel : PanelBase
         if (showSkin.isSkin)
         {
             catalogue.ChangeSkin(skinnedMeshRenderers, showSkin.index);
-            skinImage.Sprite = SkinPortrait.Of(catalogue.skinMessages[showSkin.index]);
+            return;
         }
-        else
+        // The trial pickup in the course is a gift box; the stand shows what is inside it.
+        ToolMessage tool = catalogue.toolMessages[showSkin.index];
+        toolName.Value = tool.name;
+        toolParent.GameObject.SetActive(true);
+        if (tool.toolObject is not null)
         {
-            ToolMessage tool = catalogue.toolMessages[showSkin.index];
-            toolImage.Sprite = tool.sprite.Length > 0 ? Sprite.FromResource(tool.sprite) : GameIconSprites.Gift;
-            toolName.Value = tool.name;
+            _toolObject = Scene!.Instantiate(tool.toolObject, toolParent);
+            _toolObject.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            foreach (MeshRenderer mesh in _toolObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                mesh.GameObject.Layer = toolParent.GameObject.Layer;
+            }
         }
     }
 
@@ -76,6 +85,12 @@ public sealed class CollectToolPanel : PanelBase
         }
         SetActive(skinShowObject, false);
         SetActive(toolShowObject, false);
+        if (_toolObject is not null)
+        {
+            DestroyImmediate(_toolObject);
+            _toolObject = null;
+        }
+        toolParent.GameObject.SetActive(false);
         UIManager.instance.Close();
     }
 

@@ -5,7 +5,7 @@ using PillowHop.Platform.UI;
 /// <summary>Builds the game canvas "UI" with the panel manager and the panels of the play loop.</summary>
 public static class GameUiBuilder
 {
-    public static UIManager Build(Scene scene)
+    public static UIManager Build(Scene scene, PreviewStage stage)
     {
         GameObject root = scene.CreateObject("UI");
         Canvas canvas = root.AddComponent<Canvas>();
@@ -17,10 +17,10 @@ public static class GameUiBuilder
         JumpPanel jump = JumpPanelOf(root.Transform);
         SuccessPanel success = SuccessPanelBuilder.Build(root.Transform);
         FailPanelBuilder.Build(root.Transform);
-        RewardPanelsBuilder.Build(root.Transform);
+        RewardPanelsBuilder.Build(root.Transform, stage);
         success.coinEndTransform = CurrencyUiBuilder.Build(root.Transform).coinEndTrans;
         GamePanelBuilder.Build(root.Transform);
-        ShopBuilder.Build(root.Transform);
+        ShopBuilder.Build(root.Transform, stage);
         start.GameObject.SetActive(false);
         jump.GameObject.SetActive(false);
         UIManager manager = root.AddComponent<UIManager>();

@@ -1,19 +1,24 @@
 using PillowHop.Platform.UI;
 
 /// <summary>
-/// The pet shop: one tab of pet buttons beside a preview of the selected pet, shown as a swatch with its name; with no
-/// pet selected a stand-in is shown. The selection is equipped on closing.
+/// The pet shop: one tab of pet buttons beside the selected pet on its stand, seen close by the preview camera; with
+/// no pet selected a grey stand-in is shown. The selection is equipped on closing.
 /// </summary>
 public sealed class PetShopPanel : PanelBase
 {
     public GameObject? defaultPet;
+
+    /// <summary>The preview camera's positions: 0 for the couple, 1 for the pet shop.</summary>
+    public Transform[] cameraPath = [];
+    public Transform? skinCameraTrans;
     public Transform? skinBtnParent;
     public GameObject? skinBtnTemplate;
-    public GameObject? petParentTrans;
+    public Transform? petParentTrans;
     public Text? petText;
 
     private readonly List<SkinButtonBehaviour> _skinBtns = [];
     private int _selectPetIndex = -1;
+    private GameObject? _showPet;
 
     /// <summary>The selected pet, or -1 for none.</summary>
     public int SelectPetIndex => _selectPetIndex;
@@ -30,6 +35,7 @@ public sealed class PetShopPanel : PanelBase
 
     public override void Open()
     {
+        MoveCamera(1);
         VibratorManager.Trigger(4);
         base.Open();
         Init();
@@ -43,7 +49,8 @@ public sealed class PetShopPanel : PanelBase
 
     public override void Close()
     {
-        petParentTrans?.SetActive(false);
+        base.Close();
+        HideStand();
         if (_selectPetIndex == -1)
         {
             defaultPet?.SetActive(false);
@@ -52,14 +59,14 @@ public sealed class PetShopPanel : PanelBase
         {
             SkinManager.instance.CurrentPetIndex = _selectPetIndex;
         }
-        base.Close();
+        MoveCamera(0);
     }
 
     /// <summary>Puts the equipped pet on the stand and marks its button.</summary>
     public void LoadPet()
     {
         Init();
-        petParentTrans?.SetActive(true);
+        petParentTrans?.GameObject.SetActive(true);
         _selectPetIndex = SkinManager.instance.CurrentPetIndex;
         if (_selectPetIndex >= 0)
         {
@@ -94,11 +101,34 @@ public sealed class PetShopPanel : PanelBase
         }
     }
 
+    /// <summary>Hides the pet stand (the skin shop shows it beside the couple while it is open).</summary>
+    public void HideStand() => petParentTrans?.GameObject.SetActive(false);
+
     private void ShowPet()
     {
+        PetMessage pet = SkinManager.instance.petMessages[_selectPetIndex];
         if (petText is not null)
         {
-            petText.Value = SkinManager.instance.petMessages[_selectPetIndex].name;
+            petText.Value = pet.name;
+        }
+        if (_showPet is not null)
+        {
+            DestroyImmediate(_showPet);
+            _showPet = null;
+        }
+        if (pet.pet is { } template && petParentTrans is not null)
+        {
+            _showPet = Scene!.Instantiate(template.GameObject, petParentTrans);
+            _showPet.GetComponent<PetBehaviour>()?.ChangeLayer(petParentTrans.GameObject.Layer);
+        }
+    }
+
+    private void MoveCamera(int index)
+    {
+        if (skinCameraTrans is not null && index < cameraPath.Length)
+        {
+            skinCameraTrans.Position = cameraPath[index].Position;
+            skinCameraTrans.Rotation = cameraPath[index].Rotation;
         }
     }
 }

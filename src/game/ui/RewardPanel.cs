@@ -59,7 +59,7 @@ public sealed class RewardPanel : PanelBase
         bestReward.SetActive(!_isHaveSkin);
         if (_isHaveSkin)
         {
-            bestImage.Sprite = SkinPortrait.Of(_skin!);
+            bestImage.Sprite = ItemIcon.Of(_skin!);
         }
         if (Prefs.HasKey(FirstOpenKey))
         {
@@ -110,7 +110,7 @@ public sealed class RewardPanel : PanelBase
         else if (_isHaveSkin)
         {
             coinNum = -1;
-            image.Sprite = SkinPortrait.Of(_skin!);
+            image.Sprite = ItemIcon.Of(_skin!);
             SkinManager.instance.UnlockHideSkin(3);
         }
         else

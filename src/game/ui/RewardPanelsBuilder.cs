@@ -2,7 +2,7 @@ using System.Numerics;
 using PillowHop.Platform.Rendering;
 using PillowHop.Platform.UI;
 
-/// <summary>Builds the chest panel, the collection frame, the hidden-skin, trial-item and new-pet offers.</summary>
+/// <summary>Builds the chest panel, the collection frame with the preview picture, the hidden-skin, trial-item, new-pet and posture offers.</summary>
 public static class RewardPanelsBuilder
 {
     private static readonly Vector2 s_centre = new(0.5f);
@@ -16,13 +16,14 @@ public static class RewardPanelsBuilder
         return !body ? Color.Clear : band ? Color.FromHex("#FFC145") : rim ? Color.FromHex("#7A4A22") : Color.FromHex("#B5712F");
     });
 
-    public static void Build(Transform parent)
+    public static void Build(Transform parent, PreviewStage stage)
     {
         RewardPanelOf(parent);
-        CollectPanelOf(parent);
-        CollectSkinPanelOf(parent);
-        CollectToolPanelOf(parent);
-        CollectPetPanelOf(parent);
+        CollectPanelOf(parent, stage);
+        CollectSkinPanelOf(parent, stage);
+        CollectToolPanelOf(parent, stage);
+        CollectPetPanelOf(parent, stage);
+        RewardPosPanelOf(parent, stage);
     }
 
     private static void RewardPanelOf(Transform parent)
@@ -41,9 +42,11 @@ public static class RewardPanelsBuilder
         Outlined(UiFactory.Label(bestCoins.Transform, "Amount", RewardPanel.BestCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), 48f, UiFactory.Sun, s_centre, new Vector2(0f, -50f), new Vector2(180f, 60f)));
         panel.bestReward = bestCoins.GameObject;
 
-        panel.boxBtnList = [.. Enumerable.Range(0, 9).Select(i => Chest(t, new Vector2(((i % 3) - 1) * 270f, 120f - ((i / 3) * 260f))))];
+        Transform boxes = UiFactory.Rect(t, "Boxes", s_centre, new Vector2(0f, -140f), new Vector2(800f, 780f)).Transform;
+        panel.boxBtnList = [.. Enumerable.Range(0, 9).Select(i => Chest(boxes, new Vector2(((i % 3) - 1) * 270f, 260f - ((i / 3) * 260f))))];
 
-        RectTransform keys = UiFactory.Rect(t, "Keys", s_centre, new Vector2(0f, -530f), new Vector2(360f, 110f));
+        // The keys sit under the chests and move with them when a wide screen shrinks the grid.
+        RectTransform keys = UiFactory.Rect(boxes, "Keys", s_centre, new Vector2(0f, -400f), new Vector2(360f, 110f));
         panel.keyList = [.. Enumerable.Range(0, 3).Select(i => Key(keys.Transform, i))];
 
         panel.adBtn = UiFactory.Button(t, "AdBtn", "", UiFactory.Good, s_centre, new Vector2(0f, -690f), new Vector2(620f, 160f), () => { });
@@ -80,7 +83,7 @@ public static class RewardPanelsBuilder
         return key;
     }
 
-    private static void CollectPanelOf(Transform parent)
+    private static void CollectPanelOf(Transform parent, PreviewStage stage)
     {
         RectTransform rect = Backdrop(parent, nameof(CollectPanel));
         CollectPanel panel = rect.GameObject.AddComponent<CollectPanel>();
@@ -88,6 +91,7 @@ public static class RewardPanelsBuilder
         panel.bannerText = Banner(t, "", 600f);
         RectTransform stand = UiFactory.Rect(t, "Stand", s_centre, new Vector2(0f, 100f), new Vector2(560f, 560f));
         UiFactory.Panel(stand, new Color(1f, 1f, 1f, 0.15f), 280f).RaycastTarget = false;
+        Preview(stand.Transform, stage, 620f);
         panel.adBtn = UiFactory.Button(t, "AdBtn", "", UiFactory.Good, s_centre, new Vector2(0f, -400f), new Vector2(620f, 170f), () => { });
         UiFactory.Label(panel.adBtn.Transform, "Video", "WATCH AD", 32f, new Color(1f, 1f, 1f, 0.85f), s_centre, new Vector2(0f, 52f), new Vector2(560f, 50f));
         panel.adBtnText = Outlined(UiFactory.Label(panel.adBtn.Transform, "Caption", "", 56f, Color.White, s_centre, new Vector2(0f, -18f), new Vector2(580f, 120f)));
@@ -98,49 +102,68 @@ public static class RewardPanelsBuilder
         rect.GameObject.SetActive(false);
     }
 
-    private static void CollectSkinPanelOf(Transform parent)
+    private static void CollectSkinPanelOf(Transform parent, PreviewStage stage)
     {
         RectTransform rect = UiFactory.Fill(parent, nameof(CollectSkinPanel));
         CollectSkinPanel panel = rect.GameObject.AddComponent<CollectSkinPanel>();
-        RectTransform preview = UiFactory.Rect(rect.Transform, "Player", s_centre, new Vector2(0f, 100f), new Vector2(420f, 420f));
-        panel.skinImage = UiFactory.Panel(preview, Color.White, 0f);
-        panel.skinImage.RaycastTarget = false;
-        panel.playerTrans = preview.Transform;
-        preview.GameObject.SetActive(false);
+        panel.skinnedMeshRenderers = stage.renderers;
+        panel.playerTrans = stage.couple.Transform;
         rect.GameObject.SetActive(false);
     }
 
-    private static void CollectToolPanelOf(Transform parent)
+    private static void CollectToolPanelOf(Transform parent, PreviewStage stage)
     {
         RectTransform rect = UiFactory.Fill(parent, nameof(CollectToolPanel));
         CollectToolPanel panel = rect.GameObject.AddComponent<CollectToolPanel>();
-        panel.skinImage = Icon(rect.Transform, "SkinPreview", new Vector2(0f, 100f), 420f, null);
-        RectTransform tool = Stand(rect.Transform, "ToolPreview", out panel.toolImage, out panel.toolName);
-        panel.skinShowObject = [panel.skinImage.GameObject];
-        panel.toolShowObject = [tool.GameObject];
-        panel.skinImage.GameObject.SetActive(false);
-        tool.GameObject.SetActive(false);
+        panel.skinnedMeshRenderers = stage.renderers;
+        panel.toolParent = stage.offerStand;
+        panel.toolName = NameLabel(rect.Transform);
+        panel.skinShowObject = [stage.couple];
+        panel.toolShowObject = [panel.toolName.GameObject];
+        panel.toolName.GameObject.SetActive(false);
         rect.GameObject.SetActive(false);
     }
 
-    private static void CollectPetPanelOf(Transform parent)
+    private static void CollectPetPanelOf(Transform parent, PreviewStage stage)
     {
         RectTransform rect = UiFactory.Fill(parent, nameof(CollectPetPanel));
         CollectPetPanel panel = rect.GameObject.AddComponent<CollectPetPanel>();
-        RectTransform stand = Stand(rect.Transform, "PetStand", out panel.petImage, out panel.petName);
-        panel.petParentTrans = stand.Transform;
-        stand.GameObject.SetActive(false);
+        panel.petParentTrans = stage.offerStand;
+        panel.petName = NameLabel(rect.Transform);
         rect.GameObject.SetActive(false);
     }
 
-    /// <summary>A preview stand: the item's picture over its name.</summary>
-    private static RectTransform Stand(Transform parent, string name, out Image icon, out Text label)
+    /// <summary>The posture gift: a card with the new pose's picture and a button that reveals it on the couple.</summary>
+    private static void RewardPosPanelOf(Transform parent, PreviewStage stage)
     {
-        RectTransform stand = UiFactory.Rect(parent, name, s_centre, new Vector2(0f, 100f), new Vector2(480f, 480f));
-        icon = Icon(stand.Transform, "Icon", new Vector2(0f, 30f), 300f, null);
-        label = Outlined(UiFactory.Label(stand.Transform, "Name", "", 64f, Color.White, s_centre, new Vector2(0f, -180f), new Vector2(480f, 90f)));
-        return stand;
+        RectTransform rect = UiFactory.Fill(parent, nameof(RewardPosPanel));
+        RewardPosPanel panel = rect.GameObject.AddComponent<RewardPosPanel>();
+        panel.skinnedMeshRenderers = stage.renderers;
+        panel.postureCtrl = stage.postureCtrl;
+        panel.playerTrans = stage.couple.Transform;
+
+        RectTransform teaser = Backdrop(rect.Transform, "Teaser");
+        Banner(teaser.Transform, "A GIFT FOR YOU!", 480f);
+        RectTransform card = UiFactory.Rect(teaser.Transform, "Card", s_centre, new Vector2(0f, 20f), new Vector2(560f, 560f));
+        UiFactory.Panel(card, Color.White, 80f).RaycastTarget = false;
+        Icon(card.Transform, "Icon", new Vector2(0f, 40f), 380f, ItemIcon.Of(SkinManager.instance.postureMessages[panel.unlockPosIndex]));
+        UiFactory.Label(card.Transform, "Caption", "NEW POSE", 56f, UiFactory.Ink, s_centre, new Vector2(0f, -210f), new Vector2(520f, 80f));
+        UiFactory.Button(teaser.Transform, "OpenBtn", "OPEN", UiFactory.Good, s_centre, new Vector2(0f, -420f), new Vector2(560f, 160f), panel.OnTeaserBtnClick);
+        panel.teaser = teaser.GameObject;
+        rect.GameObject.SetActive(false);
     }
+
+    /// <summary>The preview camera's picture, square, without catching the pointer.</summary>
+    public static Image Preview(Transform parent, PreviewStage stage, float size)
+    {
+        Image image = Icon(parent, "Preview", Vector2.Zero, size, null);
+        image.Texture = stage.Texture;
+        return image;
+    }
+
+    /// <summary>The name of the item on offer, under the preview.</summary>
+    private static Text NameLabel(Transform parent) =>
+        Outlined(UiFactory.Label(parent, "Name", "", 64f, Color.White, s_centre, new Vector2(0f, -240f), new Vector2(700f, 90f)));
 
     private static RectTransform Backdrop(Transform parent, string name)
     {

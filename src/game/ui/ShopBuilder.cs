@@ -2,7 +2,7 @@ using System.Numerics;
 using PillowHop.Platform.Rendering;
 using PillowHop.Platform.UI;
 
-/// <summary>Builds the skin shop (the preview swatch, the four tabs, the item-button template, the shop's own buttons) and the pet shop.</summary>
+/// <summary>Builds the skin shop (the preview couple's picture, the four tabs, the item-button template, the shop's own buttons) and the pet shop.</summary>
 public static class ShopBuilder
 {
     private const int Columns = 4;
@@ -24,7 +24,7 @@ public static class ShopBuilder
         return button;
     }
 
-    public static SkinShopPanel Build(Transform parent)
+    public static SkinShopPanel Build(Transform parent, PreviewStage stage)
     {
         RectTransform rect = UiFactory.Fill(parent, nameof(SkinShopPanel));
         UiFactory.Panel(rect, new Color(0f, 0f, 0f, 0.6f), 0f);
@@ -38,36 +38,33 @@ public static class ShopBuilder
         title.OutlineWidth = 7f;
         title.OutlineColor = UiFactory.Ink;
 
-        Preview(board.Transform, panel);
-        panel.skinTypeBtns = [.. s_tabNames.Select((name, i) => UiFactory.Button(board.Transform, "Tab" + i, name, TabColor(i), new Vector2(0.5f), new Vector2((i - 1.5f) * 245f, 150f), new Vector2(230f, 100f), () => { }))];
-        panel.skinBtnsObjects = [.. s_tabNames.Select((_, i) => UiFactory.Rect(board.Transform, "Content" + i, new Vector2(0.5f), new Vector2(0f, -70f), new Vector2(980f, 300f)).GameObject)];
+        Preview(board.Transform, panel, stage);
+        panel.skinTypeBtns = [.. s_tabNames.Select((name, i) => UiFactory.Button(board.Transform, "Tab" + i, name, TabColor(i), new Vector2(0.5f), new Vector2((i - 1.5f) * 245f, 90f), new Vector2(230f, 100f), () => { }))];
+        panel.skinBtnsObjects = [.. s_tabNames.Select((_, i) => UiFactory.Rect(board.Transform, "Content" + i, new Vector2(0.5f), new Vector2(0f, -120f), new Vector2(980f, 300f)).GameObject)];
         panel.skinBtnParent = [.. panel.skinBtnsObjects.Select(content => content.Transform)];
         panel.skinBtnTemplate = ItemTemplate(t);
 
         UiFactory.Button(board.Transform, "AdBtn", "+1000 COINS", UiFactory.Good, new Vector2(0.5f, 0f), new Vector2(-230f, 110f), new Vector2(420f, 130f), panel.OnAdBtnClick);
         UiFactory.Button(board.Transform, "CloseBtn", "CLOSE", UiFactory.Accent, new Vector2(0.5f, 0f), new Vector2(230f, 110f), new Vector2(420f, 130f), () => UIManager.instance.GetPanel<GamePanel>().OnShopCloseBtnClick());
         rect.GameObject.SetActive(false);
-        PetShopBuilder.Build(parent, panel.skinBtnTemplate);
+        PetShopBuilder.Build(parent, panel.skinBtnTemplate, stage);
         return panel;
     }
 
     private static Color TabColor(int index) => index switch { 0 => UiFactory.Accent, 1 => Color.FromHex("#5B7FDB"), 2 => UiFactory.Sun, _ => UiFactory.Good };
 
-    private static void Preview(Transform board, SkinShopPanel panel)
+    /// <summary>The preview couple's picture on the left of a strip, the names of the selection on the right.</summary>
+    private static void Preview(Transform board, SkinShopPanel panel, PreviewStage stage)
     {
-        RectTransform stage = UiFactory.Rect(board, "Preview", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(900f, 340f));
-        UiFactory.Panel(stage, new Color(1f, 1f, 1f, 0.7f), 50f).RaycastTarget = false;
-        panel.boySwatch = Swatch(stage.Transform, "Boy", -300f);
-        panel.girlSwatch = Swatch(stage.Transform, "Girl", 300f);
-        panel.previewText = UiFactory.Label(stage.Transform, "Selection", "", 52f, UiFactory.Ink, new Vector2(0.5f), Vector2.Zero, new Vector2(380f, 320f));
-    }
-
-    private static Image Swatch(Transform stage, string name, float x)
-    {
-        RectTransform rect = UiFactory.Rect(stage, name, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(200f, 280f));
-        Image image = UiFactory.Panel(rect, Color.White, 100f);
-        image.RaycastTarget = false;
-        return image;
+        RectTransform strip = UiFactory.Rect(board, "Preview", new Vector2(0.5f, 1f), new Vector2(0f, -370f), new Vector2(900f, 440f));
+        UiFactory.Panel(strip, new Color(1f, 1f, 1f, 0.7f), 50f).RaycastTarget = false;
+        RectTransform picture = UiFactory.Rect(strip.Transform, "Couple", new Vector2(0.5f), new Vector2(-200f, 0f), new Vector2(460f, 460f));
+        RewardPanelsBuilder.Preview(picture.Transform, stage, 460f);
+        panel.previewText = UiFactory.Label(strip.Transform, "Selection", "", 52f, UiFactory.Ink, new Vector2(0.5f), new Vector2(230f, 0f), new Vector2(400f, 400f));
+        panel.postureCtrl = stage.postureCtrl;
+        panel.boneMessage = stage.boneMessage;
+        panel.skinnedMeshRenderers = stage.renderers;
+        panel.playerTrans = stage.couple.Transform;
     }
 
     private static GameObject ItemTemplate(Transform parent)
@@ -79,7 +76,7 @@ public static class ShopBuilder
         Transform t = rect.Transform;
 
         RectTransform icon = UiFactory.Rect(t, "Icon", new Vector2(0.5f), new Vector2(0f, 30f), new Vector2(150f, 150f));
-        button.skinImage = UiFactory.Panel(icon, Color.White, 75f);
+        button.skinImage = UiFactory.Panel(icon, Color.White, 0f);
         button.skinImage.RaycastTarget = false;
         button.nameText = UiFactory.Label(t, "Name", "", 34f, UiFactory.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(210f, 50f));
 

@@ -27,7 +27,7 @@ public sealed class SkinButtonBehaviour : Behaviour
         skinBtn?.OnClick.AddListener(SkinBtnOnClick);
         if (skinImage is not null)
         {
-            skinImage.Color = ItemSwatch.Of(record);
+            skinImage.Sprite = ItemIcon.Of(record);
         }
         if (nameText is not null)
         {

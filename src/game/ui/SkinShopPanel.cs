@@ -3,8 +3,8 @@ using PillowHop.Platform.Tweening;
 using PillowHop.Platform.UI;
 
 /// <summary>
-/// The skin shop: skins, tools and postures as buttons on four tabs beside a preview of the selection. The preview is a
-/// swatch of the selected skin's colours with the names of the selected items. The selection is equipped on closing.
+/// The skin shop: skins, tools and postures as buttons on four tabs beside the preview couple dressed in the selection,
+/// with the equipped pet at its side. The selection is equipped on closing.
 /// </summary>
 public sealed class SkinShopPanel : PanelBase
 {
@@ -16,8 +16,12 @@ public sealed class SkinShopPanel : PanelBase
     public Button[] skinTypeBtns = [];
     public Transform[] skinBtnParent = [];
     public GameObject? skinBtnTemplate;
-    public Image? boySwatch;
-    public Image? girlSwatch;
+    public PostureCtrl postureCtrl = null!;
+    public BoneMessageCtrl boneMessage = null!;
+
+    /// <summary>The preview couple's two body renderers, boy first.</summary>
+    public BodyRenderer[] skinnedMeshRenderers = [];
+    public Transform playerTrans = null!;
     public Text? previewText;
 
     private readonly int[] _selectIndex = new int[3];
@@ -44,14 +48,22 @@ public sealed class SkinShopPanel : PanelBase
         VibratorManager.Trigger(4);
         BuildButtons();
         base.Open();
+        UIManager.instance.GetPanel<PetShopPanel>().LoadPet();
         SkinManager skins = SkinManager.instance;
         foreach (SkinButtonBehaviour button in _allBtns.Values.SelectMany(list => list))
         {
             button.Open();
         }
+        playerTrans.GameObject.SetActive(true);
+        skins.ChangeToNowSkin(skinnedMeshRenderers);
+        postureCtrl.PosIndex = skins.CurrentPostureIndex;
         _selectIndex[0] = skins.CurrentSkinIndex;
         _selectIndex[1] = skins.CurrentToolIndex;
         _selectIndex[2] = skins.CurrentPostureIndex;
+        if (_selectIndex[1] >= 0)
+        {
+            skins.ChangeSkin(boneMessage, _selectIndex[1]);
+        }
         for (int kind = 0; kind < 3; kind++)
         {
             if (_selectIndex[kind] >= 0)
@@ -59,13 +71,15 @@ public sealed class SkinShopPanel : PanelBase
                 _allBtns[kind][_selectIndex[kind]].ToSelect();
             }
         }
-        ShowPreview();
+        ShowNames();
         OnSkinTypeBtnClick(ChangeMethodIndex(skins.CurrentSkinUnlockMethod));
     }
 
     public override void Close()
     {
         CloseTab();
+        playerTrans.GameObject.SetActive(false);
+        UIManager.instance.GetPanel<PetShopPanel>().HideStand();
         SkinManager skins = SkinManager.instance;
         skins.CurrentSkinIndex = _selectIndex[0];
         skins.CurrentPostureIndex = _selectIndex[2];
@@ -93,7 +107,10 @@ public sealed class SkinShopPanel : PanelBase
         skinBtnsObjects[index].SetActive(true);
     }
 
-    /// <summary>Selects an owned item for the preview, unmarking the one it replaces.</summary>
+    /// <summary>
+    /// Selects an owned item for the preview, unmarking the one it replaces. A skin also steps the preview to the next
+    /// of postures 1 to 4, so each skin is shown in a new pose.
+    /// </summary>
     public void ChangeShopPlayerSkin(SkinMessageBase record)
     {
         int kind = record switch { SkinMessage => 0, ToolMessage => 1, _ => 2 };
@@ -102,7 +119,20 @@ public sealed class SkinShopPanel : PanelBase
             _allBtns[kind][_selectIndex[kind]].ToDisSelect();
         }
         _selectIndex[kind] = record.Index;
-        ShowPreview();
+        switch (record)
+        {
+            case SkinMessage skin:
+                SkinManager.ChangeSkin(skinnedMeshRenderers, skin);
+                postureCtrl.PosIndex = (postureCtrl.PosIndex % 4) + 1;
+                break;
+            case ToolMessage:
+                SkinManager.instance.ChangeSkin(boneMessage, record.Index);
+                break;
+            default:
+                postureCtrl.PosIndex = record.Index;
+                break;
+        }
+        ShowNames();
     }
 
     /// <summary>The shop's free coins: a rewarded video pays 1000 coins at once.</summary>
@@ -151,19 +181,14 @@ public sealed class SkinShopPanel : PanelBase
         _selectTypeIndex = -1;
     }
 
-    private void ShowPreview()
+    private void ShowNames()
     {
+        if (previewText is null)
+        {
+            return;
+        }
         SkinManager skins = SkinManager.instance;
-        SkinMessage skin = skins.skinMessages[_selectIndex[0]];
-        if (boySwatch is not null && girlSwatch is not null)
-        {
-            boySwatch.Color = ItemSwatch.Outfit(skin.boyMaterials);
-            girlSwatch.Color = ItemSwatch.Outfit(skin.girlMaterials);
-        }
-        if (previewText is not null)
-        {
-            string tool = _selectIndex[1] >= 0 ? skins.toolMessages[_selectIndex[1]].name + "\n" : "";
-            previewText.Value = $"{skin.name}\n{tool}{skins.postureMessages[_selectIndex[2]].name}";
-        }
+        string tool = _selectIndex[1] >= 0 ? "\n" + skins.toolMessages[_selectIndex[1]].name : "";
+        previewText.Value = $"{skins.skinMessages[_selectIndex[0]].name}{tool}\n{skins.postureMessages[_selectIndex[2]].name}";
     }
 }

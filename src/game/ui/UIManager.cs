@@ -46,6 +46,10 @@ public sealed class UIManager : ManagerBase<UIManager>
 
     public void OpenPanel<T>() where T : PanelBase => GetPanel<T>().Open();
 
+    /// <summary>Opens the panel whose object is named <paramref name="name"/>.</summary>
+    public void OpenPanel(string name) =>
+        (_panelMap.TryGetValue(name, out PanelBase? panel) ? panel : throw new KeyNotFoundException($"No panel is named {name}.")).Open();
+
     public void ClosePanel<T>() where T : PanelBase => GetPanel<T>().Close();
 
     /// <summary>
@@ -107,6 +111,7 @@ public sealed class UIManager : ManagerBase<UIManager>
             }
         }
         LevelManager.instance.InstantiateNewLevel();
+        RemoteConfigManager.instance.OnNewLevel();
     }
 
     /// <summary>Remembers to offer a trial item after the level.</summary>

@@ -8,7 +8,10 @@ using Material = Raylib_cs.Material;
 
 namespace PillowHop.Platform.Window;
 
-/// <summary>Draws a scene's renderers from its main camera, lit by its first light, over a sky gradient.</summary>
+/// <summary>
+/// Draws a scene's renderers from its main camera, lit by its first light, over a sky gradient; before that, each camera
+/// with a target texture draws the layers it sees into that texture.
+/// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
@@ -26,9 +29,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _fogEnd;
     private readonly int _unlit;
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly RenderTargets _targets;
 
-    public SceneRenderer()
+    public SceneRenderer(RenderTargets targets)
     {
+        _targets = targets;
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         _lightDirection = Raylib.GetShaderLocation(_shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
@@ -47,40 +53,65 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(Scene scene, int width, int height)
     {
+        _renderers.Clear();
+        _renderers.AddRange(scene.FindObjectsOfType<MeshRenderer>().Where(r => r.Enabled));
+        foreach (Camera target in scene.FindObjectsOfType<Camera>())
+        {
+            if (target.IsActiveAndEnabled && target.TargetTexture is { } texture)
+            {
+                DrawIntoTexture(scene, target, texture);
+            }
+        }
+
         Camera? camera = Camera.MainOf(scene);
         Color sky = camera?.Background ?? new Color(0.55f, 0.78f, 0.95f);
         Raylib.ClearBackground(ToRaylib(sky));
         Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(Color.Lerp(sky, Color.White, 0.35f)), ToRaylib(sky));
-        if (camera is null)
+        if (camera is not null)
         {
-            return;
+            // A vibration shakes the drawn view, never the camera's own pose.
+            DrawView(scene, camera, scene.Vibrator.ShakenEye(camera.Transform), (float)width / height, sky);
         }
+    }
 
+    /// <summary>Draws what a camera sees into its texture, over its background colour (which may be see-through).</summary>
+    private void DrawIntoTexture(Scene scene, Camera camera, RenderTexture texture)
+    {
+        RenderTexture2D target = _targets.Get(texture);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(ToRaylib(camera.Background));
+        if (_renderers.Exists(r => camera.Draws(r.GameObject.Layer)))
+        {
+            DrawView(scene, camera, camera.Transform.Position, (float)texture.Width / texture.Height, camera.Background);
+        }
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawView(Scene scene, Camera camera, Vector3 eye, float aspect, Color fog)
+    {
         Light? light = scene.FindFirstObjectOfType<Light>();
         Vector3 direction = light?.Transform.Forward ?? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
         Color lightColor = (light?.Color ?? Color.White) * (light?.Intensity ?? 1f);
         Color ambient = light?.Ambient ?? new Color(0.36f, 0.38f, 0.46f);
-        // A vibration shakes the drawn view, never the camera's own pose.
-        Vector3 eye = scene.Vibrator.ShakenEye(camera.Transform);
         SetVec3(_lightDirection, direction);
         SetVec3(_lightColor, new Vector3(lightColor.R, lightColor.G, lightColor.B));
         SetVec3(_ambientColor, new Vector3(ambient.R, ambient.G, ambient.B));
         SetVec3(_viewPosition, eye);
-        SetVec3(_fogColor, new Vector3(sky.R, sky.G, sky.B));
+        SetVec3(_fogColor, new Vector3(fog.R, fog.G, fog.B));
         SetFloat(_fogStart, Fog.Start);
         SetFloat(_fogEnd, Fog.End);
 
         Raylib.BeginMode3D(new Camera3D(eye, eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         // Our world is left-handed, so the view and projection come from the camera itself, and the mirrored
         // winding makes the front faces the ones to cull.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix((float)width / height)));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(aspect)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrixFrom(eye)));
         Rlgl.SetCullFace(CullFront);
 
         _transparent.Clear();
-        foreach (MeshRenderer renderer in scene.FindObjectsOfType<MeshRenderer>())
+        foreach (MeshRenderer renderer in _renderers)
         {
-            if (!renderer.Enabled)
+            if (!camera.Draws(renderer.GameObject.Layer))
             {
                 continue;
             }
@@ -91,7 +122,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             DrawRenderer(renderer);
         }
-        DrawShadows(scene);
+        DrawShadows(scene, camera);
         // Translucent surfaces last, far to near, so they blend over what is behind them.
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         foreach ((MeshRenderer renderer, _) in _transparent)
@@ -119,12 +150,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.ForEachPart(renderer.Shape, (mesh, local) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(local * world)));
     }
 
-    private void DrawShadows(Scene scene)
+    private void DrawShadows(Scene scene, Camera camera)
     {
         SetFloat(_unlit, 1f);
         foreach (BlobShadow shadow in scene.FindObjectsOfType<BlobShadow>())
         {
-            if (!shadow.Enabled || shadow.GroundPoint is not Vector3 ground || shadow.Strength <= 0f)
+            if (!shadow.Enabled || !camera.Draws(shadow.GameObject.Layer) || shadow.GroundPoint is not Vector3 ground || shadow.Strength <= 0f)
             {
                 continue;
             }

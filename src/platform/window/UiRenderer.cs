@@ -23,9 +23,12 @@ public sealed unsafe class UiRenderer : IDisposable
         [.. Enumerable.Range(0, 8).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f)))];
 
     private readonly UiTextures _textures = new();
+    private readonly RenderTargets _targets;
     private Font _font;
     private bool _fontLoaded;
     private bool _ownsFont;
+
+    internal UiRenderer(RenderTargets targets) => _targets = targets;
 
     /// <summary>Draws the canvases of <paramref name="scene"/> in rising sorting order.</summary>
     public void Draw(Scene scene)
@@ -83,7 +86,9 @@ public sealed unsafe class UiRenderer : IDisposable
         }
         Matrix3x2 toScreen = image.RectTransform.ScreenMatrix;
         UI.Rect rect = image.RectTransform.Rect;
-        Texture2D? texture = image.Sprite is null ? null : _textures.Get(image.Sprite);
+        // A camera's picture is stored bottom row first.
+        bool live = image.Texture is not null;
+        Texture2D? texture = image.Texture is { } target ? _targets.Get(target).Texture : image.Sprite is null ? null : _textures.Get(image.Sprite);
         RaylibColor tint = ToRaylib(color);
         BeginQuads(triangles.Count / 3 * 4, texture?.Id ?? Rlgl.GetTextureIdDefault(), tint);
         for (int i = 0; i < triangles.Count; i += 3)
@@ -93,7 +98,8 @@ public sealed unsafe class UiRenderer : IDisposable
             {
                 Vector2 p = triangles[i + Math.Min(corner, 2)];
                 // A sprite covers the whole rectangle, top row first.
-                Corner((p.X - rect.XMin) / rect.Width, (rect.YMax - p.Y) / rect.Height, p, toScreen);
+                float v = (rect.YMax - p.Y) / rect.Height;
+                Corner((p.X - rect.XMin) / rect.Width, live ? 1f - v : v, p, toScreen);
             }
         }
         EndQuads();

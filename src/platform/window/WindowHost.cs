@@ -34,8 +34,9 @@ public sealed class WindowHost
         scene.Input.Source = new RaylibInputSource();
         try
         {
-            using var renderer = new SceneRenderer();
-            using var ui = new UiRenderer();
+            using var targets = new RenderTargets();
+            using var renderer = new SceneRenderer(targets);
+            using var ui = new UiRenderer(targets);
             using var audio = new RaylibAudioOutput();
             scene.Audio.Output = audio;
             Started?.Invoke();

@@ -21,6 +21,9 @@ public sealed class Camera : Behaviour
     [SerializeField]
     private Color _background = new(0.55f, 0.78f, 0.95f);
 
+    [SerializeField]
+    private int _cullingMask = ~0;
+
     /// <summary>The vertical field of view, in degrees.</summary>
     public float FieldOfView
     {
@@ -40,8 +43,17 @@ public sealed class Camera : Behaviour
     /// <summary>The sky colour behind everything.</summary>
     public Color Background { get => _background; set => _background = value; }
 
-    /// <summary>The first active camera of a scene.</summary>
-    public static Camera? MainOf(Scene scene) => scene.FindFirstObjectOfType<Camera>();
+    /// <summary>The layers whose objects this camera draws, one bit per layer; all of them by default.</summary>
+    public int CullingMask { get => _cullingMask; set => _cullingMask = value; }
+
+    /// <summary>Where the camera draws: null for the window, or a texture shown by the UI.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>Whether objects on <paramref name="layer"/> are drawn by this camera.</summary>
+    public bool Draws(int layer) => layer is >= 0 and < 32 && (_cullingMask & (1 << layer)) != 0;
+
+    /// <summary>The first active camera of a scene that draws into the window.</summary>
+    public static Camera? MainOf(Scene scene) => scene.FindObjectsOfType<Camera>().Find(camera => camera.IsActiveAndEnabled && camera.TargetTexture is null);
 
     public Matrix4x4 ViewMatrix => ViewMatrixFrom(Transform.Position);
 

@@ -38,6 +38,9 @@ public sealed class Image : Graphic
     /// <summary>The picture drawn, tinted by the colour; null for a plain colour.</summary>
     public Sprite? Sprite { get => _sprite; set => _sprite = value; }
 
+    /// <summary>A camera's live picture drawn instead of the sprite, or null.</summary>
+    public Rendering.RenderTexture? Texture { get; set; }
+
     /// <summary>How the fill amount hides part of the image.</summary>
     public FillMethod FillMethod { get => _fillMethod; set => _fillMethod = value; }
 

@@ -3,16 +3,16 @@ using PillowHop.Platform.Rendering;
 using PillowHop.Platform.UI;
 
 /// <summary>
-/// The picture of a skin on the prize panels: its own sprite when the catalogue gives one, otherwise the couple drawn
-/// side by side in the skin's colours (skin tone for the head, the first coat for the body).
+/// The picture of a catalogue item on buttons and prize panels: its own sprite when the catalogue gives one; a skin
+/// without one is drawn as the couple side by side in its colours (skin tone for the head, the first coat for the body).
 /// </summary>
-public static class SkinPortrait
+public static class ItemIcon
 {
     private const int Size = 96;
 
-    public static Sprite? Of(SkinMessageBase skin) => skin.sprite.Length > 0
-        ? Sprite.FromResource(skin.sprite)
-        : skin is SkinMessage dressed ? Couple(dressed) : null;
+    public static Sprite? Of(SkinMessageBase item) => item.sprite.Length > 0
+        ? Sprite.FromResource(item.sprite)
+        : item is SkinMessage dressed ? Couple(dressed) : null;
 
     private static Sprite Couple(SkinMessage skin)
     {

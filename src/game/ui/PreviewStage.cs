@@ -1,0 +1,54 @@
+using PillowHop.Platform.Rendering;
+
+/// <summary>
+/// The little studio the shops and prize panels show: a still couple, a pet stand beside it and a stand for offers,
+/// on a layer only the preview camera draws. The camera draws into a texture that the panels show as a picture.
+/// </summary>
+public sealed class PreviewStage : Behaviour
+{
+    /// <summary>The layer of everything on the stage; the game camera leaves it out.</summary>
+    public const int Layer = 5;
+
+    public Camera camera = null!;
+
+    /// <summary>Camera positions: 0 for the couple, 1 close to the pet stand.</summary>
+    public Transform[] cameraPath = [];
+
+    public GameObject couple = null!;
+    public PostureCtrl postureCtrl = null!;
+    public BoneMessageCtrl boneMessage = null!;
+
+    /// <summary>The couple's two body renderers, boy first.</summary>
+    public BodyRenderer[] renderers = [];
+
+    /// <summary>Where the pet stands beside the couple.</summary>
+    public Transform petStand = null!;
+
+    /// <summary>The grey stand-in shown on the pet stand while no pet is chosen.</summary>
+    public GameObject defaultPet = null!;
+
+    /// <summary>A larger stand in the couple's place, for a pet or tool on offer.</summary>
+    public Transform offerStand = null!;
+
+    /// <summary>The picture the camera draws.</summary>
+    public RenderTexture Texture => camera.TargetTexture!;
+
+    /// <summary>Puts a copy of <paramref name="template"/> on <paramref name="stand"/>, on the stage's layer.</summary>
+    public GameObject Place(GameObject template, Transform stand)
+    {
+        GameObject copy = Scene!.Instantiate(template, stand);
+        copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        copy.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        SetLayer(copy.Transform);
+        return copy;
+    }
+
+    private static void SetLayer(Transform t)
+    {
+        t.GameObject.Layer = Layer;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            SetLayer(t.GetChild(i));
+        }
+    }
+}
