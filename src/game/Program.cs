@@ -42,7 +42,12 @@ public static class Program
                 Console.Error.WriteLine($"PillowHop: there is no panel named '{panel}'.");
                 return 2;
             }
-            scene.Timers.Schedule(0.5f, () => UIManager.instance.OpenPanel(panel));
+            scene.Timers.Schedule(0.5f, () =>
+            {
+                // Shown as it would be between levels, without the start panel's hint under it.
+                UIManager.instance.GetPanel<StartPanel>().GameObject.SetActive(false);
+                UIManager.instance.OpenPanel(panel);
+            });
         }
         if (options.Headless)
         {

@@ -24,8 +24,26 @@ public static class GameUiBuilder
         start.GameObject.SetActive(false);
         jump.GameObject.SetActive(false);
         UIManager manager = root.AddComponent<UIManager>();
+        LayoutHandles(manager, root.Transform);
         root.SetActive(true);
         return manager;
+    }
+
+    /// <summary>The rectangles the screen-shape adjustment moves.</summary>
+    private static void LayoutHandles(UIManager manager, Transform root)
+    {
+        RectTransform At(string path) => RectTransform.Of(root.Find(path)?.GameObject ?? throw new InvalidOperationException($"The UI has no {path}."));
+        string[] shops = [nameof(SkinShopPanel), nameof(PetShopPanel)];
+        manager.shopCenter = [.. shops.Select(shop => At(shop + "/Board"))];
+        manager.skinShopPanels = [.. Enumerable.Range(0, 4).Select(i => At($"{nameof(SkinShopPanel)}/Board/Content{i}")), At($"{nameof(PetShopPanel)}/Board/Content0")];
+        manager.skinShopTexts = [.. shops.Select(shop => At(shop + "/Board/Title"))];
+        manager.collectPanelBtns = [.. new[] { "AdBtn", "GetBtn", "NoThanksBtn" }.Select(button => At($"{nameof(CollectPanel)}/{button}"))];
+        manager.getKeyBtnTrans = At($"{nameof(RewardPanel)}/AdBtn");
+        manager.rewardGiveUpBtnTrans = At($"{nameof(RewardPanel)}/NoThanksBtn");
+        manager.boxParentTrans = At($"{nameof(RewardPanel)}/Boxes");
+        manager.successAdBtn = At($"{nameof(SuccessPanel)}/AdBtn");
+        manager.successBtn = At($"{nameof(SuccessPanel)}/CollectBtn");
+        manager.skinImage = At($"{nameof(SuccessPanel)}/SkinSlider");
     }
 
     private static StartPanel StartPanelOf(Transform parent)

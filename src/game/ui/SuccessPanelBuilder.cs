@@ -26,7 +26,7 @@ public static class SuccessPanelBuilder
         panel.emoji = Emoji(t);
         PrizeBar(t, panel);
 
-        RectTransform reward = UiFactory.Rect(t, "Reward", new Vector2(0.5f), new Vector2(0f, 130f), new Vector2(600f, 150f));
+        RectTransform reward = UiFactory.Rect(t, "Reward", new Vector2(0.5f), new Vector2(0f, 100f), new Vector2(600f, 150f));
         Image coin = UiFactory.Panel(UiFactory.Rect(reward.Transform, "Coin", new Vector2(0.5f), new Vector2(-150f, 0f), new Vector2(110f, 110f)), Color.White, 0f);
         coin.Sprite = CurrencySprites.Coin;
         coin.RaycastTarget = false;

@@ -3,7 +3,7 @@
 /// After a win: the trial-item or new-pet offer, the chest panel, the success panel, the hidden-skin offer, then the
 /// next level; after a loss: the fail panel, then the same level again.
 /// </summary>
-public sealed class UIManager : ManagerBase<UIManager>
+public sealed partial class UIManager : ManagerBase<UIManager>
 {
     /// <summary>Object names of the panels that slot into the sequence after a win besides the success panel.</summary>
     public const string ToolPanelName = "CollectToolPanel", PetPanelName = "CollectPetPanel", RewardPanelName = "RewardPanel", CollectSkinPanelName = "CollectSkinPanel";
@@ -38,6 +38,14 @@ public sealed class UIManager : ManagerBase<UIManager>
                 throw new InvalidOperationException($"Two panels are named {panel.Name}.");
             }
         }
+        PosChange.UGUICamera = null;
+        TrackScreenShape();
+    }
+
+    protected override void OnDestroy()
+    {
+        Scene!.Display.Resized -= OnResized;
+        base.OnDestroy();
     }
 
     /// <summary>The panel registered under the class name of <typeparamref name="T"/>; a missing panel is a content error.</summary>

@@ -18,6 +18,8 @@ public class CollectPetPanelTests
         Assert.True(Panel.IsOpen && Panel.petParentTrans.GameObject.ActiveSelf);
         Assert.Equal(("NEW PET UNLOCKED!", "ADOPT!"), (Frame.bannerText.Value, Frame.adBtnText.Value));
         Assert.Equal(SkinManager.instance.petMessages[index].name, Panel.petName.Value);
+        PetBehaviour shown = Assert.Single(Panel.petParentTrans.GetComponentsInChildren<PetBehaviour>());
+        Assert.All(shown.GetComponentsInChildren<PillowHop.Platform.Rendering.MeshRenderer>(), r => Assert.Equal(PreviewStage.Layer, r.GameObject.Layer));
         Assert.True(PanelWorld.Shown(Frame.adBtn));
         Assert.False(PanelWorld.Shown(Frame.getBtn));
         w.World.Host.StepSeconds(2.1f);
@@ -32,6 +34,7 @@ public class CollectPetPanelTests
         }
         Assert.Equal((watch, watch ? index : -1), (SkinManager.instance.IsUnlockPet(index), SkinManager.instance.CurrentPetIndex));
         Assert.False(Panel.IsOpen || Panel.petParentTrans.GameObject.ActiveSelf);
+        Assert.Empty(Panel.petParentTrans.GetComponentsInChildren<PetBehaviour>(includeInactive: true));
         Assert.Equal(["CollectPetPanel", "SuccessPanel"], UIManager.instance.OpenedPanels);
         Assert.False(UIManager.instance.PendingPet.needShowPet);
     }

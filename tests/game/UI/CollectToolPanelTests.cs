@@ -23,6 +23,13 @@ public class CollectToolPanelTests
         Assert.True(Panel.IsOpen);
         Assert.Equal(("IT LOOKS GREAT ON YOU!", "UNLOCK \nPERMANENTLY"), (Frame.bannerText.Value, Frame.adBtnText.Value));
         Assert.Equal((isSkin, !isSkin), (Panel.skinShowObject[0].ActiveSelf, Panel.toolShowObject[0].ActiveSelf));
+        // A tool stands on its own on the preview stage; a skin is worn by the preview couple.
+        Assert.Equal((!isSkin, isSkin ? 0 : 1), (Panel.toolParent.GameObject.ActiveSelf, Panel.toolParent.ChildCount));
+        Assert.All(Panel.toolParent.GetComponentsInChildren<PillowHop.Platform.Rendering.MeshRenderer>(), r => Assert.Equal(PreviewStage.Layer, r.GameObject.Layer));
+        if (isSkin)
+        {
+            Assert.Equal(SkinManager.instance.skinMessages[index].boyMaterials[1].Color, Panel.skinnedMeshRenderers[0].GetMaterial(1)!.Color);
+        }
         return w;
     }
 
@@ -46,6 +53,7 @@ public class CollectToolPanelTests
         Assert.Equal((true, index), State(isSkin, index));
         Assert.Equal(1, Prefs.GetInt(CollectToolPanel.FirstOpenKey));
         Assert.False(Panel.IsOpen || Frame.IsOpen || Panel.skinShowObject[0].ActiveSelf || Panel.toolShowObject[0].ActiveSelf);
+        Assert.Equal((false, 0), (Panel.toolParent.GameObject.ActiveSelf, Panel.toolParent.ChildCount));
         Assert.Equal(["CollectToolPanel", "SuccessPanel"], UIManager.instance.OpenedPanels);
         Assert.False(UIManager.instance.PendingSkin.needShowSkin);
     }

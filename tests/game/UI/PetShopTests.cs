@@ -45,6 +45,7 @@ public class PetShopTests
         WatchFor(w, kitty);
         Assert.Equal((true, 1, false, true), (kitty.SkinMessage.IsUnlock, Shop.SelectPetIndex, Shop.defaultPet.ActiveSelf, kitty.IsSelected));
         Assert.Equal(-1, SkinManager.instance.CurrentPetIndex);
+        Assert.Equal("Kitty", Assert.Single(Shop.petParentTrans!.GetComponentsInChildren<PetBehaviour>()).GameObject.Name);
 
         Shop.Close();
         Assert.Equal((1, 1), (SkinManager.instance.CurrentPetIndex, Prefs.GetInt(SkinManager.CurrentPetKey)));
@@ -63,5 +64,15 @@ public class PetShopTests
         Shop.Close();
         Assert.Equal((-1, -1, false), (SkinManager.instance.CurrentPetIndex, Prefs.GetInt(SkinManager.CurrentPetKey), changed));
         Assert.False(Shop.defaultPet!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_preview_camera_moves_close_to_the_pet_stand_while_the_shop_is_open()
+    {
+        OpenShop();
+        Assert.Equal(Shop.cameraPath[1].Position, Shop.skinCameraTrans!.Position);
+        Shop.Close();
+        Assert.Equal(Shop.cameraPath[0].Position, Shop.skinCameraTrans.Position);
+        Assert.False(Shop.petParentTrans!.GameObject.ActiveInHierarchy);
     }
 }

@@ -219,4 +219,48 @@ public class SkinShopTests
         w.WatchVideo();
         Assert.Equal(1030, w.Coins);
     }
+
+    [Fact]
+    public void The_preview_couple_wears_the_selection_and_steps_through_postures_one_to_four_on_each_skin()
+    {
+        var w = OpenShop(coins: 5000);
+        Assert.True(Shop.playerTrans.GameObject.ActiveInHierarchy);
+        Assert.Equal(0, Shop.postureCtrl.PosIndex);
+        List<int> poses = [];
+        foreach (string skin in new[] { "Mint", "Night", "Classic", "Mint", "Night" })
+        {
+            Tap(w, skin);
+            poses.Add(Shop.postureCtrl.PosIndex);
+        }
+        Assert.Equal([1, 2, 3, 4, 1], poses);
+        SkinMessage night = SkinManager.instance.skinMessages[3];
+        Assert.Equal(night.boyMaterials[1].Color, Shop.skinnedMeshRenderers[0].GetMaterial(1)!.Color);
+        Assert.Equal(night.girlMaterials[1].Color, Shop.skinnedMeshRenderers[1].GetMaterial(1)!.Color);
+
+        // A tool goes onto the preview on its own layer; the stored selection keeps its posture.
+        Tap(w, "Balloon");
+        Assert.Equal("Balloon", Shop.boneMessage.Tool!.name);
+        Assert.All(Shop.boneMessage.ToolObject!.GetComponentsInChildren<PillowHop.Platform.Rendering.MeshRenderer>(), r => Assert.Equal(PreviewStage.Layer, r.GameObject.Layer));
+        Assert.Equal(0, Shop.SelectIndex[2]);
+        Tap(w, "Hug");
+        Assert.Equal(1, Shop.postureCtrl.PosIndex);
+
+        Shop.Close();
+        Assert.False(Shop.playerTrans.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_skin_shop_shows_the_equipped_pet_beside_the_couple_and_hides_it_on_closing()
+    {
+        var w = new PanelWorld(level: 8);
+        SkinManager.instance.UnlockPet(1);
+        UIManager.instance.GetPanel<GamePanel>().OnShopBtnClick();
+        PetShopPanel pets = UIManager.instance.GetPanel<PetShopPanel>();
+        Assert.True(pets.petParentTrans!.GameObject.ActiveInHierarchy);
+        PetBehaviour shown = Assert.Single(pets.petParentTrans.GetComponentsInChildren<PetBehaviour>());
+        Assert.Equal("Kitty", shown.GameObject.Name);
+        Assert.False(pets.defaultPet!.ActiveSelf);
+        Shop.Close();
+        Assert.False(pets.petParentTrans.GameObject.ActiveInHierarchy);
+    }
 }

@@ -25,4 +25,22 @@ public class CameraTests
         Assert.Equal(height / 2f, right.Y, 1);
         Assert.Equal(10f * MathF.Cos(a), right.Z, 2);
     }
+
+    [Fact]
+    public void The_main_camera_is_the_first_one_drawing_into_the_window_and_each_camera_draws_only_its_layers()
+    {
+        var host = new HeadlessHost();
+        Camera preview = host.Scene.CreateObject("Preview").AddComponent<Camera>();
+        preview.TargetTexture = new RenderTexture(64, 64);
+        preview.CullingMask = 1 << 5;
+        Camera inactive = host.Scene.CreateObject("Off").AddComponent<Camera>();
+        inactive.GameObject.SetActive(false);
+        Camera main = host.Scene.CreateObject("Main").AddComponent<Camera>();
+        main.CullingMask = ~(1 << 5);
+
+        Assert.Same(main, Camera.MainOf(host.Scene));
+        Assert.Equal((true, false, false), (preview.Draws(5), preview.Draws(0), preview.Draws(32)));
+        Assert.Equal((false, true, true), (main.Draws(5), main.Draws(0), main.Draws(31)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new RenderTexture(0, 64));
+    }
 }
