@@ -42,8 +42,10 @@ public sealed class AutoplayBot : Behaviour
             return;
         }
         UIManager ui = UIManager.instance;
-        if (Press<StartPanel>(ui, null) || Press<SuccessPanel>(ui, "CollectBtn") || Press<FailPanel>(ui, "RetryBtn") || Press<FailPanel>(ui, "NoThanksBtn")
-            || Press<RewardPanel>(ui, "NoThanksBtn") || Press<RewardPanel>(ui, "Chest") || Press<CollectPanel>(ui, "GetBtn") || Press<CollectPanel>(ui, "NoThanksBtn"))
+        // The posture gift and the shop it opens lie over the start panel, so they are answered first.
+        if (Press<RewardPosPanel>(ui, "OpenBtn") || Press<CollectPanel>(ui, "GetBtn") || Press<CollectPanel>(ui, "NoThanksBtn") || Press<SkinShopPanel>(ui, "CloseBtn")
+            || Press<StartPanel>(ui, null) || Press<SuccessPanel>(ui, "CollectBtn") || Press<FailPanel>(ui, "RetryBtn") || Press<FailPanel>(ui, "NoThanksBtn")
+            || Press<RewardPanel>(ui, "NoThanksBtn") || Press<RewardPanel>(ui, "Chest"))
         {
             return;
         }
