@@ -34,9 +34,9 @@ public static class GameUiBuilder
     {
         RectTransform At(string path) => RectTransform.Of(root.Find(path)?.GameObject ?? throw new InvalidOperationException($"The UI has no {path}."));
         string[] shops = [nameof(SkinShopPanel), nameof(PetShopPanel)];
-        manager.shopCenter = [.. shops.Select(shop => At(shop + "/Board"))];
-        manager.skinShopPanels = [.. Enumerable.Range(0, 4).Select(i => At($"{nameof(SkinShopPanel)}/Board/Content{i}")), At($"{nameof(PetShopPanel)}/Board/Content0")];
-        manager.skinShopTexts = [.. shops.Select(shop => At(shop + "/Board/Title"))];
+        manager.shopCenter = [.. shops.Select(shop => At(shop + "/Board/Centre"))];
+        manager.skinShopPanels = [.. shops.Select(shop => At(shop + "/Board"))];
+        manager.skinShopTexts = [.. shops.Select(shop => At(shop + "/Board/Buttons"))];
         manager.collectPanelBtns = [.. new[] { "AdBtn", "GetBtn", "NoThanksBtn" }.Select(button => At($"{nameof(CollectPanel)}/{button}"))];
         manager.getKeyBtnTrans = At($"{nameof(RewardPanel)}/AdBtn");
         manager.rewardGiveUpBtnTrans = At($"{nameof(RewardPanel)}/NoThanksBtn");

@@ -32,14 +32,14 @@ public static class PreviewStageBuilder
 
         GameObject eye = scene.CreateObject("SkinCamera", root.Transform);
         Camera camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = 30f;
+        camera.FieldOfView = 32f;
         camera.NearClip = 0.05f;
         camera.FarClip = 20f;
         camera.Background = Color.Clear;
         camera.CullingMask = 1 << PreviewStage.Layer;
         camera.TargetTexture = new RenderTexture(TextureSize, TextureSize);
         stage.camera = camera;
-        stage.cameraPath = [Pose(scene, root, "CameraCouple", new Vector3(0.2f, 0.86f, 3.1f), new Vector3(0.2f, 0.66f, 0f)),
+        stage.cameraPath = [Pose(scene, root, "CameraCouple", new Vector3(0.25f, 0.95f, 3.6f), new Vector3(0.25f, 0.8f, 0f)),
                             Pose(scene, root, "CameraPet", new Vector3(0.85f, 0.52f, 1.65f), new Vector3(0.85f, 0.3f, 0.2f))];
         eye.Transform.Position = stage.cameraPath[0].Position;
         eye.Transform.Rotation = stage.cameraPath[0].Rotation;

@@ -31,41 +31,27 @@ public static class ShopBuilder
         SkinShopPanel panel = rect.GameObject.AddComponent<SkinShopPanel>();
         Transform t = rect.Transform;
 
-        RectTransform board = UiFactory.Rect(t, "Board", new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(1020f, 1500f));
-        panel.backImage = UiFactory.Panel(board, Color.White, 60f);
+        ShopBoard board = ShopBoard.Build(t, "SHOP", Color.White);
+        panel.backImage = board.Back;
         panel.backColors = [Color.FromHex("#FFE3EA"), Color.FromHex("#E3ECFF"), Color.FromHex("#FFF1D6"), Color.FromHex("#DDF5EA")];
-        Text title = UiFactory.Label(board.Transform, "Title", "SHOP", 100f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -75f), new Vector2(800f, 130f));
-        title.OutlineWidth = 7f;
-        title.OutlineColor = UiFactory.Ink;
-
-        Preview(board.Transform, panel, stage);
-        panel.skinTypeBtns = [.. s_tabNames.Select((name, i) => UiFactory.Button(board.Transform, "Tab" + i, name, TabColor(i), new Vector2(0.5f), new Vector2((i - 1.5f) * 245f, 90f), new Vector2(230f, 100f), () => { }))];
-        panel.skinBtnsObjects = [.. s_tabNames.Select((_, i) => UiFactory.Rect(board.Transform, "Content" + i, new Vector2(0.5f), new Vector2(0f, -120f), new Vector2(980f, 300f)).GameObject)];
+        panel.previewText = board.Preview(stage, "", 52f, UiFactory.Ink);
+        panel.postureCtrl = stage.postureCtrl;
+        panel.boneMessage = stage.boneMessage;
+        panel.skinnedMeshRenderers = stage.renderers;
+        panel.playerTrans = stage.couple.Transform;
+        panel.skinTypeBtns = [.. s_tabNames.Select((name, i) => board.Tab(i, s_tabNames.Length, name, TabColor(i)))];
+        panel.skinBtnsObjects = [.. s_tabNames.Select((_, i) => board.Content(i))];
         panel.skinBtnParent = [.. panel.skinBtnsObjects.Select(content => content.Transform)];
         panel.skinBtnTemplate = ItemTemplate(t);
 
-        UiFactory.Button(board.Transform, "AdBtn", "+1000 COINS", UiFactory.Good, new Vector2(0.5f, 0f), new Vector2(-230f, 110f), new Vector2(420f, 130f), panel.OnAdBtnClick);
-        UiFactory.Button(board.Transform, "CloseBtn", "CLOSE", UiFactory.Accent, new Vector2(0.5f, 0f), new Vector2(230f, 110f), new Vector2(420f, 130f), () => UIManager.instance.GetPanel<GamePanel>().OnShopCloseBtnClick());
+        UiFactory.Button(board.Buttons, "AdBtn", "+1000 COINS", UiFactory.Good, new Vector2(0.5f), new Vector2(-230f, 0f), new Vector2(420f, 130f), panel.OnAdBtnClick);
+        UiFactory.Button(board.Buttons, "CloseBtn", "CLOSE", UiFactory.Accent, new Vector2(0.5f), new Vector2(230f, 0f), new Vector2(420f, 130f), () => UIManager.instance.GetPanel<GamePanel>().OnShopCloseBtnClick());
         rect.GameObject.SetActive(false);
         PetShopBuilder.Build(parent, panel.skinBtnTemplate, stage);
         return panel;
     }
 
     private static Color TabColor(int index) => index switch { 0 => UiFactory.Accent, 1 => Color.FromHex("#5B7FDB"), 2 => UiFactory.Sun, _ => UiFactory.Good };
-
-    /// <summary>The preview couple's picture on the left of a strip, the names of the selection on the right.</summary>
-    private static void Preview(Transform board, SkinShopPanel panel, PreviewStage stage)
-    {
-        RectTransform strip = UiFactory.Rect(board, "Preview", new Vector2(0.5f, 1f), new Vector2(0f, -370f), new Vector2(900f, 440f));
-        UiFactory.Panel(strip, new Color(1f, 1f, 1f, 0.7f), 50f).RaycastTarget = false;
-        RectTransform picture = UiFactory.Rect(strip.Transform, "Couple", new Vector2(0.5f), new Vector2(-200f, 0f), new Vector2(460f, 460f));
-        RewardPanelsBuilder.Preview(picture.Transform, stage, 460f);
-        panel.previewText = UiFactory.Label(strip.Transform, "Selection", "", 52f, UiFactory.Ink, new Vector2(0.5f), new Vector2(230f, 0f), new Vector2(400f, 400f));
-        panel.postureCtrl = stage.postureCtrl;
-        panel.boneMessage = stage.boneMessage;
-        panel.skinnedMeshRenderers = stage.renderers;
-        panel.playerTrans = stage.couple.Transform;
-    }
 
     private static GameObject ItemTemplate(Transform parent)
     {

@@ -135,7 +135,7 @@ public class GamePanelTests
         TapOn(world, shop);
         SkinShopPanel skinShop = UIManager.instance.GetPanel<SkinShopPanel>();
         Assert.True(skinShop.IsOpen);
-        TapOn(world, RectOf(skinShop.Transform.Find("Board/CloseBtn")!.GameObject));
+        TapOn(world, RectOf(skinShop.Transform.Find("Board/Buttons/CloseBtn")!.GameObject));
         Assert.False(skinShop.IsOpen);
         TapOn(world, RectOf(Panel.Transform.Find("SettingsBtn")!.GameObject));
         GameObject settings = Panel.Transform.Find("SettingsPanel")!.GameObject;
