@@ -7,31 +7,14 @@ using PillowHop.Platform.UI;
 /// tabs and the item areas) and the row of buttons at the foot. A wide screen shortens the board from below and lifts
 /// the button row with it; the centre group can move on its own (see the screen-shape adjustment of the panels).
 /// </summary>
-public sealed class ShopBoard
+/// <param name="Board">The board itself.</param>
+/// <param name="Back">The board's background image.</param>
+/// <param name="Centre">The preview strip, the tabs and the item areas.</param>
+/// <param name="Strip">The preview strip at the top of the centre group.</param>
+/// <param name="Buttons">The row of buttons at the foot of the board.</param>
+public sealed record ShopBoard(RectTransform Board, Image Back, Transform Centre, Transform Strip, Transform Buttons)
 {
     private static readonly Vector2 s_top = new(0.5f, 1f);
-
-    private ShopBoard(RectTransform board, Image back, Transform centre, Transform strip, Transform buttons)
-    {
-        Board = board;
-        Back = back;
-        Centre = centre;
-        Strip = strip;
-        Buttons = buttons;
-    }
-
-    public RectTransform Board { get; }
-
-    public Image Back { get; }
-
-    /// <summary>The preview strip, the tabs and the item areas.</summary>
-    public Transform Centre { get; }
-
-    /// <summary>The preview strip at the top of the centre group.</summary>
-    public Transform Strip { get; }
-
-    /// <summary>The row of buttons at the foot of the board.</summary>
-    public Transform Buttons { get; }
 
     public static ShopBoard Build(Transform panel, string title, Color colour)
     {
