@@ -57,17 +57,21 @@ public sealed class CollectToolPanel : PanelBase
             catalogue.ChangeSkin(skinnedMeshRenderers, showSkin.index);
             return;
         }
-        // The trial pickup in the course is a gift box; the stand shows what is inside it.
         ToolMessage tool = catalogue.toolMessages[showSkin.index];
         toolName.Value = tool.name;
         toolParent.GameObject.SetActive(true);
-        if (tool.toolObject is not null)
+        if ((PickupVisual(showSkin.index) ?? tool.toolObject) is { } visual)
         {
-            _toolObject = Scene!.Instantiate(tool.toolObject, toolParent);
+            _toolObject = Scene!.Instantiate(visual, toolParent);
             _toolObject.Transform.LocalPosition = System.Numerics.Vector3.Zero;
             foreach (MeshRenderer mesh in _toolObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             {
                 mesh.GameObject.Layer = toolParent.GameObject.Layer;
+            }
+            // The copy stands still on its stand.
+            foreach (RotateCtrl spin in _toolObject.GetComponentsInChildren<RotateCtrl>(includeInactive: true))
+            {
+                spin.Enabled = false;
             }
         }
     }
@@ -99,6 +103,10 @@ public sealed class CollectToolPanel : PanelBase
         SkinManager.instance.UnlockSkin(_showSkin.index, _showSkin.isSkin);
         Close();
     }
+
+    /// <summary>The turning visual of the course's trial pickup of tool <paramref name="index"/>, if the course has one.</summary>
+    private GameObject? PickupVisual(int index) =>
+        Scene!.FindObjectsOfType<VideoToolBehaviour>(includeInactive: true).Find(pickup => !pickup.isSkin && pickup.index == index)?.render;
 
     private static void SetActive(GameObject[] objects, bool active)
     {

@@ -84,4 +84,22 @@ public class CollectToolPanelTests
         Assert.False(Panel.IsOpen);
         Assert.True(w.Success.IsOpen);
     }
+
+    [Fact]
+    public void A_tool_picked_up_in_the_course_stands_on_the_offer_as_a_still_copy_of_its_pickup()
+    {
+        var w = new PanelWorld(level: 13);
+        VideoToolBehaviour pickup = Assert.Single(w.World.Scene.FindObjectsOfType<VideoToolBehaviour>(), p => !p.isSkin);
+        int meshes = pickup.render!.GetComponentsInChildren<PillowHop.Platform.Rendering.MeshRenderer>().Count;
+        // What the pickup does when the couple flies through it.
+        pickup.GameObject.SetActive(false);
+        UIManager.instance.NeedShowCollectPanel(isSkin: false, pickup.index);
+        w.End(win: true);
+
+        Assert.True(Panel.IsOpen);
+        GameObject copy = Panel.toolParent.GetChild(0).GameObject;
+        Assert.Equal(meshes, copy.GetComponentsInChildren<PillowHop.Platform.Rendering.MeshRenderer>().Count);
+        Assert.All(copy.GetComponentsInChildren<RotateCtrl>(includeInactive: true), spin => Assert.False(spin.Enabled));
+        Assert.Equal(SkinManager.instance.toolMessages[pickup.index].name, Panel.toolName.Value);
+    }
 }
