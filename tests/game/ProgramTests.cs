@@ -42,4 +42,13 @@ public sealed class ProgramTests : IDisposable
         GameOptions o = GameOptions.Parse(["--screenshot", "a.png", "--frames", "60", "--data-dir", "d", "--size", "720x1280"]);
         Assert.Equal((false, 60, "a.png", "d", (720, 1280)), (o.Headless, o.Frames, o.ScreenshotPath, o.DataDir, o.WindowSize));
     }
+
+    [Fact]
+    public void A_named_panel_opens_at_the_start_and_an_unknown_name_is_refused()
+    {
+        Assert.Equal(2, Program.Main(["--headless", "--frames", "30", "--data-dir", _data, "--panel", "NoSuchPanel"]));
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "60", "--data-dir", _data, "--level", "4", "--panel", "SkinShopPanel"]));
+        Assert.True(UIManager.instance.GetPanel<SkinShopPanel>().IsOpen);
+        Assert.False(UIManager.instance.GetPanel<StartPanel>().IsOpen);
+    }
 }
