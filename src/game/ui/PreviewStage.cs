@@ -32,23 +32,4 @@ public sealed class PreviewStage : Behaviour
 
     /// <summary>The picture the camera draws.</summary>
     public RenderTexture Texture => camera.TargetTexture!;
-
-    /// <summary>Puts a copy of <paramref name="template"/> on <paramref name="stand"/>, on the stage's layer.</summary>
-    public GameObject Place(GameObject template, Transform stand)
-    {
-        GameObject copy = Scene!.Instantiate(template, stand);
-        copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        copy.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
-        SetLayer(copy.Transform);
-        return copy;
-    }
-
-    private static void SetLayer(Transform t)
-    {
-        t.GameObject.Layer = Layer;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            SetLayer(t.GetChild(i));
-        }
-    }
 }

@@ -59,8 +59,9 @@ public static class PreviewStageBuilder
     /// <summary>The first pet in grey: a pet to come.</summary>
     private static GameObject StandIn(PreviewStage stage)
     {
-        GameObject template = SkinManager.instance.petMessages[0].pet?.GameObject ?? throw new InvalidOperationException("The first pet has no template.");
-        GameObject pet = stage.Place(template, stage.petStand);
+        PetBehaviour template = SkinManager.instance.petMessages[0].pet ?? throw new InvalidOperationException("The first pet has no template.");
+        GameObject pet = stage.Scene!.Instantiate(template.GameObject, stage.petStand);
+        pet.GetComponent<PetBehaviour>()!.ChangeLayer(PreviewStage.Layer);
         pet.Name = "DefaultPet";
         foreach (MeshRenderer part in pet.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
