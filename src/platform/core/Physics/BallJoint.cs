@@ -81,12 +81,9 @@ public sealed class BallJoint : DrivenJoint
 
     private protected override void CreateConstraints(World world, JBody connected, JBody body, Vector3 worldAnchor, List<Constraint> constraints)
     {
-        var socket = world.CreateConstraint<BallSocket>(connected, body);
-        socket.Initialize(worldAnchor.ToJitter());
-        socket.Bias = JointSocketBias;
-        constraints.Add(socket);
+        AddSocket(world, connected, body, worldAnchor, constraints);
 
-        Vector3 axis = Vector3.Normalize(Vector3.Transform(Axis, Transform.Rotation));
+        Vector3 axis = WorldAxis;
         if (_swingLimit < 180f)
         {
             var cone = world.CreateConstraint<ConeLimit>(connected, body);
@@ -104,23 +101,13 @@ public sealed class BallJoint : DrivenJoint
         constraints.Add(_servo);
     }
 
-    private protected override void ApplySettings()
+    private protected override Constraint? Servo => _servo;
+
+    private protected override void SetDrive(float softness, float bias, float maximumTorque)
     {
-        if (_servo is null || !_servo.IsValid)
-        {
-            return;
-        }
-        bool on = Spring > 0f || Damper > 0f;
-        _servo.IsEnabled = on;
-        if (!on)
-        {
-            return;
-        }
-        (float softness, float bias) = Soft(Spring, Damper);
-        _servo.Softness = softness;
+        _servo!.Softness = softness;
         _servo.Bias = bias;
-        _servo.MaximumTorque = FiniteMaximum(MaximumTorque);
+        _servo.MaximumTorque = maximumTorque;
         _servo.TargetRelativeOrientation = TargetRotation.ToJitter();
-        WakeBodies();
     }
 }

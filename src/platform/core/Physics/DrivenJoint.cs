@@ -1,5 +1,8 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics.Constraints;
 using PillowHop.Platform.Engine;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace PillowHop.Platform.Physics;
 
@@ -64,5 +67,40 @@ public abstract class DrivenJoint : Joint
             _maximumTorque = value;
             ApplySettings();
         }
+    }
+
+    /// <summary>The axis in world space, as the joint is made.</summary>
+    private protected Vector3 WorldAxis => Vector3.Normalize(Vector3.Transform(_axis, Transform.Rotation));
+
+    /// <summary>The drive constraint once made, or null.</summary>
+    private protected abstract Constraint? Servo { get; }
+
+    /// <summary>Copies the drive's softness, bias, torque limit and target to <see cref="Servo"/>.</summary>
+    private protected abstract void SetDrive(float softness, float bias, float maximumTorque);
+
+    /// <summary>Holds the anchor points of the two bodies together.</summary>
+    private protected static void AddSocket(World world, JBody connected, JBody body, Vector3 worldAnchor, List<Constraint> constraints)
+    {
+        var socket = world.CreateConstraint<BallSocket>(connected, body);
+        socket.Initialize(worldAnchor.ToJitter());
+        socket.Bias = JointSocketBias;
+        constraints.Add(socket);
+    }
+
+    private protected sealed override void ApplySettings()
+    {
+        if (Servo is not { IsValid: true } servo)
+        {
+            return;
+        }
+        bool on = _spring > 0f || _damper > 0f;
+        servo.IsEnabled = on;
+        if (!on)
+        {
+            return;
+        }
+        (float softness, float bias) = Soft(_spring, _damper);
+        SetDrive(softness, bias, FiniteMaximum(_maximumTorque));
+        WakeBodies();
     }
 }

@@ -63,12 +63,9 @@ public sealed class HingeJoint : DrivenJoint
 
     private protected override void CreateConstraints(World world, JBody connected, JBody body, Vector3 worldAnchor, List<Constraint> constraints)
     {
-        var socket = world.CreateConstraint<BallSocket>(connected, body);
-        socket.Initialize(worldAnchor.ToJitter());
-        socket.Bias = JointSocketBias;
-        constraints.Add(socket);
+        AddSocket(world, connected, body, worldAnchor, constraints);
 
-        JVector axis = Vector3.Normalize(Vector3.Transform(Axis, Transform.Rotation)).ToJitter();
+        JVector axis = WorldAxis.ToJitter();
         AngularLimit limit = _minimumAngle <= -180f && _maximumAngle >= 180f
             ? AngularLimit.Full
             : AngularLimit.FromDegree(MathF.Min(_minimumAngle, _maximumAngle), _maximumAngle);
@@ -81,23 +78,13 @@ public sealed class HingeJoint : DrivenJoint
         constraints.Add(_servo);
     }
 
-    private protected override void ApplySettings()
+    private protected override Constraint? Servo => _servo;
+
+    private protected override void SetDrive(float softness, float bias, float maximumTorque)
     {
-        if (_servo is null || !_servo.IsValid)
-        {
-            return;
-        }
-        bool on = Spring > 0f || Damper > 0f;
-        _servo.IsEnabled = on;
-        if (!on)
-        {
-            return;
-        }
-        (float softness, float bias) = Soft(Spring, Damper);
-        _servo.Softness = softness;
+        _servo!.Softness = softness;
         _servo.Bias = bias;
-        _servo.MaximumTorque = FiniteMaximum(MaximumTorque);
+        _servo.MaximumTorque = maximumTorque;
         _servo.TargetAngle = JAngle.FromDegree(_targetAngle);
-        WakeBodies();
     }
 }
