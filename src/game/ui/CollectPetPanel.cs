@@ -29,8 +29,7 @@ public sealed class CollectPetPanel : PanelBase
         RemovePet();
         if (pet.pet is { } template)
         {
-            _pet = Scene!.Instantiate(template.GameObject, petParentTrans);
-            _pet.GetComponent<PetBehaviour>()!.ChangeLayer(petParentTrans.GameObject.Layer);
+            _pet = PreviewStage.ShowPet(template, petParentTrans);
         }
     }
 

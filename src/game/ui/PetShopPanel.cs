@@ -118,8 +118,7 @@ public sealed class PetShopPanel : PanelBase
         }
         if (pet.pet is { } template && petParentTrans is not null)
         {
-            _showPet = Scene!.Instantiate(template.GameObject, petParentTrans);
-            _showPet.GetComponent<PetBehaviour>()?.ChangeLayer(petParentTrans.GameObject.Layer);
+            _showPet = PreviewStage.ShowPet(template, petParentTrans);
         }
     }
 

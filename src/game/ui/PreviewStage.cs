@@ -32,4 +32,12 @@ public sealed class PreviewStage : Behaviour
 
     /// <summary>The picture the camera draws.</summary>
     public RenderTexture Texture => camera.TargetTexture!;
+
+    /// <summary>A copy of the pet <paramref name="template"/> standing on <paramref name="stand"/>, on the stand's layer.</summary>
+    public static GameObject ShowPet(PetBehaviour template, Transform stand)
+    {
+        GameObject pet = stand.Scene!.Instantiate(template.GameObject, stand);
+        pet.GetComponent<PetBehaviour>()!.ChangeLayer(stand.GameObject.Layer);
+        return pet;
+    }
 }

@@ -60,8 +60,7 @@ public static class PreviewStageBuilder
     private static GameObject StandIn(PreviewStage stage)
     {
         PetBehaviour template = SkinManager.instance.petMessages[0].pet ?? throw new InvalidOperationException("The first pet has no template.");
-        GameObject pet = stage.Scene!.Instantiate(template.GameObject, stage.petStand);
-        pet.GetComponent<PetBehaviour>()!.ChangeLayer(PreviewStage.Layer);
+        GameObject pet = PreviewStage.ShowPet(template, stage.petStand);
         pet.Name = "DefaultPet";
         foreach (MeshRenderer part in pet.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
