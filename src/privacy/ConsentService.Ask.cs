@@ -76,7 +76,8 @@ public sealed partial class ConsentService
                     nameof(ConsentService), nameof(AskForConsentAsync), viewName, consentType & ~viewTypes, consentType, "ConsentConfigNode");
                 return new ConsentViewResult("Configuration error. Invalid consent type for view.");
             }
-            ConsentViewResult result = await view.Show(StatesOf(info.ConsentType, previous));
+            // Only the asked types go to the view: acknowledging a notice must not overturn an answer given before.
+            ConsentViewResult result = await view.Show(StatesOf(info.ConsentType & consentType, previous));
             Log.Info(() => DescribeResult(info, viewName, result));
             if (result.HasError)
             {
