@@ -116,9 +116,9 @@ public sealed class PrivacyPopupDialog : Behaviour
         Label(_card, "Title", _content.Title, 96f, s_ink, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(900f, 130f));
         _description = Label(_card, "Description", _content.Description, 58f, s_ink, new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(860f, 340f));
         _description.Wrap = true;
-        PrivacyPolicyButton = Pill(_card, "PrivacyPolicyBtn", _content.PrivacyPolicyButton, s_link, s_ink, new Vector2(420f, 120f), () => UrlOpener.Open(_content.PrivacyPolicyUrl));
-        TermsOfServiceButton = Pill(_card, "TermsOfServiceBtn", _content.TermsOfServiceButton, s_link, s_ink, new Vector2(420f, 120f), () => UrlOpener.Open(_content.TermsOfServiceUrl));
-        AcceptButton = Pill(_card, "AcceptBtn", _content.AcknowledgeButton, s_good, Color.White, new Vector2(760f, 170f), Accept);
+        PrivacyPolicyButton = Pill(_card, "PrivacyPolicyBtn", _content.PrivacyPolicyButton, s_link, s_ink, () => UrlOpener.Open(_content.PrivacyPolicyUrl));
+        TermsOfServiceButton = Pill(_card, "TermsOfServiceBtn", _content.TermsOfServiceButton, s_link, s_ink, () => UrlOpener.Open(_content.TermsOfServiceUrl));
+        AcceptButton = Pill(_card, "AcceptBtn", _content.AcknowledgeButton, s_good, Color.White, Accept);
         CancelText = Label(_card, "CancelMessage", _content.CancelMessage, 44f, s_accent, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(900f, 70f));
         CancelText.GameObject.SetActive(false);
         Layout();
@@ -130,15 +130,15 @@ public sealed class PrivacyPopupDialog : Behaviour
         Vector2 size = _canvas.Size;
         _laidOutFor = size;
         bool wide = size.X > size.Y * 1.2f;
-        _card.SizeDelta = wide ? new Vector2(1800f, 1240f) : new Vector2(Math.Min(1000f, size.X - 60f), 1400f);
+        _card.SizeDelta = wide ? new Vector2(1800f, 1020f) : new Vector2(Math.Min(1000f, size.X - 60f), 1160f);
         float inner = _card.SizeDelta.X - 140f;
-        _description.RectTransform.SizeDelta = new Vector2(inner, wide ? 260f : 380f);
-        _description.RectTransform.AnchoredPosition = new Vector2(0f, wide ? -340f : -410f);
-        float linkY = wide ? 400f : 440f;
-        float linkWidth = Math.Min(420f, (inner - 40f) / 2f);
-        Place(PrivacyPolicyButton, new Vector2(-(linkWidth / 2f) - 20f, linkY), new Vector2(linkWidth, 120f));
-        Place(TermsOfServiceButton, new Vector2((linkWidth / 2f) + 20f, linkY), new Vector2(linkWidth, 120f));
-        Place(AcceptButton, new Vector2(0f, 220f), new Vector2(Math.Min(760f, inner), 170f));
+        _description.RectTransform.SizeDelta = new Vector2(Math.Min(inner, 1400f), wide ? 220f : 340f);
+        _description.RectTransform.AnchoredPosition = new Vector2(0f, wide ? -300f : -380f);
+        Vector2 link = new(Math.Min(480f, (inner - 40f) / 2f), wide ? 140f : 120f);
+        float linkY = wide ? 400f : 410f;
+        Place(PrivacyPolicyButton, new Vector2(-(link.X / 2f) - 20f, linkY), link);
+        Place(TermsOfServiceButton, new Vector2((link.X / 2f) + 20f, linkY), link);
+        Place(AcceptButton, new Vector2(0f, 220f), new Vector2(Math.Min(800f, inner), wide ? 180f : 170f));
     }
 
     private static void Place(Button button, Vector2 position, Vector2 size)
@@ -146,16 +146,20 @@ public sealed class PrivacyPopupDialog : Behaviour
         RectTransform rect = RectTransform.Of(button.GameObject);
         rect.AnchoredPosition = position;
         rect.SizeDelta = size;
-        RectTransform.Of(button.Transform.Find("Label")!.GameObject).SizeDelta = size;
+        button.GetComponent<Image>()!.CornerRadius = size.Y / 2f;
+        Text label = button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        label.RectTransform.SizeDelta = size;
+        label.FontSize = size.Y * 0.36f;
     }
 
-    private Button Pill(RectTransform card, string name, string label, Color color, Color ink, Vector2 size, Action onClick)
+    /// <summary>A rounded button; <see cref="Layout"/> gives it its place and size.</summary>
+    private Button Pill(RectTransform card, string name, string label, Color color, Color ink, Action onClick)
     {
-        RectTransform rect = Rect(card.Transform, name, new Vector2(0.5f, 0f), Vector2.Zero, size);
-        Panel(rect, color, size.Y / 2f);
+        RectTransform rect = Rect(card.Transform, name, new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
+        Panel(rect, color, 0f);
         Button button = rect.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        Text text = Label(rect, "Label", label, size.Y * 0.36f, ink, new Vector2(0.5f), Vector2.Zero, size);
+        Label(rect, "Label", label, 40f, ink, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         return button;
     }
 
