@@ -56,6 +56,14 @@ internal sealed class PrivacyWorld : IDisposable
     /// <summary>Runs frames until <paramref name="condition"/> holds; fails the test when it never does.</summary>
     public void StepUntil(Func<bool> condition, int maxFrames = 300) => Assert.True(condition() || Host.StepUntil(condition, maxFrames), "the condition never held");
 
+    /// <summary>As <see cref="StepUntil"/>, giving a real worker thread (the desktop stand-ins answer from the thread pool) a moment each frame.</summary>
+    public void StepUntilAnswered(Func<bool> condition) =>
+        StepUntil(() =>
+        {
+            Thread.Sleep(1);
+            return condition();
+        }, maxFrames: 5000);
+
     public void Dispose()
     {
         ((ICoreServiceBase)_hostService).Deinitialize();
