@@ -96,6 +96,30 @@ public sealed class PublisherStartTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AnErrorInAFrameGoesToTheCrashLogAndTheGamePlaysOn()
+    {
+        DataFolder.Path = _data;
+        var world = new GameWorld(4);
+        world.Scene.ErrorHandler = FrameworkStarter.ReportError;
+        FrameworkStarter.Configure(GameOptions.Parse(["--headless", "--frames", "1"]));
+        FrameworkStarter.Start(world.Scene);
+        try
+        {
+            world.Scene.CreateObject("Faulty").AddComponent<ThrowsOnce>();
+            world.Host.Step(3);
+
+            string log = File.ReadAllText(Path.Combine(_data, "crash.log"));
+            Assert.Contains("System.InvalidOperationException: a fault in a frame", log, StringComparison.Ordinal);
+            Assert.Contains(nameof(ThrowsOnce), log, StringComparison.Ordinal);
+            Assert.True(UIManager.instance.GetPanel<StartPanel>().IsOpen);
+        }
+        finally
+        {
+            FrameworkStarter.Stop(world.Scene);
+        }
+    }
+
     /// <summary>Runs frames until <paramref name="condition"/> holds, giving the stand-ins' worker threads a moment each frame.</summary>
     private static void StepUntil(GameWorld world, Func<bool> condition) => Assert.True(world.Host.StepUntil(() =>
     {
@@ -114,5 +138,19 @@ public sealed class PublisherStartTests : IDisposable
             ? File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement).Where(e => e.TryGetProperty("name", out _))
                 .Select(e => e.GetProperty("name").GetString() + " " + e.GetProperty("params").GetRawText())
             : [];
+    }
+
+    private sealed class ThrowsOnce : Behaviour
+    {
+        private bool _thrown;
+
+        protected override void Update()
+        {
+            if (!_thrown)
+            {
+                _thrown = true;
+                throw new InvalidOperationException("a fault in a frame");
+            }
+        }
     }
 }
