@@ -15,8 +15,10 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
     private const int INITIAL_QUEUE_SIZE = 10;
 
     private readonly GenericPriorityQueue<SimpleNode, TPriority> _queue;
-    private readonly Dictionary<TItem, List<SimpleNode>> _itemToNodesCache;
-    private readonly List<SimpleNode> _nullNodesCache = [];
+    // Each item's nodes in the order they were enqueued, as a chain from the first through SimpleNode.Next:
+    // an item is rarely queued twice, and a chain costs no list per item.
+    private readonly Dictionary<TItem, SimpleNode> _itemToNodesCache;
+    private SimpleNode? _nullNodesCache;
 
     public SimplePriorityQueue()
         : this((Comparison<TPriority>?)null, EqualityComparer<TItem>.Default)
@@ -48,7 +50,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
     {
         ArgumentNullException.ThrowIfNull(itemEquality);
         _queue = new GenericPriorityQueue<SimpleNode, TPriority>(INITIAL_QUEUE_SIZE, priorityComparer);
-        _itemToNodesCache = new Dictionary<TItem, List<SimpleNode>>(itemEquality);
+        _itemToNodesCache = new Dictionary<TItem, SimpleNode>(itemEquality);
     }
 
     public int Count
@@ -95,7 +97,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         {
             _queue.Clear();
             _itemToNodesCache.Clear();
-            _nullNodesCache.Clear();
+            _nullNodesCache = null;
         }
     }
 
@@ -103,7 +105,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
     {
         lock (_queue)
         {
-            return item is null ? _nullNodesCache.Count > 0 : _itemToNodesCache.ContainsKey(item);
+            return FirstNodeOf(item) is not null;
         }
     }
 
@@ -125,7 +127,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
     {
         lock (_queue)
         {
-            EnqueueNoLock(NodesOf(item, create: true)!, item, priority);
+            EnqueueNoLock(item, priority);
         }
     }
 
@@ -134,12 +136,11 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
     {
         lock (_queue)
         {
-            List<SimpleNode> nodes = NodesOf(item, create: true)!;
-            if (nodes.Count > 0)
+            if (FirstNodeOf(item) is not null)
             {
                 return false;
             }
-            EnqueueNoLock(nodes, item, priority);
+            EnqueueNoLock(item, priority);
             return true;
         }
     }
@@ -269,11 +270,14 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
     {
         lock (_queue)
         {
-            foreach (SimpleNode node in _itemToNodesCache.Values.SelectMany(n => n).Concat(_nullNodesCache))
+            foreach (SimpleNode? first in _itemToNodesCache.Values.Append(_nullNodesCache))
             {
-                if (!_queue.Contains(node))
+                for (SimpleNode? node = first; node is not null; node = node.Next)
                 {
-                    return false;
+                    if (!_queue.Contains(node))
+                    {
+                        return false;
+                    }
                 }
             }
             foreach (SimpleNode node in _queue)
@@ -287,7 +291,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         }
     }
 
-    private void EnqueueNoLock(List<SimpleNode> nodes, TItem item, TPriority priority)
+    private void EnqueueNoLock(TItem item, TPriority priority)
     {
         if (_queue.Count == _queue.MaxSize)
         {
@@ -295,55 +299,62 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         }
         var node = new SimpleNode(item);
         _queue.Enqueue(node, priority);
-        nodes.Add(node);
+        if (FirstNodeOf(item) is not { } first)
+        {
+            SetFirstNode(item, node);
+            return;
+        }
+        while (first.Next is not null)
+        {
+            first = first.Next;
+        }
+        first.Next = node;
     }
 
     private bool TryRemoveNoLock(TItem item)
     {
-        List<SimpleNode>? nodes = NodesOf(item, create: false);
-        if (nodes is null || nodes.Count == 0)
+        if (FirstNodeOf(item) is not { } node)
         {
             return false;
         }
-        SimpleNode node = nodes[0];
-        if (nodes.Count == 1 && item is not null)
-        {
-            _itemToNodesCache.Remove(item);
-        }
         _queue.Remove(node);
-        nodes.RemoveAt(0);
+        SetFirstNode(item, node.Next);
         return true;
     }
 
-    private List<SimpleNode>? NodesOf(TItem item, bool create)
+    private SimpleNode? FirstNodeOf(TItem item) => item is null ? _nullNodesCache : _itemToNodesCache.GetValueOrDefault(item);
+
+    private void SetFirstNode(TItem item, SimpleNode? node)
     {
         if (item is null)
         {
-            return _nullNodesCache;
+            _nullNodesCache = node;
         }
-        if (!_itemToNodesCache.TryGetValue(item, out List<SimpleNode>? nodes) && create)
+        else if (node is null)
         {
-            nodes = [];
-            _itemToNodesCache.Add(item, nodes);
+            _itemToNodesCache.Remove(item);
         }
-        return nodes;
+        else
+        {
+            _itemToNodesCache[item] = node;
+        }
     }
 
-    private SimpleNode? FirstNodeOf(TItem item) => NodesOf(item, create: false) is { Count: > 0 } nodes ? nodes[0] : null;
-
+    // Unlinks a dequeued node from its item's chain; it is usually the first.
     private void RemoveFromNodeCache(SimpleNode node)
     {
-        if (node.Data is null)
+        SimpleNode? first = FirstNodeOf(node.Data);
+        if (first == node)
         {
-            _nullNodesCache.Remove(node);
+            SetFirstNode(node.Data, node.Next);
             return;
         }
-        if (_itemToNodesCache.TryGetValue(node.Data, out List<SimpleNode>? nodes))
+        for (SimpleNode? previous = first; previous is not null; previous = previous.Next)
         {
-            nodes.Remove(node);
-            if (nodes.Count == 0)
+            if (previous.Next == node)
             {
-                _itemToNodesCache.Remove(node.Data);
+                previous.Next = node.Next;
+                return;
             }
         }
     }
@@ -351,6 +362,9 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
     private sealed class SimpleNode(TItem data) : GenericPriorityQueueNode<TPriority>
     {
         public TItem Data { get; } = data;
+
+        /// <summary>The node of the same item enqueued next.</summary>
+        public SimpleNode? Next { get; set; }
     }
 }
 
