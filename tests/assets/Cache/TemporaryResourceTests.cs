@@ -80,7 +80,7 @@ public sealed class TemporaryResourceTests
     }
 
     [Theory]
-    [InlineData("pages/interstitial.html", ".html")]
+    [InlineData("pages/fullscreen.html", ".html")]
     [InlineData("creatives/pillowhop-banner-wide.png", ".png")]
     public async Task TheExtensionComesFromTheContentTypeWithItsParametersIgnored(string path, string extension)
     {

@@ -40,7 +40,7 @@ public sealed class AssetsDownloadManagerTests
     {
         await using AssetsFixture fixture = await AssetsFixture.StartAsync();
         var manager = new AssetsDownloadManager(() => fixture.Service) { MaximumActiveDownloads = 1 };
-        string busy = fixture.Url("creatives/rocketrun-banner.png?delay=200"), once = fixture.Url("pages/rewarded.html"), shared = fixture.Url("creatives/cloudhopper-rewarded.gif");
+        string busy = fixture.Url("creatives/rocketrun-banner.png?delay=200"), once = fixture.Url("pages/fullscreen.html"), shared = fixture.Url("creatives/cloudhopper-rewarded.gif");
         AdData first = new(), second = new(), other = new(), blocker = new();
 
         manager.QueueAssetDownload(busy, isContent: true, blocker, 2);

@@ -82,8 +82,8 @@ internal sealed class QueueEndpoint(CampaignCatalog catalog, ServerCounters coun
         {
             "banner" => new JsonObject { ["standard"] = Creative(campaign.Banner), ["ipad"] = Creative(campaign.BannerWide) },
             "video" => new JsonObject { ["video"] = Creative(campaign.Square) },
-            "interstitial" => new JsonObject { ["html"] = $"{baseUrl}/pages/interstitial.html", ["video"] = Creative(campaign.Interstitial) },
-            _ => new JsonObject { ["html"] = $"{baseUrl}/pages/rewarded.html", ["video"] = Creative(campaign.Rewarded) },
+            // Interstitials and rewarded ads share the page that shows their creative full screen.
+            _ => new JsonObject { ["html"] = $"{baseUrl}/pages/fullscreen.html", ["video"] = Creative(unit == "interstitial" ? campaign.Interstitial : campaign.Rewarded) },
         };
         return new JsonObject
         {
