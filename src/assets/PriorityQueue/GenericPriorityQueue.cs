@@ -6,16 +6,16 @@ namespace Nimbrel.Assets;
 /// A fixed-capacity min-heap of nodes kept in a 1-based array (slot 0 unused; the children of slot i are 2i and
 /// 2i+1). It checks none of its preconditions: dequeue only when not empty, enqueue only below <see cref="MaxSize"/>,
 /// a node in one queue at a time, remove and update only nodes it holds. No operation allocates but
-/// <see cref="Resize"/>. Not thread-safe. Each slot's priority and insertion index are also kept in arrays beside the
-/// nodes, so that comparisons read neighbouring memory instead of chasing node objects.
+/// <see cref="Resize"/>. Not thread-safe. Each slot's priority and insertion index are also kept in an array beside
+/// the nodes, so that comparisons read neighbouring memory (both children share a cache line) instead of chasing
+/// node objects.
 /// </summary>
 public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQueue<TItem, TPriority>
     where TItem : GenericPriorityQueueNode<TPriority>
 {
     private readonly Comparison<TPriority>? _comparison;
     private TItem?[] _nodes;
-    private TPriority[] _priorities;
-    private long[] _insertions;
+    private SlotKey[] _keys;
     private int _numNodes;
     private long _numNodesEverEnqueued;
 
@@ -34,8 +34,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxNodes);
         _nodes = new TItem?[maxNodes + 1];
-        _priorities = new TPriority[maxNodes + 1];
-        _insertions = new long[maxNodes + 1];
+        _keys = new SlotKey[maxNodes + 1];
         _comparison = comparison;
     }
 
@@ -49,7 +48,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     public void Clear()
     {
         Array.Clear(_nodes, 1, _numNodes);
-        Array.Clear(_priorities, 1, _numNodes);
+        Array.Clear(_keys, 1, _numNodes);
         _numNodes = 0;
     }
 
@@ -85,12 +84,10 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     {
         int kept = Math.Min(maxNodes, _numNodes) + 1;
         var nodes = new TItem?[maxNodes + 1];
-        var priorities = new TPriority[maxNodes + 1];
-        long[] insertions = new long[maxNodes + 1];
+        var keys = new SlotKey[maxNodes + 1];
         Array.Copy(_nodes, nodes, kept);
-        Array.Copy(_priorities, priorities, kept);
-        Array.Copy(_insertions, insertions, kept);
-        (_nodes, _priorities, _insertions) = (nodes, priorities, insertions);
+        Array.Copy(_keys, keys, kept);
+        (_nodes, _keys) = (nodes, keys);
     }
 
     public void UpdatePriority(TItem node, TPriority priority)
@@ -150,7 +147,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     private void OnNodeUpdated(TItem node)
     {
         int parent = node.QueueIndex >> 1;
-        if (parent > 0 && Comes(node.Priority, node.InsertionIndex, _priorities[parent], _insertions[parent]))
+        if (parent > 0 && Comes(new SlotKey(node.Priority, node.InsertionIndex), _keys[parent]))
         {
             CascadeUp(node);
         }
@@ -164,27 +161,25 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     private void CascadeUp(TItem node)
     {
         int index = node.QueueIndex;
-        TPriority priority = node.Priority;
-        long insertion = node.InsertionIndex;
+        var key = new SlotKey(node.Priority, node.InsertionIndex);
         while (index > 1)
         {
             int parent = index >> 1;
-            if (!Comes(priority, insertion, _priorities[parent], _insertions[parent]))
+            if (!Comes(key, _keys[parent]))
             {
                 break;
             }
             Move(parent, index);
             index = parent;
         }
-        Place(node, index);
+        Place(node, index, key);
     }
 
     // Children move up into the hole; the node is written once, at its final slot.
     private void CascadeDown(TItem node)
     {
         int index = node.QueueIndex;
-        TPriority priority = node.Priority;
-        long insertion = node.InsertionIndex;
+        var key = new SlotKey(node.Priority, node.InsertionIndex);
         while (true)
         {
             int left = 2 * index;
@@ -193,7 +188,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
                 break;
             }
             int right = left + 1;
-            if (Comes(_priorities[left], _insertions[left], priority, insertion))
+            if (Comes(_keys[left], key))
             {
                 if (right > _numNodes)
                 {
@@ -201,11 +196,11 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
                     index = left;
                     break;
                 }
-                int child = Comes(_priorities[left], _insertions[left], _priorities[right], _insertions[right]) ? left : right;
+                int child = Comes(_keys[left], _keys[right]) ? left : right;
                 Move(child, index);
                 index = child;
             }
-            else if (right <= _numNodes && Comes(_priorities[right], _insertions[right], priority, insertion))
+            else if (right <= _numNodes && Comes(_keys[right], key))
             {
                 Move(right, index);
                 index = right;
@@ -215,33 +210,33 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
                 break;
             }
         }
-        Place(node, index);
+        Place(node, index, key);
     }
 
     private void Move(int from, int to)
     {
         TItem moved = _nodes[from]!;
         _nodes[to] = moved;
-        _priorities[to] = _priorities[from];
-        _insertions[to] = _insertions[from];
+        _keys[to] = _keys[from];
         moved.QueueIndex = to;
     }
 
-    private void Place(TItem node, int index)
+    private void Place(TItem node, int index, SlotKey key)
     {
         _nodes[index] = node;
-        _priorities[index] = node.Priority;
-        _insertions[index] = node.InsertionIndex;
+        _keys[index] = key;
         node.QueueIndex = index;
     }
 
-    private bool HasHigherPriority(TItem higher, TItem lower) => Comes(higher.Priority, higher.InsertionIndex, lower.Priority, lower.InsertionIndex);
+    private bool HasHigherPriority(TItem higher, TItem lower) => Comes(new SlotKey(higher.Priority, higher.InsertionIndex), new SlotKey(lower.Priority, lower.InsertionIndex));
 
-    // Whether the first priority and insertion index come before the second: no two nodes tie.
-    private bool Comes(TPriority priority, long insertion, TPriority other, long otherInsertion)
+    // Whether the first key comes before the second: no two nodes tie.
+    private bool Comes(in SlotKey first, in SlotKey second)
     {
         // The default order is called on Comparer<T>.Default directly, which the JIT devirtualises for value types.
-        int cmp = _comparison is null ? Comparer<TPriority>.Default.Compare(priority, other) : _comparison(priority, other);
-        return cmp < 0 || (cmp == 0 && insertion < otherInsertion);
+        int cmp = _comparison is null ? Comparer<TPriority>.Default.Compare(first.Priority, second.Priority) : _comparison(first.Priority, second.Priority);
+        return cmp < 0 || (cmp == 0 && first.Insertion < second.Insertion);
     }
+
+    private readonly record struct SlotKey(TPriority Priority, long Insertion);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 
 // Null items never reach the map: they have a list of their own.
 #pragma warning disable CS8714
@@ -299,16 +300,19 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         }
         var node = new SimpleNode(item);
         _queue.Enqueue(node, priority);
-        if (FirstNodeOf(item) is not { } first)
+        // One map lookup per enqueue: the chain's first slot is found or made in place.
+        ref SimpleNode? first = ref item is null ? ref _nullNodesCache : ref CollectionsMarshal.GetValueRefOrAddDefault(_itemToNodesCache, item, out _);
+        if (first is null)
         {
-            SetFirstNode(item, node);
+            first = node;
             return;
         }
-        while (first.Next is not null)
+        SimpleNode last = first;
+        while (last.Next is not null)
         {
-            first = first.Next;
+            last = last.Next;
         }
-        first.Next = node;
+        last.Next = node;
     }
 
     private bool TryRemoveNoLock(TItem item)
@@ -340,23 +344,34 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         }
     }
 
-    // Unlinks a dequeued node from its item's chain; it is usually the first.
+    // Unlinks a dequeued node from its item's chain; usually it is the only one, which costs one map lookup.
     private void RemoveFromNodeCache(SimpleNode node)
     {
-        SimpleNode? first = FirstNodeOf(node.Data);
+        if (node.Data is null)
+        {
+            _nullNodesCache = Unlinked(_nullNodesCache, node);
+        }
+        else if (_itemToNodesCache.Remove(node.Data, out SimpleNode? first) && Unlinked(first, node) is { } rest)
+        {
+            _itemToNodesCache.Add(node.Data, rest);
+        }
+    }
+
+    private static SimpleNode? Unlinked(SimpleNode? first, SimpleNode node)
+    {
         if (first == node)
         {
-            SetFirstNode(node.Data, node.Next);
-            return;
+            return node.Next;
         }
         for (SimpleNode? previous = first; previous is not null; previous = previous.Next)
         {
             if (previous.Next == node)
             {
                 previous.Next = node.Next;
-                return;
+                break;
             }
         }
+        return first;
     }
 
     private sealed class SimpleNode(TItem data) : GenericPriorityQueueNode<TPriority>
