@@ -38,11 +38,12 @@ internal sealed class AssetsFixture : IAsyncDisposable
     public string StreamingFolder => Path.Combine(Root, "streaming");
 
     /// <param name="configure">Sets up the node's resources, given the server's address.</param>
-    public static async Task<AssetsFixture> StartAsync(Action<AssetsConfigNode, Uri>? configure = null)
+    /// <param name="timeoutMilliseconds">The node's download time-out: generous, unless the test is about it.</param>
+    public static async Task<AssetsFixture> StartAsync(Action<AssetsConfigNode, Uri>? configure = null, int timeoutMilliseconds = 10_000)
     {
         string root = Directory.CreateTempSubdirectory("assets-tests-").FullName;
         OrlikServer server = await OrlikServer.StartAsync(new OrlikServerOptions { EventsFile = Path.Combine(root, "events.jsonl") });
-        var node = new AssetsConfigNode { timeout = 1000, maximumDownloadBytes = SizeCap };
+        var node = new AssetsConfigNode { timeout = timeoutMilliseconds, maximumDownloadBytes = SizeCap };
         configure?.Invoke(node, server.BaseUrl);
         return new AssetsFixture(server, root, node);
     }
