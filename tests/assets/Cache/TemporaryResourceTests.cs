@@ -195,6 +195,8 @@ public sealed class TemporaryResourceTests
 
         Assert.StartsWith(Path.Combine("Temp", safeName + "_"), baseName, StringComparison.Ordinal);
         Assert.StartsWith(Path.Combine(root, "Temp") + Path.DirectorySeparatorChar, new AssetCache(root).FullPath(baseName), StringComparison.Ordinal);
+        Assert.Equal(new AssetCache(root).FullPath(baseName), new AssetCache(root + Path.DirectorySeparatorChar).FullPath(baseName));
+        Assert.Throws<ArgumentException>(() => new AssetCache(root).FullPath(Path.Combine("..", "outside")));
     }
 
     private static string CacheNameInAnotherProcess(string url)
