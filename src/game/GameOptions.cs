@@ -24,6 +24,9 @@ public sealed record GameOptions
           --remote-config FILE|URL
                               remote parameters from a JSON file or an http(s) address
                               (default: remote-config.json in the data folder, if any)
+          --orlik-url URL     take house ads from the server at URL instead of the one
+                              the game hosts on a free loopback port
+          --no-orlik          host no house-ad server
           --help              show this help
         """;
 
@@ -56,6 +59,11 @@ public sealed record GameOptions
 
     /// <summary>The file or http(s) address of the remote parameters, if given.</summary>
     public string? RemoteConfig { get; init; }
+    /// <summary>The house-ad server to use instead of hosting one.</summary>
+    public string? OrlikUrl { get; init; }
+
+    /// <summary>True to host no house-ad server.</summary>
+    public bool NoOrlik { get; init; }
 
     /// <summary>The window's width and height in pixels.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
@@ -82,6 +90,8 @@ public sealed record GameOptions
                 "--consent" => options with { Consent = Choice(arg, Value(args, ref i), ("accept", ConsentAnswer.Accept), ("no-analytics", ConsentAnswer.NoAnalytics)) },
                 "--limit-ad-tracking" => options with { LimitAdTracking = Choice(arg, Value(args, ref i), ("on", true), ("off", false)) },
                 "--remote-config" => options with { RemoteConfig = Value(args, ref i) },
+                "--orlik-url" => options with { OrlikUrl = HttpUrl(arg, Value(args, ref i)) },
+                "--no-orlik" => options with { NoOrlik = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option '{arg}'"),
             };
@@ -93,6 +103,10 @@ public sealed record GameOptions
         if (options.Levels is not null && !options.Autoplay)
         {
             throw new FormatException("--levels goes with --autoplay");
+        }
+        if (options.NoOrlik && options.OrlikUrl is not null)
+        {
+            throw new FormatException("--no-orlik and --orlik-url cannot be used together");
         }
         if (options.Headless && options.Frames is null && options.Levels is null && !options.Help)
         {
@@ -121,6 +135,11 @@ public sealed record GameOptions
         return parts.Length == 2 ? (PositiveInt(option, parts[0]), PositiveInt(option, parts[1]))
             : throw new FormatException($"option '{option}' needs a size such as 720x1280, not '{text}'");
     }
+
+    private static string HttpUrl(string option, string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out Uri? url) && (url.Scheme == Uri.UriSchemeHttp || url.Scheme == Uri.UriSchemeHttps)
+            ? url.ToString()
+            : throw new FormatException($"option '{option}' needs an http or https address, not '{text}'");
 
     private static int PositiveInt(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0

@@ -52,6 +52,7 @@ public static class Program
         }
         if (!options.Showcase)
         {
+            OrlikServerHost.Start(options);
             FrameworkStarter.Start(scene);
         }
         if (options.Headless)
@@ -68,6 +69,7 @@ public static class Program
             host.Run(scene, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
         }
         FrameworkStarter.Stop(scene);
+        OrlikServerHost.Stop();
         return 0;
     }
 
