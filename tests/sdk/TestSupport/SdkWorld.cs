@@ -53,7 +53,7 @@ internal sealed class SdkWorld : IDisposable
         }
         WriteConfiguration();
         Resources.Root = Path.Combine(_root, "content");
-        DataFolder.Path = Path.Combine(_root, "data");
+        DataFolder.Path = Directory.CreateDirectory(Path.Combine(_root, "data")).FullName;
         EngineConsole.MinimumToStandardError = ConsoleSeverity.Warning;
         EngineConsole.Listener = (_, line) => Logs.Add(line);
         ConsoleLogConfig.AddOnce();
