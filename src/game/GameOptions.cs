@@ -24,6 +24,8 @@ public sealed record GameOptions
           --remote-config FILE|URL
                               remote parameters from a JSON file or an http(s) address
                               (default: remote-config.json in the data folder, if any)
+          --ad KIND           show a sandbox ad as soon as the SDK has one, to look at it:
+                              interstitial, rewarded or banner
           --ad-fill P         the sandbox ad network's fill rate, 0 to 1
           --ad-seed N         the sandbox ad network's seed, for a replayable run
           --attribution FILE  the conversion data of the sandbox attribution (JSON;
@@ -60,6 +62,9 @@ public sealed record GameOptions
 
     /// <summary>The file or http(s) address of the remote parameters, if given.</summary>
     public string? RemoteConfig { get; init; }
+    /// <summary>The kind of sandbox ad to show as soon as there is one, to look at it.</summary>
+    public string? Ad { get; init; }
+
     /// <summary>The sandbox ad network's fill rate, when given.</summary>
     public float? AdFill { get; init; }
 
@@ -94,6 +99,7 @@ public sealed record GameOptions
                 "--consent" => options with { Consent = Choice(arg, Value(args, ref i), ("accept", ConsentAnswer.Accept), ("no-analytics", ConsentAnswer.NoAnalytics)) },
                 "--limit-ad-tracking" => options with { LimitAdTracking = Choice(arg, Value(args, ref i), ("on", true), ("off", false)) },
                 "--remote-config" => options with { RemoteConfig = Value(args, ref i) },
+                "--ad" => options with { Ad = Choice(arg, Value(args, ref i), [.. AdPreview.Kinds.Select(k => (k, k))]) },
                 "--ad-fill" => options with { AdFill = Fraction(arg, Value(args, ref i)) },
                 "--ad-seed" => options with { AdSeed = Seed(arg, Value(args, ref i)) },
                 "--attribution" => options with { AttributionFile = Value(args, ref i) },

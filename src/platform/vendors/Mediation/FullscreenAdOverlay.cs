@@ -68,7 +68,7 @@ public sealed class FullscreenAdOverlay : Behaviour
         _left = seconds;
         _closed = closed;
         _clicked = clicked;
-        _title.Value = rewarded ? "YOUR AD HERE" : "PLAY OUR NEW GAME";
+        _title.Value = rewarded ? "YOUR AD HERE" : "PLAY NOW";
         _placement.Value = (rewarded ? "Sandbox video · " : "Sandbox interstitial · ") + placement;
         _flags.Value = flags;
         Refresh();
