@@ -40,7 +40,7 @@ public static class FrameworkStarter
         }
     }
 
-    /// <summary>Starts the framework for <paramref name="scene"/>, sends the game's events to it, and fetches the remote parameters.</summary>
+    /// <summary>Starts the framework for <paramref name="scene"/>, and sends the game's events to it; the SDK facade fetches the remote parameters.</summary>
     public static void Start(Scene scene)
     {
         TypeUtility.ApplicationAssembly = typeof(FrameworkStarter).Assembly;
@@ -61,7 +61,6 @@ public static class FrameworkStarter
         {
             SynchronizationContext.SetSynchronizationContext(previous);
         }
-        FetchRemoteConfig();
     }
 
     /// <summary>
@@ -78,26 +77,6 @@ public static class FrameworkStarter
         {
             Core.ShutDown(clearServiceInstances: true);
         }
-    }
-
-    // Until the SDK facade takes this over, the game asks for the remote parameters once the plug-in is ready.
-    private static void FetchRemoteConfig()
-    {
-        if (Core.GetService<IFirebaseRemoteConfigService>() is not { } remote)
-        {
-            return;
-        }
-        void Fetch()
-        {
-            remote.FirebaseRemoteConfigInitializedSuccessful -= Fetch;
-            remote.FetchRemoteConfig();
-        }
-        if (remote.IsRemoteConfigInitialized)
-        {
-            remote.FetchRemoteConfig();
-            return;
-        }
-        remote.FirebaseRemoteConfigInitializedSuccessful += Fetch;
     }
 
     /// <summary>The game's error handler: the exception is logged and goes to the crash reports; the game keeps running.</summary>

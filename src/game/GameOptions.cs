@@ -27,6 +27,12 @@ public sealed record GameOptions
           --orlik-url URL     take house ads from the server at URL instead of the one
                               the game hosts on a free loopback port
           --no-orlik          host no house-ad server
+          --ad KIND           show a sandbox ad as soon as the SDK has one, to look at it:
+                              interstitial, rewarded or banner
+          --ad-fill P         the sandbox ad network's fill rate, 0 to 1
+          --ad-seed N         the sandbox ad network's seed, for a replayable run
+          --attribution FILE  the conversion data of the sandbox attribution (JSON;
+                              default: attribution.json in the data folder, else organic)
           --help              show this help
         """;
 
@@ -59,11 +65,24 @@ public sealed record GameOptions
 
     /// <summary>The file or http(s) address of the remote parameters, if given.</summary>
     public string? RemoteConfig { get; init; }
+
     /// <summary>The house-ad server to use instead of hosting one.</summary>
     public string? OrlikUrl { get; init; }
 
     /// <summary>True to host no house-ad server.</summary>
     public bool NoOrlik { get; init; }
+
+    /// <summary>The kind of sandbox ad to show as soon as there is one, to look at it.</summary>
+    public string? Ad { get; init; }
+
+    /// <summary>The sandbox ad network's fill rate, when given.</summary>
+    public float? AdFill { get; init; }
+
+    /// <summary>The sandbox ad network's seed, when given.</summary>
+    public int? AdSeed { get; init; }
+
+    /// <summary>The sandbox attribution's conversion file, when given.</summary>
+    public string? AttributionFile { get; init; }
 
     /// <summary>The window's width and height in pixels.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
@@ -92,6 +111,10 @@ public sealed record GameOptions
                 "--remote-config" => options with { RemoteConfig = Value(args, ref i) },
                 "--orlik-url" => options with { OrlikUrl = HttpUrl(arg, Value(args, ref i)) },
                 "--no-orlik" => options with { NoOrlik = true },
+                "--ad" => options with { Ad = Choice(arg, Value(args, ref i), [.. AdPreview.Kinds.Select(k => (k, k))]) },
+                "--ad-fill" => options with { AdFill = Fraction(arg, Value(args, ref i)) },
+                "--ad-seed" => options with { AdSeed = Seed(arg, Value(args, ref i)) },
+                "--attribution" => options with { AttributionFile = Value(args, ref i) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option '{arg}'"),
             };
@@ -145,4 +168,14 @@ public sealed record GameOptions
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n
             : throw new FormatException($"option '{option}' needs a whole number above 0, not '{text}'");
+
+    private static float Fraction(string option, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float p) && p is >= 0f and <= 1f
+            ? p
+            : throw new FormatException($"option '{option}' needs a number from 0 to 1, not '{text}'");
+
+    private static int Seed(string option, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new FormatException($"option '{option}' needs a whole number, not '{text}'");
 }

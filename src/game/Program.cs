@@ -30,6 +30,9 @@ public static class Program
         Prefs.Store = new PreferencesStore(DataFolder.PreferencesFile, EngineConsole.LogWarning);
         FrameworkStarter.Configure(options);
 
+        SandboxVendors.AdFill = options.AdFill;
+        SandboxVendors.AdSeed = options.AdSeed;
+        SandboxVendors.AttributionFile = options.AttributionFile;
         if (options.StartLevel is int level)
         {
             Prefs.SetInt(LevelManager.SavedLevelKey, level);
@@ -78,6 +81,10 @@ public static class Program
         if (options.Consent is not null)
         {
             scene.CreateObject("ScriptedConsent").AddComponent<ScriptedConsent>();
+        }
+        if (options.Ad is { } ad)
+        {
+            scene.CreateObject("AdPreview").AddComponent<AdPreview>().kind = ad;
         }
         if (!options.Autoplay)
         {
