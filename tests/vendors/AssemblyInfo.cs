@@ -1,0 +1,2 @@
+// The loaded scene and the preferences store are process-wide: tests take turns.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
