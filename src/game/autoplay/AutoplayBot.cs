@@ -1,10 +1,13 @@
 using System.Numerics;
 using PillowHop.Platform.Physics;
 using PillowHop.Platform.UI;
+using PillowHop.Platform.Vendors.Review;
 
 /// <summary>
 /// Plays the game by itself through the pointer: starts every attempt, jumps once the couple has come to rest, adds an
-/// air jump when it is falling towards the ground or a fail zone, and takes the default choice of every panel.
+/// air jump when it is falling towards the ground or a fail zone, and takes the default choice of every panel: the
+/// video of the success and fail panels (the plain choice when no video can be shown), no thanks to the offers. It
+/// answers the review dialog with "Not now".
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
@@ -13,6 +16,7 @@ public sealed class AutoplayBot : Behaviour
     private Random _random = new(0);
     private int _rest;
     private int _wait;
+    private PanelBase? _videoTriedOn;
 
     /// <summary>How the bot plays; set before the first frame.</summary>
     public AutoplayPolicy Policy
@@ -41,14 +45,39 @@ public sealed class AutoplayBot : Behaviour
         {
             return;
         }
+        if (Scene!.FindFirstObjectOfType<ReviewDialog>() is { } review)
+        {
+            Tap(review.NotNowButton);
+            return;
+        }
         UIManager ui = UIManager.instance;
         // The posture gift and the shop it opens lie over the start panel, so they are answered first.
         if (Press<RewardPosPanel>(ui, "OpenBtn") || Press<CollectPanel>(ui, "GetBtn") || Press<CollectPanel>(ui, "NoThanksBtn") || Press<SkinShopPanel>(ui, "CloseBtn")
-            || Press<StartPanel>(ui, null) || Press<SuccessPanel>(ui, "CollectBtn") || Press<FailPanel>(ui, "RetryBtn") || Press<FailPanel>(ui, "NoThanksBtn")
-            || Press<RewardPanel>(ui, "NoThanksBtn") || Press<RewardPanel>(ui, "Chest"))
+            || Press<StartPanel>(ui, null) || Video<SuccessPanel>(ui) || Press<SuccessPanel>(ui, "CollectBtn") || Video<FailPanel>(ui) || Press<FailPanel>(ui, "RetryBtn")
+            || Press<FailPanel>(ui, "NoThanksBtn") || Press<RewardPanel>(ui, "NoThanksBtn") || Press<RewardPanel>(ui, "Chest"))
         {
             return;
         }
+    }
+
+    /// <summary>Takes the video of an open panel once per opening; when none could be shown, the plain choices follow.</summary>
+    private bool Video<T>(UIManager ui) where T : PanelBase
+    {
+        T panel = ui.GetPanel<T>();
+        if (!panel.IsOpen)
+        {
+            if (_videoTriedOn == panel)
+            {
+                _videoTriedOn = null;
+            }
+            return false;
+        }
+        if (!_policy.WatchVideos || _videoTriedOn == panel || !Press<T>(ui, "AdBtn"))
+        {
+            return false;
+        }
+        _videoTriedOn = panel;
+        return true;
     }
 
     protected override void FixedUpdate()
@@ -132,11 +161,17 @@ public sealed class AutoplayBot : Behaviour
         {
             return false;
         }
+        Tap(target);
+        return true;
+    }
+
+    /// <summary>Taps the centre of a button.</summary>
+    private void Tap(Button target)
+    {
         Vector3[] corners = target.GetComponent<RectTransform>()!.GetWorldCorners();
         Vector3 centre = (corners[0] + corners[2]) / 2f;
         // UI world space has +Y up from the bottom; the pointer has +Y down from the top.
         _input.Tap(new Vector2(centre.X, Scene!.Display.Height - centre.Y));
-        return true;
     }
 
     private Vector2 ScreenCentre() => new(Scene!.Display.Width / 2f, Scene.Display.Height * 0.55f);

@@ -19,6 +19,9 @@ public sealed record AutoplayPolicy
     /// <summary>Extra steps of waiting added from a seeded sequence, to vary a schedule while searching.</summary>
     public int Jitter { get; init; } = 6;
 
+    /// <summary>Whether the bot takes the videos of the success and fail panels, as their main buttons offer.</summary>
+    public bool WatchVideos { get; init; } = true;
+
     /// <summary>The seed of that variation.</summary>
     public int Seed { get; init; }
 
