@@ -1,5 +1,5 @@
 using System.Numerics;
-using PillowHop.Platform.Ads;
+using PillowHop.Platform.Vendors.Mediation;
 using PillowHop.Platform.Audio;
 using PillowHop.Platform.Content;
 using PillowHop.Platform.Physics;

@@ -1,0 +1,35 @@
+using System.Globalization;
+using PillowHop.Platform.Diagnostics;
+using PillowHop.Platform.Storage;
+
+namespace PillowHop.Platform.Vendors.OpenUrl;
+
+/// <summary>Opens nothing: each allowed address is appended, with the time, as a line of "opened-urls.log" in the data folder (headless runs, tests).</summary>
+public sealed class LoggedUrlOpener : SafeUrlOpener
+{
+    public const string FileName = "opened-urls.log";
+
+    private static readonly Lock s_lock = new();
+
+    /// <summary>The log file: <see cref="FileName"/> in the data folder in use at the time of each call.</summary>
+    public static string LogPath => Path.Combine(DataFolder.Path, FileName);
+
+    protected override bool Launch(string url)
+    {
+        string line = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + " " + url + "\n";
+        try
+        {
+            lock (s_lock)
+            {
+                Directory.CreateDirectory(DataFolder.Path);
+                File.AppendAllText(LogPath, line);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogWarning($"An address could not be written to {LogPath}: {e.Message}");
+            return false;
+        }
+    }
+}
