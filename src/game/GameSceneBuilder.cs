@@ -97,7 +97,8 @@ public static class GameSceneBuilder
     private static void Ads(Scene scene)
     {
         GameObject go = scene.CreateObject("RemoteConfigManager");
-        go.AddComponent<RemoteConfigManager>().ads = go.AddComponent<SandboxAdNetwork>();
+        go.AddComponent<RemoteConfigManager>().Ads = new SandboxAdFacade(go.AddComponent<SandboxAdNetwork>());
+        go.AddComponent<GooglePlayInAppEvaluate>();
     }
 
     private static void Pool(Scene scene)

@@ -1,0 +1,43 @@
+using PillowHop.Platform.Vendors.Mediation;
+
+/// <summary>The rewarded videos of the scene's sandbox ad network, until the SDK facade is bound: no interstitials, no banner.</summary>
+public sealed class SandboxAdFacade(SandboxAdNetwork network) : IAdFacade
+{
+    public event Action? VideoSuccess;
+
+    public event Action? BannerDisplayed { add { } remove { } }
+
+    public event Action? InterstitialClosed { add { } remove { } }
+
+    public event Action? InterstitialDisplayed { add { } remove { } }
+
+    public event Action? VideoDisplayed;
+
+    public void Start()
+    {
+    }
+
+    public bool IsRewardedReady(string placement) => network.IsRewardedReady(placement);
+
+    public void ShowRewarded(string placement)
+    {
+        if (network.ShowRewarded(placement, () => VideoSuccess?.Invoke()))
+        {
+            VideoDisplayed?.Invoke();
+        }
+    }
+
+    public bool IsInterstitialReady(string placement) => false;
+
+    public void ShowInterstitial(string placement)
+    {
+    }
+
+    public void ShowBanner()
+    {
+    }
+
+    public void HideBanner()
+    {
+    }
+}
