@@ -17,6 +17,10 @@ public sealed record GameOptions
           --showcase          show the engine showcase scene instead of the game
           --size WxH          the window's size in pixels (default 1280x720)
           --panel NAME        open the panel NAME (such as SkinShopPanel) at the start
+          --ad-fill P         the sandbox ad network's fill rate, 0 to 1
+          --ad-seed N         the sandbox ad network's seed, for a replayable run
+          --attribution FILE  the conversion data of the sandbox attribution (JSON;
+                              default: attribution.json in the data folder, else organic)
           --help              show this help
         """;
 
@@ -41,6 +45,15 @@ public sealed record GameOptions
     /// <summary>The object name of a panel to open at the start, to look at it.</summary>
     public string? Panel { get; init; }
 
+    /// <summary>The sandbox ad network's fill rate, when given.</summary>
+    public float? AdFill { get; init; }
+
+    /// <summary>The sandbox ad network's seed, when given.</summary>
+    public int? AdSeed { get; init; }
+
+    /// <summary>The sandbox attribution's conversion file, when given.</summary>
+    public string? AttributionFile { get; init; }
+
     /// <summary>The window's width and height in pixels.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
 
@@ -63,6 +76,9 @@ public sealed record GameOptions
                 "--showcase" => options with { Showcase = true },
                 "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
                 "--panel" => options with { Panel = Value(args, ref i) },
+                "--ad-fill" => options with { AdFill = Fraction(arg, Value(args, ref i)) },
+                "--ad-seed" => options with { AdSeed = Seed(arg, Value(args, ref i)) },
+                "--attribution" => options with { AttributionFile = Value(args, ref i) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option '{arg}'"),
             };
@@ -102,4 +118,14 @@ public sealed record GameOptions
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n
             : throw new FormatException($"option '{option}' needs a whole number above 0, not '{text}'");
+
+    private static float Fraction(string option, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float p) && p is >= 0f and <= 1f
+            ? p
+            : throw new FormatException($"option '{option}' needs a number from 0 to 1, not '{text}'");
+
+    private static int Seed(string option, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new FormatException($"option '{option}' needs a whole number, not '{text}'");
 }

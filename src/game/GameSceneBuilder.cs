@@ -1,5 +1,4 @@
 using System.Numerics;
-using PillowHop.Platform.Vendors.Mediation;
 using PillowHop.Platform.Audio;
 using PillowHop.Platform.Content;
 using PillowHop.Platform.Physics;
@@ -97,7 +96,8 @@ public static class GameSceneBuilder
     private static void Ads(Scene scene)
     {
         GameObject go = scene.CreateObject("RemoteConfigManager");
-        go.AddComponent<RemoteConfigManager>().Ads = new SandboxAdFacade(go.AddComponent<SandboxAdNetwork>());
+        SandboxVendors.Install(go);
+        go.AddComponent<RemoteConfigManager>().Ads = new VexaAdFacade();
         go.AddComponent<GooglePlayInAppEvaluate>();
     }
 

@@ -29,6 +29,9 @@ public static class Program
         DataFolder.Path = DataFolder.Resolve(options.DataDir);
         Prefs.Store = new PreferencesStore(DataFolder.PreferencesFile, EngineConsole.LogWarning);
 
+        SandboxVendors.AdFill = options.AdFill;
+        SandboxVendors.AdSeed = options.AdSeed;
+        SandboxVendors.AttributionFile = options.AttributionFile;
         if (options.StartLevel is int level)
         {
             Prefs.SetInt(LevelManager.SavedLevelKey, level);

@@ -8,7 +8,11 @@ internal sealed class PanelWorld
 {
     public PanelWorld(int level, float fillRate = 1f, Action<Scene>? afterBuild = null)
     {
-        World = new GameWorld(level, afterBuild: afterBuild);
+        World = new GameWorld(level, afterBuild: scene =>
+        {
+            RemoteConfigManager.instance.Ads = new SandboxAdFacade(RemoteConfigManager.instance.GetComponent<SandboxAdNetwork>()!);
+            afterBuild?.Invoke(scene);
+        });
         // The first video has not loaded yet at this point, so the fill rate decides it too.
         Ads.FillRate = fillRate;
         World.Start();

@@ -1,6 +1,11 @@
 using PillowHop.Platform.Vendors.Mediation;
 
-/// <summary>The rewarded videos of the scene's sandbox ad network, until the SDK facade is bound: no interstitials, no banner.</summary>
+namespace PillowHop.Tests.UI;
+
+/// <summary>
+/// The SDK facade as the panels see it, straight on the scene's sandbox ad network: real videos to watch or close, and
+/// no interstitials or banner. The SDK's own start-up is tested with the SDK.
+/// </summary>
 public sealed class SandboxAdFacade(SandboxAdNetwork network) : IAdFacade
 {
     public event Action? VideoSuccess;
