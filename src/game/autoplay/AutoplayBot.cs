@@ -1,13 +1,16 @@
 using System.Numerics;
 using PillowHop.Platform.Physics;
 using PillowHop.Platform.UI;
+using PillowHop.Platform.Vendors.Mediation;
 using PillowHop.Platform.Vendors.Review;
 
 /// <summary>
 /// Plays the game by itself through the pointer: starts every attempt, jumps once the couple has come to rest, adds an
 /// air jump when it is falling towards the ground or a fail zone, and takes the default choice of every panel: the
-/// video of the success and fail panels (the plain choice when no video can be shown), no thanks to the offers. It
-/// answers the review dialog with "Not now".
+/// continue video of the fail panel (the plain retry when no video can be shown), the plain coins of the success
+/// panel, no thanks to the offers. It
+/// watches a rewarded video to its end, closes an interstitial once it has seen it a moment, and answers the review
+/// dialog with "Not now".
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
@@ -17,6 +20,8 @@ public sealed class AutoplayBot : Behaviour
     private int _rest;
     private int _wait;
     private PanelBase? _videoTriedOn;
+    private IAdFacade? _ads;
+    private float? _interstitialSince;
 
     /// <summary>How the bot plays; set before the first frame.</summary>
     public AutoplayPolicy Policy
@@ -37,7 +42,24 @@ public sealed class AutoplayBot : Behaviour
         Scene!.Input.Source = _input;
         // Each attempt varies its waits from its own seed, so a retry does not repeat the same fall.
         GameManager.AddEnterAction<StartGameState>(() => _random = new Random((_policy.Seed * 7919) + (LevelManager.instance.LevelNum * 104729) + LevelManager.instance.Attempt));
+        _ads = RemoteConfigManager.instance.Ads;
+        _ads.InterstitialDisplayed += OnInterstitialDisplayed;
+        _ads.VideoDisplayed += OnVideoDisplayed;
     }
+
+    protected override void OnDestroy()
+    {
+        if (_ads is not null)
+        {
+            _ads.InterstitialDisplayed -= OnInterstitialDisplayed;
+            _ads.VideoDisplayed -= OnVideoDisplayed;
+        }
+        base.OnDestroy();
+    }
+
+    private void OnInterstitialDisplayed() => _interstitialSince = Time.UnscaledTime;
+
+    private void OnVideoDisplayed() => _interstitialSince = null;
 
     protected override void Update()
     {
@@ -45,7 +67,15 @@ public sealed class AutoplayBot : Behaviour
         {
             return;
         }
-        if (Scene!.FindFirstObjectOfType<ReviewDialog>() is { } review)
+        if (Scene!.FindFirstObjectOfType<FullscreenAdOverlay>() is { IsShowing: true } ad)
+        {
+            if (_interstitialSince is float since && Time.UnscaledTime - since >= _policy.InterstitialViewSeconds)
+            {
+                Tap(ad.CloseButton);
+            }
+            return;
+        }
+        if (Scene.FindFirstObjectOfType<ReviewDialog>() is { } review)
         {
             Tap(review.NotNowButton);
             return;
@@ -53,7 +83,7 @@ public sealed class AutoplayBot : Behaviour
         UIManager ui = UIManager.instance;
         // The posture gift and the shop it opens lie over the start panel, so they are answered first.
         if (Press<RewardPosPanel>(ui, "OpenBtn") || Press<CollectPanel>(ui, "GetBtn") || Press<CollectPanel>(ui, "NoThanksBtn") || Press<SkinShopPanel>(ui, "CloseBtn")
-            || Press<StartPanel>(ui, null) || Video<SuccessPanel>(ui) || Press<SuccessPanel>(ui, "CollectBtn") || Video<FailPanel>(ui) || Press<FailPanel>(ui, "RetryBtn")
+            || Press<StartPanel>(ui, null) || Press<SuccessPanel>(ui, "CollectBtn") || Video<FailPanel>(ui) || Press<FailPanel>(ui, "RetryBtn")
             || Press<FailPanel>(ui, "NoThanksBtn") || Press<RewardPanel>(ui, "NoThanksBtn") || Press<RewardPanel>(ui, "Chest"))
         {
             return;

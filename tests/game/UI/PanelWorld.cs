@@ -10,7 +10,8 @@ internal sealed class PanelWorld
     {
         World = new GameWorld(level, afterBuild: scene =>
         {
-            RemoteConfigManager.instance.Ads = new SandboxAdFacade(RemoteConfigManager.instance.GetComponent<SandboxAdNetwork>()!);
+            Facade = new SandboxAdFacade(RemoteConfigManager.instance.GetComponent<SandboxAdNetwork>()!);
+            RemoteConfigManager.instance.Ads = Facade;
             afterBuild?.Invoke(scene);
         });
         // The first video has not loaded yet at this point, so the fill rate decides it too.
@@ -19,6 +20,8 @@ internal sealed class PanelWorld
     }
 
     public GameWorld World { get; }
+
+    public SandboxAdFacade Facade { get; private set; } = null!;
 
     public SandboxAdNetwork Ads => RemoteConfigManager.instance.GetComponent<SandboxAdNetwork>()!;
 
