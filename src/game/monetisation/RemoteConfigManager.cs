@@ -1,6 +1,5 @@
 using System.Collections;
 using Halvern.HyperCasual;
-using Nimbrel;
 using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.UI;
 
@@ -27,21 +26,22 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
     private float _lastShowInterTime;
     private int _noInterInterval;
     private IAdFacade _ads = null!;
-    private IFirebaseRemoteConfigService? _remoteConfig;
-    private bool _subscribed;
+    private readonly RemoteConfigFetch _remoteConfig;
     private Func<string, ParameterSource> _sourceOf = _ => ParameterSource.Remote;
 
     /// <summary>A banner has been displayed; ends the start-up banner loop.</summary>
     public bool stop;
 
+    public RemoteConfigManager() => _remoteConfig = new RemoteConfigFetch(OnRemoteConfigLoaded);
+
     /// <summary>Completed when the remote configuration arrives (true) or fails (false).</summary>
-    public TaskCompletionSource<bool>? remoteConfigTaskCompletion;
+    public TaskCompletionSource<bool>? remoteConfigTaskCompletion => _remoteConfig.Completion;
 
     /// <summary>The SDK facade the manager calls; set before the scene starts.</summary>
     public IAdFacade Ads { get => _ads; set => _ads = value; }
 
     /// <summary>The remote configuration; found through the framework when not set before the scene starts.</summary>
-    public IFirebaseRemoteConfigService? RemoteConfigService { get => _remoteConfig; set => _remoteConfig = value; }
+    public IFirebaseRemoteConfigService? RemoteConfigService { get => _remoteConfig.Service; set => _remoteConfig.Service = value; }
 
     /// <summary>Tells where a remote value came from; the remote configuration's own knowledge.</summary>
     public Func<string, ParameterSource> SourceOf { set => _sourceOf = value ?? throw new ArgumentNullException(nameof(value)); }
@@ -81,11 +81,7 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
         _ads.VideoSuccess -= OnVideoSuccess;
         _ads.BannerDisplayed -= OnBannerDisplayed;
         _ads.InterstitialClosed -= OnInterstitialClosed;
-        if (_subscribed)
-        {
-            _remoteConfig!.RemoteConfigLoadingSucceeded -= OnRemoteConfigLoaded;
-            _remoteConfig.RemoteConfigLoadingFailed -= OnRemoteConfigFailed;
-        }
+        _remoteConfig.Dispose();
         _onVideoSuccess = null;
         base.OnDestroy();
     }
@@ -141,26 +137,10 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
     }
 
     /// <summary>Asks the remote configuration for a fresh fetch; the values are read when it arrives.</summary>
-    public void FetchRemoteConfig()
-    {
-        _remoteConfig ??= Core.GetService<IFirebaseRemoteConfigService>();
-        if (_remoteConfig is null)
-        {
-            return;
-        }
-        if (!_subscribed)
-        {
-            _subscribed = true;
-            _remoteConfig.RemoteConfigLoadingSucceeded += OnRemoteConfigLoaded;
-            _remoteConfig.RemoteConfigLoadingFailed += OnRemoteConfigFailed;
-        }
-        remoteConfigTaskCompletion = new TaskCompletionSource<bool>();
-        _remoteConfig.FetchRemoteConfig();
-    }
+    public void FetchRemoteConfig() => _remoteConfig.Fetch();
 
     private void OnRemoteConfigLoaded(IReadOnlyDictionary<string, string> parameters)
     {
-        remoteConfigTaskCompletion?.TrySetResult(true);
         if (_rules.Read(parameters, _sourceOf) is { } stoppedAt)
         {
             EngineConsole.LogWarning($"Remote parameter {stoppedAt} is missing or not a whole number; it and the ones after it keep their values.");
@@ -170,8 +150,6 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
             _ads.HideBanner();
         }
     }
-
-    private void OnRemoteConfigFailed() => remoteConfigTaskCompletion?.TrySetResult(false);
 
     private void OnVideoSuccess()
     {
