@@ -17,6 +17,7 @@ public sealed record GameOptions
           --showcase          show the engine showcase scene instead of the game
           --size WxH          the window's size in pixels (default 1280x720)
           --panel NAME        open the panel NAME (such as SkinShopPanel) at the start
+          --inspector         open the SDK inspector at the start (F12 opens and closes it)
           --ad-fill P         the sandbox ad network's fill rate, 0 to 1
           --ad-seed N         the sandbox ad network's seed, for a replayable run
           --attribution FILE  the conversion data of the sandbox attribution (JSON;
@@ -44,6 +45,9 @@ public sealed record GameOptions
 
     /// <summary>The object name of a panel to open at the start, to look at it.</summary>
     public string? Panel { get; init; }
+
+    /// <summary>Whether the SDK inspector opens at the start.</summary>
+    public bool Inspector { get; init; }
 
     /// <summary>The sandbox ad network's fill rate, when given.</summary>
     public float? AdFill { get; init; }
@@ -76,6 +80,7 @@ public sealed record GameOptions
                 "--showcase" => options with { Showcase = true },
                 "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
                 "--panel" => options with { Panel = Value(args, ref i) },
+                "--inspector" => options with { Inspector = true },
                 "--ad-fill" => options with { AdFill = Fraction(arg, Value(args, ref i)) },
                 "--ad-seed" => options with { AdSeed = Seed(arg, Value(args, ref i)) },
                 "--attribution" => options with { AttributionFile = Value(args, ref i) },

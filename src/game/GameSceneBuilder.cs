@@ -99,6 +99,7 @@ public static class GameSceneBuilder
         SandboxVendors.Install(go);
         go.AddComponent<RemoteConfigManager>().Ads = new VexaAdFacade();
         go.AddComponent<GooglePlayInAppEvaluate>();
+        scene.CreateObject("SdkInspector").AddComponent<SdkInspector>();
     }
 
     private static void Pool(Scene scene)

@@ -52,6 +52,10 @@ public static class Program
                 UIManager.instance.OpenPanel(panel);
             });
         }
+        if (options.Inspector && !options.Showcase)
+        {
+            scene.Timers.Schedule(0.5f, () => scene.FindFirstObjectOfType<SdkInspector>()!.Toggle());
+        }
         if (options.Headless)
         {
             // One physics step per frame: the virtual clock runs as fast as the machine allows.
