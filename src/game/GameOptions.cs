@@ -17,6 +17,13 @@ public sealed record GameOptions
           --showcase          show the engine showcase scene instead of the game
           --size WxH          the window's size in pixels (default 1280x720)
           --panel NAME        open the panel NAME (such as SkinShopPanel) at the start
+          --consent ANSWER    answer the privacy popup at the start: accept, or no-analytics
+                              (accept the policy, refuse analytics and profiling)
+          --limit-ad-tracking on|off
+                              the device's limit-ad-tracking setting (stored)
+          --remote-config FILE|URL
+                              remote parameters from a JSON file or an http(s) address
+                              (default: remote-config.json in the data folder, if any)
           --inspector         open the SDK inspector at the start (F12 opens and closes it)
           --ad-fill P         the sandbox ad network's fill rate, 0 to 1
           --ad-seed N         the sandbox ad network's seed, for a replayable run
@@ -46,9 +53,17 @@ public sealed record GameOptions
     /// <summary>The object name of a panel to open at the start, to look at it.</summary>
     public string? Panel { get; init; }
 
+    /// <summary>How the privacy popup is answered at the start; null leaves it to the player.</summary>
+    public ConsentAnswer? Consent { get; init; }
+
+    /// <summary>The limit-ad-tracking setting to store, if given.</summary>
+    public bool? LimitAdTracking { get; init; }
+
+    /// <summary>The file or http(s) address of the remote parameters, if given.</summary>
+    public string? RemoteConfig { get; init; }
+
     /// <summary>Whether the SDK inspector opens at the start.</summary>
     public bool Inspector { get; init; }
-
     /// <summary>The sandbox ad network's fill rate, when given.</summary>
     public float? AdFill { get; init; }
 
@@ -80,6 +95,9 @@ public sealed record GameOptions
                 "--showcase" => options with { Showcase = true },
                 "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
                 "--panel" => options with { Panel = Value(args, ref i) },
+                "--consent" => options with { Consent = Choice(arg, Value(args, ref i), ("accept", ConsentAnswer.Accept), ("no-analytics", ConsentAnswer.NoAnalytics)) },
+                "--limit-ad-tracking" => options with { LimitAdTracking = Choice(arg, Value(args, ref i), ("on", true), ("off", false)) },
+                "--remote-config" => options with { RemoteConfig = Value(args, ref i) },
                 "--inspector" => options with { Inspector = true },
                 "--ad-fill" => options with { AdFill = Fraction(arg, Value(args, ref i)) },
                 "--ad-seed" => options with { AdSeed = Seed(arg, Value(args, ref i)) },
@@ -111,6 +129,11 @@ public sealed record GameOptions
         }
         return args[++i];
     }
+
+    private static T Choice<T>(string option, string text, params (string Name, T Value)[] choices) =>
+        choices.FirstOrDefault(c => c.Name == text) is { Name: not null } match
+            ? match.Value
+            : throw new FormatException($"option '{option}' needs one of {string.Join(", ", choices.Select(c => c.Name))}, not '{text}'");
 
     private static (int, int) Size(string option, string text)
     {

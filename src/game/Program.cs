@@ -28,6 +28,7 @@ public static class Program
         AppInfo.ClearQuitRequest();
         DataFolder.Path = DataFolder.Resolve(options.DataDir);
         Prefs.Store = new PreferencesStore(DataFolder.PreferencesFile, EngineConsole.LogWarning);
+        FrameworkStarter.Configure(options);
 
         SandboxVendors.AdFill = options.AdFill;
         SandboxVendors.AdSeed = options.AdSeed;
@@ -37,7 +38,7 @@ public static class Program
             Prefs.SetInt(LevelManager.SavedLevelKey, level);
         }
         Scene scene = options.Showcase ? ShowcaseScene.Build() : GameSceneBuilder.Build();
-        scene.ErrorHandler = e => EngineConsole.LogError(e.ToString());
+        scene.ErrorHandler = FrameworkStarter.ReportError;
         if (options.Panel is { } panel)
         {
             if (options.Showcase || !UIManager.IsRegistered(panel))
@@ -51,6 +52,10 @@ public static class Program
                 UIManager.instance.GetPanel<StartPanel>().GameObject.SetActive(false);
                 UIManager.instance.OpenPanel(panel);
             });
+        }
+        if (!options.Showcase)
+        {
+            FrameworkStarter.Start(scene);
         }
         if (options.Inspector && !options.Showcase)
         {
@@ -69,11 +74,16 @@ public static class Program
             host.Started += () => AddAutoplay(scene, options);
             host.Run(scene, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
         }
+        FrameworkStarter.Stop();
         return 0;
     }
 
     private static void AddAutoplay(Scene scene, GameOptions options)
     {
+        if (options.Consent is not null)
+        {
+            scene.CreateObject("ScriptedConsent").AddComponent<ScriptedConsent>();
+        }
         if (!options.Autoplay)
         {
             return;

@@ -2,13 +2,14 @@ using System.Numerics;
 using PillowHop.Platform.Physics;
 using PillowHop.Platform.UI;
 using PillowHop.Platform.Vendors.Mediation;
+using PillowHop.Platform.Vendors.Privacy;
 using PillowHop.Platform.Vendors.Review;
 
 /// <summary>
 /// Plays the game by itself through the pointer: starts every attempt, jumps once the couple has come to rest, adds an
 /// air jump when it is falling towards the ground or a fail zone, and takes the default choice of every panel: the
 /// continue video of the fail panel (the plain retry when no video can be shown), the plain coins of the success
-/// panel, no thanks to the offers. It
+/// panel, no thanks to the offers. The privacy popup, over everything, is answered first, with its accept button. It
 /// watches a rewarded video to its end, closes an interstitial once it has seen it a moment, and answers the review
 /// dialog with "Not now".
 /// </summary>
@@ -67,7 +68,12 @@ public sealed class AutoplayBot : Behaviour
         {
             return;
         }
-        if (Scene!.FindFirstObjectOfType<FullscreenAdOverlay>() is { IsShowing: true } ad)
+        if (Scene!.FindFirstObjectOfType<PrivacyPopupDialog>() is { AcceptButton: { } accept } && accept.IsInteractable())
+        {
+            Tap(accept);
+            return;
+        }
+        if (Scene.FindFirstObjectOfType<FullscreenAdOverlay>() is { IsShowing: true } ad)
         {
             if (_interstitialSince is float since && Time.UnscaledTime - since >= _policy.InterstitialViewSeconds)
             {
@@ -195,7 +201,7 @@ public sealed class AutoplayBot : Behaviour
         return true;
     }
 
-    /// <summary>Taps the centre of a button.</summary>
+    /// <summary>Taps the centre of a button, as a player's finger would.</summary>
     private void Tap(Button target)
     {
         Vector3[] corners = target.GetComponent<RectTransform>()!.GetWorldCorners();

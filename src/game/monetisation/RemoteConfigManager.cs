@@ -1,7 +1,9 @@
 using System.Collections;
 using Halvern.HyperCasual;
+using PillowHop.Platform.Content;
 using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.UI;
+using PillowHop.Platform.Vendors.RemoteConfig;
 
 /// <summary>
 /// The game's side of advertising: starts the SDK with the scene, keeps the banner requested until one is on screen,
@@ -19,6 +21,9 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
     /// <summary>Seconds between two banner requests of the start-up loop; every tenth tick withdraws it instead.</summary>
     public const float BannerTickSeconds = 2f;
 
+    /// <summary>The resource holding the remote parameters' shipped values.</summary>
+    public const string BuiltInResource = "RemoteConfig/defaults";
+
     // The reward of the rewarded video in progress; static, so one video at most is pending at a time.
     private static Action? _onVideoSuccess;
 
@@ -27,7 +32,7 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
     private int _noInterInterval;
     private IAdFacade _ads = null!;
     private readonly RemoteConfigFetch _remoteConfig;
-    private Func<string, ParameterSource> _sourceOf = _ => ParameterSource.Remote;
+    private static IReadOnlyDictionary<string, string>? _builtIn;
 
     /// <summary>A banner has been displayed; ends the start-up banner loop.</summary>
     public bool stop;
@@ -42,9 +47,6 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
 
     /// <summary>The remote configuration; found through the framework when not set before the scene starts.</summary>
     public IFirebaseRemoteConfigService? RemoteConfigService { get => _remoteConfig.Service; set => _remoteConfig.Service = value; }
-
-    /// <summary>Tells where a remote value came from; the remote configuration's own knowledge.</summary>
-    public Func<string, ParameterSource> SourceOf { set => _sourceOf = value ?? throw new ArgumentNullException(nameof(value)); }
 
     /// <summary>The pacing values in force.</summary>
     public AdPacingRules Rules => _rules;
@@ -141,13 +143,34 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
 
     private void OnRemoteConfigLoaded(IReadOnlyDictionary<string, string> parameters)
     {
-        if (_rules.Read(parameters, _sourceOf) is { } stoppedAt)
+        IReadOnlyDictionary<string, string> builtIn = _builtIn ??= BuiltInParameters();
+        // A value equal to the shipped one is taken as the shipped one: a remote source that repeats it changes nothing.
+        ParameterSource SourceOf(string key) => builtIn.TryGetValue(key, out string? value) && value == parameters[key] ? ParameterSource.BuiltIn : ParameterSource.Remote;
+        if (_rules.Read(parameters, SourceOf) is { } stoppedAt)
         {
             EngineConsole.LogWarning($"Remote parameter {stoppedAt} is missing or not a whole number; it and the ones after it keep their values.");
         }
         if (!_rules.IsBannerActive)
         {
             _ads.HideBanner();
+        }
+    }
+
+    /// <summary>The remote configuration's values shipped with the game, which every fetch starts from.</summary>
+    private static Dictionary<string, string> BuiltInParameters()
+    {
+        try
+        {
+            Dictionary<string, string> values = [];
+            foreach ((string key, string value) in DesktopRemoteConfig.Parse(Resources.LoadText(BuiltInResource) ?? "{}"))
+            {
+                values[key] = value;
+            }
+            return values;
+        }
+        catch (FormatException)
+        {
+            return [];
         }
     }
 

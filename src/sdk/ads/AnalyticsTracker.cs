@@ -13,6 +13,8 @@ public sealed class AnalyticsTracker : Behaviour
     /// <summary>A screen of at least this diagonal, in inches, is a tablet's.</summary>
     public const double TabletInches = 7.0;
 
+    private bool _unknownScreenLogged;
+
     public void TrackDisplay(AdType adType, string placement)
     {
         if (adType == AdType.banner || SdkServices.Get<IFirebaseService>() is not { } analytics)
@@ -46,7 +48,11 @@ public sealed class AnalyticsTracker : Behaviour
     {
         if (DiagonalInches(Scene!.Display) is not double inches)
         {
-            Log.Info("VEXA :: no_tablet not tracked: the screen's physical size is unknown");
+            if (!_unknownScreenLogged)
+            {
+                _unknownScreenLogged = true;
+                Log.Info("VEXA :: no_tablet not tracked: the screen's physical size is unknown");
+            }
             return;
         }
         if (inches < TabletInches)

@@ -5,6 +5,8 @@ public static class HouseAds
 {
     public static IHouseAdSource Source { get; set; } = new NoHouseAds();
 
+    internal static void Reset() => Source = new NoHouseAds();
+
     public static IHouseAd? GetAd(HouseAdUnit unit) => Source.GetAd(unit);
 
     private sealed class NoHouseAds : IHouseAdSource

@@ -37,7 +37,11 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
         _sdk = VendorSdks.Attribution ??= GameObject.AddComponent<LocalAttributionSdk>();
         _sdk.InitSdk(devKey, appId, this);
         // The analytics id identifies the user to the attribution network: it goes only with the analytics consent.
-        if (HasGdprConsent && SdkServices.Get<IFirebaseService>()?.AppInstanceId is { Length: > 0 } appInstanceId)
+        if (!HasGdprConsent)
+        {
+            Log.Info("AppsFlyerProvider :: no analytics consent: no user id is passed to the attribution");
+        }
+        else if (SdkServices.Get<IFirebaseService>()?.AppInstanceId is { Length: > 0 } appInstanceId)
         {
             _sdk.SetCustomerUserId(appInstanceId);
         }

@@ -107,6 +107,7 @@ public sealed partial class VEXA : Behaviour
         BannerMechanism.Reset();
         WhitelistMechanism.Reset();
         ConversionReporter.Reset();
+        HouseAds.Reset();
     }
 
     private void Create()

@@ -58,25 +58,13 @@ public sealed partial class SandboxAdNetwork : IMediationSdk
 
     public void SetDoNotSell(bool doNotSell) => DoNotSell = doNotSell;
 
-    public void LoadRewardedAd(string adUnitId)
-    {
-        if (IsInitialized)
-        {
-            _rewarded.Load(adUnitId, LoadSeconds());
-        }
-    }
+    public void LoadRewardedAd(string adUnitId) => Load(_rewarded, adUnitId, RewardedAdLoaded);
 
     public bool IsRewardedAdReady(string adUnitId) => IsInitialized && _rewarded.IsReady && !IsShowing;
 
     public void ShowRewardedAd(string adUnitId, string placement) => ShowFullscreen(_rewarded, adUnitId, placement, rewarded: true);
 
-    public void LoadInterstitial(string adUnitId)
-    {
-        if (IsInitialized)
-        {
-            _interstitial.Load(adUnitId, LoadSeconds());
-        }
-    }
+    public void LoadInterstitial(string adUnitId) => Load(_interstitial, adUnitId, InterstitialLoaded);
 
     public bool IsInterstitialReady(string adUnitId) => IsInitialized && _interstitial.IsReady && !IsShowing;
 
@@ -110,6 +98,22 @@ public sealed partial class SandboxAdNetwork : IMediationSdk
     {
         _bannerWanted = false;
         _bannerView?.Hide();
+    }
+
+    /// <summary>Starts a load; a unit that already holds an ad (the game's own video) reports it loaded at once.</summary>
+    private void Load(SandboxAdUnit unit, string adUnitId, Action<string, MediationAdInfo>? loaded)
+    {
+        if (!IsInitialized)
+        {
+            return;
+        }
+        if (unit.IsReady)
+        {
+            unit.Id = adUnitId;
+            loaded?.Invoke(adUnitId, Info(adUnitId, "", 0d));
+            return;
+        }
+        unit.Load(adUnitId, LoadSeconds());
     }
 
     private void ShowFullscreen(SandboxAdUnit unit, string adUnitId, string placement, bool rewarded)
