@@ -202,6 +202,11 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
     private IEnumerator BannerLoop()
     {
         yield return new WaitUntil(() => remoteConfigTaskCompletion is not { Task.IsCompleted: false });
+        if (!_rules.IsBannerActive)
+        {
+            EngineConsole.Log("Banners are switched off by the remote parameters: no banner is requested.");
+            yield break;
+        }
         int tick = 0;
         while (!stop && _rules.IsBannerActive)
         {
@@ -213,12 +218,18 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
             }
             else
             {
-                _ads.ShowBanner();
+                RequestBanner();
             }
         }
         if (_rules.IsBannerActive)
         {
-            _ads.ShowBanner();
+            RequestBanner();
         }
+    }
+
+    private void RequestBanner()
+    {
+        EngineConsole.Log("Banner requested.");
+        _ads.ShowBanner();
     }
 }
