@@ -30,6 +30,10 @@ public sealed record GameOptions
           --attribution FILE  the conversion data of the sandbox attribution (JSON;
                               default: attribution.json in the data folder, else organic)
           --help              show this help
+
+        In the game, the settings (the gear on the start screen) change: sound,
+        vibration, sharing usage data, limiting ad tracking, and open the privacy
+        policy. F12 opens the SDK inspector.
         """;
 
     public bool Headless { get; init; }

@@ -1,2 +1,0 @@
-// The loaded scene and the preferences store are process-wide: tests take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
