@@ -5,6 +5,9 @@ using Nimbrel.Privacy;
 
 public sealed partial class SdkInspector
 {
+    // Long enough for an event's name and first parameters, short enough for one line of a column.
+    private const int MaxEventLength = 52;
+
     private static readonly ConsentType[] s_consentTypes = [ConsentType.PrivacyPolicy, ConsentType.Analytics, ConsentType.Profiling, ConsentType.AdvertisingIdentifier, ConsentType.Over16YearsOld];
 
     private int _interstitialsShown;
@@ -129,7 +132,7 @@ public sealed partial class SdkInspector
         }
         foreach (string line in recent)
         {
-            yield return "  " + (line.Length > 70 ? line[..69] + "…" : line);
+            yield return "  " + (line.Length > MaxEventLength ? line[..(MaxEventLength - 1)] + "…" : line);
         }
     }
 

@@ -23,6 +23,9 @@ public sealed partial class SdkInspector : Behaviour
     private const float Margin = 24f;
     private const float ButtonRowHeight = 96f;
 
+    // The sandbox banner (50 px at the bottom) stays visible under the card, so the buttons sit above it.
+    private const float BannerClearance = 90f;
+
     private static readonly Color s_back = new(0.06f, 0.07f, 0.11f, 0.9f);
     private static readonly Color s_text = Color.FromHex("#E8ECF5");
 
@@ -168,7 +171,10 @@ public sealed partial class SdkInspector : Behaviour
         return text;
     }
 
-    /// <summary>Two columns side by side on a wide window, one above the other on a tall one; the buttons in a row along the bottom.</summary>
+    /// <summary>
+    /// Two columns side by side on a wide window, one above the other on a tall one; the buttons along the bottom, in
+    /// one row or, when tall, two.
+    /// </summary>
     private void Layout()
     {
         Vector2 size = GetComponent<Canvas>()!.Size;
@@ -177,18 +183,22 @@ public sealed partial class SdkInspector : Behaviour
         _card.SizeDelta = card;
         _card.AnchoredPosition = Vector2.Zero;
         bool wide = size.X > size.Y;
-        float textHeight = card.Y - ButtonRowHeight - (2f * Margin);
+        int rows = wide ? 1 : 2;
+        int perRow = (_buttons.Count + rows - 1) / rows;
+        float buttonsTop = BannerClearance + (rows * ButtonRowHeight);
+        float textHeight = card.Y - buttonsTop - (2f * Margin);
         Vector2 column = wide ? new Vector2((card.X / 2f) - (2f * Margin), textHeight) : new Vector2(card.X - (2f * Margin), textHeight / 2f);
         Place(_left.GetComponent<RectTransform>()!, new Vector2(Margin + (column.X / 2f), -Margin - (column.Y / 2f)), column);
         Place(_right.GetComponent<RectTransform>()!, wide
             ? new Vector2((card.X / 2f) + Margin + (column.X / 2f), -Margin - (column.Y / 2f))
             : new Vector2(Margin + (column.X / 2f), -Margin - column.Y - (column.Y / 2f)), column);
-        float buttonWidth = (card.X - (2f * Margin)) / _buttons.Count;
+        float buttonWidth = (card.X - (2f * Margin)) / perRow;
         for (int i = 0; i < _buttons.Count; i++)
         {
             RectTransform rect = _buttons[i].GetComponent<RectTransform>()!;
             rect.SizeDelta = new Vector2(buttonWidth - 12f, ButtonRowHeight - 16f);
-            rect.AnchoredPosition = new Vector2(Margin + (buttonWidth * (i + 0.5f)), Margin + (ButtonRowHeight / 2f));
+            float row = rows - 1 - (i / perRow);
+            rect.AnchoredPosition = new Vector2(Margin + (buttonWidth * ((i % perRow) + 0.5f)), BannerClearance + (ButtonRowHeight * (row + 0.5f)));
             Text label = rect.GetComponentsInChildren<Text>(includeInactive: true)[0];
             label.FontSize = Math.Min(30f, buttonWidth / 9f);
             label.GetComponent<RectTransform>()!.SizeDelta = rect.SizeDelta;
