@@ -29,7 +29,7 @@ public sealed class AttemptReport : Behaviour
     private bool _win;
     private float _seconds;
     private readonly List<string> _ads = [];
-    private IAdFacade? _facade;
+    private FullscreenAdWatch? _watch;
 
     protected override void Awake()
     {
@@ -38,24 +38,14 @@ public sealed class AttemptReport : Behaviour
         GameManager.AddEnterAction<FailState>(() => OnEnd(win: false));
         GameManager.AddEnterAction<CreateLevelState>(Write);
         GameManager.AddEnterAction<RetryState>(Write);
-        _facade = RemoteConfigManager.instance.Ads;
-        _facade.InterstitialDisplayed += OnInterstitialDisplayed;
-        _facade.VideoDisplayed += OnVideoDisplayed;
+        _watch = new FullscreenAdWatch(_ads.Add);
     }
 
     protected override void OnDestroy()
     {
-        if (_facade is not null)
-        {
-            _facade.InterstitialDisplayed -= OnInterstitialDisplayed;
-            _facade.VideoDisplayed -= OnVideoDisplayed;
-        }
+        _watch?.Dispose();
         base.OnDestroy();
     }
-
-    private void OnInterstitialDisplayed() => _ads.Add("interstitial:" + RemoteConfigManager.InterstitialPlacement);
-
-    private void OnVideoDisplayed() => _ads.Add("rewarded:" + RemoteConfigManager.instance.LastRewardedPlacement);
 
     private void OnStart()
     {

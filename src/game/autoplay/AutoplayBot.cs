@@ -21,7 +21,7 @@ public sealed class AutoplayBot : Behaviour
     private int _rest;
     private int _wait;
     private PanelBase? _videoTriedOn;
-    private IAdFacade? _ads;
+    private FullscreenAdWatch? _ads;
     private float? _interstitialSince;
 
     /// <summary>How the bot plays; set before the first frame.</summary>
@@ -43,24 +43,14 @@ public sealed class AutoplayBot : Behaviour
         Scene!.Input.Source = _input;
         // Each attempt varies its waits from its own seed, so a retry does not repeat the same fall.
         GameManager.AddEnterAction<StartGameState>(() => _random = new Random((_policy.Seed * 7919) + (LevelManager.instance.LevelNum * 104729) + LevelManager.instance.Attempt));
-        _ads = RemoteConfigManager.instance.Ads;
-        _ads.InterstitialDisplayed += OnInterstitialDisplayed;
-        _ads.VideoDisplayed += OnVideoDisplayed;
+        _ads = new FullscreenAdWatch(ad => _interstitialSince = ad.StartsWith(FullscreenAdWatch.InterstitialPrefix, StringComparison.Ordinal) ? Time.UnscaledTime : null);
     }
 
     protected override void OnDestroy()
     {
-        if (_ads is not null)
-        {
-            _ads.InterstitialDisplayed -= OnInterstitialDisplayed;
-            _ads.VideoDisplayed -= OnVideoDisplayed;
-        }
+        _ads?.Dispose();
         base.OnDestroy();
     }
-
-    private void OnInterstitialDisplayed() => _interstitialSince = Time.UnscaledTime;
-
-    private void OnVideoDisplayed() => _interstitialSince = null;
 
     protected override void Update()
     {
