@@ -96,7 +96,11 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
     {
         ArgumentNullException.ThrowIfNull(success);
         VibratorManager.Trigger(6);
-        RemoteConfigManager manager = instance;
+        // Without the game scene's manager (the scene is gone) there is nothing to play the video.
+        if (instance is not { } manager)
+        {
+            return;
+        }
         _onVideoSuccess = success;
         manager.LastRewardedPlacement = position;
         if (manager._ads.IsRewardedReady(position))
