@@ -30,6 +30,10 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--headless")]
     [InlineData("--size", "720")]
     [InlineData("--size", "0x100")]
+    [InlineData("--ad-fill", "1.5")]
+    [InlineData("--ad-fill", "NaN")]
+    [InlineData("--ad-seed", "1.5")]
+    [InlineData("--ad", "popup")]
     public void Bad_options_end_with_a_message_and_a_non_zero_code(params string[] args)
     {
         Assert.Throws<FormatException>(() => GameOptions.Parse(args));
