@@ -84,7 +84,7 @@ public static class Program
             host.Started += () => AddAutoplay(scene, options);
             host.Run(scene, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
         }
-        FrameworkStarter.Stop();
+        FrameworkStarter.Stop(scene);
         return 0;
     }
 

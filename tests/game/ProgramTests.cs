@@ -30,6 +30,8 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--headless")]
     [InlineData("--size", "720")]
     [InlineData("--size", "0x100")]
+    [InlineData("--consent", "maybe")]
+    [InlineData("--limit-ad-tracking", "yes")]
     [InlineData("--ad-fill", "1.5")]
     [InlineData("--ad-fill", "NaN")]
     [InlineData("--ad-seed", "1.5")]
@@ -43,16 +45,32 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void Options_are_read_in_any_order()
     {
-        GameOptions o = GameOptions.Parse(["--screenshot", "a.png", "--frames", "60", "--data-dir", "d", "--size", "720x1280"]);
+        GameOptions o = GameOptions.Parse(["--screenshot", "a.png", "--limit-ad-tracking", "off", "--frames", "60", "--consent", "no-analytics", "--data-dir", "d", "--size", "720x1280", "--remote-config", "https://x.example/rc.json"]);
         Assert.Equal((false, 60, "a.png", "d", (720, 1280)), (o.Headless, o.Frames, o.ScreenshotPath, o.DataDir, o.WindowSize));
+        Assert.Equal((ConsentAnswer.NoAnalytics, false, "https://x.example/rc.json"), (o.Consent, o.LimitAdTracking, o.RemoteConfig));
     }
 
     [Fact]
     public void A_named_panel_opens_at_the_start_and_an_unknown_name_is_refused()
     {
         Assert.Equal(2, Program.Main(["--headless", "--frames", "30", "--data-dir", _data, "--panel", "NoSuchPanel"]));
-        Assert.Equal(0, Program.Main(["--headless", "--frames", "60", "--data-dir", _data, "--level", "4", "--panel", "SkinShopPanel"]));
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "60", "--data-dir", _data, "--level", "4", "--panel", "SkinShopPanel", "--consent", "accept"]));
         Assert.True(UIManager.instance.GetPanel<SkinShopPanel>().IsOpen);
         Assert.False(UIManager.instance.GetPanel<StartPanel>().IsOpen);
+    }
+
+    [Fact]
+    public void The_game_starts_the_sdk_whose_ads_load_and_whose_attribution_answers_organic()
+    {
+        string[] run = ["--headless", "--autoplay", "--levels", "2", "--consent", "accept", "--ad-fill", "1", "--ad-seed", "3", "--data-dir", _data];
+        Assert.Equal(0, Program.Main(run));
+        Assert.Equal(0, Prefs.GetInt("VEXA_FIRST_SESSION", 1));
+        Assert.Equal("organic", Prefs.GetString("VEXA_ad_source"));
+        Assert.Contains("\"ad_fill\"", File.ReadAllText(Path.Combine(_data, "analytics.jsonl")), StringComparison.Ordinal);
+
+        // A second game in the same process starts a facade of its own.
+        File.Delete(Path.Combine(_data, "analytics.jsonl"));
+        Assert.Equal(0, Program.Main(run));
+        Assert.Contains("\"ad_fill\"", File.ReadAllText(Path.Combine(_data, "analytics.jsonl")), StringComparison.Ordinal);
     }
 }
