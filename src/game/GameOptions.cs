@@ -27,6 +27,7 @@ public sealed record GameOptions
           --orlik-url URL     take house ads from the server at URL instead of the one
                               the game hosts on a free loopback port
           --no-orlik          host no house-ad server
+          --inspector         open the SDK inspector at the start (F12 opens and closes it)
           --ad KIND           show a sandbox ad as soon as the SDK has one, to look at it:
                               interstitial, rewarded or banner
           --ad-fill P         the sandbox ad network's fill rate, 0 to 1
@@ -34,6 +35,10 @@ public sealed record GameOptions
           --attribution FILE  the conversion data of the sandbox attribution (JSON;
                               default: attribution.json in the data folder, else organic)
           --help              show this help
+
+        In the game, the settings (the gear on the start screen) change: sound,
+        vibration, sharing usage data, limiting ad tracking, and open the privacy
+        policy. F12 opens the SDK inspector.
         """;
 
     public bool Headless { get; init; }
@@ -75,6 +80,9 @@ public sealed record GameOptions
     /// <summary>The kind of sandbox ad to show as soon as there is one, to look at it.</summary>
     public string? Ad { get; init; }
 
+    /// <summary>Whether the SDK inspector opens at the start.</summary>
+    public bool Inspector { get; init; }
+
     /// <summary>The sandbox ad network's fill rate, when given.</summary>
     public float? AdFill { get; init; }
 
@@ -111,6 +119,7 @@ public sealed record GameOptions
                 "--remote-config" => options with { RemoteConfig = Value(args, ref i) },
                 "--orlik-url" => options with { OrlikUrl = HttpUrl(arg, Value(args, ref i)) },
                 "--no-orlik" => options with { NoOrlik = true },
+                "--inspector" => options with { Inspector = true },
                 "--ad" => options with { Ad = Choice(arg, Value(args, ref i), [.. AdPreview.Kinds.Select(k => (k, k))]) },
                 "--ad-fill" => options with { AdFill = Fraction(arg, Value(args, ref i)) },
                 "--ad-seed" => options with { AdSeed = Seed(arg, Value(args, ref i)) },
