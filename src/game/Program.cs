@@ -1,11 +1,18 @@
 using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Storage;
+using PillowHop.Platform.UI;
 using PillowHop.Platform.Window;
 
 /// <summary>The game's entry point: reads the options, opens the saved data and runs the game scene in a window or headless.</summary>
 public static class Program
 {
+    /// <summary>The toast shown once when progress cannot be saved.</summary>
+    public const string SaveFailedToast = "Progress cannot be saved";
+
+    // Held for the life of the process: a second game on the same data folder refuses to start.
+    private static DataFolderLock? s_dataFolderLock;
+
     public static int Main(string[] args)
     {
         GameOptions options;
@@ -15,18 +22,38 @@ public static class Program
         }
         catch (FormatException e)
         {
-            Console.Error.WriteLine($"PillowHop: {e.Message}");
-            Console.Error.WriteLine("Try 'PillowHop --help'.");
-            return 2;
+            return Refuse(2, e.Message, "Try 'PillowHop --help'.");
         }
         if (options.Help)
         {
             Console.WriteLine(GameOptions.Usage);
             return 0;
         }
+        // Everything the environment can refuse is checked before anything is written.
+        if (!options.Headless && !WindowHost.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            return Refuse(1, "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).",
+                "Run with --headless (with --frames N or --autoplay --levels N), or under a virtual display: xvfb-run -a dotnet run --project src/game");
+        }
+        if (options.ScreenshotPath is { } screenshot && StartChecks.UnwritableFile(screenshot) is { } screenshotProblem)
+        {
+            return Refuse(2, $"the screenshot cannot be written to {screenshot}: {screenshotProblem}.");
+        }
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        if (StartChecks.UnusableFolder(dataFolder) is { } folderProblem)
+        {
+            return Refuse(2, $"the data folder {dataFolder} cannot be used: {folderProblem}.");
+        }
+        s_dataFolderLock?.Dispose();
+        s_dataFolderLock = DataFolderLock.TryAcquire(dataFolder, out string lockProblem);
+        if (s_dataFolderLock is null)
+        {
+            return Refuse(1, lockProblem + ".", "Close the other game, or give this one another --data-dir.");
+        }
 
         AppInfo.ClearQuitRequest();
-        DataFolder.Path = DataFolder.Resolve(options.DataDir);
+        GameRandom.Seed = options.Seed ?? (options.Autoplay ? 0 : null);
+        DataFolder.Path = dataFolder;
         Prefs.Store = new PreferencesStore(DataFolder.PreferencesFile, EngineConsole.LogWarning);
 
         if (options.StartLevel is int level)
@@ -35,13 +62,9 @@ public static class Program
         }
         Scene scene = options.Showcase ? ShowcaseScene.Build() : GameSceneBuilder.Build();
         scene.ErrorHandler = e => EngineConsole.LogError(e.ToString());
+        ToastWhenSavesFail(scene);
         if (options.Panel is { } panel)
         {
-            if (options.Showcase || !UIManager.IsRegistered(panel))
-            {
-                Console.Error.WriteLine($"PillowHop: there is no panel named '{panel}'.");
-                return 2;
-            }
             scene.Timers.Schedule(0.5f, () =>
             {
                 // Shown as it would be between levels, without the start panel's hint under it.
@@ -63,6 +86,35 @@ public static class Program
             host.Run(scene, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
         }
         return 0;
+    }
+
+    private static int Refuse(int code, params string[] lines)
+    {
+        Console.Error.WriteLine("PillowHop: " + lines[0]);
+        foreach (string line in lines.Skip(1))
+        {
+            Console.Error.WriteLine(line);
+        }
+        return code;
+    }
+
+    // The player hears of a failing disk once, not on every save; saves that failed while the scene was built count too.
+    private static void ToastWhenSavesFail(Scene scene)
+    {
+        PreferencesStore store = Prefs.Store;
+        void Show(string _)
+        {
+            store.SaveFailed -= Show;
+            scene.Timers.Schedule(0f, () => Toast.Show(scene, SaveFailedToast));
+        }
+        if (store.HasFailedToSave)
+        {
+            Show("");
+        }
+        else
+        {
+            store.SaveFailed += Show;
+        }
     }
 
     private static void AddAutoplay(Scene scene, GameOptions options)

@@ -110,8 +110,8 @@ public sealed class SkinManager : ManagerBase<SkinManager>
     /// <summary>How the equipped skin was obtained.</summary>
     public int CurrentSkinUnlockMethod => CurrentSkin.unlockMethod;
 
-    /// <summary>The template of the equipped pet, or null.</summary>
-    public PetBehaviour? CurrentPet => _currentPetIndex >= 0 && _currentPetIndex < petMessages.Length ? petMessages[_currentPetIndex].pet : null;
+    /// <summary>The record of the equipped pet, or null.</summary>
+    public PetMessage? CurrentPet => _currentPetIndex >= 0 && _currentPetIndex < petMessages.Length ? petMessages[_currentPetIndex] : null;
 
     protected override void Awake()
     {
@@ -147,7 +147,7 @@ public sealed class SkinManager : ManagerBase<SkinManager>
                 postureMessages[0].IsUnlock = true;
             }
         }
-        _currentUnlockIndex = Prefs.GetInt(CurrentUnlockKey);
+        _currentUnlockIndex = Prefs.GetInt(CurrentUnlockKey, 0, 0, int.MaxValue);
         if (!Prefs.HasKey(CurrentToolKey))
         {
             Prefs.SetInt(CurrentToolKey, -1);
@@ -156,10 +156,11 @@ public sealed class SkinManager : ManagerBase<SkinManager>
         {
             Prefs.SetInt(CurrentPetKey, -1);
         }
-        _currentSkinIndex = Prefs.GetInt(CurrentSkinKey);
-        _currentToolIndex = Prefs.GetInt(CurrentToolKey, -1);
-        _currentPetIndex = Prefs.GetInt(CurrentPetKey, -1);
-        _currentPostureIndex = Prefs.GetInt(CurrentPostureKey);
+        // A stored index outside the catalogue falls back to the default (reported by key) rather than crash later.
+        _currentSkinIndex = Prefs.GetInt(CurrentSkinKey, 0, 0, skinMessages.Length - 1);
+        _currentToolIndex = Prefs.GetInt(CurrentToolKey, -1, -1, toolMessages.Length - 1);
+        _currentPetIndex = Prefs.GetInt(CurrentPetKey, -1, -1, petMessages.Length - 1);
+        _currentPostureIndex = Prefs.GetInt(CurrentPostureKey, 0, 0, Math.Max(0, postureMessages.Length - 1));
     }
 
     /// <summary>Unlocks skin (or tool) <paramref name="index"/> and equips it.</summary>
@@ -185,7 +186,12 @@ public sealed class SkinManager : ManagerBase<SkinManager>
     }
 
     /// <summary>True while some hidden skin is still locked.</summary>
-    public bool HasHideSkin() => _hideSkinMessages.Count > 0;
+    public bool HasHideSkin()
+    {
+        // A hidden skin can be unlocked another way (the trial pickup, the shop) after the list was made.
+        _hideSkinMessages.RemoveAll(s => s.IsUnlock);
+        return _hideSkinMessages.Count > 0;
+    }
 
     /// <summary>The hidden skin offered next, leaving the rotation where it is; false when every hidden skin is won.</summary>
     public bool GetHideSkinMessage([NotNullWhen(true)] out SkinMessage? skin)
