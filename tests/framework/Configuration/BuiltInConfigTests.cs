@@ -32,7 +32,8 @@ public class BuiltInConfigTests
         Assert.True(ConfigTools.IsConfigFileUnchanged);
         Assert.True(services.initializeCoreAutomatically);
         Assert.Equal((Severity.Warning | Severity.Error, typeof(EngineConsoleOutput)), (logger.TypeFilter, logger.OutputProviderType));
-        Assert.True(config.GetDeserializedPropertyTree<DiagnosticsConfig>("diagnostics").throwExceptions);
+        // A player's game logs programming errors instead of failing on them.
+        Assert.False(config.GetDeserializedPropertyTree<DiagnosticsConfig>("diagnostics").throwExceptions);
         Assert.Equal("core_config_patch", config.GetDeserializedPropertyTree<PluginsRemoteHandlerConfig>("PluginsRemoteHandlerConfig").coreDiffKey);
         foreach (string key in new[] { "servicesFacade", "diagnostics", "logger", "consent", "core_applicationMetadata", "core.default_pp_screen", "ads", "CrossPromo", "CrossPromo.Orlik", "CoreAssets" })
         {

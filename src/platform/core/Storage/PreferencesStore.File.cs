@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace PillowHop.Platform.Storage;
@@ -10,7 +9,6 @@ public sealed partial class PreferencesStore
     /// <summary>The largest file that is read; anything bigger is not a preferences file of this game.</summary>
     public const long MaximumFileBytes = 8 * 1024 * 1024;
 
-    private static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private readonly HashSet<string> _saveFailureCauses = new(StringComparer.Ordinal);
     private byte[]? _loadedBytes;
 
@@ -27,7 +25,7 @@ public sealed partial class PreferencesStore
         }
         try
         {
-            byte[] bytes = ReadRegularFile(path);
+            byte[] bytes = SafeFile.ReadRegularFile(path, MaximumFileBytes);
             Decode(bytes);
             _loadedBytes = bytes;
         }
@@ -38,42 +36,10 @@ public sealed partial class PreferencesStore
         }
     }
 
-    // Only a regular file of a sane size is opened: a FIFO would block the open, a device would never end.
-    private static byte[] ReadRegularFile(string path)
-    {
-        FileSystemInfo target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true) ?? new FileInfo(path);
-        if (target is not FileInfo { Exists: true } file || file.Attributes.HasFlag(FileAttributes.Directory))
-        {
-            throw new IOException("it is not a regular file");
-        }
-        if (file.Length == 0 || file.Length > MaximumFileBytes)
-        {
-            throw new IOException(file.Length == 0 ? "it is empty or not a regular file" : $"it is larger than {MaximumFileBytes} bytes");
-        }
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        using var content = new MemoryStream();
-        var chunk = new byte[81920];
-        for (int read; (read = stream.Read(chunk)) > 0;)
-        {
-            content.Write(chunk, 0, read);
-            if (content.Length > MaximumFileBytes)
-            {
-                throw new IOException($"it is larger than {MaximumFileBytes} bytes");
-            }
-        }
-        return content.ToArray();
-    }
-
     private void Decode(byte[] bytes)
     {
-        ReadOnlyMemory<byte> text = bytes;
-        if (text.Span.StartsWith(Encoding.UTF8.Preamble))
-        {
-            text = text[Encoding.UTF8.Preamble.Length..];
-        }
         // Refuses invalid UTF-8 with a clear reason before the JSON reader sees it.
-        _ = s_strictUtf8.GetCharCount(text.Span);
-        using JsonDocument doc = JsonDocument.Parse(text);
+        using JsonDocument doc = JsonDocument.Parse(SafeFile.Decode(bytes));
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new JsonException("the file does not hold a JSON object");
