@@ -176,4 +176,31 @@ public class CatalogueTests
         Assert.True(Skins.GetHideSkinMessage(4, out SkinMessageBase? videoSkin));
         Assert.Equal(9, videoSkin.Index);
     }
+
+    [Theory]
+    [InlineData(2, 4, true)]
+    [InlineData(3, 7, true)]
+    [InlineData(7, 2, false)]
+    public void An_item_unlocked_another_way_is_not_offered_again(int method, int index, bool isSkin)
+    {
+        _ = new GameWorld();
+        // Won another way (a pickup in a level, the shop) after the lists were made.
+        Skins.UnlockSkin(index, isSkin);
+
+        for (int i = 0; i < 4; i++)
+        {
+            SkinMessageBase? offered = method == 2
+                ? (Skins.GetHideSkinMessage(out SkinMessage? skin) ? skin : null)
+                : (Skins.GetHideSkinMessage(method, out SkinMessageBase? item) ? item : null);
+            Assert.NotEqual(index, offered?.Index);
+        }
+    }
+
+    [Fact]
+    public void The_current_pet_is_its_catalogue_record()
+    {
+        _ = new GameWorld();
+        Skins.UnlockPet(1);
+        Assert.Same(Skins.petMessages[1], Skins.CurrentPet);
+    }
 }
