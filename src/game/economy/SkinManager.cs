@@ -16,6 +16,9 @@ public sealed class SkinManager : ManagerBase<SkinManager>
     public const string CurrentPostureKey = "currentPostureIndex";
     public const string CurrentUnlockKey = "currentUnlockSkinIndex";
 
+    /// <summary>The object name of a skin's mesh worn on a body.</summary>
+    public const string SkinMeshName = "SkinMesh";
+
     // The unlock methods that keep a prize list.
     private static readonly int[] s_prizeMethods = [3, 4, 7];
 
@@ -262,7 +265,10 @@ public sealed class SkinManager : ManagerBase<SkinManager>
         ChangeSkin(renderers, skinMessages[skinIndex]);
     }
 
-    /// <summary>Dresses the couple in <paramref name="skin"/>: the boy's materials on renderer 0, the girl's on renderer 1.</summary>
+    /// <summary>
+    /// Dresses the couple in <paramref name="skin"/>: the boy's materials and meshes on renderer 0, the girl's on
+    /// renderer 1; the meshes of the skin worn before are taken off.
+    /// </summary>
     public static void ChangeSkin(BodyRenderer[] renderers, SkinMessage skin)
     {
         if (renderers.Length > 0)
@@ -272,6 +278,30 @@ public sealed class SkinManager : ManagerBase<SkinManager>
         if (renderers.Length > 1)
         {
             renderers[1].Materials = [.. skin.girlMaterials.Select(m => m.Clone())];
+        }
+        for (int i = 0; i < renderers.Length && i < 2; i++)
+        {
+            DressMesh(renderers[i], i < skin.meshes.Length ? skin.meshes[i] : null);
+        }
+    }
+
+    // A skin's mesh is a copy of its template on the body, on the body's layer (the preview stage's for a preview couple).
+    private static void DressMesh(BodyRenderer body, GameObject? mesh)
+    {
+        foreach (Transform worn in body.Transform.Children.Where(c => c.GameObject.Name == SkinMeshName).ToList())
+        {
+            Destroy(worn.GameObject);
+            worn.GameObject.SetActive(false);
+        }
+        if (mesh is null || body.Scene is not { } scene)
+        {
+            return;
+        }
+        GameObject copy = scene.Instantiate(mesh, body.Transform);
+        copy.Name = SkinMeshName;
+        foreach (MeshRenderer renderer in copy.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            renderer.GameObject.Layer = body.GameObject.Layer;
         }
     }
 

@@ -203,4 +203,23 @@ public class CatalogueTests
         Skins.UnlockPet(1);
         Assert.Same(Skins.petMessages[1], Skins.CurrentPet);
     }
+
+    [Fact]
+    public void A_skins_meshes_are_worn_on_their_bodies_and_taken_off_with_the_skin()
+    {
+        var world = new GameWorld();
+        var hat = new GameObject("Hat");
+        hat.AddComponent<MeshRenderer>();
+        Skins.skinMessages[3].meshes = [null, hat];
+        BodyRenderer[] bodies = world.Player.meshRenderers;
+        static int Worn(BodyRenderer body) => body.Transform.Children.Count(c => c.GameObject is { Name: SkinManager.SkinMeshName, ActiveSelf: true });
+
+        Skins.UnlockSkin(3, isSkin: true);
+        Assert.Equal((0, 1), (Worn(bodies[0]), Worn(bodies[1])));
+        Assert.Equal(bodies[1].GameObject.Layer, bodies[1].Transform.Children.Single(c => c.GameObject.Name == SkinManager.SkinMeshName).GameObject.GetComponent<MeshRenderer>()!.GameObject.Layer);
+
+        Skins.CurrentSkinIndex = 0;
+        world.Host.Step(1);
+        Assert.Equal((0, 0), (Worn(bodies[0]), Worn(bodies[1])));
+    }
 }
