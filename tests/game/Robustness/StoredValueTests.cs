@@ -31,6 +31,7 @@ public sealed class StoredValueTests : IDisposable
         { "keyNum", "7", () => CoinManager.instance.KeyNum, 0 },
         { "keyNum", "-1", () => CoinManager.instance.KeyNum, 0 },
         { "coinNum", "-50", () => CoinManager.instance.CoinNum, 0 },
+        { "coinNum", "-50", () => int.Parse(UIManager.instance.GetPanel<GamePanel>().coinNumText!.Value, System.Globalization.CultureInfo.InvariantCulture), 0 },
         { "currentSkinIndex", "999", () => SkinManager.instance.CurrentSkinIndex, 0 },
         { "currentToolIndex", "999", () => SkinManager.instance.CurrentToolIndex, -1 },
         { "currentPetIndex", "-7", () => SkinManager.instance.CurrentPetIndex, -1 },
