@@ -79,7 +79,8 @@ public sealed partial class Logger
         }
         List<OutputConfiguration> entries = [.. _outputConfigurations];
         entries.Remove(failed);
-        if (entries.Count == 0)
+        // The console takes over from a last failing output; when the console itself fails nothing is left to tell.
+        if (entries.Count == 0 && failed != _builtInOutputConfiguration)
         {
             entries.Add(_builtInOutputConfiguration);
         }
