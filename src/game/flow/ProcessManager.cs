@@ -12,6 +12,9 @@ public sealed class ProcessManager : ManagerBase<ProcessManager>
     /// <summary>The longest an attempt may be played, in seconds of game time, before it ends as a loss.</summary>
     public const float MaxAttemptSeconds = 90f;
 
+    /// <summary>How far past the level's end, along the course, the couple may go before the attempt ends as a loss.</summary>
+    public const float OvershootDistance = 10f;
+
     public GameObject? startObject;
     public PlayerBehaviour[] playerTemplates = [];
     public CameraCtrl? cameraCtrl;
@@ -22,6 +25,7 @@ public sealed class ProcessManager : ManagerBase<ProcessManager>
     private int _playerSkinIndex = -1;
     private bool _isReytry;
     private float _attemptSeconds;
+    private float _endZ = float.PositiveInfinity;
 
     public PlayerBehaviour? Player => _nowPlayer;
 
@@ -44,6 +48,7 @@ public sealed class ProcessManager : ManagerBase<ProcessManager>
         _playerSkinIndex = -1;
         _isEndGame = false;
         _attemptSeconds = 0f;
+        _endZ = endTrans.Position.Z;
         PlayerBehaviour player = GetNewPlayer(playerTrans);
         CameraCtrl camera = cameraCtrl!;
         Transform pose = cameraStartTrans[LevelManager.instance.LevelNum > 2 ? 1 : 0];
@@ -64,16 +69,16 @@ public sealed class ProcessManager : ManagerBase<ProcessManager>
     /// <summary>Seconds of play in the current attempt, from the moment taps make jumps.</summary>
     public float AttemptSeconds => _attemptSeconds;
 
-    // However the couple got stuck, an attempt cannot go on for ever: past the bound it is lost (a reward level's
-    // loss counts as won).
+    // However the couple got stuck, an attempt cannot go on for ever: past the time bound, or far past the end of the
+    // course where nothing can decide it, it is lost (a reward level's loss counts as won).
     protected override void Update()
     {
-        if (_isEndGame || _nowPlayer is not { IsStart: true })
+        if (_isEndGame || _nowPlayer is not { IsStart: true } player)
         {
             return;
         }
         _attemptSeconds += Time.DeltaTime;
-        if (_attemptSeconds > MaxAttemptSeconds)
+        if (_attemptSeconds > MaxAttemptSeconds || player.Transform.Position.Z > _endZ + OvershootDistance)
         {
             EndGame(isWin: false);
         }

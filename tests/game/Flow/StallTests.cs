@@ -53,4 +53,20 @@ public sealed class StallTests
         world.Host.StepSeconds(2.5f);
         Assert.True(UIManager.instance.GetPanel<FailPanel>().IsOpen);
     }
+
+    [Fact]
+    public void A_couple_far_past_the_end_of_the_course_ends_the_attempt()
+    {
+        var world = new GameWorld(level: 3);
+        world.Start();
+        float end = LevelManager.instance.CurrentLevel!.GetComponentInChildren<BedBehaviour>()!.Transform.Position.Z;
+        world.Host.Step(1);
+        Assert.False(ProcessManager.instance.IsEndGame);
+
+        world.Player.Transform.Position = world.Player.Transform.Position with { Z = end + ProcessManager.OvershootDistance + 5f };
+        world.Host.Step(1);
+
+        Assert.True(ProcessManager.instance.IsEndGame);
+        Assert.Equal(2, LevelManager.instance.Attempt);
+    }
 }
