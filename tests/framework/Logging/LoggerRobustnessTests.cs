@@ -14,7 +14,7 @@ public class LoggerRobustnessTests
         var logger = new Logger([]);
         var recorder = new TestOutputConfig(disableBuiltInOutput: false);
         logger.AddConfig(recorder);
-        logger.AddConfig(new ThrowingConfig());
+        logger.AddConfig(new ThrowingConfig(typeof(ThrowingOutput)));
         var output = (RecordingOutput)logger.Find(recorder)!.Output;
 
         logger.Log("first", 0, Severity.Error);
@@ -23,6 +23,21 @@ public class LoggerRobustnessTests
         Assert.Null(logger.Find(logger.OutputConfigurations.FirstOrDefault(e => e.Output is ThrowingOutput)?.Config));
         Assert.Equal(["first", "second"], output.Texts(Severity.Error));
         Assert.StartsWith("Log output ThrowingOutput failed and is turned off", Assert.Single(output.Texts(Severity.Warning)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnOutputThatCannotBeCreatedIsLeftOutWithAWarning()
+    {
+        var logger = new Logger([]);
+        var recorder = new TestOutputConfig(disableBuiltInOutput: false);
+        logger.AddConfig(recorder);
+
+        logger.AddConfig(new ThrowingConfig(typeof(UncreatableOutput)));
+        logger.Log("after", 0, Severity.Error);
+
+        var output = (RecordingOutput)logger.Find(recorder)!.Output;
+        Assert.Equal(["after"], output.Texts(Severity.Error));
+        Assert.StartsWith("Log output UncreatableOutput could not be created", Assert.Single(output.Texts(Severity.Warning)), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -127,15 +142,28 @@ public class LoggerRobustnessTests
         Assert.NotNull(LoggerConfiguratorOutputLoader.Node.Categories);
     }
 
-    private sealed class ThrowingConfig : ILoggerOutputConfig
+    private sealed class ThrowingConfig(Type outputType) : ILoggerOutputConfig
     {
         public IList<CategoryConfig>? Categories => null;
 
         public Severity TypeFilter => CategoryConfig.AllBits;
 
-        public Type OutputProviderType => typeof(ThrowingOutput);
+        public Type OutputProviderType => outputType;
 
         public bool DisableBuiltInOutput => false;
+    }
+
+    private sealed class UncreatableOutput : ILoggerOutput
+    {
+        public UncreatableOutput() => throw new InvalidOperationException("no such device");
+
+        public void Log(object message, uint priority, Severity severity, EngineObject context)
+        {
+        }
+
+        public void Log(object message, uint priority, Severity severity)
+        {
+        }
     }
 
     private sealed class ThrowingOutput : ILoggerOutput
