@@ -21,8 +21,8 @@ public sealed record GameOptions
           --headless          run without a window, on a virtual clock (needs --frames,
                               or --autoplay --levels N)
           --frames N          stop after N frames
-          --screenshot FILE   save the last frame as a PNG (window only; without --frames,
-                              the frame on show when the game ends)
+          --screenshot FILE   save the last frame as a PNG (window only): the frame at --frames N,
+                              or the one on show when the game ends
           --data-dir DIR      keep saved data in DIR (default: $PILLOWHOP_DATA_DIR,
                               else $XDG_DATA_HOME/pillowhop, else ~/.local/share/pillowhop)
           --autoplay          let the built-in bot play; prints one JSON line per attempt:

@@ -84,9 +84,10 @@ public sealed class WindowHost
                 audio.Update();
                 scene.RunFrame(delta, () => Draw(width, height, last ? options.ScreenshotPath : null));
             }
-            if (options.Frames is null && options.ScreenshotPath is not null)
+            if (frame != options.Frames && options.ScreenshotPath is not null)
             {
-                // Without a frame limit the last frame is only known at the end: it is drawn once more and saved.
+                // Without a frame limit, or when the game ends before it, the last frame is only known at the end: it
+                // is drawn once more and saved.
                 Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.ScreenshotPath);
             }
             AppInfo.NotifyQuitting();
