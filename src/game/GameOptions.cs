@@ -3,20 +3,44 @@ using System.Globalization;
 /// <summary>The command line of the game.</summary>
 public sealed record GameOptions
 {
-    public const string Usage = """
+    /// <summary>The smallest and largest window sides accepted by --size.</summary>
+    public const int MinWidth = 320;
+    public const int MinHeight = 240;
+    public const int MaxSide = 8192;
+
+    /// <summary>The panels that --panel can open.</summary>
+    public static readonly string[] PanelNames =
+    [
+        "SuccessPanel", "FailPanel", "RewardPanel", "CollectSkinPanel", "CollectToolPanel", "CollectPetPanel", "RewardPosPanel",
+        "SkinShopPanel", "PetShopPanel", "ReviewDialog",
+    ];
+
+    public static readonly string Usage = $$"""
         Usage: PillowHop [options]
 
-          --headless          run without a window, on a virtual clock
+          --headless          run without a window, on a virtual clock (needs --frames,
+                              or --autoplay --levels N)
           --frames N          stop after N frames
-          --screenshot FILE   save the last frame as a PNG (window only)
+          --screenshot FILE   save the last frame as a PNG (window only): the frame at --frames N,
+                              or the one on show when the game ends
           --data-dir DIR      keep saved data in DIR (default: $PILLOWHOP_DATA_DIR,
                               else $XDG_DATA_HOME/pillowhop, else ~/.local/share/pillowhop)
-          --autoplay          let the built-in bot play; prints one JSON line per attempt
+          --autoplay          let the built-in bot play; prints one JSON line per attempt:
+                              {"level":n,"reward":false,"result":"win","attempt":k,"seconds":t,
+                               "coins":c,"keys":k,"panels":["SuccessPanel"],
+                               "ads":["interstitial:default","rewarded:FailPanel"]}
+                              (result "win" or "fail"; seconds of game time from the tap to the
+                              end; coins and keys held then; the panels shown after it, in order;
+                              the full-screen ads shown since the line before)
           --levels N          with --autoplay: stop once level N is completed
-          --level N           start at level N (stored as the saved level)
+          --level N           start at level N, 1 to {{LevelManager.MaxLevelNum}} (stored as the saved level)
+          --seed N            start the game's random choices from N (default: a new seed
+                              every play; --autoplay uses 0)
           --showcase          show the engine showcase scene instead of the game
-          --size WxH          the window's size in pixels (default 1280x720)
-          --panel NAME        open the panel NAME (such as SkinShopPanel) at the start
+          --size WxH          the window's size in pixels, {{MinWidth}}x{{MinHeight}} to {{MaxSide}}x{{MaxSide}} (default 1280x720)
+          --panel NAME        open the panel NAME at the start, to look at it:
+                              {{string.Join(", ", PanelNames[..4])}},
+                              {{string.Join(", ", PanelNames[4..])}}
           --consent ANSWER    answer the privacy popup at the start: accept, or no-analytics
                               (accept the policy, refuse analytics and profiling)
           --limit-ad-tracking on|off
@@ -39,6 +63,9 @@ public sealed record GameOptions
         In the game, the settings (the gear on the start screen) change: sound,
         vibration, sharing usage data, limiting ad tracking, and open the privacy
         policy. F12 opens the SDK inspector.
+
+        Without a display (no DISPLAY or WAYLAND_DISPLAY), use --headless or run under
+        a virtual X server: xvfb-run -a dotnet run --project src/game
         """;
 
     public bool Headless { get; init; }
@@ -56,6 +83,9 @@ public sealed record GameOptions
     public int? Levels { get; init; }
 
     public int? StartLevel { get; init; }
+
+    /// <summary>The seed of the game's random choices, or null for a new one every play.</summary>
+    public int? Seed { get; init; }
 
     public bool Showcase { get; init; }
 
@@ -105,15 +135,15 @@ public sealed record GameOptions
             options = arg switch
             {
                 "--headless" => options with { Headless = true },
-                "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },
-                "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
-                "--data-dir" => options with { DataDir = Value(args, ref i) },
+                "--frames" => options with { Frames = Whole(arg, Value(args, ref i), 1, int.MaxValue) },
+                "--screenshot" => options with { ScreenshotPath = NotEmpty(arg, Value(args, ref i)) },
+                "--data-dir" => options with { DataDir = NotEmpty(arg, Value(args, ref i)) },
                 "--autoplay" => options with { Autoplay = true },
-                "--levels" => options with { Levels = PositiveInt(arg, Value(args, ref i)) },
-                "--level" => options with { StartLevel = PositiveInt(arg, Value(args, ref i)) },
+                "--levels" => options with { Levels = Whole(arg, Value(args, ref i), 1, LevelManager.MaxLevelNum) },
+                "--level" => options with { StartLevel = Whole(arg, Value(args, ref i), 1, LevelManager.MaxLevelNum) },
+                "--seed" => options with { Seed = Whole(arg, Value(args, ref i), 0, int.MaxValue) },
                 "--showcase" => options with { Showcase = true },
                 "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
-                "--panel" => options with { Panel = Value(args, ref i) },
                 "--consent" => options with { Consent = Choice(arg, Value(args, ref i), ("accept", ConsentAnswer.Accept), ("no-analytics", ConsentAnswer.NoAnalytics)) },
                 "--limit-ad-tracking" => options with { LimitAdTracking = Choice(arg, Value(args, ref i), ("on", true), ("off", false)) },
                 "--remote-config" => options with { RemoteConfig = Value(args, ref i) },
@@ -122,8 +152,9 @@ public sealed record GameOptions
                 "--inspector" => options with { Inspector = true },
                 "--ad" => options with { Ad = Choice(arg, Value(args, ref i), [.. AdPreview.Kinds.Select(k => (k, k))]) },
                 "--ad-fill" => options with { AdFill = Fraction(arg, Value(args, ref i)) },
-                "--ad-seed" => options with { AdSeed = Seed(arg, Value(args, ref i)) },
+                "--ad-seed" => options with { AdSeed = SignedWhole(arg, Value(args, ref i)) },
                 "--attribution" => options with { AttributionFile = Value(args, ref i) },
+                "--panel" => options with { Panel = PanelName(Value(args, ref i)) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option '{arg}'"),
             };
@@ -139,6 +170,10 @@ public sealed record GameOptions
         if (options.NoOrlik && options.OrlikUrl is not null)
         {
             throw new FormatException("--no-orlik and --orlik-url cannot be used together");
+        }
+        if (options.Showcase && options.Panel is not null)
+        {
+            throw new FormatException("--panel opens a panel of the game; it cannot be used with --showcase");
         }
         if (options.Headless && options.Frames is null && options.Levels is null && !options.Help)
         {
@@ -161,10 +196,17 @@ public sealed record GameOptions
             ? match.Value
             : throw new FormatException($"option '{option}' needs one of {string.Join(", ", choices.Select(c => c.Name))}, not '{text}'");
 
+    private static string NotEmpty(string option, string text) =>
+        !string.IsNullOrWhiteSpace(text) ? text : throw new FormatException($"option '{option}' needs a path, not an empty one");
+
+    private static string PanelName(string text) =>
+        PanelNames.Contains(text, StringComparer.Ordinal) ? text
+            : throw new FormatException($"there is no panel named '{text}'; the panels are {string.Join(", ", PanelNames)}");
+
     private static (int, int) Size(string option, string text)
     {
         string[] parts = text.Split('x');
-        return parts.Length == 2 ? (PositiveInt(option, parts[0]), PositiveInt(option, parts[1]))
+        return parts.Length == 2 ? (Whole(option, parts[0], MinWidth, MaxSide), Whole(option, parts[1], MinHeight, MaxSide))
             : throw new FormatException($"option '{option}' needs a size such as 720x1280, not '{text}'");
     }
 
@@ -173,18 +215,18 @@ public sealed record GameOptions
             ? url.ToString()
             : throw new FormatException($"option '{option}' needs an http or https address, not '{text}'");
 
-    private static int PositiveInt(string option, string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
-            ? n
-            : throw new FormatException($"option '{option}' needs a whole number above 0, not '{text}'");
-
     private static float Fraction(string option, string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float p) && p is >= 0f and <= 1f
             ? p
             : throw new FormatException($"option '{option}' needs a number from 0 to 1, not '{text}'");
 
-    private static int Seed(string option, string text) =>
+    private static int SignedWhole(string option, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
             ? n
             : throw new FormatException($"option '{option}' needs a whole number, not '{text}'");
+
+    private static int Whole(string option, string text, int minimum, int maximum) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= minimum && n <= maximum
+            ? n
+            : throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"option '{option}' needs a whole number from {minimum} to {maximum}, not '{text}'"));
 }

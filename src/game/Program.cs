@@ -1,12 +1,19 @@
 using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Storage;
+using PillowHop.Platform.UI;
 using PillowHop.Platform.Vendors.Review;
 using PillowHop.Platform.Window;
 
 /// <summary>The game's entry point: reads the options, opens the saved data and runs the game scene in a window or headless.</summary>
 public static class Program
 {
+    /// <summary>The toast shown once when progress cannot be saved.</summary>
+    public const string SaveFailedToast = "Progress cannot be saved";
+
+    // Held for the life of the process: a second game on the same data folder refuses to start.
+    private static DataFolderLock? s_dataFolderLock;
+
     public static int Main(string[] args)
     {
         GameOptions options;
@@ -16,18 +23,38 @@ public static class Program
         }
         catch (FormatException e)
         {
-            Console.Error.WriteLine($"PillowHop: {e.Message}");
-            Console.Error.WriteLine("Try 'PillowHop --help'.");
-            return 2;
+            return Refuse(2, e.Message, "Try 'PillowHop --help'.");
         }
         if (options.Help)
         {
             Console.WriteLine(GameOptions.Usage);
             return 0;
         }
+        // Everything the environment can refuse is checked before anything is written.
+        if (!options.Headless && !WindowHost.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            return Refuse(1, "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).",
+                "Run with --headless (with --frames N or --autoplay --levels N), or under a virtual display: xvfb-run -a dotnet run --project src/game");
+        }
+        if (options.ScreenshotPath is { } screenshot && StartChecks.UnwritableFile(screenshot) is { } screenshotProblem)
+        {
+            return Refuse(2, $"the screenshot cannot be written to {screenshot}: {screenshotProblem}.");
+        }
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        if (StartChecks.UnusableFolder(dataFolder) is { } folderProblem)
+        {
+            return Refuse(2, $"the data folder {dataFolder} cannot be used: {folderProblem}.");
+        }
+        s_dataFolderLock?.Dispose();
+        s_dataFolderLock = DataFolderLock.TryAcquire(dataFolder, out string lockProblem);
+        if (s_dataFolderLock is null)
+        {
+            return Refuse(1, lockProblem + ".", "Close the other game, or give this one another --data-dir.");
+        }
 
         AppInfo.ClearQuitRequest();
-        DataFolder.Path = DataFolder.Resolve(options.DataDir);
+        GameRandom.Seed = options.Seed ?? (options.Autoplay ? 0 : null);
+        DataFolder.Path = dataFolder;
         Prefs.Store = new PreferencesStore(DataFolder.PreferencesFile, EngineConsole.LogWarning);
         FrameworkStarter.Configure(options);
 
@@ -40,15 +67,11 @@ public static class Program
         }
         Scene scene = options.Showcase ? ShowcaseScene.Build() : GameSceneBuilder.Build();
         scene.ErrorHandler = FrameworkStarter.ReportError;
+        ToastWhenSavesFail(scene);
         if (options.Panel is { } panel)
         {
             // The store's review dialog is no game panel, but can be looked at the same way.
             bool review = panel == nameof(ReviewDialog);
-            if (options.Showcase || !(review || UIManager.IsRegistered(panel)))
-            {
-                Console.Error.WriteLine($"PillowHop: there is no panel named '{panel}'.");
-                return 2;
-            }
             scene.Timers.Schedule(0.5f, () =>
             {
                 // Shown as it would be between levels, without the start panel's hint under it.
@@ -88,6 +111,35 @@ public static class Program
         FrameworkStarter.Stop(scene);
         OrlikServerHost.Stop();
         return 0;
+    }
+
+    private static int Refuse(int code, params string[] lines)
+    {
+        Console.Error.WriteLine("PillowHop: " + lines[0]);
+        foreach (string line in lines.Skip(1))
+        {
+            Console.Error.WriteLine(line);
+        }
+        return code;
+    }
+
+    // The player hears of a failing disk once, not on every save; saves that failed while the scene was built count too.
+    private static void ToastWhenSavesFail(Scene scene)
+    {
+        PreferencesStore store = Prefs.Store;
+        void Show(string _)
+        {
+            store.SaveFailed -= Show;
+            scene.Timers.Schedule(0f, () => Toast.Show(scene, SaveFailedToast));
+        }
+        if (store.HasFailedToSave)
+        {
+            Show("");
+        }
+        else
+        {
+            store.SaveFailed += Show;
+        }
     }
 
     private static void AddAutoplay(Scene scene, GameOptions options)

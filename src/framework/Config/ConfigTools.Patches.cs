@@ -34,25 +34,29 @@ public static partial class ConfigTools
         }
         Config config = LoadConfig();
         string buildHash = GetConfigHash();
+        // What the counter-patch restores: the live document, or the built-in one when a stored patch had to be dropped.
+        Config original = config;
         if (patchStored && Prefs.GetString(PatchedConfigHashKey) == buildHash)
         {
-            PropertyTree? oldCounterPatch = ReadCounterPatch();
-            if (oldCounterPatch is null)
+            if (ReadCounterPatch() is { } oldCounterPatch)
             {
-                Log.Error("Can't load last patch's counter-patch. To prevent data corruption, merge won't happen!");
+                if (permanent)
+                {
+                    Store(ThreeWayMerge(patch, oldCounterPatch, config), patchText, patchId, buildHash);
+                }
+                oldCounterPatch.Update(patch);
+                config.Update(oldCounterPatch);
                 return;
             }
-            if (permanent)
-            {
-                Store(ThreeWayMerge(patch, oldCounterPatch, config), patchText, patchId, buildHash);
-            }
-            oldCounterPatch.Update(patch);
-            config.Update(oldCounterPatch);
-            return;
+            // Without its counter-patch the stored patch cannot be undone; it is dropped, so that it blocks no later
+            // patch, and the new one is measured against the built-in document alone.
+            Log.Error("Can't load last patch's counter-patch. The stored patch is discarded and the new one applied over the built-in config.");
+            DiscardStoredPatch();
+            original = LoadConfig(LoadConfigText(false));
         }
         if (permanent)
         {
-            Store(ThreeWayMerge(patch, config, config), patchText, patchId, buildHash);
+            Store(ThreeWayMerge(patch, original, original), patchText, patchId, buildHash);
         }
         config.Update(patch);
     }
@@ -93,10 +97,9 @@ public static partial class ConfigTools
         string path = ResolvePath(TargetDirectory.PersistentDataPath, LastCounterPatchFileName);
         try
         {
-            string text = File.Exists(path) ? File.ReadAllText(path) : "";
-            return text.Length == 0 ? null : Json.GetPropertyTreeFromJson(text);
+            return Json.GetPropertyTreeFromJson(SafeFile.ReadText(path, MaximumPatchBytes));
         }
-        catch (Exception e) when (e is IOException or InvalidJsonFormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidJsonFormatException)
         {
             return null;
         }

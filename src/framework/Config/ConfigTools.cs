@@ -22,6 +22,9 @@ public static partial class ConfigTools
 
     public const string LastPatchIdKey = "Core_LastPatchId";
 
+    /// <summary>The largest stored patch or counter-patch that is read; a bigger one is not of this game.</summary>
+    public const long MaximumPatchBytes = 1024 * 1024;
+
     /// <summary>The class that the build generates with the MD5 of the built-in document in its field "HashValue".</summary>
     public const string ConfigHashTypeName = "Nimbrel.Data.Config.ConfigHash";
 
@@ -50,7 +53,10 @@ public static partial class ConfigTools
 
     public static void ResetConfigCache() => s_lastLoadedConfig = null;
 
-    /// <summary>Parses a document and applies the stored patch, without caching; no text gives an empty configuration.</summary>
+    /// <summary>
+    /// Parses a document and applies the stored patch, without caching; no text gives an empty configuration, and so
+    /// does a corrupt document (logged): every node then has its built-in defaults.
+    /// </summary>
     public static Config LoadConfig(string? configText)
     {
         if (configText is null)
@@ -62,10 +68,10 @@ public static partial class ConfigTools
         {
             config = Json.ParseDocument(configText, new Config());
         }
-        catch (InvalidJsonFormatException)
+        catch (InvalidJsonFormatException e)
         {
-            Log.Error("Corrupted config file. Check config.json.");
-            throw;
+            Log.ErrorFormat("Corrupted config file. Check config.json. The built-in defaults are used:\n{0}", e.Message);
+            return new Config();
         }
         ApplyStoredPatch(config);
         return config;
@@ -122,7 +128,7 @@ public static partial class ConfigTools
     private static void ApplyStoredPatch(Config config)
     {
         string patchPath = ResolvePath(TargetDirectory.PersistentDataPath, LastPatchFileName);
-        if (!File.Exists(patchPath))
+        if (!File.Exists(patchPath) && !Directory.Exists(patchPath))
         {
             return;
         }
@@ -134,29 +140,39 @@ public static partial class ConfigTools
         }
         try
         {
-            string patch = File.ReadAllText(patchPath);
-            if (!string.IsNullOrEmpty(patch))
-            {
-                config.Update(Json.GetPropertyTreeFromJson(patch));
-            }
+            config.Update(Json.GetPropertyTreeFromJson(SafeFile.ReadText(patchPath, MaximumPatchBytes)));
         }
-        catch (InvalidJsonFormatException e)
+        catch (Exception e) when (e is InvalidJsonFormatException or IOException or UnauthorizedAccessException)
         {
-            // A damaged stored patch must not take the built-in document down with it.
+            // A damaged, special or huge stored patch must not take the built-in document down with it.
             Log.ErrorFormat("Stored config patch is corrupted and was discarded:\n{0}", e.Message);
             DiscardStoredPatch();
         }
-        catch (IOException e)
-        {
-            Log.ErrorFormat("Stored config patch could not be read:\n{0}", e.Message);
-        }
     }
 
+    /// <summary>Forgets the stored patch and its counter-patch, so the built-in document stands alone from the next start.</summary>
     private static void DiscardStoredPatch()
     {
         Prefs.SetString(PatchedConfigHashKey, "");
         Prefs.SetString(LastPatchIdKey, "");
-        File.Delete(ResolvePath(TargetDirectory.PersistentDataPath, LastPatchFileName));
-        File.Delete(ResolvePath(TargetDirectory.PersistentDataPath, LastCounterPatchFileName));
+        foreach (string name in new[] { LastPatchFileName, LastCounterPatchFileName })
+        {
+            string path = ResolvePath(TargetDirectory.PersistentDataPath, name);
+            try
+            {
+                if (Directory.Exists(path))
+                {
+                    Directory.Delete(path, recursive: true);
+                }
+                else
+                {
+                    File.Delete(path);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.ErrorFormat("Stored config patch file {0} could not be removed:\n{1}", path, e.Message);
+            }
+        }
     }
 }

@@ -42,16 +42,17 @@ public static class ContentUpdater
     private static void UpdateArray(Array array, PropertyTree patch)
     {
         Type elementType = array.GetType().GetElementType()!;
+        // Checked before anything changes, so a refused patch leaves the array as it was.
+        if (Keys(patch).Any(key => int.TryParse(key, out int index) && index >= array.Length))
+        {
+            Log.Error("Dynamic expansion of arrays is not supported through reflection. Array will not be updated!");
+            return;
+        }
         foreach (string key in Keys(patch))
         {
             if (!int.TryParse(key, out int index) || index < 0)
             {
                 continue;
-            }
-            if (index >= array.Length)
-            {
-                Log.Error("Dynamic expansion of arrays is not supported through reflection. Array will not be updated!");
-                return;
             }
             if (NewValue(array.GetValue(index), elementType, patch, key, out object? value))
             {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Storage;
@@ -21,9 +22,14 @@ public sealed class FileOutput : ILoggerOutput
     private StreamWriter? _writer;
     private bool _failed;
 
-    /// <summary>The file "Logs/player.log" in the data folder.</summary>
+    // Text that cannot be encoded (a lone surrogate) is written with replacement characters instead of throwing.
+    private static readonly UTF8Encoding s_encoding = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
+    /// <summary>The file "Logs/player.log" in the data folder, with the size limit and kept files of the "logger" node.</summary>
     public FileOutput()
-        : this(Path.Combine(DataFolder.Path, "Logs", DefaultFileName), DefaultMaximumBytes, DefaultKeptFiles)
+        : this(Path.Combine(DataFolder.Path, "Logs", DefaultFileName),
+            LoggerConfiguratorOutputLoader.Node?.logFileMaximumBytes is > 0 and long bytes ? bytes : DefaultMaximumBytes,
+            LoggerConfiguratorOutputLoader.Node?.logFileKeptFiles is >= 0 and int kept ? kept : DefaultKeptFiles)
     {
     }
 
@@ -39,6 +45,7 @@ public sealed class FileOutput : ILoggerOutput
 
     public string FilePath { get; }
 
+    /// <summary>The largest size of the file, in bytes.</summary>
     public long MaximumBytes { get; }
 
     /// <summary>How many rotated files are kept besides the current one.</summary>
@@ -61,7 +68,8 @@ public sealed class FileOutput : ILoggerOutput
             try
             {
                 StreamWriter writer = _writer ??= Open();
-                if (writer.BaseStream.Length > 0 && writer.BaseStream.Length + line.Length + 1 > MaximumBytes)
+                long bytes = s_encoding.GetByteCount(line) + s_encoding.GetByteCount(writer.NewLine);
+                if (writer.BaseStream.Length > 0 && writer.BaseStream.Length + bytes > MaximumBytes)
                 {
                     writer.Dispose();
                     Rotate();
@@ -69,22 +77,35 @@ public sealed class FileOutput : ILoggerOutput
                 }
                 writer.WriteLine(line);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
-                // The game goes on without its log file rather than fail on every message.
+                // The game goes on without its log file rather than fail on every message (a full disk, a lost folder).
                 _failed = true;
-                _writer?.Dispose();
-                _writer = null;
+                CloseQuietly();
                 EngineConsole.LogWarning($"The log file {FilePath} cannot be written ({e.Message}); file logging is off for this run.");
             }
         }
+    }
+
+    // Closing flushes, and on a full disk the flush fails too; the file is abandoned either way.
+    private void CloseQuietly()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or EncoderFallbackException)
+        {
+            // Nothing more can be written to it.
+        }
+        _writer = null;
     }
 
     private StreamWriter Open()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
         var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        return new StreamWriter(stream) { AutoFlush = true };
+        return new StreamWriter(stream, s_encoding) { AutoFlush = true };
     }
 
     private void Rotate()

@@ -27,25 +27,65 @@ public sealed partial class Logger
         return LetsThrough(entry, priority, severity, ref categories);
     }
 
+    // Logging never throws into its caller: the message is made once, and an output that fails is turned off.
     private void Dispatch<T>(T message, uint priority, Severity severity, EngineObject? context)
         where T : struct, IMessage
     {
         string[]? categories = null;
+        object? produced = null;
         foreach (OutputConfiguration entry in _outputConfigurations)
         {
             if (!LetsThrough(entry, priority, severity, ref categories))
             {
                 continue;
             }
-            if (context is null)
+            produced ??= Produce(message);
+            try
             {
-                entry.Output.Log(message.Produce(), priority, severity);
+                if (context is null)
+                {
+                    entry.Output.Log(produced, priority, severity);
+                }
+                else
+                {
+                    entry.Output.Log(produced, priority, severity, context);
+                }
             }
-            else
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
-                entry.Output.Log(message.Produce(), priority, severity, context);
+                TurnOff(entry, e);
             }
         }
+    }
+
+    private static object Produce<T>(T message)
+        where T : struct, IMessage
+    {
+        try
+        {
+            return message.Produce();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return "(the message could not be made: " + e.GetType().Name + ": " + e.Message + ")";
+        }
+    }
+
+    private void TurnOff(OutputConfiguration failed, Exception e)
+    {
+        if (Array.IndexOf(_outputConfigurations, failed) < 0)
+        {
+            return;
+        }
+        List<OutputConfiguration> entries = [.. _outputConfigurations];
+        entries.Remove(failed);
+        // The console takes over from a last failing output; when the console itself fails nothing is left to tell.
+        if (entries.Count == 0 && failed != _builtInOutputConfiguration)
+        {
+            entries.Add(_builtInOutputConfiguration);
+        }
+        Replace(entries);
+        Log("Log output " + failed.Output.GetType().Name + " failed and is turned off: " + e.GetType().Name + ": " + e.Message, 0, Severity.Warning);
     }
 
     // Categories are derived at most once per message, and only when an entry needs them.

@@ -121,9 +121,23 @@ public sealed partial class Logger
             Log("You are trying to load already loaded config.", 0, Severity.Warning);
             return null;
         }
-        ILoggerOutput output = Array.Find(_outputConfigurations, e => e.Config.OutputProviderType == config.OutputProviderType)?.Output
-            ?? (ILoggerOutput)Activator.CreateInstance(config.OutputProviderType)!;
-        return new OutputConfiguration(config, output, SortCategories(config));
+        ILoggerOutput? output = Array.Find(_outputConfigurations, e => e.Config.OutputProviderType == config.OutputProviderType)?.Output
+            ?? CreateOutput(config.OutputProviderType);
+        return output is null ? null : new OutputConfiguration(config, output, SortCategories(config));
+    }
+
+    // A configured output that cannot be made is left out; the logger goes on with the others.
+    private ILoggerOutput? CreateOutput(Type type)
+    {
+        try
+        {
+            return Activator.CreateInstance(type) as ILoggerOutput ?? throw new InvalidCastException(type + " is not a logger output");
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log("Log output " + type.Name + " could not be created and is left out: " + e.GetBaseException().Message, 0, Severity.Warning);
+            return null;
+        }
     }
 
     private CategoryConfig[] SortCategories(ILoggerOutputConfig config)

@@ -16,6 +16,18 @@ public class LoggerConfiguratorConfigNode : ConfigNode, ILoggerOutputConfig
     public List<CategoryConfig> customCategories = [];
     public List<CategoryGroup> groupedCategories = [];
 
+    /// <summary>The size, in bytes, past which the log file is rotated.</summary>
+    public long logFileMaximumBytes = FileOutput.DefaultMaximumBytes;
+
+    /// <summary>How many rotated log files are kept besides the current one.</summary>
+    public int logFileKeptFiles = FileOutput.DefaultKeptFiles;
+
+    /// <summary>
+    /// The severities written to the log file, which may keep more than the console shows (the SDK's start-up lines
+    /// belong in the file, not on a player's console); the categories apply to both.
+    /// </summary>
+    public Severity logFileTypeFilter = Severity.Warning | Severity.Error;
+
     private List<CategoryConfig>? _allCategories;
 
     public override string Key => NodeKey;
@@ -33,12 +45,15 @@ public class LoggerConfiguratorConfigNode : ConfigNode, ILoggerOutputConfig
 
     public bool DisableBuiltInOutput => true;
 
-    /// <summary>Replaces the short name of the engine-console output (without the leading namespace part) by its full name.</summary>
+    /// <summary>
+    /// Repairs what a document or a patch may have left unusable (missing settings, empty entries, sizes out of range)
+    /// and replaces the short name of the engine-console output (without the leading namespace part) by its full name.
+    /// </summary>
     public override bool Validate()
     {
+        bool changed = Repair();
         string fullName = typeof(EngineConsoleOutput).FullName!;
         string shortName = fullName[(fullName.IndexOf('.', StringComparison.Ordinal) + 1)..];
-        bool changed = false;
         foreach (BuildFilterSettings settings in new[] { releaseBuildFilterSettings, devBuildFilterSettings, editorFilterSettings })
         {
             if (settings.outputType == shortName)
@@ -50,6 +65,45 @@ public class LoggerConfiguratorConfigNode : ConfigNode, ILoggerOutputConfig
         return base.Validate() | changed;
     }
 
-    // A patch may have changed the categories: merge them again on next request.
-    public override void OnContentExternallyUpdated() => _allCategories = null;
+    // A patch may have changed the categories or broken a member: repair and merge them again on next request.
+    public override void OnContentExternallyUpdated()
+    {
+        Validate();
+        _allCategories = null;
+    }
+
+    private bool Repair()
+    {
+        bool changed = false;
+        T Keep<T>(T? value, Func<T> fallback)
+            where T : class
+        {
+            changed |= value is null;
+            return value ?? fallback();
+        }
+        releaseBuildFilterSettings = Keep(releaseBuildFilterSettings, () => new BuildFilterSettings(Severity.Warning | Severity.Error));
+        devBuildFilterSettings = Keep(devBuildFilterSettings, () => new BuildFilterSettings());
+        editorFilterSettings = Keep(editorFilterSettings, () => new BuildFilterSettings());
+        foreach (BuildFilterSettings settings in new[] { releaseBuildFilterSettings, devBuildFilterSettings, editorFilterSettings })
+        {
+            settings.outputType = Keep(settings.outputType, () => typeof(EngineConsoleOutput).FullName!);
+        }
+        predefinedCategories = Keep(predefinedCategories, () => new CategoryGroup("Predefined Categories") { disableCategoriesChanges = true });
+        customCategories = Keep(customCategories, () => []);
+        groupedCategories = Keep(groupedCategories, () => []);
+        changed |= groupedCategories.RemoveAll(g => g is null) > 0;
+        foreach (CategoryGroup group in groupedCategories.Append(predefinedCategories))
+        {
+            group.categories = Keep(group.categories, () => []);
+            changed |= group.categories.RemoveAll(c => c?.category is null) > 0;
+        }
+        changed |= customCategories.RemoveAll(c => c?.category is null) > 0;
+        if (logFileMaximumBytes <= 0 || logFileKeptFiles < 0)
+        {
+            logFileMaximumBytes = logFileMaximumBytes <= 0 ? FileOutput.DefaultMaximumBytes : logFileMaximumBytes;
+            logFileKeptFiles = Math.Max(0, logFileKeptFiles);
+            changed = true;
+        }
+        return changed;
+    }
 }

@@ -1,5 +1,5 @@
 using Nimbrel.Config;
-using Nimbrel.Serialization;
+using PillowHop.Platform.Diagnostics;
 
 namespace Nimbrel.FilteredLogger;
 
@@ -26,9 +26,10 @@ public class LoggerConfiguratorOutputLoader : ILoggerOutputConfigLoader
         {
             Node = ConfigTools.LoadConfig().GetDeserializedPropertyTree<LoggerConfiguratorConfigNode>(LoggerConfiguratorConfigNode.NodeKey);
         }
-        catch (InvalidJsonFormatException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // A corrupt document is reported by the configuration loader; logging must go on with the built-in output.
+            // Logging must go on with the built-in output whatever the configuration holds.
+            EngineConsole.LogError("The logger configuration could not be loaded; logging goes to the console: " + e.Message);
             return null;
         }
         Node.Validate();

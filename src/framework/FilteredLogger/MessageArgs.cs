@@ -51,8 +51,21 @@ public readonly struct MessageArgs
 
     public object?[]? Parameters { get; }
 
-    /// <summary>The formatted text; throws <see cref="FormatException"/> when the format asks for missing arguments.</summary>
-    public override string ToString() => ArgsCount switch
+    /// <summary>The formatted text; a format that does not fit its arguments gives the format and the arguments as they are.</summary>
+    public override string ToString()
+    {
+        try
+        {
+            return Formatted();
+        }
+        catch (FormatException)
+        {
+            IEnumerable<object?> args = ArgsCount == ParametersArgsCount ? Parameters ?? [] : new[] { Arg1, Arg2, Arg3 }.Take(ArgsCount);
+            return Format + " [" + string.Join(", ", args) + "]";
+        }
+    }
+
+    private string Formatted() => ArgsCount switch
     {
         1 => string.Format(CultureInfo.InvariantCulture, Format, Arg1),
         2 => string.Format(CultureInfo.InvariantCulture, Format, Arg1, Arg2),

@@ -34,6 +34,11 @@ public static partial class JsonDeserializer
         {
             return ReadArray(type, propertyTree, args);
         }
+        if (IsScalar(type))
+        {
+            Log.WarningFormat("Expected a value of type {0}, found an object or array; it is ignored.", type);
+            return type.IsValueType ? Activator.CreateInstance(type) : null;
+        }
         if (type.IsAbstract || type.IsInterface)
         {
             Log.ErrorFormat("Cannot create an instance of {0}: it is abstract and the document names no class for it.", type);
@@ -105,11 +110,25 @@ public static partial class JsonDeserializer
         }
         foreach ((string key, PropertyTree child) in tree.PropertyTrees)
         {
-            if (JsonUtility.FindField(fields, key) is { } field)
+            if (JsonUtility.FindField(fields, key) is not { } field)
             {
-                field.SetValue(instance, Deserialize(field.FieldType, child, args));
+                continue;
             }
+            if (IsScalar(field.FieldType))
+            {
+                // The field keeps its value: the document gives it an object or array where a text or number belongs.
+                Log.WarningFormat("Field `{0}` of <{1}> expects a value, not an object or array; it is left as it is.", key, instance.GetType());
+                continue;
+            }
+            field.SetValue(instance, Deserialize(field.FieldType, child, args));
         }
+    }
+
+    /// <summary>Types read from a single value, never from an object or array.</summary>
+    private static bool IsScalar(Type type)
+    {
+        Type target = Nullable.GetUnderlyingType(type) ?? type;
+        return target == typeof(string) || target.IsPrimitive || target.IsEnum || target == typeof(decimal);
     }
 
     private static void SetParsed(object instance, FieldInfo field, SmartProperty<string> property)

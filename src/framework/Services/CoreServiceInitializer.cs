@@ -58,6 +58,8 @@ public abstract class CoreServiceInitializer
         if (ServiceIdentifyingType is not null && !ServiceIdentifyingType.IsInstanceOfType(instance))
         {
             Exceptions.Throw(new InvalidOperationException($"'{ServiceType}' is not an implementation of '{ServiceIdentifyingType}'. Invalid 'Services Facade Config'."));
+            // Only logged: the instance cannot stand for the interface, so the service stays without one and fails.
+            return;
         }
         ServiceInstance = instance;
         if (instance is IAsyncCoreService asyncService)

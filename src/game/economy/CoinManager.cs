@@ -50,10 +50,10 @@ public sealed class CoinManager : ManagerBase<CoinManager>
     protected override void Awake()
     {
         coinTweenPanel.onReceivedCoin += ReceiveCoin;
-        _curCoin = Prefs.GetInt(CoinKey);
+        _curCoin = Prefs.GetInt(CoinKey, 0, 0, int.MaxValue);
         RefreshCoinText();
         keyTweenPanel.onReceivedCoin += ReceiveKey;
-        KeyNum = Prefs.GetInt(KeyKey);
+        KeyNum = Prefs.GetInt(KeyKey, 0, 0, 3);
         for (int i = 0; i < KeyNum; i++)
         {
             keyList[i].GetKey();
@@ -122,15 +122,19 @@ public sealed class CoinManager : ManagerBase<CoinManager>
         return true;
     }
 
+    /// <summary>Sets the balance; it never goes below 0.</summary>
     public void SetCoin(int coinNum)
     {
-        _curCoin = coinNum;
+        _curCoin = Math.Max(0, coinNum);
         StoreCoin();
         RefreshCoinText();
     }
 
-    /// <summary>Adds coins at once, without a flight.</summary>
-    public void AddCoin(int coinNum) => SetCoin(_curCoin + coinNum);
+    /// <summary>Adds coins at once, without a flight; the balance saturates instead of wrapping.</summary>
+    public void AddCoin(int coinNum) => SetCoin(SaturatingAdd(_curCoin, coinNum));
+
+    /// <summary>The sum, held within 0 to <see cref="int.MaxValue"/>.</summary>
+    public static int SaturatingAdd(int balance, int amount) => (int)Math.Clamp((long)balance + amount, 0, int.MaxValue);
 
     // A key in flight is not counted, so keys picked up close together aim at the same slot; with every slot full a
     // key still flies, to the last one.
@@ -138,7 +142,7 @@ public sealed class CoinManager : ManagerBase<CoinManager>
 
     private void ReceiveCoin(int share)
     {
-        _curCoin += share;
+        _curCoin = SaturatingAdd(_curCoin, share);
         RefreshCoinText();
     }
 

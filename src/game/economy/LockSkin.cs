@@ -19,7 +19,7 @@ public sealed class LockSkin
     {
         _unlockMethod = unlockMethod;
         _key = key;
-        _currentUnlockIndex = Prefs.GetInt(key);
+        _currentUnlockIndex = Prefs.GetInt(key, 0, 0, int.MaxValue);
     }
 
     /// <summary>The position of the next prize; setting it also stores it.</summary>
@@ -45,6 +45,8 @@ public sealed class LockSkin
     /// <summary>Hands out the prize at the pointer and moves the pointer on (in memory); false when nothing is left.</summary>
     public bool GetHideSkinMessage([NotNullWhen(true)] out SkinMessageBase? item)
     {
+        // An item can be unlocked another way (a pickup, the shop) after the list was made.
+        _hideSkinMessages.RemoveAll(i => i.IsUnlock);
         int count = _hideSkinMessages.Count;
         if (count == 0)
         {

@@ -16,6 +16,9 @@ public sealed class SkinManager : ManagerBase<SkinManager>
     public const string CurrentPostureKey = "currentPostureIndex";
     public const string CurrentUnlockKey = "currentUnlockSkinIndex";
 
+    /// <summary>The object name of a skin's mesh worn on a body.</summary>
+    public const string SkinMeshName = "SkinMesh";
+
     // The unlock methods that keep a prize list.
     private static readonly int[] s_prizeMethods = [3, 4, 7];
 
@@ -110,8 +113,8 @@ public sealed class SkinManager : ManagerBase<SkinManager>
     /// <summary>How the equipped skin was obtained.</summary>
     public int CurrentSkinUnlockMethod => CurrentSkin.unlockMethod;
 
-    /// <summary>The template of the equipped pet, or null.</summary>
-    public PetBehaviour? CurrentPet => _currentPetIndex >= 0 && _currentPetIndex < petMessages.Length ? petMessages[_currentPetIndex].pet : null;
+    /// <summary>The record of the equipped pet, or null.</summary>
+    public PetMessage? CurrentPet => _currentPetIndex >= 0 && _currentPetIndex < petMessages.Length ? petMessages[_currentPetIndex] : null;
 
     protected override void Awake()
     {
@@ -147,7 +150,7 @@ public sealed class SkinManager : ManagerBase<SkinManager>
                 postureMessages[0].IsUnlock = true;
             }
         }
-        _currentUnlockIndex = Prefs.GetInt(CurrentUnlockKey);
+        _currentUnlockIndex = Prefs.GetInt(CurrentUnlockKey, 0, 0, int.MaxValue);
         if (!Prefs.HasKey(CurrentToolKey))
         {
             Prefs.SetInt(CurrentToolKey, -1);
@@ -156,10 +159,11 @@ public sealed class SkinManager : ManagerBase<SkinManager>
         {
             Prefs.SetInt(CurrentPetKey, -1);
         }
-        _currentSkinIndex = Prefs.GetInt(CurrentSkinKey);
-        _currentToolIndex = Prefs.GetInt(CurrentToolKey, -1);
-        _currentPetIndex = Prefs.GetInt(CurrentPetKey, -1);
-        _currentPostureIndex = Prefs.GetInt(CurrentPostureKey);
+        // A stored index outside the catalogue falls back to the default (reported by key) rather than crash later.
+        _currentSkinIndex = Prefs.GetInt(CurrentSkinKey, 0, 0, skinMessages.Length - 1);
+        _currentToolIndex = Prefs.GetInt(CurrentToolKey, -1, -1, toolMessages.Length - 1);
+        _currentPetIndex = Prefs.GetInt(CurrentPetKey, -1, -1, petMessages.Length - 1);
+        _currentPostureIndex = Prefs.GetInt(CurrentPostureKey, 0, 0, Math.Max(0, postureMessages.Length - 1));
     }
 
     /// <summary>Unlocks skin (or tool) <paramref name="index"/> and equips it.</summary>
@@ -185,7 +189,12 @@ public sealed class SkinManager : ManagerBase<SkinManager>
     }
 
     /// <summary>True while some hidden skin is still locked.</summary>
-    public bool HasHideSkin() => _hideSkinMessages.Count > 0;
+    public bool HasHideSkin()
+    {
+        // A hidden skin can be unlocked another way (the trial pickup, the shop) after the list was made.
+        _hideSkinMessages.RemoveAll(s => s.IsUnlock);
+        return _hideSkinMessages.Count > 0;
+    }
 
     /// <summary>The hidden skin offered next, leaving the rotation where it is; false when every hidden skin is won.</summary>
     public bool GetHideSkinMessage([NotNullWhen(true)] out SkinMessage? skin)
@@ -256,7 +265,10 @@ public sealed class SkinManager : ManagerBase<SkinManager>
         ChangeSkin(renderers, skinMessages[skinIndex]);
     }
 
-    /// <summary>Dresses the couple in <paramref name="skin"/>: the boy's materials on renderer 0, the girl's on renderer 1.</summary>
+    /// <summary>
+    /// Dresses the couple in <paramref name="skin"/>: the boy's materials and meshes on renderer 0, the girl's on
+    /// renderer 1; the meshes of the skin worn before are taken off.
+    /// </summary>
     public static void ChangeSkin(BodyRenderer[] renderers, SkinMessage skin)
     {
         if (renderers.Length > 0)
@@ -266,6 +278,30 @@ public sealed class SkinManager : ManagerBase<SkinManager>
         if (renderers.Length > 1)
         {
             renderers[1].Materials = [.. skin.girlMaterials.Select(m => m.Clone())];
+        }
+        for (int i = 0; i < renderers.Length && i < 2; i++)
+        {
+            DressMesh(renderers[i], i < skin.meshes.Length ? skin.meshes[i] : null);
+        }
+    }
+
+    // A skin's mesh is a copy of its template on the body, on the body's layer (the preview stage's for a preview couple).
+    private static void DressMesh(BodyRenderer body, GameObject? mesh)
+    {
+        foreach (Transform worn in body.Transform.Children.Where(c => c.GameObject.Name == SkinMeshName).ToList())
+        {
+            Destroy(worn.GameObject);
+            worn.GameObject.SetActive(false);
+        }
+        if (mesh is null || body.Scene is not { } scene)
+        {
+            return;
+        }
+        GameObject copy = scene.Instantiate(mesh, body.Transform);
+        copy.Name = SkinMeshName;
+        foreach (MeshRenderer renderer in copy.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            renderer.GameObject.Layer = body.GameObject.Layer;
         }
     }
 

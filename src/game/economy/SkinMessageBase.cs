@@ -56,7 +56,7 @@ public abstract class SkinMessageBase
         {
             triggerObject.index = index;
         }
-        _isUnlock = Prefs.GetInt(UnlockKey) == 1;
+        _isUnlock = Prefs.GetInt(UnlockKey, 0, 0, 1) == 1;
     }
 
     /// <summary>Counts <paramref name="num"/> more videos watched; true when the count now equals the videos needed.</summary>

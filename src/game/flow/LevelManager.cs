@@ -11,6 +11,9 @@ public sealed class LevelManager : ManagerBase<LevelManager>
 {
     public const string SavedLevelKey = "savedLevelNum";
 
+    /// <summary>The highest level number: far beyond play, and far from where the counter would wrap.</summary>
+    public const int MaxLevelNum = 1_000_000;
+
     public GameObject? failPlane;
     public GameObject[] tipLevels = [];
     public Material[] skyMaterials = [];
@@ -41,8 +44,8 @@ public sealed class LevelManager : ManagerBase<LevelManager>
         get => _levelNum;
         set
         {
-            _levelNum = value;
-            Prefs.SetInt(SavedLevelKey, value);
+            _levelNum = Math.Clamp(value, 1, MaxLevelNum);
+            Prefs.SetInt(SavedLevelKey, _levelNum);
         }
     }
 
@@ -55,7 +58,7 @@ public sealed class LevelManager : ManagerBase<LevelManager>
         _rewardLevelList = [.. Resources.LoadAll("RewardLevel")];
         _sceneList = [.. Resources.LoadAll("Scene")];
         _levelTotalNum = _levelList.Count + (_levelList.Count / 4);
-        _levelNum = Prefs.GetInt(SavedLevelKey);
+        _levelNum = Prefs.GetInt(SavedLevelKey, 0, 1, MaxLevelNum);
         if (_levelNum == 0)
         {
             LevelNum = 1;

@@ -9,6 +9,12 @@ using PillowHop.Platform.Rendering;
 /// </summary>
 public sealed class ProcessManager : ManagerBase<ProcessManager>
 {
+    /// <summary>The longest an attempt may be played, in seconds of game time, before it ends as a loss.</summary>
+    public const float MaxAttemptSeconds = 90f;
+
+    /// <summary>How far past the level's end, along the course, the couple may go before the attempt ends as a loss.</summary>
+    public const float OvershootDistance = 10f;
+
     public GameObject? startObject;
     public PlayerBehaviour[] playerTemplates = [];
     public CameraCtrl? cameraCtrl;
@@ -18,6 +24,8 @@ public sealed class ProcessManager : ManagerBase<ProcessManager>
     private bool _isEndGame;
     private int _playerSkinIndex = -1;
     private bool _isReytry;
+    private float _attemptSeconds;
+    private float _endZ = float.PositiveInfinity;
 
     public PlayerBehaviour? Player => _nowPlayer;
 
@@ -39,6 +47,8 @@ public sealed class ProcessManager : ManagerBase<ProcessManager>
         }
         _playerSkinIndex = -1;
         _isEndGame = false;
+        _attemptSeconds = 0f;
+        _endZ = endTrans.Position.Z;
         PlayerBehaviour player = GetNewPlayer(playerTrans);
         CameraCtrl camera = cameraCtrl!;
         Transform pose = cameraStartTrans[LevelManager.instance.LevelNum > 2 ? 1 : 0];
@@ -54,6 +64,24 @@ public sealed class ProcessManager : ManagerBase<ProcessManager>
     {
         _nowPlayer = Scene!.Instantiate(playerTemplates[0], playerParent);
         return _nowPlayer;
+    }
+
+    /// <summary>Seconds of play in the current attempt, from the moment taps make jumps.</summary>
+    public float AttemptSeconds => _attemptSeconds;
+
+    // However the couple got stuck, an attempt cannot go on for ever: past the time bound, or far past the end of the
+    // course where nothing can decide it, it is lost (a reward level's loss counts as won).
+    protected override void Update()
+    {
+        if (_isEndGame || _nowPlayer is not { IsStart: true } player)
+        {
+            return;
+        }
+        _attemptSeconds += Time.DeltaTime;
+        if (_attemptSeconds > MaxAttemptSeconds || player.Transform.Position.Z > _endZ + OvershootDistance)
+        {
+            EndGame(isWin: false);
+        }
     }
 
     /// <summary>Decides the attempt; only the first call of an attempt counts.</summary>
@@ -110,6 +138,7 @@ public sealed class ProcessManager : ManagerBase<ProcessManager>
         UIManager.instance.OpenPanel<StartPanel>();
         GameManager.GotoState<RetryState>();
         _isEndGame = false;
+        _attemptSeconds = 0f;
         UIManager.instance.OpenPanel<JumpPanel>();
         if (startObject is not null)
         {

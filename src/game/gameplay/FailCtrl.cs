@@ -51,7 +51,8 @@ public sealed class FailCtrl : Behaviour, ITriggerEnterHandler
             return;
         }
         Collider sensor = _playerCollider;
-        Vector3 c = sensor.ClosestPoint(sensor.Transform.Position);
+        // The point of the couple's sensor nearest the zone: the couple is pulled onto the water by that much.
+        Vector3 c = sensor.ClosestPoint(Transform.Position);
         EasyPoolManager.instance.Get(createEffectId, 2f, sensor.Transform.Position);
         if (sensor.AttachedRigidbody is { } body)
         {

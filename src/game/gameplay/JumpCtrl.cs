@@ -15,6 +15,12 @@ public sealed class JumpCtrl : Behaviour, ICollisionEnterHandler
     /// <summary>Called at the start of every accepted jump (set by a ride to end it).</summary>
     public Action? onStartJump;
 
+    /// <summary>Below this speed, in metres per second, the couple counts as still.</summary>
+    public const float RestSpeed = 0.05f;
+
+    /// <summary>Seconds the couple must stay still off the ground before it counts as landed.</summary>
+    public const float RestSeconds = 0.5f;
+
     public int _maxAirJumps = 2;
     public float _height = 4.5f;
     public float _distance = 1.44f;
@@ -27,6 +33,7 @@ public sealed class JumpCtrl : Behaviour, ICollisionEnterHandler
     private bool _isRotate;
     private bool _isStart;
     private int _continuousJump;
+    private float _restTime;
 
     /// <summary>Jumps since the last landing.</summary>
     public int JumpPhase => _jumpPhase;
@@ -130,6 +137,7 @@ public sealed class JumpCtrl : Behaviour, ICollisionEnterHandler
 
     protected override void FixedUpdate()
     {
+        DetectRest();
         if (!_isRotate)
         {
             return;
@@ -140,6 +148,25 @@ public sealed class JumpCtrl : Behaviour, ICollisionEnterHandler
         if (_scheduleTime >= _rotateTime)
         {
             _isRotate = false;
+        }
+    }
+
+    // A couple that comes to rest on something that gave no landing (a prop's edge, a body of its own) would take no
+    // more taps: lying still counts as having landed.
+    private void DetectRest()
+    {
+        if (_isOnGround || !_isStart || _rigidbody is not { IsKinematic: false } body || body.Velocity.Length() >= RestSpeed)
+        {
+            _restTime = 0f;
+            return;
+        }
+        _restTime += Time.DeltaTime;
+        if (_restTime >= RestSeconds)
+        {
+            _restTime = 0f;
+            _isOnGround = true;
+            _isRotate = false;
+            _jumpPhase = 0;
         }
     }
 

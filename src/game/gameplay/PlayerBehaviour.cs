@@ -85,7 +85,7 @@ public sealed class PlayerBehaviour : Behaviour
     /// <summary>Puts the equipped pet beside the couple, waiting, in place of any pet it had.</summary>
     public void LoadPet()
     {
-        if (SkinManager.instance.CurrentPetIndex < 0 || SkinManager.instance.CurrentPet is not { } template)
+        if (SkinManager.instance.CurrentPetIndex < 0 || SkinManager.instance.CurrentPet?.pet is not { } template)
         {
             return;
         }

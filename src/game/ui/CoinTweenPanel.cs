@@ -23,7 +23,7 @@ public sealed class CoinTweenPanel : Behaviour
     private Transform? _tweenParentTrans;
     private RectTransform? _tempRect;
     private Transform? _bezierControlPoint;
-    private Random _random = new(3);
+    private Random _random = GameRandom.Create(3);
 
     /// <summary>Raised once per arriving icon with the amount it carries (0 for keys).</summary>
     public event Action<int>? onReceivedCoin;
@@ -33,7 +33,7 @@ public sealed class CoinTweenPanel : Behaviour
 
     protected override void Awake()
     {
-        _random = new Random(seed);
+        _random = GameRandom.Create(seed);
         _coinTweens.AddRange(GetComponentsInChildren<CoinTween>(includeInactive: true));
         _tweenParentTrans = Child("Coins");
         _tempRect = RectTransform.Of(Child("TempRect").GameObject);

@@ -67,7 +67,7 @@ public sealed class GamePanel : PanelBase
         }
         if (coinNumText is not null)
         {
-            coinNumText.Value = Prefs.GetInt(CoinManager.CoinKey).ToString(CultureInfo.InvariantCulture);
+            coinNumText.Value = Prefs.GetInt(CoinManager.CoinKey, 0, 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
         }
         shopBtn?.DOAnchorPos(_shopBtnPos, SlideSeconds);
         int current = (level - 1) % 5;

@@ -43,6 +43,8 @@ public static class GamePanelBuilder
 
         WorldTextOf(canvas);
         canvas.Find(nameof(StartPanel) + "/Hint")!.GameObject.AddComponent<UIJumpCtrl>();
+        // The start panel hides the level-progress row while a continued attempt waits for its tap.
+        canvas.Find(nameof(StartPanel))!.GameObject.GetComponent<StartPanel>()!.levelNode = rect.Transform.Find("LevelNodes")!.GameObject;
         rect.GameObject.SetActive(true);
         return panel;
     }

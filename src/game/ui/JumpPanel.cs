@@ -15,7 +15,7 @@ public sealed class JumpPanel : PanelBase
     private bool _isShowEmoji;
     private int _showIndex;
     private float _showTime;
-    private readonly Random _random = new(5);
+    private readonly Random _random = GameRandom.Create(5);
 
     /// <summary>The fraction of the level covered, 0 to 1.</summary>
     public float FillAmount => sliderImage?.FillAmount ?? 0f;

@@ -18,6 +18,7 @@ public static class PetShopBuilder
         panel.defaultPet = stage.defaultPet;
         panel.cameraPath = stage.cameraPath;
         panel.skinCameraTrans = stage.camera.Transform;
+        panel.tabBtn = board.Tab(0, 1, "PETS", UiFactory.Good);
         panel.skinBtnParent = board.Content(0).Transform;
         UiFactory.Button(board.Buttons, "CloseBtn", "CLOSE", UiFactory.Accent, new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 130f), panel.Close);
         rect.GameObject.SetActive(false);

@@ -16,9 +16,13 @@ public sealed class PetShopPanel : PanelBase
     public Transform? petParentTrans;
     public Text? petText;
 
+    /// <summary>The pet shop's one tab: its button and its content (the parent of the pet buttons).</summary>
+    public Button? tabBtn;
+
     private readonly List<SkinButtonBehaviour> _skinBtns = [];
     private int _selectPetIndex = -1;
     private GameObject? _showPet;
+    private ShopTabs? _tabs;
 
     /// <summary>The selected pet, or -1 for none.</summary>
     public int SelectPetIndex => _selectPetIndex;
@@ -50,6 +54,7 @@ public sealed class PetShopPanel : PanelBase
     public override void Close()
     {
         base.Close();
+        _tabs?.Close();
         HideStand();
         if (_selectPetIndex == -1)
         {
@@ -73,6 +78,7 @@ public sealed class PetShopPanel : PanelBase
             _skinBtns[_selectPetIndex].ToSelect();
             ShowPet();
         }
+        _tabs?.Open(0);
     }
 
     public void ChangeSelectPet(PetMessage pet)
@@ -98,6 +104,10 @@ public sealed class PetShopPanel : PanelBase
         foreach (PetMessage pet in SkinManager.instance.petMessages)
         {
             _skinBtns.Add(ShopBuilder.NewButton(skinBtnTemplate!, skinBtnParent!, pet));
+        }
+        if (tabBtn is not null && skinBtnParent is not null)
+        {
+            _tabs = new ShopTabs([tabBtn], [skinBtnParent.GameObject], heightFrom: 0, index => _tabs!.Open(index));
         }
     }
 

@@ -6,19 +6,22 @@ using PillowHop.Platform.UI;
 public static class PosChange
 {
     private static Vector2 uisize;
+    private static Vector2 uisizeScreen;
     private static Camera? scenceCamera;
 
     /// <summary>The canvas camera; the canvas draws over the screen, so none is needed.</summary>
     public static Camera? UGUICamera { get; set; }
 
-    /// <summary>The size of the root canvas named "UI", cached once known.</summary>
+    /// <summary>The size of the root canvas named "UI", cached once known and read again when the window changes size.</summary>
     public static Vector2 UISize
     {
         get
         {
-            if (uisize.X == 0f && Scene.Active?.Find("UI")?.GetComponent<Canvas>() is { } canvas)
+            Vector2 screen = ScreenSize;
+            if ((uisize.X == 0f || screen != uisizeScreen) && Scene.Active?.Find("UI")?.GetComponent<Canvas>() is { } canvas)
             {
                 uisize = canvas.Size;
+                uisizeScreen = screen;
             }
             return uisize;
         }
@@ -41,6 +44,7 @@ public static class PosChange
     public static void Reset()
     {
         uisize = Vector2.Zero;
+        uisizeScreen = Vector2.Zero;
         scenceCamera = null;
     }
 

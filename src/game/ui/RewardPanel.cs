@@ -28,7 +28,7 @@ public sealed class RewardPanel : PanelBase
     private SkinMessageBase? _skin;
     private int _clickAdNum;
     private bool _isHaveSkin;
-    private readonly Random _random = new(23);
+    private readonly Random _random = GameRandom.Create(23);
 
     /// <summary>Keys left in this visit.</summary>
     public int KeyNum => _keyNum;

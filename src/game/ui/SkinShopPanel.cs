@@ -1,5 +1,4 @@
 using PillowHop.Platform.Rendering;
-using PillowHop.Platform.Tweening;
 using PillowHop.Platform.UI;
 
 /// <summary>
@@ -26,12 +25,9 @@ public sealed class SkinShopPanel : PanelBase
 
     private readonly int[] _selectIndex = new int[3];
     private readonly Dictionary<int, List<SkinButtonBehaviour>> _allBtns = [];
-    private int _selectTypeIndex = -1;
-    private float _typeBtnStartValue;
-    private float _typeBtnEndValue;
-    private Tweener? _typeBtntweener;
+    private ShopTabs? _tabs;
 
-    public int OpenTab => _selectTypeIndex;
+    public int OpenTab => _tabs?.OpenIndex ?? -1;
 
     /// <summary>Selected skin, tool (-1 for none) and posture.</summary>
     public IReadOnlyList<int> SelectIndex => _selectIndex;
@@ -77,7 +73,7 @@ public sealed class SkinShopPanel : PanelBase
 
     public override void Close()
     {
-        CloseTab();
+        _tabs?.Close();
         playerTrans.GameObject.SetActive(false);
         UIManager.instance.GetPanel<PetShopPanel>().HideStand();
         SkinManager skins = SkinManager.instance;
@@ -92,19 +88,16 @@ public sealed class SkinShopPanel : PanelBase
 
     public void OnSkinTypeBtnClick(int index)
     {
-        if (index == _selectTypeIndex)
+        BuildButtons();
+        if (index == OpenTab)
         {
             return;
         }
-        CloseTab();
-        _selectTypeIndex = index;
-        RectTransform rect = RectTransform.Of(skinTypeBtns[index].GameObject);
-        _typeBtntweener = rect.DOAnchorPosY(_typeBtnEndValue, TabSeconds);
+        _tabs!.Open(index);
         if (backImage is not null)
         {
             backImage.Color = backColors[index];
         }
-        skinBtnsObjects[index].SetActive(true);
     }
 
     /// <summary>
@@ -153,32 +146,12 @@ public sealed class SkinShopPanel : PanelBase
         {
             _allBtns[kind] = [.. kinds[kind].Select(NewButton)];
         }
-        for (int i = 0; i < skinTypeBtns.Length; i++)
-        {
-            int index = i;
-            skinTypeBtns[i].OnClick.AddListener(() => OnSkinTypeBtnClick(index));
-            skinBtnsObjects[i].SetActive(false);
-        }
-        _typeBtnStartValue = RectTransform.Of(skinTypeBtns[1].GameObject).AnchoredPosition.Y;
-        _typeBtnEndValue = _typeBtnStartValue + TabRise;
+        _tabs = new ShopTabs(skinTypeBtns, skinBtnsObjects, heightFrom: 1, OnSkinTypeBtnClick);
     }
 
     private SkinButtonBehaviour NewButton(SkinMessageBase record)
     {
         return ShopBuilder.NewButton(skinBtnTemplate!, skinBtnParent[ChangeMethodIndex(record.unlockMethod)], record);
-    }
-
-    private void CloseTab()
-    {
-        if (_selectTypeIndex < 0)
-        {
-            return;
-        }
-        _typeBtntweener?.Kill();
-        RectTransform rect = RectTransform.Of(skinTypeBtns[_selectTypeIndex].GameObject);
-        rect.AnchoredPosition = rect.AnchoredPosition with { Y = _typeBtnStartValue };
-        skinBtnsObjects[_selectTypeIndex].SetActive(false);
-        _selectTypeIndex = -1;
     }
 
     private void ShowNames()

@@ -27,7 +27,7 @@ public sealed class SuccessPanel : PanelBase
     private SkinMessage? _hideSkinMessage;
     private Image _back = null!;
     private int _addCoin;
-    private readonly Random _random = new(11);
+    private readonly Random _random = GameRandom.Create(11);
 
     /// <summary>The coin reward on offer, or being paid.</summary>
     public int AddCoin => _addCoin;

@@ -8,6 +8,8 @@ public sealed partial class UIManager : ManagerBase<UIManager>
     /// <summary>Object names of the panels that slot into the sequence after a win besides the success panel.</summary>
     public const string ToolPanelName = "CollectToolPanel", PetPanelName = "CollectPetPanel", RewardPanelName = "RewardPanel", CollectSkinPanelName = "CollectSkinPanel";
 
+    private static readonly string[] s_sequencePanels = [ToolPanelName, PetPanelName, RewardPanelName, CollectSkinPanelName];
+
     private static readonly Dictionary<string, PanelBase> _panelMap = [];
 
     private ShowSkin _showSkin;
@@ -37,6 +39,12 @@ public sealed partial class UIManager : ManagerBase<UIManager>
             {
                 throw new InvalidOperationException($"Two panels are named {panel.Name}.");
             }
+        }
+        // The level-end sequence opens these by name: one missing is a fault of the content, found here rather than
+        // skipped without a word after some level.
+        foreach (string name in s_sequencePanels.Where(name => !_panelMap.ContainsKey(name)))
+        {
+            throw new InvalidOperationException($"The UI has no panel named {name}; the level-end sequence needs it.");
         }
         PosChange.UGUICamera = null;
         TrackScreenShape();
@@ -73,12 +81,15 @@ public sealed partial class UIManager : ManagerBase<UIManager>
         _isShowSuccessPanel = true;
         _isShowRewardPanel = CoinManager.KeyIsFill;
         _isShowCollectPanel = (levelNum - 1) % 5 == 0 && SkinManager.instance.HasHideSkin();
-        if (_showSkin.needShowSkin && TryOpen(ToolPanelName))
+        // The offer panel reads the pending offer as it opens; it is cleared after.
+        if (_showSkin.needShowSkin)
         {
+            Open(_panelMap[ToolPanelName]);
             _showSkin = default;
         }
-        else if (_showPet.needShowPet && TryOpen(PetPanelName))
+        else if (_showPet.needShowPet)
         {
+            Open(_panelMap[PetPanelName]);
             _showPet = default;
         }
         else
@@ -99,10 +110,8 @@ public sealed partial class UIManager : ManagerBase<UIManager>
         if (_isShowRewardPanel)
         {
             _isShowRewardPanel = false;
-            if (TryOpen(RewardPanelName))
-            {
-                return;
-            }
+            Open(_panelMap[RewardPanelName]);
+            return;
         }
         if (_isShowSuccessPanel)
         {
@@ -113,10 +122,8 @@ public sealed partial class UIManager : ManagerBase<UIManager>
         if (_isShowCollectPanel)
         {
             _isShowCollectPanel = false;
-            if (TryOpen(CollectSkinPanelName))
-            {
-                return;
-            }
+            Open(_panelMap[CollectSkinPanelName]);
+            return;
         }
         LevelManager.instance.InstantiateNewLevel();
         RemoteConfigManager.instance.OnNewLevel();
@@ -127,16 +134,6 @@ public sealed partial class UIManager : ManagerBase<UIManager>
 
     /// <summary>Remembers to offer a new pet after the level.</summary>
     public void NeedShowNewPetPanel(int index) => _showPet = new ShowPet { needShowPet = true, index = index };
-
-    private bool TryOpen(string name)
-    {
-        if (!_panelMap.TryGetValue(name, out PanelBase? panel))
-        {
-            return false;
-        }
-        Open(panel);
-        return true;
-    }
 
     private void Open(PanelBase panel)
     {

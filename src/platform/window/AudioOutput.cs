@@ -25,11 +25,17 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the default sound device; when there is none, the output stays silent.</summary>
     public RaylibAudioOutput()
     {
-        Raylib.InitAudioDevice();
+        // Without a sound card the audio libraries print a page of their own diagnostics; one line of ours says it all.
+        NativeErrorOutput.Silenced(() =>
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        });
         IsDeviceReady = Raylib.IsAudioDeviceReady();
         if (!IsDeviceReady)
         {
-            EngineConsole.LogWarning("No sound device: the game runs silent.");
+            EngineConsole.Log("No sound device: the game runs silent.");
             return;
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);

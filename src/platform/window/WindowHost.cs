@@ -1,3 +1,4 @@
+using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Hosting;
 using Raylib_cs;
@@ -17,6 +18,17 @@ public sealed class WindowHost
 
     /// <summary>Adds something drawn over the 3D scene each frame, in the order added.</summary>
     public void AddLayer(Action<Scene> draw) => _layers.Add(draw);
+
+    /// <summary>
+    /// Whether a window can be opened: on Linux a display server must be named by DISPLAY or WAYLAND_DISPLAY (opening
+    /// a window without one crashes inside the native library); other systems always have a desktop.
+    /// </summary>
+    public static bool HasDisplay(Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        return !OperatingSystem.IsLinux()
+            || !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+    }
 
     /// <summary>Opens the window and runs frames until it is closed, the frame limit is reached or a quit is requested.</summary>
     public void Run(Scene scene, WindowOptions options)
@@ -41,6 +53,23 @@ public sealed class WindowHost
             using var audio = new RaylibAudioOutput();
             scene.Audio.Output = audio;
             Started?.Invoke();
+
+            void Draw(int width, int height, string? screenshotPath)
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(scene, width, height);
+                ui.Draw(scene);
+                foreach (Action<Scene> layer in _layers)
+                {
+                    layer(scene);
+                }
+                if (screenshotPath is not null)
+                {
+                    SaveScreenshot(screenshotPath);
+                }
+                Raylib.EndDrawing();
+            }
+
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested && (options.Frames is null || frame < options.Frames))
             {
@@ -54,21 +83,13 @@ public sealed class WindowHost
                 // The first frame has no real predecessor; give it one nominal frame.
                 float delta = frame == 1 ? 1f / options.TargetFps : Raylib.GetFrameTime();
                 audio.Update();
-                scene.RunFrame(delta, () =>
-                {
-                    Raylib.BeginDrawing();
-                    renderer.Draw(scene, width, height);
-                    ui.Draw(scene);
-                    foreach (Action<Scene> layer in _layers)
-                    {
-                        layer(scene);
-                    }
-                    if (last && options.ScreenshotPath is not null)
-                    {
-                        SaveScreenshot(options.ScreenshotPath);
-                    }
-                    Raylib.EndDrawing();
-                });
+                scene.RunFrame(delta, () => Draw(width, height, last ? options.ScreenshotPath : null));
+            }
+            if (frame != options.Frames && options.ScreenshotPath is not null)
+            {
+                // Without a frame limit, or when the game ends before it, the last frame is only known at the end: it
+                // is drawn once more and saved.
+                Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.ScreenshotPath);
             }
             AppInfo.NotifyQuitting();
         }
@@ -94,7 +115,6 @@ public sealed class WindowHost
     private static void SaveScreenshot(string path)
     {
         string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         // Flush what is batched so the read-back sees the whole frame.
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
@@ -102,7 +122,7 @@ public sealed class WindowHost
         {
             if (!Raylib.ExportImage(image, full))
             {
-                throw new IOException($"The screenshot could not be written to {full}.");
+                EngineConsole.LogError($"The screenshot could not be written to {full}.");
             }
         }
         finally

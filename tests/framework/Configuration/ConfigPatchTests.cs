@@ -90,20 +90,85 @@ public class ConfigPatchTests
         Assert.Equal("1", ConfigTools.LoadConfig(forceReload: true).GetProperty("game/a")!.storedValue);
     }
 
-    [Theory]
-    [InlineData("""{"game":{"a":""", "Unable to apply patch. Invalid json format. Details in exception:\n")]
-    [InlineData(PatchB, "Can't load last patch's counter-patch. To prevent data corruption, merge won't happen!")]
-    public void APatchThatCannotBeMergedLeavesTheConfigurationAlone(string patch, string error)
+    [Fact]
+    public void APatchThatCannotBeParsedLeavesTheConfigurationAlone()
     {
         using var folder = new TestFolder(Document);
         using var log = new LogCapture();
         ConfigTools.ApplyPatch(PatchA, permanent: true);
-        File.Delete(folder.DataFile(ConfigTools.LastCounterPatchFileName));
 
-        ConfigTools.ApplyPatch(patch, permanent: true);
+        ConfigTools.ApplyPatch("""{"game":{"a":""", permanent: true);
 
         Assert.Equal(("2", "1"), (Value("game/a"), Value("game/b")));
-        Assert.StartsWith(error, Assert.Single(log.Errors), StringComparison.Ordinal);
+        Assert.StartsWith("Unable to apply patch. Invalid json format. Details in exception:\n", Assert.Single(log.Errors), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("garbage")]
+    [InlineData("folder")]
+    public void ADamagedCounterPatchIsDroppedAndNoLongerBlocksLaterPatches(string damage)
+    {
+        using var folder = new TestFolder(Document);
+        using var log = new LogCapture();
+        ConfigTools.ApplyPatch(PatchA, permanent: true);
+        string counter = folder.DataFile(ConfigTools.LastCounterPatchFileName);
+        File.Delete(counter);
+        if (damage == "garbage")
+        {
+            File.WriteAllBytes(counter, [0xFF, 0xFE, 0x00]);
+        }
+        else if (damage == "folder")
+        {
+            Directory.CreateDirectory(counter);
+        }
+
+        ConfigTools.ApplyPatch(PatchB, permanent: true);
+
+        Assert.Equal("3", Value("game/b"));
+        Assert.StartsWith("Can't load last patch's counter-patch.", Assert.Single(log.Errors), StringComparison.Ordinal);
+        // The next launch has the built-in document with the new patch only, and the patch after it merges again.
+        Config.Config reloaded = ConfigTools.LoadConfig(forceReload: true);
+        Assert.Equal(("1", "3"), (reloaded.GetProperty("game/a")!.storedValue, reloaded.GetProperty("game/b")!.storedValue));
+        ConfigTools.ApplyPatch(PatchA, permanent: true);
+        Assert.Equal(("2", "1"), (Value("game/a"), Value("game/b")));
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("fifo")]
+    [InlineData("huge")]
+    [InlineData("folder")]
+    public async Task AStoredPatchThatCannotBeReadIsDiscardedAndTheBuiltInDocumentStands(string damage)
+    {
+        using var folder = new TestFolder(Document);
+        using var log = new LogCapture();
+        ConfigTools.ApplyPatch(PatchA, permanent: true);
+        string stored = folder.DataFile(ConfigTools.LastPatchFileName);
+        File.Delete(stored);
+        switch (damage)
+        {
+            case "fifo":
+                System.Diagnostics.Process.Start("mkfifo", stored)!.WaitForExit();
+                break;
+            case "huge":
+                File.WriteAllText(stored, "{\"game\":{\"a\":\"" + new string('x', (int)ConfigTools.MaximumPatchBytes) + "\"}}");
+                break;
+            case "folder":
+                Directory.CreateDirectory(stored);
+                break;
+            default:
+                File.WriteAllText(stored, "{\"game\":");
+                break;
+        }
+
+        // A hang fails with a time-out instead of stopping the run.
+        Config.Config reloaded = await Task.Run(() => ConfigTools.LoadConfig(forceReload: true)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal("1", reloaded.GetProperty("game/a")!.storedValue);
+        Assert.StartsWith("Stored config patch is corrupted and was discarded", Assert.Single(log.Errors), StringComparison.Ordinal);
+        Assert.False(File.Exists(stored) || Directory.Exists(stored));
+        Assert.Equal("", Prefs.GetString(ConfigTools.LastPatchIdKey));
     }
 
     [Fact]
@@ -131,9 +196,10 @@ public class ConfigPatchTests
         Assert.NotSame(config, ConfigTools.LoadConfig(forceReload: true));
         Assert.False(ConfigTools.IsConfigFileUnchanged);
 
+        // A corrupt document gives the built-in defaults of every node instead of a crash.
         folder.WriteConfig("{ broken");
-        Assert.Throws<InvalidJsonFormatException>(() => ConfigTools.LoadConfig(forceReload: true));
-        Assert.Equal(["Corrupted config file. Check config.json."], log.Errors);
+        Assert.Empty(ConfigTools.LoadConfig(forceReload: true).Properties);
+        Assert.StartsWith("Corrupted config file. Check config.json.", Assert.Single(log.Errors), StringComparison.Ordinal);
     }
 
     private static string? Value(string path) => ConfigTools.LoadConfig().GetProperty(path)?.storedValue;

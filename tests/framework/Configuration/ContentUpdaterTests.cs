@@ -36,6 +36,8 @@ public class ContentUpdaterTests
         ContentUpdater.UpdateContents(node, Json.GetPropertyTreeFromJson("""{"slots":[1,2,3]}"""));
 
         Assert.Equal(["Dynamic expansion of arrays is not supported through reflection. Array will not be updated!"], log.Errors);
+        // Refused whole: not one member of the patch is applied.
+        Assert.Equal([0, 0], node.slots);
     }
 
     [Fact]

@@ -61,6 +61,6 @@ public class LoggerConfigurationTests
         var logger = new Logger([new LoggerConfiguratorOutputLoader()]);
 
         Assert.IsType<EngineConsoleOutput>(Assert.Single(logger.OutputConfigurations).Output);
-        Assert.Contains("Corrupted config file. Check config.json.", log.Errors);
+        Assert.StartsWith("Corrupted config file. Check config.json.", Assert.Single(log.Errors), StringComparison.Ordinal);
     }
 }

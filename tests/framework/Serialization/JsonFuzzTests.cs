@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Nimbrel.FilteredLogger;
 using Nimbrel.Serialization;
 using Nimbrel.Tests.TestSupport;
 
@@ -7,20 +8,30 @@ namespace Nimbrel.Tests.Serialization;
 
 public class JsonFuzzTests
 {
-    private const int Documents = 4000;
+    private const int Documents = 100_000;
     private static readonly string[] s_fragments = ["{", "}", "[", "]", ":", ",", "\"", "\\", "\\u", "null", "true", "-0.5e+3", " ", "\n", "x", "\u2028", "\uD800"];
 
+    // Logging to a file is on throughout: what the parser logs about a document goes through the file writer too.
     [Fact]
     public void RandomAndMutatedDocumentsGiveATreeOrAFormatErrorAndRoundTrip()
     {
+        using var folder = new TestFolder();
         using var log = new LogCapture();
+        var file = new FileLogConfig();
+        log.Logger.AddConfig(file);
         var random = new Random(20261223);
         int parsed = 0;
         int refused = 0;
         for (int i = 0; i < Documents; i++)
         {
             string valid = RandomDocument(random);
-            string text = i % 4 == 0 ? valid : Mutate(valid, random);
+            string text = (i % 4) switch
+            {
+                0 => valid,
+                1 => WithInvalidUtf8(valid, random),
+                _ => Mutate(valid, random),
+            };
+            Log.InfoFormat("document {0}: {1}", i, text);
             PropertyTree tree;
             try
             {
@@ -36,6 +47,29 @@ public class JsonFuzzTests
             AssertSameTree(tree, Json.GetPropertyTreeFromJson(written), text);
         }
         Assert.True(parsed > Documents / 4 && refused > Documents / 4, $"{parsed} parsed, {refused} refused");
+        Assert.IsType<FileOutput>(log.Logger.Find(file)!.Output);
+        Assert.True(new FileInfo(((FileOutput)log.Logger.Find(file)!.Output).FilePath).Length > 0);
+    }
+
+    // Bytes that are not UTF-8 where a document comes off the network: decoded as a client decodes them.
+    private static string WithInvalidUtf8(string text, Random random)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(text);
+        byte[][] bad = [[0xFF], [0xC3, 0x28], [0xE2, 0x82], [0xED, 0xA0, 0x80], [0xF8, 0x88, 0x80, 0x80, 0x80]];
+        int at = random.Next(bytes.Length + 1);
+        byte[] mutated = [.. bytes[..at], .. bad[random.Next(bad.Length)], .. bytes[at..]];
+        return Encoding.UTF8.GetString(mutated);
+    }
+
+    private sealed class FileLogConfig : ILoggerOutputConfig
+    {
+        public IList<CategoryConfig>? Categories => null;
+
+        public Severity TypeFilter => CategoryConfig.AllBits;
+
+        public Type OutputProviderType => typeof(FileOutput);
+
+        public bool DisableBuiltInOutput => false;
     }
 
     private static string RandomDocument(Random random)
@@ -97,8 +131,9 @@ public class JsonFuzzTests
         int length = random.Next(8);
         for (int i = 0; i < length; i++)
         {
-            text.Append(random.Next(6) switch
+            text.Append(random.Next(7) switch
             {
+                5 => (char)random.Next(0xD800, 0xE000),
                 0 => (char)random.Next(0, 0x20),
                 1 => "\"\\/"[random.Next(3)],
                 2 => (char)random.Next(0x2000, 0x2070),

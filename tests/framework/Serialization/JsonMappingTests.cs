@@ -8,6 +8,19 @@ public class JsonMappingTests
     private static Fields Read(string json) => (Fields)Json.DeserializeFromString(typeof(Fields), json)!;
 
     [Theory]
+    [InlineData("""{"text":{"a":1},"number":3}""")]
+    [InlineData("""{"text":[1,2],"number":3}""")]
+    [InlineData("""{"text":[],"fruit":{},"number":3}""")]
+    public void AnObjectOrArrayWhereAValueBelongsIsIgnoredWithAWarning(string json)
+    {
+        using var log = new LogCapture();
+        Fields fields = Read(json);
+
+        Assert.Equal(("initial", 3), (fields.text, fields.number));
+        Assert.NotEmpty(log.Warnings);
+    }
+
+    [Theory]
     [InlineData("""{"text":null,"number":null}""")]
     [InlineData("""{"text":"null","number":"null"}""")]
     public void NullGoesIntoTextAndNumberFields(string json)

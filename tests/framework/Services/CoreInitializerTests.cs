@@ -195,5 +195,19 @@ public sealed class CoreInitializerTests : IDisposable
         Assert.Equal(["Cannot start deinitialization process until Core is initialized."], _log.Warnings);
     }
 
+    [Fact]
+    public void AConfiguredClassThatIsNotItsInterfaceIsLoggedWhenDiagnosticsSaySoAndNotPublished()
+    {
+        _folder.WriteConfig("""{"diagnostics":{"throwExceptions":false},"servicesFacade":{"servicesConfig":{"betaType":"Nimbrel.Tests.Services.Late"}}}""");
+        CoreInitializer registry = Registry(typeof(IBetaService), typeof(Late));
+        bool? outcome = null;
+
+        registry.Initialize(ok => outcome = ok);
+
+        Assert.NotNull(outcome);
+        Assert.Null(registry.CoreServiceInitializers.Single(i => i.ServiceIdentifyingType == typeof(IBetaService)).ServiceInstance);
+        Assert.Contains(_log.Errors, e => e.StartsWith("Exception has not been thrown! ", StringComparison.Ordinal) && e.Contains("is not an implementation of", StringComparison.Ordinal));
+    }
+
     private static CoreInitializer Registry(params Type[] types) => new(typeof(TestCore), () => types);
 }

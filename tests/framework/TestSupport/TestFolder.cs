@@ -42,6 +42,8 @@ internal sealed class TestFolder : IDisposable
     public void Dispose()
     {
         ConfigTools.ResetConfigCache();
+        // A test that starts the registry on the shipped document turns throwing off; the others rely on it.
+        Exceptions.ThrowExceptions = true;
         DataFolder.Path = _previousData;
         Resources.Root = _previousContent;
         Prefs.Store = _previousPrefs;

@@ -176,4 +176,50 @@ public class CatalogueTests
         Assert.True(Skins.GetHideSkinMessage(4, out SkinMessageBase? videoSkin));
         Assert.Equal(9, videoSkin.Index);
     }
+
+    [Theory]
+    [InlineData(2, 4, true)]
+    [InlineData(3, 7, true)]
+    [InlineData(7, 2, false)]
+    public void An_item_unlocked_another_way_is_not_offered_again(int method, int index, bool isSkin)
+    {
+        _ = new GameWorld();
+        // Won another way (a pickup in a level, the shop) after the lists were made.
+        Skins.UnlockSkin(index, isSkin);
+
+        for (int i = 0; i < 4; i++)
+        {
+            SkinMessageBase? offered = method == 2
+                ? (Skins.GetHideSkinMessage(out SkinMessage? skin) ? skin : null)
+                : (Skins.GetHideSkinMessage(method, out SkinMessageBase? item) ? item : null);
+            Assert.NotEqual(index, offered?.Index);
+        }
+    }
+
+    [Fact]
+    public void The_current_pet_is_its_catalogue_record()
+    {
+        _ = new GameWorld();
+        Skins.UnlockPet(1);
+        Assert.Same(Skins.petMessages[1], Skins.CurrentPet);
+    }
+
+    [Fact]
+    public void A_skins_meshes_are_worn_on_their_bodies_and_taken_off_with_the_skin()
+    {
+        var world = new GameWorld();
+        var hat = new GameObject("Hat");
+        hat.AddComponent<MeshRenderer>();
+        Skins.skinMessages[3].meshes = [null, hat];
+        BodyRenderer[] bodies = world.Player.meshRenderers;
+        static int Worn(BodyRenderer body) => body.Transform.Children.Count(c => c.GameObject is { Name: SkinManager.SkinMeshName, ActiveSelf: true });
+
+        Skins.UnlockSkin(3, isSkin: true);
+        Assert.Equal((0, 1), (Worn(bodies[0]), Worn(bodies[1])));
+        Assert.Equal(bodies[1].GameObject.Layer, bodies[1].Transform.Children.Single(c => c.GameObject.Name == SkinManager.SkinMeshName).GameObject.GetComponent<MeshRenderer>()!.GameObject.Layer);
+
+        Skins.CurrentSkinIndex = 0;
+        world.Host.Step(1);
+        Assert.Equal((0, 0), (Worn(bodies[0]), Worn(bodies[1])));
+    }
 }

@@ -129,4 +129,23 @@ public class StateMachineTests
         [GameState]
         public sealed class TwinState : StateBase;
     }
+
+    [Theory]
+    [InlineData("RewardPanel")]
+    [InlineData("CollectSkinPanel")]
+    [InlineData("CollectToolPanel")]
+    public void A_panel_of_the_level_end_sequence_missing_from_the_content_is_reported_when_the_ui_is_built(string missing)
+    {
+        var scene = new Scene();
+        GameObject ui = scene.CreateObject("UI");
+        ui.SetActive(false);
+        foreach (string name in new[] { "RewardPanel", "CollectSkinPanel", "CollectToolPanel", "CollectPetPanel" }.Where(n => n != missing))
+        {
+            scene.CreateObject(name, ui.Transform).AddComponent<StartPanel>();
+        }
+        ui.AddComponent<UIManager>();
+
+        var error = Assert.Throws<InvalidOperationException>(() => ui.SetActive(true));
+        Assert.Contains(missing, error.Message, StringComparison.Ordinal);
+    }
 }

@@ -102,4 +102,20 @@ public class ObstacleTests
         Assert.Equal(0.02f, plane.dieTrans!.Position.Y, 3);
         Assert.Equal(2, LevelManager.instance.Attempt);
     }
+
+    [Fact]
+    public void Falling_into_water_pulls_the_couple_onto_the_zone_before_it_sinks()
+    {
+        var world = new GameWorld(level: 3);
+        world.Start();
+        world.Settle();
+        Collider sensor = world.Player.GetComponentsInChildren<Collider>().First(c => c.GameObject.Layer == PhysicsLayers.NameToLayer(FailCtrl.SensorLayerName));
+        FailCtrl water = Prop<FailCtrl>(world, "Props/Water", sensor.Transform.Position - new Vector3(0f, 3f, 0f));
+        Vector3 before = sensor.Transform.Position;
+
+        water.OnTriggerEnter(sensor);
+
+        Assert.True(ProcessManager.instance.IsEndGame);
+        Assert.True(sensor.Transform.Position.Y < before.Y - 0.01f, $"{before} -> {sensor.Transform.Position}");
+    }
 }

@@ -32,6 +32,21 @@ public class FailPanelTests
     }
 
     [Fact]
+    public void A_continued_attempt_hides_the_level_progress_row_until_its_tap()
+    {
+        var w = new PanelWorld(level: 2);
+        GameObject row = w.StartPanel.levelNode!;
+        Assert.Equal("LevelNodes", row.Name);
+        w.End(win: false);
+        w.Fail.OnAdBtnClick();
+        w.WatchVideo();
+        Assert.False(row.ActiveSelf);
+
+        w.Start();
+        Assert.True(row.ActiveSelf);
+    }
+
+    [Fact]
     public void WinMakesTheContinueAvailableAgain()
     {
         var w = new PanelWorld(level: 2);

@@ -1,4 +1,5 @@
 using PillowHop.Platform.Storage;
+using PillowHop.Platform.UI;
 
 namespace PillowHop.Tests.UI;
 
@@ -32,6 +33,22 @@ public class PetShopTests
             Assert.Equal("SkinShopPanel_pet_" + button.SkinMessage.Index, button.position);
         }
         Assert.True(Shop.defaultPet!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_pets_stand_on_the_shops_one_tab_which_is_open_while_the_shop_is()
+    {
+        var w = OpenShop();
+        var tab = RectTransform.Of(Shop.tabBtn!.GameObject);
+        float resting = tab.AnchoredPosition.Y;
+        w.World.Host.StepSeconds(SkinShopPanel.TabSeconds + 0.1f);
+
+        Assert.True(Shop.skinBtnParent!.GameObject.ActiveSelf);
+        Assert.Equal(resting + SkinShopPanel.TabRise, tab.AnchoredPosition.Y, 2);
+
+        Shop.Close();
+        Assert.False(Shop.skinBtnParent.GameObject.ActiveSelf);
+        Assert.Equal(resting, tab.AnchoredPosition.Y, 2);
     }
 
     [Fact]

@@ -17,4 +17,24 @@ public class ScreenMappingTests
         Assert.Equal(across * canvas.X, mapped.X, 3);
         Assert.Equal(up * canvas.Y, mapped.Y, 3);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 720, 1280)]
+    [InlineData(1280, 720, 1000, 1000)]
+    public void The_canvas_size_follows_a_window_resize(int width, int height, int newWidth, int newHeight)
+    {
+        var world = new GameWorld();
+        world.Scene.Display.SetSize(width, height);
+        world.Host.Step(1);
+        Vector2 before = PosChange.UISize;
+
+        world.Scene.Display.SetSize(newWidth, newHeight);
+        world.Host.Step(1);
+
+        Vector2 canvas = world.Scene.Find("UI")!.GetComponent<PillowHop.Platform.UI.Canvas>()!.Size;
+        Assert.Equal(canvas, PosChange.UISize);
+        Assert.NotEqual(before, PosChange.UISize);
+        // The middle of the screen is the middle of the canvas whatever the shape.
+        Assert.Equal(Vector2.Zero, PosChange.ScreenToUguiInRect(new Vector2(newWidth / 2, newHeight / 2)));
+    }
 }

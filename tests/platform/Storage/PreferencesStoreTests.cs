@@ -26,10 +26,11 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(16, reopened.GetInt("savedLevelNum"));
         Assert.Equal(3f, reopened.GetFloat("volume"));
         Assert.Equal("Zoë \"quoted\"", reopened.GetString("name"));
-        // A float stays a float: asking for it as an integer gives the default.
-        Assert.Equal(-1, reopened.GetInt("volume", -1));
         Assert.Empty(_warnings);
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        // A float stays a float: asking for it as an integer gives the default, with a warning naming the key.
+        Assert.Equal(-1, reopened.GetInt("volume", -1));
+        Assert.Contains("'volume'", Assert.Single(_warnings), StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(_folder, "prefs.json.tmp*"));
     }
 
     [Fact]
@@ -42,7 +43,7 @@ public sealed class PreferencesStoreTests : IDisposable
         store.SetInt("b", 2);
 
         Assert.Equal((1, 2), (Open().GetInt("a"), Open().GetInt("b")));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(_folder, "prefs.json.tmp*"));
     }
 
     [Theory]

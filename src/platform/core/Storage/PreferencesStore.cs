@@ -1,30 +1,34 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace PillowHop.Platform.Storage;
 
 /// <summary>
 /// A persistent key-value store of integers, floats and strings, kept as one JSON object in a file.
 /// Every set writes the whole file through at once, atomically: a temporary file is written and flushed, then renamed
-/// over the old one, so a crash leaves either the old or the new file, never half of one. A file that cannot be read
-/// or parsed is renamed aside with a warning and the store starts empty.
+/// over the old one, so a crash leaves either the old or the new file, never half of one. Reading never throws nor
+/// hangs: a file that cannot be read or decoded is moved aside with a warning and the store starts empty; a value a
+/// caller refuses is reported by key and the file as it was loaded is kept aside once.
 /// </summary>
-public sealed class PreferencesStore
+public sealed partial class PreferencesStore
 {
     private readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
     private readonly Lock _lock = new();
     private readonly Action<string> _warn;
 
-    /// <summary>Opens the store at <paramref name="path"/>; null keeps it in memory only.</summary>
+    /// <summary>Opens the store at <paramref name="path"/>; null keeps it in memory only. Warnings go to <paramref name="warn"/>, without a severity prefix.</summary>
     public PreferencesStore(string? path, Action<string>? warn = null)
     {
         FilePath = path;
-        _warn = warn ?? (message => Console.Error.WriteLine(message));
+        _warn = warn ?? (message => Console.Error.WriteLine("warning: " + message));
         if (path is not null)
         {
             Load(path);
         }
     }
+
+    /// <summary>Raised once for each new cause of a failed save, with its message; later failures of the same cause stay quiet.</summary>
+    public event Action<string>? SaveFailed;
 
     /// <summary>The file behind the store, or null when it lives in memory.</summary>
     public string? FilePath { get; }
@@ -48,8 +52,26 @@ public sealed class PreferencesStore
         }
     }
 
-    /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
+    /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent; a value of another type is reported and gives the default.</summary>
     public int GetInt(string key, int defaultValue = 0) => TryGet(key, ValueKind.Int, out Value v) ? v.Int : defaultValue;
+
+    /// <summary>
+    /// The integer under <paramref name="key"/> when it lies in [<paramref name="minimum"/>, <paramref name="maximum"/>];
+    /// any other stored value is reported by key and gives <paramref name="defaultValue"/>.
+    /// </summary>
+    public int GetInt(string key, int defaultValue, int minimum, int maximum)
+    {
+        if (!TryGet(key, ValueKind.Int, out Value v))
+        {
+            return defaultValue;
+        }
+        if (v.Int < minimum || v.Int > maximum)
+        {
+            Reject(key, string.Create(CultureInfo.InvariantCulture, $"{v.Int} is outside {minimum} to {maximum}"));
+            return defaultValue;
+        }
+        return v.Int;
+    }
 
     public float GetFloat(string key, float defaultValue = 0f) => TryGet(key, ValueKind.Float, out Value v) ? v.Float : defaultValue;
 
@@ -93,13 +115,53 @@ public sealed class PreferencesStore
         }
     }
 
+    /// <summary>
+    /// Reports that the stored value of <paramref name="key"/> cannot be used (<paramref name="reason"/>): one warning
+    /// per key, and the file as it was loaded is kept aside once, so nothing is lost silently.
+    /// </summary>
+    public void Reject(string key, string reason)
+    {
+        lock (_lock)
+        {
+            if (!_reportedKeys.Add(key))
+            {
+                return;
+            }
+            string kept = KeepLoadedFileAside();
+            _warn($"preferences key '{key}' holds an unusable value ({reason}); its default is used{kept}.");
+        }
+    }
+
     private bool TryGet(string key, ValueKind kind, out Value value)
     {
         lock (_lock)
         {
-            return _values.TryGetValue(key, out value) && value.Kind == kind;
+            if (!_values.TryGetValue(key, out value))
+            {
+                return false;
+            }
         }
+        if (value.Kind == kind)
+        {
+            return true;
+        }
+        Reject(key, $"{Describe(value)} where {Describe(kind)} is expected");
+        return false;
     }
+
+    private static string Describe(Value value) => value.Kind switch
+    {
+        ValueKind.Int => "the integer " + value.Int.ToString(CultureInfo.InvariantCulture),
+        ValueKind.Float => "the number " + value.Float.ToString("R", CultureInfo.InvariantCulture),
+        _ => "a string",
+    };
+
+    private static string Describe(ValueKind kind) => kind switch
+    {
+        ValueKind.Int => "a whole number",
+        ValueKind.Float => "a number",
+        _ => "a string",
+    };
 
     private void Set(string key, Value value)
     {
@@ -109,112 +171,6 @@ public sealed class PreferencesStore
             _values[key] = value;
             Save();
         }
-    }
-
-    private void Load(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return;
-        }
-        try
-        {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new JsonException("the file does not hold a JSON object");
-            }
-            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
-            {
-                _values[p.Name] = Parse(p.Value);
-            }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or FormatException)
-        {
-            _values.Clear();
-            SetAside(path, e.Message);
-        }
-    }
-
-    private static Value Parse(JsonElement e) => e.ValueKind switch
-    {
-        JsonValueKind.String => new Value(ValueKind.String, 0, 0f, e.GetString()),
-        JsonValueKind.Number when IsIntegerLiteral(e.GetRawText()) && e.TryGetInt32(out int i) => new Value(ValueKind.Int, i, 0f, null),
-        JsonValueKind.Number => new Value(ValueKind.Float, 0, float.Parse(e.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture), null),
-        _ => throw new FormatException($"unexpected {e.ValueKind} value"),
-    };
-
-    private static bool IsIntegerLiteral(string raw) => raw.AsSpan().IndexOfAny('.', 'e', 'E') < 0;
-
-    private void SetAside(string path, string reason)
-    {
-        string aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        try
-        {
-            File.Move(path, aside, overwrite: true);
-            _warn($"warning: preferences file {path} could not be read ({reason}); it was moved to {aside} and the game starts on defaults.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _warn($"warning: preferences file {path} could not be read ({reason}) nor moved aside ({e.Message}); the game starts on defaults.");
-        }
-    }
-
-    private void Save()
-    {
-        if (FilePath is null)
-        {
-            return;
-        }
-        string temp = FilePath + ".tmp";
-        try
-        {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-            if (folder is not null)
-            {
-                Directory.CreateDirectory(folder);
-            }
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Serialize());
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The value stays in memory for this run; the old file is left intact.
-            _warn($"warning: preferences could not be saved to {FilePath}: {e.Message}");
-        }
-    }
-
-    private byte[] Serialize()
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            foreach ((string key, Value v) in _values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
-            {
-                writer.WritePropertyName(key);
-                switch (v.Kind)
-                {
-                    case ValueKind.Int:
-                        writer.WriteNumberValue(v.Int);
-                        break;
-                    case ValueKind.Float:
-                        // Written with a decimal point so it reads back as a float, not an integer.
-                        string text = v.Float.ToString("R", CultureInfo.InvariantCulture);
-                        writer.WriteRawValue(IsIntegerLiteral(text) ? text + ".0" : text);
-                        break;
-                    default:
-                        writer.WriteStringValue(v.String);
-                        break;
-                }
-            }
-            writer.WriteEndObject();
-        }
-        return buffer.ToArray();
     }
 
     private enum ValueKind

@@ -10,6 +10,9 @@ public static class Prefs
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
+    /// <summary>The integer under <paramref name="key"/> when within [<paramref name="minimum"/>, <paramref name="maximum"/>]; otherwise reported and the default.</summary>
+    public static int GetInt(string key, int defaultValue, int minimum, int maximum) => Store.GetInt(key, defaultValue, minimum, maximum);
+
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
 
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
@@ -19,6 +22,9 @@ public static class Prefs
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    /// <summary>Reports a stored value of <paramref name="key"/> that cannot be used; see <see cref="PreferencesStore.Reject"/>.</summary>
+    public static void Reject(string key, string reason) => Store.Reject(key, reason);
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 

@@ -1,0 +1,92 @@
+using PillowHop.Platform.Storage;
+using PillowHop.Platform.Vendors.Review;
+
+namespace PillowHop.Tests;
+
+/// <summary>Whatever the command line or the machine refuses is refused at the start, before anything is written.</summary>
+public sealed class StartRefusalTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("pillowhop-start-").FullName;
+
+    public void Dispose()
+    {
+        Prefs.Store = new PreferencesStore(null);
+        Directory.Delete(_root, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("bad panel after a level", 2, "--level", "7", "--panel", "Nope", "--headless", "--frames", "3")]
+    [InlineData("level beyond the counter", 2, "--level", "2147483647", "--headless", "--frames", "3")]
+    [InlineData("level 0", 2, "--level", "0", "--headless", "--frames", "3")]
+    [InlineData("window too small", 2, "--size", "100x100", "--frames", "3")]
+    [InlineData("window too large", 2, "--size", "9000x720", "--frames", "3")]
+    [InlineData("negative seed", 2, "--seed", "-1", "--headless", "--frames", "3")]
+    [InlineData("empty data folder", 2, "--data-dir", "", "--headless", "--frames", "3")]
+    [InlineData("data folder is a file", 2, "--data-dir", "{file}", "--headless", "--frames", "3")]
+    [InlineData("data folder under a file", 2, "--data-dir", "{file}/data", "--headless", "--frames", "3")]
+    [InlineData("screenshot under a file", 2, "--screenshot", "{file}/shot.png", "--frames", "3")]
+    [InlineData("no display", 1, "--frames", "3")]
+    [InlineData("data folder in use", 1, "--headless", "--frames", "3")]
+    public void A_refused_start_writes_nothing(string name, int code, params string[] args)
+    {
+        string data = Path.Combine(_root, "data");
+        string file = Path.Combine(_root, "file");
+        File.WriteAllText(file, "");
+        string[] full = [.. args.Select(a => a.Replace("{file}", file, StringComparison.Ordinal)), .. args.Contains("--data-dir") ? [] : new[] { "--data-dir", data }];
+        Directory.CreateDirectory(data);
+        using DataFolderLock? held = name == "data folder in use" ? DataFolderLock.TryAcquire(data, out _) : null;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", name == "no display" ? null : ":99");
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            Assert.Equal(code, Program.Main(full));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+        Assert.DoesNotContain(Directory.GetFiles(data), f => !f.EndsWith(".lock", StringComparison.Ordinal));
+        Assert.Equal([file], Directory.GetFileSystemEntries(_root).Where(e => e != data));
+    }
+
+    [Fact]
+    public void The_help_names_every_panel_the_option_opens_and_the_json_line_fields()
+    {
+        Assert.Equal(0, Program.Main(["--help"]));
+        _ = new GameWorld();
+        foreach (string panel in GameOptions.PanelNames)
+        {
+            Assert.Contains(panel, GameOptions.Usage, StringComparison.Ordinal);
+            Assert.True(panel == nameof(ReviewDialog) || UIManager.IsRegistered(panel), panel);
+        }
+        foreach (string field in new[] { "\"level\"", "\"reward\"", "\"result\"", "\"attempt\"", "\"seconds\"", "\"coins\"", "\"keys\"", "\"panels\"", "\"ads\"" })
+        {
+            Assert.Contains(field, GameOptions.Usage, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(42, true)]
+    public void Normal_play_varies_its_random_choices_and_a_seed_repeats_them(int? seed, bool same)
+    {
+        int[] Rolls()
+        {
+            GameRandom.Seed = seed;
+            Random random = GameRandom.Create(11);
+            return [.. Enumerable.Range(0, 8).Select(_ => random.Next(110, 140))];
+        }
+        try
+        {
+            Assert.Equal(same, Rolls().SequenceEqual(Rolls()));
+            Assert.Equal(seed, GameOptions.Parse(seed is int s ? ["--seed", s.ToString(System.Globalization.CultureInfo.InvariantCulture)] : []).Seed);
+        }
+        finally
+        {
+            GameRandom.Seed = 0;
+        }
+    }
+}
