@@ -58,7 +58,7 @@ public sealed class GameObject : EngineObject
     /// <summary>True when the object is in a scene and active there, so its behaviours run.</summary>
     internal bool IsLive => Scene is not null && !IsDestroyed && ActiveInHierarchy;
 
-    internal IReadOnlyList<Component> ComponentList => _components;
+    internal List<Component> ComponentList => _components;
 
     internal override Scene? OwnerScene => Scene;
 
