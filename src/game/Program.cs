@@ -29,6 +29,8 @@ public static class Program
         DataFolder.Path = DataFolder.Resolve(options.DataDir);
         Prefs.Store = new PreferencesStore(DataFolder.PreferencesFile, EngineConsole.LogWarning);
 
+        // The window host starts preparing what the first frame draws while the scene is built.
+        WindowHost? window = options.Headless ? null : new WindowHost();
         if (options.StartLevel is int level)
         {
             Prefs.SetInt(LevelManager.SavedLevelKey, level);
@@ -58,9 +60,8 @@ public static class Program
         }
         else
         {
-            var host = new WindowHost();
-            host.Started += () => AddAutoplay(scene, options);
-            host.Run(scene, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            window!.Started += () => AddAutoplay(scene, options);
+            window.Run(scene, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
         }
         return 0;
     }

@@ -1,3 +1,4 @@
+using PillowHop.Platform.Audio;
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Hosting;
 using Raylib_cs;
@@ -6,11 +7,14 @@ namespace PillowHop.Platform.Window;
 
 /// <summary>
 /// Runs a scene in a resizable raylib window on the real clock: each frame polls the window's input, runs the scene's
-/// frame loop, and draws the scene, its canvases, and then every overlay layer in the loop's drawing step.
+/// frame loop, and draws the scene, its canvases, and then every overlay layer in the loop's drawing step. Creating
+/// the host starts the work the first frame needs that can run off the window's thread (the UI font's atlas), so
+/// create it before building the scene; the sounds are synthesized on a worker once the first frame is shown.
 /// </summary>
 public sealed class WindowHost
 {
     private readonly List<Action<Scene>> _layers = [];
+    private readonly Task<FontAtlas?> _fontAtlas = FontAtlas.Start();
 
     /// <summary>Raised once the window is open and its input is bound, before the first frame.</summary>
     public event Action? Started;
@@ -36,7 +40,7 @@ public sealed class WindowHost
         {
             using var targets = new RenderTargets();
             using var renderer = new SceneRenderer(targets);
-            using var ui = new UiRenderer(targets);
+            using var ui = new UiRenderer(targets, _fontAtlas);
             using var audio = new RaylibAudioOutput();
             scene.Audio.Output = audio;
             Started?.Invoke();
@@ -68,6 +72,10 @@ public sealed class WindowHost
                     }
                     Raylib.EndDrawing();
                 });
+                if (frame == 1)
+                {
+                    _ = GameClips.PrepareInBackground();
+                }
             }
             AppInfo.NotifyQuitting();
         }
