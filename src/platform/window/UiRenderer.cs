@@ -20,6 +20,7 @@ public sealed unsafe class UiRenderer : IDisposable
         [.. Enumerable.Range(0, 8).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f)))];
 
     private readonly UiTextures _textures = new();
+    private readonly List<Graphic> _graphics = [];
     private readonly RenderTargets _targets;
     private readonly Task<FontAtlas?> _atlas;
     private Font _font;
@@ -40,10 +41,11 @@ public sealed unsafe class UiRenderer : IDisposable
         // The 3D pass may leave face culling on; UI triangles keep whatever winding their matrices give them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (Canvas canvas in UiSystem.Of(scene).Canvases)
+        foreach (Canvas canvas in UiSystem.Of(scene).Ordered())
         {
             canvas.UpdateLayout();
-            foreach (Graphic graphic in canvas.CollectGraphics())
+            canvas.CollectGraphics(_graphics);
+            foreach (Graphic graphic in _graphics)
             {
                 switch (graphic)
                 {

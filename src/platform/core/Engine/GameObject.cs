@@ -177,7 +177,7 @@ public sealed class GameObject : EngineObject
         {
             return own;
         }
-        foreach (Transform child in Transform.Children)
+        foreach (Transform child in Transform.ChildList)
         {
             T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -223,7 +223,7 @@ public sealed class GameObject : EngineObject
                 found.Add(match);
             }
         }
-        foreach (Transform child in Transform.Children)
+        foreach (Transform child in Transform.ChildList)
         {
             child.GameObject.CollectInChildren(found, includeInactive);
         }
