@@ -12,7 +12,7 @@ public static class Program
     {
         if (args is ["--figures", ..])
         {
-            ParseFigures.Run(rounds: 40);
+            ParseFigures.Run(rounds: 20);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -9,6 +9,7 @@ public sealed partial class JsonParser
 {
     private const int CachedIndexKeys = 1024;
     private const int LongestCachedKey = 32;
+    private const int RecentKeys = 64;
 
     private static readonly SearchValues<char> s_hexDigits = SearchValues.Create("0123456789abcdefABCDEF");
     private static readonly string[] s_indexKeys = [.. Enumerable.Range(0, CachedIndexKeys).Select(i => i.ToString(CultureInfo.InvariantCulture))];
@@ -123,6 +124,23 @@ public sealed partial class JsonParser
 
     // Keys repeat across the objects of an array; one string per distinct key saves most of their allocations.
     private string Intern(ReadOnlySpan<char> key)
+    {
+        if (key.IsEmpty)
+        {
+            return "";
+        }
+        // Most keys are found in a small table by their length and end characters, which costs less than hashing
+        // the whole key; the dictionary answers the rest.
+        ref string? recent = ref _recentKeys[((key.Length * 31) + key[0] + (key[^1] * 7)) & (RecentKeys - 1)];
+        if (recent is not null && key.SequenceEqual(recent))
+        {
+            return recent;
+        }
+        recent = InternSlow(key);
+        return recent;
+    }
+
+    private string InternSlow(ReadOnlySpan<char> key)
     {
         Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> lookup = _keys.GetAlternateLookup<ReadOnlySpan<char>>();
         if (!lookup.TryGetValue(key, out string? interned))

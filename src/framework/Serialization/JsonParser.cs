@@ -15,6 +15,7 @@ public sealed partial class JsonParser
     private readonly Stack<PropertyTree> _open = new();
     private readonly List<PropertyTree.Member[]> _scratch = [];
     private readonly Dictionary<string, string> _keys = [];
+    private readonly string?[] _recentKeys = new string?[RecentKeys];
     private State _state = State.Root;
     private string? _key;
     private bool _justOpened;

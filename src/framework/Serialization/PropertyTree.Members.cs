@@ -17,17 +17,17 @@ public partial class PropertyTree
     private Member[] _members = [];
     private int _count;
     private int _treeCount;
-    private Dictionary<string, int>? _index;
     private string? _source;
-    private MemberView<SmartProperty<string>>? _propertiesView;
-    private MemberView<PropertyTree>? _treesView;
+    private TreeExtras? _extras;
 
     /// <summary>The number of members, values and trees together.</summary>
     public int Count => _count;
 
-    public IReadOnlyDictionary<string, SmartProperty<string>> Properties => _propertiesView ??= new(this, trees: false);
+    public IReadOnlyDictionary<string, SmartProperty<string>> Properties => Extras.Properties ??= new(this, trees: false);
 
-    public IReadOnlyDictionary<string, PropertyTree> PropertyTrees => _treesView ??= new(this, trees: true);
+    public IReadOnlyDictionary<string, PropertyTree> PropertyTrees => Extras.Trees ??= new(this, trees: true);
+
+    private TreeExtras Extras => _extras ??= new();
 
     public bool ContainsKey(string key) => IndexOf(key) >= 0;
 
@@ -102,7 +102,7 @@ public partial class PropertyTree
             Array.Resize(ref _members, _count == 0 ? 4 : _count * 2);
         }
         _members[_count] = new Member(key, value, start, lengthAndKind);
-        _index?.Add(key, _count);
+        _extras?.Index?.Add(key, _count);
         _count++;
         if (value is PropertyTree)
         {
@@ -119,7 +119,7 @@ public partial class PropertyTree
         _count--;
         Array.Copy(_members, i + 1, _members, i, _count - i);
         _members[_count] = default;
-        _index = null;
+        _extras?.Index = null;
         return true;
     }
 
@@ -147,17 +147,19 @@ public partial class PropertyTree
 
     private int IndexOf(string key)
     {
-        if (_index is null && _count > IndexThreshold)
+        if (_count > IndexThreshold)
         {
-            _index = new Dictionary<string, int>(_count * 2, StringComparer.Ordinal);
-            for (int i = 0; i < _count; i++)
+            Dictionary<string, int>? index = Extras.Index;
+            if (index is null)
             {
-                _index[_members[i].Key] = i;
+                index = new Dictionary<string, int>(_count * 2, StringComparer.Ordinal);
+                for (int i = 0; i < _count; i++)
+                {
+                    index[_members[i].Key] = i;
+                }
+                Extras.Index = index;
             }
-        }
-        if (_index is not null)
-        {
-            return _index.TryGetValue(key, out int found) ? found : -1;
+            return index.TryGetValue(key, out int found) ? found : -1;
         }
         for (int i = 0; i < _count; i++)
         {
@@ -174,6 +176,18 @@ public partial class PropertyTree
     /// starts, and its length, its JSON kind and whether it holds escapes in one number, which keeps a member at three words.
     /// </summary>
     internal record struct Member(string Key, object? Value, int Start, int LengthAndKind);
+
+    /// <summary>What few trees need, kept apart so that every tree of a large document stays small.</summary>
+    private sealed class TreeExtras
+    {
+        public Dictionary<string, int>? Index { get; set; }
+
+        public MemberView<SmartProperty<string>>? Properties { get; set; }
+
+        public MemberView<PropertyTree>? Trees { get; set; }
+
+        public Action? ObjectChanged { get; set; }
+    }
 
     /// <summary>The values or the subtrees of a tree, in document order, as a read-only map.</summary>
     private sealed class MemberView<TValue>(PropertyTree tree, bool trees) : IReadOnlyDictionary<string, TValue>

@@ -15,7 +15,11 @@ public partial class PropertyTree
     /// <summary>Suppresses <see cref="ObjectChanged"/>.</summary>
     public bool disableEvents;
 
-    public event Action? ObjectChanged;
+    public event Action? ObjectChanged
+    {
+        add => Extras.ObjectChanged += value;
+        remove => _extras?.ObjectChanged -= value;
+    }
 
     /// <summary>Adds a text value of kind <see cref="JsonObjectType.String"/>.</summary>
     public SmartProperty<string>? AddProperty(string key, string? value) => AddProperty(key, new JsonProperty(value, JsonObjectType.String));
@@ -58,7 +62,7 @@ public partial class PropertyTree
     {
         if (!disableEvents)
         {
-            ObjectChanged?.Invoke();
+            _extras?.ObjectChanged?.Invoke();
         }
     }
 
