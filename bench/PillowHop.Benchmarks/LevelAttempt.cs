@@ -32,10 +32,10 @@ public sealed class LevelAttempt : IDisposable
         _host.Step(1);
     }
 
-    /// <summary>Frames run by <see cref="Play"/>.</summary>
+    /// <summary>Frames run by <see cref="Play()"/>.</summary>
     public int Frames { get; private set; }
 
-    /// <summary>Game seconds run by <see cref="Play"/>.</summary>
+    /// <summary>Game seconds run by <see cref="Play()"/>.</summary>
     public double SimulatedSeconds => Frames * (double)_host.FrameSeconds;
 
     /// <summary>The attempt's report line, once it has ended.</summary>
@@ -45,15 +45,42 @@ public sealed class LevelAttempt : IDisposable
     /// <exception cref="InvalidOperationException">The attempt has not ended within <see cref="FrameCap"/> frames.</exception>
     public void Play()
     {
-        while (_report.Lines.Count == 0)
+        while (!Ended)
         {
-            if (Frames == FrameCap)
-            {
-                throw new InvalidOperationException($"The attempt has not ended after {FrameCap} frames.");
-            }
-            _host.Step(1);
-            Frames++;
+            Frame();
         }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames, or fewer when the attempt ends first.</summary>
+    public void Play(int frames)
+    {
+        for (int i = 0; i < frames && !Ended; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs frames while the couple is in play, and answers how many ran.</summary>
+    public int PlaySteady()
+    {
+        int start = Frames;
+        while (!Ended && ProcessManager.instance?.Player is { IsStart: true })
+        {
+            Frame();
+        }
+        return Frames - start;
+    }
+
+    private bool Ended => _report.Lines.Count > 0;
+
+    private void Frame()
+    {
+        if (Frames == FrameCap)
+        {
+            throw new InvalidOperationException($"The attempt has not ended after {FrameCap} frames.");
+        }
+        _host.Step(1);
+        Frames++;
     }
 
     /// <summary>Frees the physics world's native buffers now rather than in the finalizer, which would run during the next attempt.</summary>

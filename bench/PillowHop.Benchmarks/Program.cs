@@ -4,6 +4,34 @@ namespace PillowHop.Benchmarks;
 
 public static class Program
 {
-    /// <summary>Runs the benchmarks chosen on the command line, for example: --filter * --job short.</summary>
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>
+    /// Runs the benchmarks chosen on the command line, for example: --filter * --job short; or, with --figures, the
+    /// warm figures of the bench script.
+    /// </summary>
+    public static void Main(string[] args)
+    {
+        if (args is ["--figures", ..])
+        {
+            WarmFigures.Run(warmRounds: 40, timedRounds: 10);
+            return;
+        }
+        if (args is ["--allocations", ..])
+        {
+            var sampler = new AllocationSampler();
+            for (int i = 0; i < 30; i++)
+            {
+                using var attempt = new LevelAttempt(3);
+                attempt.Play(WarmFigures.SteadyFrom);
+                sampler.Active = i >= 10;
+                attempt.PlaySteady();
+                sampler.Active = false;
+            }
+            foreach ((string type, int count) in sampler.Counts.Take(30))
+            {
+                Console.WriteLine($"{count,6} {type}");
+            }
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

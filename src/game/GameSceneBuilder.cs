@@ -75,7 +75,7 @@ public static class GameSceneBuilder
         }
     }
 
-    private static GameObject Template(string path) => Resources.Load(path) ?? throw new InvalidOperationException($"The content file {path} is missing.");
+    private static GameObject Template(string path) => Resources.Require(path);
 
     private static readonly string[] s_skies = ["#9FD8F5", "#FFD3B5", "#B9B4F5", "#A8E6CF"];
 

@@ -61,6 +61,8 @@ public static class Program
         SandboxVendors.AdFill = options.AdFill;
         SandboxVendors.AdSeed = options.AdSeed;
         SandboxVendors.AttributionFile = options.AttributionFile;
+        // The window host starts preparing what the first frame draws while the scene is built.
+        WindowHost? window = options.Headless ? null : new WindowHost();
         if (options.StartLevel is int level)
         {
             Prefs.SetInt(LevelManager.SavedLevelKey, level);
@@ -104,9 +106,8 @@ public static class Program
         }
         else
         {
-            var host = new WindowHost();
-            host.Started += () => AddAutoplay(scene, options);
-            host.Run(scene, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            window!.Started += () => AddAutoplay(scene, options);
+            window.Run(scene, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
         }
         FrameworkStarter.Stop(scene);
         OrlikServerHost.Stop();

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text;
 
 namespace Nimbrel.Serialization;
 
@@ -8,27 +9,40 @@ public sealed partial class JsonParser
 {
     private const int CachedIndexKeys = 1024;
     private const int LongestCachedKey = 32;
+    private const int RecentKeys = 64;
 
     private static readonly SearchValues<char> s_hexDigits = SearchValues.Create("0123456789abcdefABCDEF");
     private static readonly string[] s_indexKeys = [.. Enumerable.Range(0, CachedIndexKeys).Select(i => i.ToString(CultureInfo.InvariantCulture))];
 
     private static string IndexKey(int index) => index < CachedIndexKeys ? s_indexKeys[index] : index.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Reads the string whose opening quote is at the current position and moves past its closing quote.</summary>
-    private string ReadString(bool asKey)
+    /// <summary>Reads the member key whose opening quote is at the current position and moves past its closing quote.</summary>
+    private string ReadKey()
     {
         int start = _position + 1;
-        int special = _text.AsSpan(start).IndexOfAny('"', '\\');
-        if (special < 0)
+        (int length, bool escaped) = ScanString(start);
+        if (escaped)
         {
-            throw Error("The text ended before the JSON document was complete.", _text.Length);
+            return Unescape(_text, start, length);
         }
-        if (_text[start + special] == '"')
-        {
-            _position = start + special + 1;
-            return asKey && special <= LongestCachedKey ? Intern(_text.AsSpan(start, special)) : _text.Substring(start, special);
-        }
-        _buffer.Clear();
+        return length <= LongestCachedKey ? Intern(_text.AsSpan(start, length)) : _text.Substring(start, length);
+    }
+
+    /// <summary>Reads the string value whose opening quote is at the current position; it stays a slice of the text until read.</summary>
+    private void ReadStringValue()
+    {
+        int start = _position + 1;
+        (int length, bool escaped) = ScanString(start);
+        AddParsed(start, length, JsonObjectType.String, escaped);
+    }
+
+    /// <summary>
+    /// Finds the closing quote of the string that starts at <paramref name="start"/>, checking its escapes, and moves
+    /// past it; answers the length of the string's raw text and whether it holds escapes.
+    /// </summary>
+    private (int Length, bool Escaped) ScanString(int start)
+    {
+        bool escaped = false;
         int i = start;
         while (true)
         {
@@ -37,25 +51,48 @@ public sealed partial class JsonParser
             {
                 throw Error("The text ended before the JSON document was complete.", _text.Length);
             }
-            _buffer.Append(_text, i, next);
             i += next;
             if (_text[i] == '"')
             {
                 _position = i + 1;
-                return _buffer.ToString();
+                return (i - start, escaped);
             }
-            i = ReadEscape(i + 1);
+            escaped = true;
+            if (i + 1 >= _text.Length)
+            {
+                throw Error("The text ended before the JSON document was complete.", _text.Length);
+            }
+            i = ReadEscape(null, _text, i + 1);
         }
     }
 
-    /// <summary>Appends the escaped character after the backslash at <paramref name="i"/> - 1; answers the index after it.</summary>
-    private int ReadEscape(int i)
+    /// <summary>The text of a string whose raw text, already checked, is the <paramref name="length"/> characters from <paramref name="start"/>.</summary>
+    internal static string Unescape(string text, int start, int length)
     {
-        if (i >= _text.Length)
+        var buffer = new StringBuilder(length);
+        int end = start + length;
+        int i = start;
+        while (i < end)
         {
-            throw Error("The text ended before the JSON document was complete.", _text.Length);
+            int next = text.AsSpan(i, end - i).IndexOf('\\');
+            if (next < 0)
+            {
+                buffer.Append(text, i, end - i);
+                break;
+            }
+            buffer.Append(text, i, next);
+            i = ReadEscape(buffer, text, i + next + 1);
         }
-        char c = _text[i];
+        return buffer.ToString();
+    }
+
+    /// <summary>
+    /// Reads the escape whose character after the backslash is at <paramref name="i"/>, appends what it stands for
+    /// to <paramref name="buffer"/> when there is one, and answers the index after it.
+    /// </summary>
+    private static int ReadEscape(StringBuilder? buffer, string text, int i)
+    {
+        char c = text[i];
         char unescaped = c switch
         {
             '"' => '"',
@@ -72,21 +109,38 @@ public sealed partial class JsonParser
         };
         if (c != 'u')
         {
-            _buffer.Append(unescaped);
+            buffer?.Append(unescaped);
             return i + 1;
         }
-        ReadOnlySpan<char> digits = _text.AsSpan(i + 1, Math.Min(4, _text.Length - i - 1));
+        ReadOnlySpan<char> digits = text.AsSpan(i + 1, Math.Min(4, text.Length - i - 1));
         if (digits.Length < 4 || digits.ContainsAnyExcept(s_hexDigits))
         {
             throw new InvalidJsonFormatException(string.Format(CultureInfo.InvariantCulture,
                 "The incoming unicode sequence '0x{0}' can not be parsed to an integer!", digits.ToString()));
         }
-        _buffer.Append((char)int.Parse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture));
+        buffer?.Append((char)int.Parse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture));
         return i + 5;
     }
 
     // Keys repeat across the objects of an array; one string per distinct key saves most of their allocations.
     private string Intern(ReadOnlySpan<char> key)
+    {
+        if (key.IsEmpty)
+        {
+            return "";
+        }
+        // Most keys are found in a small table by their length and end characters, which costs less than hashing
+        // the whole key; the dictionary answers the rest.
+        ref string? recent = ref _recentKeys[((key.Length * 31) + key[0] + (key[^1] * 7)) & (RecentKeys - 1)];
+        if (recent is not null && key.SequenceEqual(recent))
+        {
+            return recent;
+        }
+        recent = InternSlow(key);
+        return recent;
+    }
+
+    private string InternSlow(ReadOnlySpan<char> key)
     {
         Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> lookup = _keys.GetAlternateLookup<ReadOnlySpan<char>>();
         if (!lookup.TryGetValue(key, out string? interned))

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Nimbrel.Serialization;
 
@@ -14,8 +13,9 @@ public sealed partial class JsonParser
 
     private readonly string _text;
     private readonly Stack<PropertyTree> _open = new();
-    private readonly StringBuilder _buffer = new();
+    private readonly List<PropertyTree.Member[]> _scratch = [];
     private readonly Dictionary<string, string> _keys = [];
+    private readonly string?[] _recentKeys = new string?[RecentKeys];
     private State _state = State.Root;
     private string? _key;
     private bool _justOpened;
@@ -109,12 +109,12 @@ public sealed partial class JsonParser
     {
         if (_state == State.ExpectKey)
         {
-            _key = ReadString(asKey: true);
+            _key = ReadKey();
             _state = State.ExpectColon;
         }
         else if (_state == State.ExpectValue)
         {
-            Add(new JsonProperty(ReadString(asKey: false), JsonObjectType.String));
+            ReadStringValue();
         }
         else
         {
@@ -165,6 +165,11 @@ public sealed partial class JsonParser
         }
         // Arrays are marked when they open so that their members are keyed by index; "]" confirms the layout.
         tree.HasSequentialLayout = array;
+        if (_scratch.Count == _open.Count)
+        {
+            _scratch.Add(new PropertyTree.Member[16]);
+        }
+        tree.BeginScratch(_scratch[_open.Count]);
         _open.Push(tree);
         _justOpened = true;
         _state = array ? State.ExpectValue : State.ExpectKey;
@@ -184,7 +189,7 @@ public sealed partial class JsonParser
         {
             throw NotAllowed(c);
         }
-        _open.Pop();
+        _scratch[_open.Count - 1] = _open.Pop().EndScratch();
         _position++;
         _state = State.AfterValue;
         return _open.Count == 0;
@@ -206,57 +211,62 @@ public sealed partial class JsonParser
             }
             end++;
         }
-        ReadOnlySpan<char> token = _text.AsSpan(start, end - start);
         _position = end;
-        Add(Literal(token));
+        ReadOnlySpan<char> token = _text.AsSpan(start, end - start);
+        JsonObjectType kind = token switch
+        {
+            "true" or "false" => JsonObjectType.Boolean,
+            "null" => JsonObjectType.Null,
+            _ when IsNumber(token) => JsonObjectType.Number,
+            _ => JsonObjectType.String,
+        };
+        if (kind == JsonObjectType.String)
+        {
+            Log.ErrorFormat("The value {0} is not a proper unescaped value in JSON. This will throw exceptions in future updates", token.ToString());
+        }
+        AddParsed(start, end - start, kind);
     }
 
-    private static JsonProperty Literal(ReadOnlySpan<char> token)
+    /// <summary>Adds the value that is the <paramref name="length"/> characters of the text from <paramref name="start"/>.</summary>
+    private void AddParsed(int start, int length, JsonObjectType kind, bool escaped = false)
     {
-        if (token.SequenceEqual("true"))
+        PropertyTree parent = _open.Peek();
+        if (parent.HasSequentialLayout)
         {
-            return new JsonProperty("true", JsonObjectType.Boolean);
+            parent.AppendParsed(IndexKey(parent.Count), _text, start, length, kind, escaped);
         }
-        if (token.SequenceEqual("false"))
+        else
         {
-            return new JsonProperty("false", JsonObjectType.Boolean);
+            Add((_text, start, length, kind, escaped), static (parent, key, value) => parent.AddParsed(key, value._text, value.start, value.length, value.kind, value.escaped));
         }
-        if (token.SequenceEqual("null"))
-        {
-            return new JsonProperty("null", JsonObjectType.Null);
-        }
-        string value = token.ToString();
-        if (IsNumber(token))
-        {
-            return new JsonProperty(value, JsonObjectType.Number);
-        }
-        Log.ErrorFormat("The value {0} is not a proper unescaped value in JSON. This will throw exceptions in future updates", value);
-        return new JsonProperty(value, JsonObjectType.String);
-    }
-
-    private void Add(JsonProperty property)
-    {
-        Add(property, static (parent, key, value) => parent.AddProperty(key, value));
         _state = State.AfterValue;
     }
 
-    private void Add(PropertyTree tree) => Add(tree, static (parent, key, value) => parent.AddPropertyTree(key, value));
+    private void Add(PropertyTree tree)
+    {
+        PropertyTree parent = _open.Peek();
+        if (parent.HasSequentialLayout)
+        {
+            parent.AppendToArray(IndexKey(parent.Count), tree);
+        }
+        else
+        {
+            Add(tree, static (parent, key, value) => parent.AddPropertyTree(key, value));
+        }
+    }
 
     // The tree refuses a repeated key; the reader reports it as malformed text like any other.
     private void Add<T>(T member, Action<PropertyTree, string, T> add)
     {
-        PropertyTree parent = _open.Peek();
         try
         {
-            add(parent, MemberKey(parent), member);
+            add(_open.Peek(), _key!, member);
         }
         catch (ArgumentException e)
         {
             throw new InvalidJsonFormatException(e.Message, e);
         }
     }
-
-    private string MemberKey(PropertyTree parent) => parent.HasSequentialLayout ? IndexKey(parent.Count) : _key!;
 
     private InvalidJsonFormatException NotAllowed(char c) =>
         new(string.Format(CultureInfo.InvariantCulture,

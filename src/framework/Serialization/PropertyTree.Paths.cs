@@ -15,7 +15,7 @@ public partial class PropertyTree
         string rest = path;
         while (true)
         {
-            if (tree._properties is not null && tree._properties.TryGetValue(rest, out SmartProperty<string>? property))
+            if (tree.TryGetProperty(rest, out SmartProperty<string>? property))
             {
                 return property;
             }
@@ -35,7 +35,7 @@ public partial class PropertyTree
         string rest = path;
         while (true)
         {
-            if (tree._propertyTrees is not null && tree._propertyTrees.TryGetValue(rest, out PropertyTree? found))
+            if (tree.TryGetTree(rest, out PropertyTree? found))
             {
                 return found;
             }
@@ -73,7 +73,7 @@ public partial class PropertyTree
     {
         child = null;
         int separator = path.IndexOf(ConfigTreeSeparatorChar, StringComparison.Ordinal);
-        if (separator < 0 || _propertyTrees is null || !_propertyTrees.TryGetValue(path[..separator], out child))
+        if (separator < 0 || !TryGetTree(path[..separator], out child))
         {
             return false;
         }

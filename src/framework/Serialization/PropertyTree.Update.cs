@@ -15,7 +15,7 @@ public partial class PropertyTree
         bool changed = false;
         foreach ((string key, PropertyTree patchTree) in patch.PropertyTrees)
         {
-            if (_propertyTrees is not null && _propertyTrees.TryGetValue(key, out PropertyTree? existing))
+            if (TryGetTree(key, out PropertyTree? existing))
             {
                 changed |= existing.Merge(patchTree);
                 continue;
@@ -53,7 +53,7 @@ public partial class PropertyTree
             AddProperty(key, CopyOf(patchProperty));
             return true;
         }
-        if (_properties is null || !_properties.TryGetValue(key, out SmartProperty<string>? existing))
+        if (!TryGetProperty(key, out SmartProperty<string>? existing))
         {
             AddProperty(key, CopyOf(patchProperty));
             return true;

@@ -8,32 +8,18 @@ public partial class PropertyTree
 {
     public const string ConfigTreeSeparatorChar = "/";
 
-    private static readonly OrderedMap<SmartProperty<string>> s_noProperties = new();
-    private static readonly OrderedMap<PropertyTree> s_noTrees = new();
-
-    // Created on first use: most trees of a document hold only one of the two kinds.
-    private OrderedMap<SmartProperty<string>>? _properties;
-    private OrderedMap<PropertyTree>? _propertyTrees;
+    private const string DuplicatePropertyMessage = "A property with the same key '{0}' already exists in the property tree. Consider using AddOrUpdateProperty method if you want different behaviour.";
 
     public bool HasSequentialLayout { get; set; }
 
     /// <summary>Suppresses <see cref="ObjectChanged"/>.</summary>
     public bool disableEvents;
 
-    public event Action? ObjectChanged;
-
-    public IReadOnlyDictionary<string, SmartProperty<string>> Properties => _properties ?? s_noProperties;
-
-    public IReadOnlyDictionary<string, PropertyTree> PropertyTrees => _propertyTrees ?? s_noTrees;
-
-    /// <summary>The number of members, values and trees together.</summary>
-    public int Count => (_properties?.Count ?? 0) + (_propertyTrees?.Count ?? 0);
-
-    public bool ContainsKey(string key) => ContainsPropertyKey(key) || ContainsPropertyTreeKey(key);
-
-    public bool ContainsPropertyKey(string key) => _properties?.ContainsKey(key) ?? false;
-
-    public bool ContainsPropertyTreeKey(string key) => _propertyTrees?.ContainsKey(key) ?? false;
+    public event Action? ObjectChanged
+    {
+        add => Extras.ObjectChanged += value;
+        remove => _extras?.ObjectChanged -= value;
+    }
 
     /// <summary>Adds a text value of kind <see cref="JsonObjectType.String"/>.</summary>
     public SmartProperty<string>? AddProperty(string key, string? value) => AddProperty(key, new JsonProperty(value, JsonObjectType.String));
@@ -41,26 +27,24 @@ public partial class PropertyTree
     /// <summary>Adds a value; a key already in use is refused through <see cref="Exceptions.Throw"/>, and null is answered.</summary>
     public SmartProperty<string>? AddProperty(string key, SmartProperty<string> property)
     {
-        if (!CanAdd(key, "A property with the same key '{0}' already exists in the property tree. Consider using AddOrUpdateProperty method if you want different behaviour."))
+        if (!CanAdd(key, DuplicatePropertyMessage))
         {
             return null;
         }
-        (_properties ??= new()).Add(key, property);
+        Append(key, property);
         return property;
     }
 
     /// <summary>Sets the value under <paramref name="key"/>, adding it when absent.</summary>
     public SmartProperty<string>? AddOrUpdateProperty(string key, string? value)
     {
-        if (_properties is not null && key is not null && _properties.TryGetValue(key, out SmartProperty<string>? existing))
+        if (key is not null && TryGetProperty(key, out SmartProperty<string>? existing))
         {
             existing.storedValue = value;
             return existing;
         }
         return AddProperty(key!, value);
     }
-
-    public bool RemoveProperty(string key) => _properties?.Remove(key) ?? false;
 
     /// <summary>Adds a child tree; a key already used by a tree is refused through <see cref="Exceptions.Throw"/>.</summary>
     public PropertyTree? AddPropertyTree(string key, PropertyTree tree)
@@ -69,18 +53,16 @@ public partial class PropertyTree
         {
             return null;
         }
-        (_propertyTrees ??= new()).Add(key, tree);
+        Append(key, tree);
         return tree;
     }
-
-    public bool RemovePropertyTree(string key) => _propertyTrees?.Remove(key) ?? false;
 
     /// <summary>Raises <see cref="ObjectChanged"/> unless events are disabled.</summary>
     public virtual void OnObjectChanged()
     {
         if (!disableEvents)
         {
-            ObjectChanged?.Invoke();
+            _extras?.ObjectChanged?.Invoke();
         }
     }
 

@@ -183,7 +183,7 @@ public sealed class AutoplayBot : Behaviour
             _input.Tap(ScreenCentre());
             return true;
         }
-        if (panel.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == button && b.IsInteractable()) is not { } target)
+        if (FindButton(panel, button) is not { } target)
         {
             return false;
         }
@@ -199,6 +199,10 @@ public sealed class AutoplayBot : Behaviour
         // UI world space has +Y up from the bottom; the pointer has +Y down from the top.
         _input.Tap(new Vector2(centre.X, Scene!.Display.Height - centre.Y));
     }
+
+    // Apart from Press, which runs every frame: a query's closure here is only made when a panel is open.
+    private static Button? FindButton(PanelBase panel, string name) =>
+        panel.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == name && b.IsInteractable());
 
     private Vector2 ScreenCentre() => new(Scene!.Display.Width / 2f, Scene.Display.Height * 0.55f);
 }

@@ -20,9 +20,10 @@ public sealed class LevelManager : ManagerBase<LevelManager>
     public Transform? levelParent;
     public ParticleBurst? confetti;
 
-    private List<GameObject> _levelList = [];
-    private List<GameObject> _rewardLevelList = [];
-    private List<GameObject> _sceneList = [];
+    // Resource paths: a template is read when its level or scenery is first built, not all of them before the first frame.
+    private IReadOnlyList<string> _levelList = [];
+    private IReadOnlyList<string> _rewardLevelList = [];
+    private IReadOnlyList<string> _sceneList = [];
     private int _levelTotalNum;
     private GameObject? _currentScene;
     private LevelBehaviour? _currentLevel;
@@ -54,9 +55,9 @@ public sealed class LevelManager : ManagerBase<LevelManager>
 
     protected override void Awake()
     {
-        _levelList = [.. Resources.LoadAll("Level")];
-        _rewardLevelList = [.. Resources.LoadAll("RewardLevel")];
-        _sceneList = [.. Resources.LoadAll("Scene")];
+        _levelList = Resources.List("Level");
+        _rewardLevelList = Resources.List("RewardLevel");
+        _sceneList = Resources.List("Scene");
         _levelTotalNum = _levelList.Count + (_levelList.Count / 4);
         _levelNum = Prefs.GetInt(SavedLevelKey, 0, 1, MaxLevelNum);
         if (_levelNum == 0)
@@ -108,9 +109,9 @@ public sealed class LevelManager : ManagerBase<LevelManager>
         }
         if (n % 5 != 0)
         {
-            return (_levelList[NormalIndex(n, _levelList.Count)], false, true);
+            return (Resources.Require(_levelList[NormalIndex(n, _levelList.Count)]), false, true);
         }
-        return (_rewardLevelList[((n / 5) - 1) % _rewardLevelList.Count], true, false);
+        return (Resources.Require(_rewardLevelList[((n / 5) - 1) % _rewardLevelList.Count]), true, false);
     }
 
     /// <summary>
@@ -137,7 +138,7 @@ public sealed class LevelManager : ManagerBase<LevelManager>
         }
         DestroyScenery();
         _sceneIndex = index;
-        _currentScene = Scene!.Instantiate(_sceneList[_sceneIndex], levelParent);
+        _currentScene = Scene!.Instantiate(Resources.Require(_sceneList[_sceneIndex]), levelParent);
         if (_sceneIndex < skyMaterials.Length)
         {
             Sky.Set(skyMaterials[_sceneIndex]);

@@ -18,7 +18,7 @@ public static class PreviewStageBuilder
         root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         PreviewStage stage = root.AddComponent<PreviewStage>();
 
-        GameObject couple = scene.Instantiate(Resources.Load("Player/PreviewCouple") ?? throw new InvalidOperationException("The content file Player/PreviewCouple is missing."), root.Transform);
+        GameObject couple = scene.Instantiate(Resources.Require("Player/PreviewCouple"), root.Transform);
         couple.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         couple.SetActive(false);
         stage.couple = couple;

@@ -16,19 +16,22 @@ namespace PillowHop.Platform.Window;
 /// </summary>
 public sealed unsafe class UiRenderer : IDisposable
 {
-    // The font is rasterised once, large, with mipmaps, so it stays crisp from small labels to big titles.
-    private const int FontBaseSize = 96;
-
     private static readonly Vector2[] s_outlineDirections =
         [.. Enumerable.Range(0, 8).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f)))];
 
     private readonly UiTextures _textures = new();
+    private readonly List<Graphic> _graphics = [];
     private readonly RenderTargets _targets;
+    private readonly Task<FontAtlas?> _atlas;
     private Font _font;
     private bool _fontLoaded;
     private bool _ownsFont;
 
-    internal UiRenderer(RenderTargets targets) => _targets = targets;
+    internal UiRenderer(RenderTargets targets, Task<FontAtlas?> atlas)
+    {
+        _targets = targets;
+        _atlas = atlas;
+    }
 
     /// <summary>Draws the canvases of <paramref name="scene"/> in rising sorting order.</summary>
     public void Draw(Scene scene)
@@ -38,10 +41,11 @@ public sealed unsafe class UiRenderer : IDisposable
         // The 3D pass may leave face culling on; UI triangles keep whatever winding their matrices give them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (Canvas canvas in UiSystem.Of(scene).Canvases)
+        foreach (Canvas canvas in UiSystem.Of(scene).Ordered())
         {
             canvas.UpdateLayout();
-            foreach (Graphic graphic in canvas.CollectGraphics())
+            canvas.CollectGraphics(_graphics);
+            foreach (Graphic graphic in _graphics)
             {
                 switch (graphic)
                 {
@@ -198,16 +202,13 @@ public sealed unsafe class UiRenderer : IDisposable
             return;
         }
         _fontLoaded = true;
-        string? file = FontMetrics.Default.File;
-        if (file is null)
+        // Rasterised on a worker since the host started; by the first drawing it is normally done.
+        if (_atlas.GetAwaiter().GetResult() is not { } atlas)
         {
             _font = Raylib.GetFontDefault();
             return;
         }
-        int[] codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192];
-        _font = Raylib.LoadFontEx(file, FontBaseSize, codepoints, codepoints.Length);
+        _font = atlas.Upload();
         _ownsFont = true;
-        Raylib.GenTextureMipmaps(ref _font.Texture);
-        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
     }
 }

@@ -56,8 +56,15 @@ internal sealed unsafe class UiTextures : IDisposable
             EngineConsole.LogWarning($"UI sprite \"{path}\" was not found under {Resources.Root}; drawing its colour only.");
             return null;
         }
-        Texture2D texture = Raylib.LoadTexture(file);
-        return Smooth(texture);
+        Raylib_cs.Image image = Raylib.LoadImage(file);
+        try
+        {
+            return Smooth(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private static Texture2D Upload(Sprite sprite)
@@ -72,14 +79,27 @@ internal sealed unsafe class UiTextures : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            return Smooth(Raylib.LoadTextureFromImage(image));
+            return Smooth(image);
         }
     }
 
-    private static Texture2D Smooth(Texture2D texture)
+    /// <summary>
+    /// A trilinear texture of the image with its mipmaps. They are made here rather than by the graphics driver, whose
+    /// first mipmap generation costs a software renderer a fifth of a second.
+    /// </summary>
+    internal static Texture2D Smooth(Raylib_cs.Image image)
     {
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
+        Raylib_cs.Image copy = Raylib.ImageCopy(image);
+        try
+        {
+            Raylib.ImageMipmaps(&copy);
+            Texture2D texture = Raylib.LoadTextureFromImage(copy);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return texture;
+        }
+        finally
+        {
+            Raylib.UnloadImage(copy);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using PillowHop.Platform.Audio;
 using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Hosting;
@@ -7,11 +8,14 @@ namespace PillowHop.Platform.Window;
 
 /// <summary>
 /// Runs a scene in a resizable raylib window on the real clock: each frame polls the window's input, runs the scene's
-/// frame loop, and draws the scene, its canvases, and then every overlay layer in the loop's drawing step.
+/// frame loop, and draws the scene, its canvases, and then every overlay layer in the loop's drawing step. Creating
+/// the host starts the work the first frame needs that can run off the window's thread (the UI font's atlas), so
+/// create it before building the scene; the sounds are synthesized on a worker once the first frame is shown.
 /// </summary>
 public sealed class WindowHost
 {
     private readonly List<Action<Scene>> _layers = [];
+    private readonly Task<FontAtlas?> _fontAtlas = FontAtlas.Start();
 
     /// <summary>Raised once the window is open and its input is bound, before the first frame.</summary>
     public event Action? Started;
@@ -49,7 +53,7 @@ public sealed class WindowHost
         {
             using var targets = new RenderTargets();
             using var renderer = new SceneRenderer(targets);
-            using var ui = new UiRenderer(targets);
+            using var ui = new UiRenderer(targets, _fontAtlas);
             using var audio = new RaylibAudioOutput();
             scene.Audio.Output = audio;
             Started?.Invoke();
@@ -84,6 +88,11 @@ public sealed class WindowHost
                 float delta = frame == 1 ? 1f / options.TargetFps : Raylib.GetFrameTime();
                 audio.Update();
                 scene.RunFrame(delta, () => Draw(width, height, last ? options.ScreenshotPath : null));
+                if (frame == 1 && audio.IsDeviceReady)
+                {
+                    // Without a sound device nothing is ever played, so nothing is synthesised either.
+                    _ = GameClips.PrepareInBackground();
+                }
             }
             if (frame != options.Frames && options.ScreenshotPath is not null)
             {

@@ -47,6 +47,15 @@ public class JsonParserTests
     }
 
     [Fact]
+    public void AnEmptyKeyIsAKeyLikeAnyOther()
+    {
+        PropertyTree tree = Json.GetPropertyTreeFromJson("""{"":1,"a":{"":"x"}}""");
+
+        Assert.Equal("1", tree.Properties[""].storedValue);
+        Assert.Equal("x", tree.GetPropertyTree("a")!.Properties[""].storedValue);
+    }
+
+    [Fact]
     public void EscapesAndUnicodeSequencesAreRead()
     {
         PropertyTree tree = Json.GetPropertyTreeFromJson("""["a\tb\u2028c\/d\\e\"f\b\f\n\r", "\u00e9\uD83D\uDE00"]""");

@@ -105,4 +105,23 @@ public class PropertyTreeTests
 
         Assert.Equal(0, changed);
     }
+
+    [Fact]
+    public void AParsedTreeOfManyMembersStaysSearchableThroughRemovalsAndAdditions()
+    {
+        string members = string.Join(",", Enumerable.Range(0, 12).Select(i => $"\"k{i}\":{i}"));
+        PropertyTree tree = Json.GetPropertyTreeFromJson($$"""{{{members}},"e\u0073c":"a\tb","list":[{"x":1},"y",2.5,[true]],"tail":null}""");
+
+        Assert.True(tree.RemoveProperty("k3"));
+        Assert.False(tree.RemovePropertyTree("k4"));
+        Assert.Equal("11", tree.GetProperty("k11")!.storedValue);
+        Assert.Equal("a\tb", tree.GetProperty("esc")!.storedValue);
+        Assert.NotNull(tree.AddProperty("k3", "back"));
+        Assert.Null(tree.GetProperty("list/9"));
+        Assert.Equal("2.5", tree.GetProperty("list/2")!.storedValue);
+
+        string expected = string.Join(",", Enumerable.Range(0, 12).Where(i => i != 3).Select(i => $"\"k{i}\":{i}"));
+        // Values before subtrees in an object; an array in index order.
+        Assert.Equal($$"""{{{expected}},"esc":"a\tb","tail":null,"k3":"back","list":[{"x":1},"y",2.5,[true]]}""", Json.GetJsonFromPropertyTree(tree));
+    }
 }

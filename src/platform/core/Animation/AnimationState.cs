@@ -11,5 +11,17 @@ public sealed class AnimationState
     public AnimationKey[] keys = [];
 
     /// <summary>The state's length: the time of its last key.</summary>
-    public float Length => keys.Length == 0 ? 0f : keys.Max(k => k.time);
+    public float Length
+    {
+        get
+        {
+            // Read every frame by the animator: a plain loop, since a query would allocate its enumerator each time.
+            float length = 0f;
+            foreach (AnimationKey key in keys)
+            {
+                length = Math.Max(length, key.time);
+            }
+            return length;
+        }
+    }
 }

@@ -106,7 +106,13 @@ public sealed class ContentFolder
     }
 
     /// <summary>Every template directly in a folder (not in its sub-folders), in ordinal order of the file names.</summary>
-    public IReadOnlyList<GameObject> LoadAll(string folder)
+    public IReadOnlyList<GameObject> LoadAll(string folder) => [.. List(folder).Select(path => Load(path)!)];
+
+    /// <summary>
+    /// The resource paths of the templates directly in a folder, in ordinal order of the file names, without reading
+    /// them; empty when the folder does not exist.
+    /// </summary>
+    public IReadOnlyList<string> List(string folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
         string directory = Path.Combine(Root, folder.Replace('/', Path.DirectorySeparatorChar));
@@ -117,7 +123,7 @@ public sealed class ContentFolder
         string prefix = folder.Trim('/');
         List<string> names = [.. Directory.EnumerateFiles(directory, "*" + s_templateExtension[0]).Select(Path.GetFileNameWithoutExtension).OfType<string>()];
         names.Sort(StringComparer.Ordinal);
-        return [.. names.Select(name => Load(prefix.Length == 0 ? name : prefix + "/" + name)!)];
+        return [.. names.Select(name => prefix.Length == 0 ? name : prefix + "/" + name)];
     }
 
     /// <summary>True while a template is being read, so it can be referred to but not yet copied.</summary>

@@ -33,6 +33,14 @@ public static class Resources
     /// <summary>The template at a resource path (a detached object tree, shared: copy it with Instantiate), or null when there is none.</summary>
     public static GameObject? Load(string resourcePath) => Folder.Load(resourcePath);
 
+    /// <summary>The template at a resource path that the game cannot do without; a missing one is a content error.</summary>
+    /// <exception cref="InvalidOperationException">There is no template at <paramref name="resourcePath"/>.</exception>
+    public static GameObject Require(string resourcePath) =>
+        Load(resourcePath) ?? throw new InvalidOperationException($"The content file {resourcePath} is missing.");
+
     /// <summary>Every template directly in a folder, in ordinal order of the file names; empty when the folder does not exist.</summary>
     public static IReadOnlyList<GameObject> LoadAll(string folder) => Folder.LoadAll(folder);
+
+    /// <summary>The resource paths of the templates directly in a folder, in ordinal order of the file names, without reading them.</summary>
+    public static IReadOnlyList<string> List(string folder) => Folder.List(folder);
 }

@@ -58,7 +58,7 @@ public sealed class GameObject : EngineObject
     /// <summary>True when the object is in a scene and active there, so its behaviours run.</summary>
     internal bool IsLive => Scene is not null && !IsDestroyed && ActiveInHierarchy;
 
-    internal IReadOnlyList<Component> ComponentList => _components;
+    internal List<Component> ComponentList => _components;
 
     internal override Scene? OwnerScene => Scene;
 
@@ -177,7 +177,7 @@ public sealed class GameObject : EngineObject
         {
             return own;
         }
-        foreach (Transform child in Transform.Children)
+        foreach (Transform child in Transform.ChildList)
         {
             T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -223,7 +223,7 @@ public sealed class GameObject : EngineObject
                 found.Add(match);
             }
         }
-        foreach (Transform child in Transform.Children)
+        foreach (Transform child in Transform.ChildList)
         {
             child.GameObject.CollectInChildren(found, includeInactive);
         }

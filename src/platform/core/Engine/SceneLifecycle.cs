@@ -68,7 +68,7 @@ internal sealed class SceneLifecycle(Scene scene)
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Call(c.RunAwake);
+            Call(c, static c => c.RunAwake());
         }
         if (c is Behaviour { Enabled: true, Live: false } b && !b.IsDestroyed && b.GameObject.IsLive)
         {
@@ -111,7 +111,7 @@ internal sealed class SceneLifecycle(Scene scene)
         }
         if (c.Awoken)
         {
-            Call(c.RunOnDestroy);
+            Call(c, static c => c.RunOnDestroy());
         }
         c.IsDestroyed = true;
         c.GameObject.RemoveComponent(c);
@@ -131,7 +131,7 @@ internal sealed class SceneLifecycle(Scene scene)
             if (b.Live && !b.Started)
             {
                 b.Started = true;
-                Call(b.RunStart);
+                Call(b, static b => b.RunStart());
             }
         }
     }
@@ -174,14 +174,14 @@ internal sealed class SceneLifecycle(Scene scene)
         {
             _pendingStart.Add(b);
         }
-        Call(b.RunOnEnable);
+        Call(b, static b => b.RunOnEnable());
     }
 
     private void Disable(Behaviour b)
     {
         // The hook lists drop it when they are next walked.
         b.Live = false;
-        Call(b.RunOnDisable);
+        Call(b, static b => b.RunOnDisable());
     }
 
     private void DisableTree(GameObject go)
@@ -206,7 +206,7 @@ internal sealed class SceneLifecycle(Scene scene)
         {
             if (c.Awoken && !c.IsDestroyed)
             {
-                Call(c.RunOnDestroy);
+                Call(c, static c => c.RunOnDestroy());
             }
         }
         foreach (Transform child in go.Transform.Children.ToArray())
@@ -215,11 +215,13 @@ internal sealed class SceneLifecycle(Scene scene)
         }
     }
 
-    private void Call(Action hook)
+    // A static hook and its component rather than a bound delegate, which would be made anew for every call.
+    private void Call<T>(T component, Action<T> hook)
+        where T : Component
     {
         try
         {
-            hook();
+            hook(component);
         }
         catch (Exception e) when (scene.ErrorHandler is not null)
         {
@@ -230,7 +232,7 @@ internal sealed class SceneLifecycle(Scene scene)
     private static void SetScene(GameObject go, Scene? to)
     {
         go.Scene = to;
-        foreach (Transform child in go.Transform.Children)
+        foreach (Transform child in go.Transform.ChildList)
         {
             SetScene(child.GameObject, to);
         }

@@ -84,7 +84,7 @@ internal static class TemplateCopier
             map[c] = clone;
             pairs.Add((c, clone));
         }
-        foreach (Transform child in source.Transform.Children)
+        foreach (Transform child in source.Transform.ChildList)
         {
             GameObject childCopy = CopyTree(child.GameObject, map, pairs);
             childCopy.Transform.AttachSilently(copy.Transform);

@@ -22,6 +22,9 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => _children;
 
+    // The engine's own walks of the tree go through the list itself: an interface's enumerator is boxed on every walk.
+    internal List<Transform> ChildList => _children;
+
     public int ChildCount => _children.Count;
 
     public Transform Root => Parent?.Root ?? this;

@@ -11,12 +11,18 @@ public sealed class Collision
 {
     private readonly ContactPoint[] _contacts;
 
-    internal Collision(Collider thisCollider, Collider other, Vector3 relativeVelocity, ContactPoint[] contacts)
+    /// <summary>A report for one receiver; the points are turned round when it is the pair's second collider.</summary>
+    internal Collision(Collider thisCollider, Collider other, Vector3 relativeVelocity, ReadOnlySpan<ContactPoint> contacts, bool flip)
     {
         ThisCollider = thisCollider;
         Collider = other;
         RelativeVelocity = relativeVelocity;
-        _contacts = contacts;
+        _contacts = contacts.Length == 0 ? [] : new ContactPoint[contacts.Length];
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ContactPoint c = contacts[i];
+            _contacts[i] = flip ? new ContactPoint(c.Point, -c.Normal, c.Separation, c.OtherCollider, c.ThisCollider) : c;
+        }
     }
 
     /// <summary>The other collider.</summary>

@@ -14,9 +14,11 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ArbiterKey, Pair> _contactPairs = [];
     private readonly List<PhysicsEvent> _events = [];
     private readonly List<PhysicsEvent> _dispatching = [];
+    private readonly List<ContactPoint> _eventContacts = [];
+    private readonly List<ContactPoint> _dispatchingContacts = [];
     private readonly List<Component> _receivers = [];
     private readonly List<ArbiterKey> _endedContacts = [];
-    private readonly List<Arbiter> _arbiters = [];
+    private readonly List<ContactRef> _contacts = [];
     private readonly List<(ulong, ulong)> _endedTriggers = [];
     private int _stamp;
 
@@ -41,6 +43,9 @@ public sealed partial class PhysicsWorld
         _dispatching.Clear();
         _dispatching.AddRange(_events);
         _events.Clear();
+        _dispatchingContacts.Clear();
+        _dispatchingContacts.AddRange(_eventContacts);
+        _eventContacts.Clear();
         foreach (PhysicsEvent e in _dispatching)
         {
             if (e.Kind <= EventKind.TriggerExit)
@@ -53,11 +58,12 @@ public sealed partial class PhysicsWorld
         {
             if (e.Kind >= EventKind.CollisionEnter)
             {
-                DeliverCollision(e.Kind, e.A, e.B, e.RelativeVelocity, e.Contacts, flip: false);
-                DeliverCollision(e.Kind, e.B, e.A, -e.RelativeVelocity, e.Contacts, flip: true);
+                DeliverCollision(e, e.A, e.B, e.RelativeVelocity, flip: false);
+                DeliverCollision(e, e.B, e.A, -e.RelativeVelocity, flip: true);
             }
         }
         _dispatching.Clear();
+        _dispatchingContacts.Clear();
     }
 
     /// <summary>Decides whether two colliders whose bounds overlap may touch; trigger pairs are only noted for the overlap pass.</summary>
@@ -118,7 +124,7 @@ public sealed partial class PhysicsWorld
                 (Collider first, Collider second) = a.ShapeId < b.ShapeId ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
                 pair = new Pair(first, second) { Stamp = _stamp };
                 _triggerPairs.Add(key, pair);
-                _events.Add(new PhysicsEvent(EventKind.TriggerEnter, first, second, Vector3.Zero, []));
+                _events.Add(new PhysicsEvent(EventKind.TriggerEnter, first, second, Vector3.Zero));
             }
         }
 
@@ -137,7 +143,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             _endedTriggers.Add(entry.Key);
-            _events.Add(new PhysicsEvent(EventKind.TriggerExit, pair.A, pair.B, Vector3.Zero, []));
+            _events.Add(new PhysicsEvent(EventKind.TriggerExit, pair.A, pair.B, Vector3.Zero));
         }
         foreach ((ulong, ulong) key in _endedTriggers)
         {
@@ -149,38 +155,38 @@ public sealed partial class PhysicsWorld
     private void GatherContacts()
     {
         _stamp++;
-        // A body's contacts are a hash set whose order changes from run to run; reports go out in key order so that a
-        // run repeats exactly.
-        _arbiters.Clear();
-        foreach (Rigidbody rb in _bodies)
+        // Jitter's contact storage changes order as contacts come and go; reports go out in key order so that a run
+        // repeats exactly. The storage is read in place: a body's contact set would be copied for every body and step.
+        _contacts.Clear();
+        Span<ContactData> all = _world.RawData.Contacts;
+        for (int i = 0; i < all.Length; i++)
         {
-            _arbiters.AddRange(rb.Body!.Contacts);
+            _contacts.Add(new ContactRef(all[i].Key, i));
         }
-        _arbiters.Sort(CompareArbiters);
+        _contacts.Sort();
+        foreach (ContactRef contact in _contacts)
         {
-            foreach (Arbiter arbiter in _arbiters)
+            ref ContactData data = ref all[contact.Index];
+            ArbiterKey key = contact.Key;
+            if (_contactPairs.TryGetValue(key, out Pair? pair))
             {
-                ArbiterKey key = arbiter.Handle.Data.Key;
-                if (_contactPairs.TryGetValue(key, out Pair? pair))
+                if (pair.Stamp != _stamp)
                 {
-                    if (pair.Stamp != _stamp)
+                    pair.Stamp = _stamp;
+                    if (data.Body1.Data.IsActive || data.Body2.Data.IsActive)
                     {
-                        pair.Stamp = _stamp;
-                        if (arbiter.Body1.IsActive || arbiter.Body2.IsActive)
-                        {
-                            QueueStay(EventKind.CollisionStay, pair, arbiter);
-                        }
+                        QueueStay(EventKind.CollisionStay, pair, ref data);
                     }
-                    continue;
                 }
-                if (!_shapesById.TryGetValue(key.Key1, out ColliderShape? a) || !_shapesById.TryGetValue(key.Key2, out ColliderShape? b))
-                {
-                    continue;
-                }
-                pair = new Pair(a.Collider, b.Collider) { Stamp = _stamp };
-                _contactPairs.Add(key, pair);
-                _events.Add(new PhysicsEvent(EventKind.CollisionEnter, pair.A, pair.B, RelativeVelocity(pair), ReadContacts(arbiter, pair)));
+                continue;
             }
+            if (!_shapesById.TryGetValue(key.Key1, out ColliderShape? a) || !_shapesById.TryGetValue(key.Key2, out ColliderShape? b))
+            {
+                continue;
+            }
+            pair = new Pair(a.Collider, b.Collider) { Stamp = _stamp };
+            _contactPairs.Add(key, pair);
+            QueueContact(EventKind.CollisionEnter, pair, ref data);
         }
 
         _endedContacts.Clear();
@@ -189,7 +195,7 @@ public sealed partial class PhysicsWorld
             if (entry.Value.Stamp != _stamp)
             {
                 _endedContacts.Add(entry.Key);
-                _events.Add(new PhysicsEvent(EventKind.CollisionExit, entry.Value.A, entry.Value.B, RelativeVelocity(entry.Value), []));
+                _events.Add(new PhysicsEvent(EventKind.CollisionExit, entry.Value.A, entry.Value.B, RelativeVelocity(entry.Value)));
             }
         }
         foreach (ArbiterKey key in _endedContacts)
@@ -198,39 +204,42 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static int CompareArbiters(Arbiter x, Arbiter y)
+    private static int CompareArbiters(Arbiter x, Arbiter y) => CompareKeys(x.Handle.Data.Key, y.Handle.Data.Key);
+
+    private static int CompareKeys(ArbiterKey a, ArbiterKey b)
     {
-        ArbiterKey a = x.Handle.Data.Key;
-        ArbiterKey b = y.Handle.Data.Key;
         int first = a.Key1.CompareTo(b.Key1);
         return first != 0 ? first : a.Key2.CompareTo(b.Key2);
     }
 
-    private void QueueStay(EventKind kind, Pair pair, Arbiter? arbiter = null)
+    private void QueueStay(EventKind kind, Pair pair)
     {
-        if (!HasReceiver(pair.A, kind) && !HasReceiver(pair.B, kind))
+        if (HasReceiver(pair.A, kind) || HasReceiver(pair.B, kind))
         {
-            return;
+            _events.Add(new PhysicsEvent(kind, pair.A, pair.B, RelativeVelocity(pair)));
         }
-        ContactPoint[] contacts = arbiter is null ? [] : ReadContacts(arbiter, pair);
-        _events.Add(new PhysicsEvent(kind, pair.A, pair.B, RelativeVelocity(pair), contacts));
     }
 
-    /// <summary>The arbiter's contact points as seen from the pair's first collider (normals point towards it).</summary>
-    private static ContactPoint[] ReadContacts(Arbiter arbiter, Pair pair)
+    private void QueueStay(EventKind kind, Pair pair, ref ContactData data)
     {
-        ref ContactData data = ref arbiter.Handle.Data;
+        if (HasReceiver(pair.A, kind) || HasReceiver(pair.B, kind))
+        {
+            QueueContact(kind, pair, ref data);
+        }
+    }
+
+    /// <summary>Queues a report with the contact's points as seen from the pair's first collider (normals point towards it).</summary>
+    private void QueueContact(EventKind kind, Pair pair, ref ContactData data)
+    {
         uint mask = data.UsageMask & ContactData.MaskContactAll;
         if (mask == 0)
         {
             // A contact that broke in the same step it was made: its last point still says where it was.
             mask = ContactData.MaskContact0;
         }
-        int count = System.Numerics.BitOperations.PopCount(mask);
-        var points = new ContactPoint[count];
-        JVector position1 = arbiter.Body1.Position;
-        JVector position2 = arbiter.Body2.Position;
-        int n = 0;
+        int start = _eventContacts.Count;
+        JVector position1 = data.Body1.Data.Position;
+        JVector position2 = data.Body2.Data.Position;
         for (int i = 0; i < 4; i++)
         {
             if ((mask & (1u << i)) == 0)
@@ -242,9 +251,9 @@ public sealed partial class PhysicsWorld
             Vector3 p2 = (position2 + contact.RelativePosition2).ToNumerics();
             // Jitter's normal points from the first body to the second; ours points towards the receiver (the first).
             Vector3 normal = contact.Normal.ToNumerics();
-            points[n++] = new ContactPoint((p1 + p2) * 0.5f, -normal, Vector3.Dot(p2 - p1, normal), pair.A, pair.B);
+            _eventContacts.Add(new ContactPoint((p1 + p2) * 0.5f, -normal, Vector3.Dot(p2 - p1, normal), pair.A, pair.B));
         }
-        return points;
+        _events.Add(new PhysicsEvent(kind, pair.A, pair.B, RelativeVelocity(pair), start, _eventContacts.Count - start));
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData data, int index)
@@ -302,7 +311,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void DeliverCollision(EventKind kind, Collider receiver, Collider other, Vector3 relativeVelocity, ContactPoint[] contacts, bool flip)
+    private void DeliverCollision(PhysicsEvent e, Collider receiver, Collider other, Vector3 relativeVelocity, bool flip)
     {
         if (!CollectReceivers(receiver))
         {
@@ -311,14 +320,15 @@ public sealed partial class PhysicsWorld
         Collision? collision = null;
         foreach (Component component in _receivers)
         {
-            if (component.IsDestroyed || !component.GameObject.IsLive || !Handles(component, kind))
+            if (component.IsDestroyed || !component.GameObject.IsLive || !Handles(component, e.Kind))
             {
                 continue;
             }
-            collision ??= new Collision(receiver, other, relativeVelocity, flip ? Flip(contacts) : contacts);
+            collision ??= new Collision(receiver, other, relativeVelocity,
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_dispatchingContacts).Slice(e.ContactStart, e.ContactCount), flip);
             try
             {
-                switch (kind)
+                switch (e.Kind)
                 {
                     case EventKind.CollisionEnter:
                         ((ICollisionEnterHandler)component).OnCollisionEnter(collision);
@@ -331,26 +341,11 @@ public sealed partial class PhysicsWorld
                         break;
                 }
             }
-            catch (Exception e) when (Scene.ErrorHandler is not null)
+            catch (Exception ex) when (Scene.ErrorHandler is not null)
             {
-                Scene.ErrorHandler(e);
+                Scene.ErrorHandler(ex);
             }
         }
-    }
-
-    private static ContactPoint[] Flip(ContactPoint[] contacts)
-    {
-        if (contacts.Length == 0)
-        {
-            return contacts;
-        }
-        var flipped = new ContactPoint[contacts.Length];
-        for (int i = 0; i < contacts.Length; i++)
-        {
-            ContactPoint c = contacts[i];
-            flipped[i] = new ContactPoint(c.Point, -c.Normal, c.Separation, c.OtherCollider, c.ThisCollider);
-        }
-        return flipped;
     }
 
     /// <summary>
@@ -420,5 +415,12 @@ public sealed partial class PhysicsWorld
         public int Stamp { get; set; }
     }
 
-    private readonly record struct PhysicsEvent(EventKind Kind, Collider A, Collider B, Vector3 RelativeVelocity, ContactPoint[] Contacts);
+    /// <summary>A contact of Jitter's storage by its key and its place in the storage during one gathering.</summary>
+    private readonly record struct ContactRef(ArbiterKey Key, int Index) : IComparable<ContactRef>
+    {
+        public int CompareTo(ContactRef other) => CompareKeys(Key, other.Key);
+    }
+
+    /// <summary>A report to deliver; its contact points are a run of the queued points.</summary>
+    private readonly record struct PhysicsEvent(EventKind Kind, Collider A, Collider B, Vector3 RelativeVelocity, int ContactStart = 0, int ContactCount = 0);
 }

@@ -101,7 +101,7 @@ public sealed class Canvas : Behaviour
     public void UpdateLayout()
     {
         DriveTransform();
-        foreach (Transform child in Transform.Children)
+        foreach (Transform child in Transform.ChildList)
         {
             SyncTree(child);
         }
@@ -111,8 +111,16 @@ public sealed class Canvas : Behaviour
     public List<Graphic> CollectGraphics()
     {
         List<Graphic> graphics = [];
-        Collect(Transform, graphics);
+        CollectGraphics(graphics);
         return graphics;
+    }
+
+    /// <summary>Fills <paramref name="graphics"/> (cleared first) with what <see cref="CollectGraphics()"/> answers.</summary>
+    public void CollectGraphics(List<Graphic> graphics)
+    {
+        ArgumentNullException.ThrowIfNull(graphics);
+        graphics.Clear();
+        Collect(Transform, graphics);
     }
 
     protected override void Awake() => RectTransform.DrivingCanvas = IsRoot ? this : null;
@@ -158,7 +166,7 @@ public sealed class Canvas : Behaviour
             return;
         }
         node.GameObject.GetComponent<RectTransform>()?.Sync();
-        foreach (Transform child in node.Children)
+        foreach (Transform child in node.ChildList)
         {
             SyncTree(child);
         }
@@ -170,14 +178,14 @@ public sealed class Canvas : Behaviour
         {
             return;
         }
-        foreach (Graphic graphic in node.GameObject.GetComponents<Graphic>())
+        foreach (Component component in node.GameObject.ComponentList)
         {
-            if (graphic.Enabled)
+            if (component is Graphic { Enabled: true, IsDestroyed: false } graphic)
             {
                 graphics.Add(graphic);
             }
         }
-        foreach (Transform child in node.Children)
+        foreach (Transform child in node.ChildList)
         {
             Collect(child, graphics);
         }

@@ -18,6 +18,8 @@ public sealed class UiSystem
 
     private readonly Scene _scene;
     private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _ordered = [];
+    private readonly List<Graphic> _graphics = [];
     private bool _pressOnUi;
     private IPointerClickHandler? _pressedClick;
     private Button? _pressedButton;
@@ -41,7 +43,7 @@ public sealed class UiSystem
     /// <summary>Brings every canvas's layout up to date.</summary>
     public void UpdateLayout()
     {
-        foreach (Canvas canvas in Canvases)
+        foreach (Canvas canvas in Ordered())
         {
             canvas.UpdateLayout();
         }
@@ -51,10 +53,11 @@ public sealed class UiSystem
     public Graphic? Raycast(Vector2 screen)
     {
         UpdateLayout();
-        IReadOnlyList<Canvas> canvases = Canvases;
+        List<Canvas> canvases = Ordered();
+        List<Graphic> graphics = _graphics;
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
-            List<Graphic> graphics = canvases[c].CollectGraphics();
+            canvases[c].CollectGraphics(graphics);
             for (int g = graphics.Count - 1; g >= 0; g--)
             {
                 Graphic graphic = graphics[g];
@@ -65,6 +68,23 @@ public sealed class UiSystem
             }
         }
         return null;
+    }
+
+    /// <summary>The canvases in drawing order, in a list kept for the purpose; the same order as <see cref="Canvases"/>.</summary>
+    internal List<Canvas> Ordered()
+    {
+        _ordered.Clear();
+        foreach (Canvas canvas in _canvases)
+        {
+            // Insertion after every canvas of the same or a lower order keeps the order of enabling among equals.
+            int i = _ordered.Count;
+            while (i > 0 && _ordered[i - 1].SortingOrder > canvas.SortingOrder)
+            {
+                i--;
+            }
+            _ordered.Insert(i, canvas);
+        }
+        return _ordered;
     }
 
     internal void Register(Canvas canvas)

@@ -1,0 +1,41 @@
+namespace PillowHop.Tests;
+
+/// <summary>
+/// Steady headless play must not feed the garbage collector: bytes allocated on the main thread, counted by the
+/// runtime over a few hundred frames of a level once its first frames (which build and warm everything) are past.
+/// </summary>
+public class FrameAllocationTests
+{
+    public static TheoryData<string, int> Budgets => new()
+    {
+        // The couple standing on the course: every component, the drives and the physics with its contacts run each frame.
+        { "resting", 64 },
+        // The bot jumping along the course: taps, landings, coins and effects come on top, and make what they show.
+        { "jumping", 1536 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Budgets))]
+    public void Steady_play_allocates_within_its_budget_per_frame(string play, int bytesPerFrame)
+    {
+        const int Frames = 300;
+        var world = new GameWorld(level: 3);
+        if (play == "jumping")
+        {
+            world.Scene.CreateObject("Autoplay").AddComponent<AutoplayBot>().Policy = AutoplayPolicy.Default with { Jitter = 0 };
+        }
+        else
+        {
+            world.Start();
+        }
+        world.Host.Step(60);
+        Assert.True(world.Player.IsStart);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Host.Step(Frames);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
+
+        Assert.True(world.Player.IsStart, "the attempt ended while it was measured");
+        Assert.True(perFrame <= bytesPerFrame, $"{play}: {perFrame} bytes a frame, over the budget of {bytesPerFrame}");
+    }
+}
