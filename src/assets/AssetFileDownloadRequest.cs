@@ -1,0 +1,138 @@
+namespace Nimbrel.Assets;
+
+/// <summary>
+/// One file download into the cache: the file lands under its base name, then gets its metadata and the extension
+/// of its media type. Callbacks run on the main thread. A failed or cancelled download leaves no file of its own
+/// behind, and an older cached copy under the same base name is kept.
+/// </summary>
+public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
+{
+    private readonly AssetCache _cache;
+    private readonly string _saveBaseName;
+    private readonly uint _version;
+    private readonly FileDownloadRequest? _download;
+    private bool _downloadStarted;
+
+    internal AssetFileDownloadRequest(AssetCache cache, string url, string saveBaseName, uint version, int timeoutMilliseconds, long maximumBytes)
+    {
+        _cache = cache;
+        _saveBaseName = saveBaseName;
+        _version = version;
+        FileUrl = url;
+        DownloadedFileLocation = saveBaseName;
+        DestinationPath = cache.FullPath(saveBaseName);
+        _download = new FileDownloadRequest(url, DestinationPath, timeoutMilliseconds, maximumBytes)
+        {
+            OverwriteIfExists = true,
+            DispatchEventsInMainThread = true,
+        };
+    }
+
+    /// <summary>A request already finished successfully with a cached file.</summary>
+    internal AssetFileDownloadRequest(AssetCache cache, string url, string cachedPath)
+    {
+        _cache = cache;
+        _saveBaseName = "";
+        FileUrl = url;
+        DestinationPath = cachedPath;
+        DownloadedFileLocation = Path.GetRelativePath(cache.Root, cachedPath);
+        IsDone = true;
+        IsSuccessful = true;
+        StatusCode = AssetsRequestStatusCode.Success;
+    }
+
+    public bool IsDone { get; private set; }
+
+    public bool IsSuccessful { get; private set; }
+
+    public AssetsRequestStatusCode StatusCode { get; private set; } = AssetsRequestStatusCode.UnknownError;
+
+    public string Error { get; private set; } = "";
+
+    public string DownloadedFileLocation { get; private set; }
+
+    public string DestinationPath { get; private set; }
+
+    public string FileUrl { get; }
+
+    public void StartDownload(Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest>? failed)
+    {
+        if (IsDone)
+        {
+            Log.Error("The download process has already been finalized.");
+            return;
+        }
+        if (_downloadStarted)
+        {
+            Log.Error("The download process has already been started");
+            return;
+        }
+        _downloadStarted = true;
+        if (progressChangedTo is not null)
+        {
+            _download!.DownloadProgressChangedTo += progressChangedTo;
+        }
+        _download!.Succeded += d => OnDownloaded(d, succeeded, failed);
+        _download.Failed += d => Fail(d.StatusCode.ToAssetsStatus(), d.Error, failed);
+        _download.StartDownload();
+    }
+
+    public void CancelDownload() => _download?.CancelDownload();
+
+    private void OnDownloaded(FileDownloadRequest download, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest>? failed)
+    {
+        string mimeType = download.ContentType ?? "";
+        string extension = ExtensionOf(mimeType);
+        try
+        {
+            // A new version of another type replaces the old file, which would otherwise stay behind unlisted.
+            if (_cache.ReadMetadata(_saveBaseName) is { } previous && previous.fileExtension != extension && previous.fileExtension.Length > 0)
+            {
+                File.Delete(DestinationPath + previous.fileExtension);
+            }
+            _cache.WriteMetadata(DestinationPath, _saveBaseName, new AssetMetadata { fileVersion = _version, mimeType = mimeType, fileExtension = extension });
+            string finalPath = DestinationPath + extension;
+            if (extension.Length > 0)
+            {
+                File.Move(DestinationPath, finalPath, overwrite: true);
+            }
+            DestinationPath = finalPath;
+            DownloadedFileLocation = _saveBaseName + extension;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.ErrorFormat("Could not create meta file for asset '{0}' in version '{1}'. The file might be corrupted.", FileUrl, _version);
+            _cache.Delete(_saveBaseName, "", removeEmptyFolders: true);
+            Fail(AssetsRequestStatusCode.ResourceSaveFailed, e.Message, failed);
+            return;
+        }
+        IsDone = true;
+        IsSuccessful = true;
+        StatusCode = download.StatusCode.ToAssetsStatus();
+        succeeded?.Invoke(this);
+    }
+
+    private void Fail(AssetsRequestStatusCode code, string error, Action<IAssetFileDownloadRequest>? failed)
+    {
+        IsDone = true;
+        IsSuccessful = false;
+        StatusCode = code;
+        Error = error;
+        failed?.Invoke(this);
+    }
+
+    /// <summary>The file extension of a media type, parameters (such as "; charset=x") ignored; empty for unknown types.</summary>
+    internal static string ExtensionOf(string? mimeType)
+    {
+        string type = (mimeType ?? "").Split(';')[0].Trim();
+        return type.ToLowerInvariant() switch
+        {
+            "video/mp4" => ".mp4",
+            "text/html" => ".html",
+            "image/png" => ".png",
+            "image/gif" => ".gif",
+            "image/jpg" or "image/jpeg" => ".jpg",
+            _ => "",
+        };
+    }
+}

@@ -1,0 +1,70 @@
+namespace Nimbrel.Assets;
+
+// Temporary resources: any URL, cached under a name made from the URL.
+public partial class AssetsService
+{
+    public void DownloadTemporaryResource(string url, uint version, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest?>? failed)
+    {
+        if (string.IsNullOrEmpty(url))
+        {
+            Log.ErrorFormat("Invalid url `{0}`.", url);
+            progressChangedTo?.Invoke(1);
+            failed?.Invoke(null);
+            return;
+        }
+        (string? cachedPath, bool upToDate) = GetCachedFilePathForUrl(url, version);
+        if (upToDate)
+        {
+            AssetCache.Touch(cachedPath!);
+            progressChangedTo?.Invoke(1);
+            succeeded?.Invoke(new AssetFileDownloadRequest(Cache, url, cachedPath!));
+            return;
+        }
+        Log.InfoFormat("Downloading resource \"{0}\" from remote server...", url);
+        var request = new AssetFileDownloadRequest(Cache, url, TemporaryCacheName.For(url), version, Node.timeout, Node.maximumDownloadBytes);
+        request.StartDownload(progressChangedTo, succeeded, failed);
+    }
+
+    public bool IsTemporaryResourceUpToDate(string url, uint version) => GetCachedFilePathForUrl(url, version).UpToDate;
+
+    public void DeleteTemporaryResource(string url)
+    {
+        string baseName = TemporaryCacheName.For(url);
+        Cache.Delete(baseName, Cache.ReadMetadata(baseName)?.fileExtension ?? "", removeEmptyFolders: true);
+    }
+
+    public string? GetCachedTemporaryResourcePath(string url)
+    {
+        string baseName = TemporaryCacheName.For(url);
+        if (Cache.ReadMetadata(baseName) is not { } metadata)
+        {
+            return null;
+        }
+        string path = Cache.FullPath(baseName) + metadata.fileExtension;
+        if (File.Exists(path))
+        {
+            AssetCache.Touch(path);
+        }
+        return path;
+    }
+
+    /// <summary>The cached file of <paramref name="url"/> and whether it is at least <paramref name="version"/>; no path when nothing is cached.</summary>
+    private (string? Path, bool UpToDate) GetCachedFilePathForUrl(string url, uint version)
+    {
+        string baseName = TemporaryCacheName.For(url);
+        if (Cache.ReadMetadata(baseName) is not { } metadata)
+        {
+            return (null, false);
+        }
+        string path = Cache.FullPath(baseName) + metadata.fileExtension;
+        if (!File.Exists(path))
+        {
+            return (null, false);
+        }
+        if (metadata.fileVersion > version)
+        {
+            Log.WarningFormat("Cached resource for URL '{0}' version is higher than required. It can cause unexpected error in future updates.", url);
+        }
+        return (path, metadata.fileVersion >= version);
+    }
+}

@@ -1,0 +1,88 @@
+using Nimbrel.Host;
+using Nimbrel.Services;
+using Nimbrel.Utility;
+
+namespace Nimbrel.Assets;
+
+/// <summary>
+/// Downloads remote files into a versioned cache in the persistent-data folder ("Temp" for temporary resources,
+/// "AssetBundles" for configured ones), each beside its ".meta" file. At start it removes cached files that are no
+/// longer configured and temporary files unused for longer than the retention. Main thread only; downloads run in
+/// the background and call back on the main thread.
+/// </summary>
+[RequiredServices]
+[InitializeAfterServices(typeof(IHostBehaviourService), typeof(IInputService))]
+public partial class AssetsService : CoreService, IAssetsService
+{
+    public const string BundlesFolder = "AssetBundles";
+
+    private readonly AssetsConfigNode? _givenNode;
+    private readonly string? _givenRoot;
+    private AssetsConfigNode? _configNode;
+    private AssetCache? _cache;
+    private List<string> _defaultVariants = [];
+
+    public AssetsService()
+    {
+    }
+
+    /// <summary>A service on its own node and persistent folder instead of the framework's.</summary>
+    internal AssetsService(AssetsConfigNode node, string persistentRoot)
+    {
+        _givenNode = node;
+        _givenRoot = persistentRoot;
+    }
+
+    private AssetsConfigNode Node => _configNode ?? throw new InvalidOperationException("The assets service is not initialized.");
+
+    private AssetCache Cache => _cache ?? throw new InvalidOperationException("The assets service is not initialized.");
+
+    protected override void Initialize()
+    {
+        _configNode = _givenNode ?? Core.Config!.GetDeserializedPropertyTree<AssetsConfigNode>(AssetsConfigNode.NodeKey);
+        _cache = new AssetCache(_givenRoot ?? Application.PersistentDataPath);
+        _defaultVariants = [];
+        RemoveUndefinedResources();
+        RemoveUnusedTemporaryFiles();
+    }
+
+    protected override void Deinitialize()
+    {
+        _defaultVariants.Clear();
+        _configNode = null;
+    }
+
+    private void RemoveUndefinedResources()
+    {
+        HashSet<string> configured = new(Node.resources.SelectMany(r => r.HasVariants ? r.variants.Select(v => VariantPath(r, v)) : [VariantPath(r, r.defaultVariant)]), StringComparer.Ordinal);
+        foreach (string baseName in Cache.BaseNamesUnder(BundlesFolder).Where(b => !configured.Contains(b)).ToList())
+        {
+            string extension = Cache.ReadMetadata(baseName)?.fileExtension ?? "";
+            Cache.Delete(baseName, extension, removeEmptyFolders: true);
+            Log.InfoFormat("Removed undefined assets resource from the cache: {0}", baseName + extension);
+        }
+    }
+
+    private void RemoveUnusedTemporaryFiles()
+    {
+        DateTime now = DateTime.UtcNow;
+        foreach (string baseName in Cache.BaseNamesUnder(TemporaryCacheName.Folder).ToList())
+        {
+            string extension = Cache.ReadMetadata(baseName)?.fileExtension ?? "";
+            string data = Cache.FullPath(baseName) + extension;
+            string used = File.Exists(data) ? data : Cache.FullPath(baseName) + AssetCache.MetaExtension;
+            if (now - File.GetLastAccessTimeUtc(used) > Node.TemporaryResourcesRetentionTimeSpan)
+            {
+                Cache.Delete(baseName, extension, removeEmptyFolders: false);
+                Log.InfoFormat("Removed unused assets temporary file from the cache: {0}", baseName + extension);
+            }
+        }
+    }
+
+    /// <summary>The cache base name of a configured variant: "AssetBundles/resource[/variant]".</summary>
+    private static string VariantPath(AssetsResource resource, AssetsResourceVariant variant)
+    {
+        string path = Path.Combine(BundlesFolder, resource.identifier);
+        return string.IsNullOrEmpty(variant.identifier) ? path : Path.Combine(path, variant.identifier);
+    }
+}

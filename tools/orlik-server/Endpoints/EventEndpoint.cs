@@ -1,0 +1,57 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Http;
+
+namespace PillowHop.OrlikServer.Endpoints;
+
+/// <summary>
+/// POST "api/event": checks a display event and appends it to the events file as one JSON line, with the time it
+/// arrived. A malformed event gets 400 and is not stored.
+/// </summary>
+internal sealed class EventEndpoint(EventLog log, ServerCounters counters)
+{
+    private static readonly string[] s_placements = ["default", "banner", "interstitial", "rewarded"];
+
+    private static readonly string[] s_optionalFields = ["tracking_idfa", "tracking_idfv", "promoted_app_name", "promoted_app_type", "url", "asset"];
+
+    public async Task<IResult> HandleAsync(HttpRequest request)
+    {
+        using JsonDocument? body = await RequestBody.ReadObjectAsync(request);
+        if (body is null)
+        {
+            return RequestBody.BadRequest("the body must be a JSON object of at most 16 KB");
+        }
+        Dictionary<string, string?> stored;
+        try
+        {
+            stored = Validate(body.RootElement);
+        }
+        catch (FormatException e)
+        {
+            return RequestBody.BadRequest(e.Message);
+        }
+        await log.AppendAsync(stored);
+        counters.CountEvent();
+        return Results.NoContent();
+    }
+
+    private static Dictionary<string, string?> Validate(JsonElement root)
+    {
+        var stored = new Dictionary<string, string?>(StringComparer.Ordinal)
+        {
+            ["received_at"] = DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture),
+            ["event_type"] = RequestBody.RequiredString(root, "event_type", 64),
+            ["app_id"] = RequestBody.RequiredString(root, "app_id", 256),
+            ["placement_name"] = RequestBody.RequiredString(root, "placement_name", 32),
+            ["promoted_app_id"] = RequestBody.RequiredString(root, "promoted_app_id", 256),
+        };
+        if (!s_placements.Contains(stored["placement_name"]))
+        {
+            throw new FormatException("\"placement_name\" must be one of " + string.Join(", ", s_placements));
+        }
+        foreach (string field in s_optionalFields)
+        {
+            stored[field] = RequestBody.OptionalString(root, field, 2048);
+        }
+        return stored;
+    }
+}
