@@ -1,0 +1,60 @@
+using Nimbrel.Config;
+
+namespace Nimbrel.CrossPromo.Orlik;
+
+/// <summary>The "CrossPromo.Orlik" node: the server's address, the banner page, and which units to ask for.</summary>
+public sealed class OrlikConfigNode : ConfigNode, IVersionedConfigNode
+{
+    public const string NodeKey = "CrossPromo.Orlik";
+
+    /// <summary>The publisher's development server.</summary>
+    public const string DefaultServiceUrl = "https://orlik-dev.halvern.example/";
+
+    /// <summary>The plain-HTTP address earlier versions shipped as the default; only this one is upgraded.</summary>
+    public const string FormerDefaultServiceUrl = "http://orlik-dev.halvern.example/";
+
+    public string serviceUrl = DefaultServiceUrl;
+
+    public string appStoreId = "";
+
+    public bool useDifferentAppIdInEditor;
+
+    public string applicationIdentifier = "";
+
+    public string editorIdfa = "11122233-0000-0000-0000-000000000000";
+
+    public string bannerHtmlContainer = "https://content.halvern.example/test/banner.html";
+
+    public bool queryForBanners = true;
+
+    public bool queryForEmbeddedSquare = true;
+
+    public bool queryForInterstitials = true;
+
+    public bool queryForRewarded = true;
+
+    public override string Key => NodeKey;
+
+    public override void OnDeserialization(object? sender) => UpgradeVersion();
+
+    /// <summary>Moves the former plain-HTTP default to the HTTPS one; a loopback or any other address is left alone.</summary>
+    public bool UpgradeVersion()
+    {
+        if (!string.Equals(serviceUrl, FormerDefaultServiceUrl, StringComparison.Ordinal))
+        {
+            return false;
+        }
+        serviceUrl = DefaultServiceUrl;
+        return true;
+    }
+
+    /// <summary>The server address with its path replaced by <paramref name="path"/>; null when the address is not absolute http or https.</summary>
+    internal Uri? Endpoint(string path)
+    {
+        if (!Uri.TryCreate(serviceUrl, UriKind.Absolute, out Uri? root) || (root.Scheme != Uri.UriSchemeHttp && root.Scheme != Uri.UriSchemeHttps))
+        {
+            return null;
+        }
+        return new UriBuilder(root) { Path = path, Query = "" }.Uri;
+    }
+}
