@@ -55,6 +55,6 @@ public sealed class OrlikConfigNode : ConfigNode, IVersionedConfigNode
         {
             return null;
         }
-        return new UriBuilder(root) { Path = path, Query = "" }.Uri;
+        return new UriBuilder(root) { Path = path }.Uri;
     }
 }

@@ -56,7 +56,9 @@ public sealed partial class OrlikWaterfallSource
     private void Deliver<T>(AdUnit unit, string unitName, List<T>? elements, Func<T, WaterfallEntry> convert)
         where T : class
     {
-        if (elements is null || elements.Count == 0)
+        // A null element in the list is no ad.
+        List<T> ads = elements is null ? [] : [.. elements.OfType<T>()];
+        if (ads.Count == 0)
         {
             Log.Warning("[orlik] Response for " + unitName + " was successful, but the queue is empty!");
             return;
@@ -66,6 +68,6 @@ public sealed partial class OrlikWaterfallSource
             Log.Error("[orlik] Could not communicate with Ad Controller to set waterfalls data");
             return;
         }
-        controller.SetWaterfallsData([.. elements.OfType<T>().Select(convert)]);
+        controller.SetWaterfallsData([.. ads.Select(convert)]);
     }
 }
