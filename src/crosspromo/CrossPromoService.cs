@@ -26,15 +26,15 @@ public sealed partial class CrossPromoService : CoreService
     private bool _sourceStarted;
 
     public CrossPromoService()
-        : this(() => Core.Config?.GetDeserializedPropertyTree<CrossPromoConfigNode>(CrossPromoConfigNode.NodeKey), new LocalAdFilter(), new UnavailableAssetDownloads())
+        : this(() => Core.Config?.GetDeserializedPropertyTree<CrossPromoConfigNode>(CrossPromoConfigNode.NodeKey), new LocalAdFilter(), new AssetsDownloadManager())
     {
     }
 
-    internal CrossPromoService(Func<CrossPromoConfigNode?> readNode, IAdFilter adFilter, IAdAssetDownloads downloads)
+    internal CrossPromoService(Func<CrossPromoConfigNode?> readNode, IAdFilter adFilter, AssetsDownloadManager downloads)
     {
         _readNode = readNode;
         _adFilter = adFilter;
-        Downloads = downloads;
+        AssetsDownloadManager = downloads;
         _embeddedSquareController = new EmbeddedSquareController(this);
         _bannerController = new BannerController(this);
         _interstitialController = new InterstitialController(this);
@@ -51,7 +51,7 @@ public sealed partial class CrossPromoService : CoreService
     public IWaterfallsSource? WaterfallsSource { get; set; }
 
     /// <summary>Where the ad queues ask for their files.</summary>
-    internal IAdAssetDownloads Downloads { get; }
+    public AssetsDownloadManager AssetsDownloadManager { get; }
 
     internal List<IImpressionTarget> ImpressionTargets { get; } = [];
 
@@ -132,7 +132,7 @@ public sealed partial class CrossPromoService : CoreService
     protected override void Initialize()
     {
         _configNode = _readNode() ?? new CrossPromoConfigNode();
-        Downloads.MaximumActiveDownloads = _configNode.maximumConcurrentDownloads;
+        AssetsDownloadManager.MaximumActiveDownloads = _configNode.maximumConcurrentDownloads;
         if (string.IsNullOrEmpty(_configNode.waterfallsSource))
         {
             Log.Error("Could not initialize Cross Promo service. The waterfall source is not set!");
@@ -170,7 +170,7 @@ public sealed partial class CrossPromoService : CoreService
             GetAdUnitController(unit).Deinitialize();
         }
         _adFilter.Deinitialize();
-        Downloads.StopAllDownloads();
+        AssetsDownloadManager.StopAllDownloads();
         _configNode = null;
         _sourceStarted = false;
     }

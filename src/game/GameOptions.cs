@@ -17,6 +17,9 @@ public sealed record GameOptions
           --showcase          show the engine showcase scene instead of the game
           --size WxH          the window's size in pixels (default 1280x720)
           --panel NAME        open the panel NAME (such as SkinShopPanel) at the start
+          --orlik-url URL     take house ads from the server at URL instead of the one
+                              the game hosts on a free loopback port
+          --no-orlik          host no house-ad server
           --help              show this help
         """;
 
@@ -41,6 +44,12 @@ public sealed record GameOptions
     /// <summary>The object name of a panel to open at the start, to look at it.</summary>
     public string? Panel { get; init; }
 
+    /// <summary>The house-ad server to use instead of hosting one.</summary>
+    public string? OrlikUrl { get; init; }
+
+    /// <summary>True to host no house-ad server.</summary>
+    public bool NoOrlik { get; init; }
+
     /// <summary>The window's width and height in pixels.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
 
@@ -63,6 +72,8 @@ public sealed record GameOptions
                 "--showcase" => options with { Showcase = true },
                 "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
                 "--panel" => options with { Panel = Value(args, ref i) },
+                "--orlik-url" => options with { OrlikUrl = HttpUrl(arg, Value(args, ref i)) },
+                "--no-orlik" => options with { NoOrlik = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option '{arg}'"),
             };
@@ -74,6 +85,10 @@ public sealed record GameOptions
         if (options.Levels is not null && !options.Autoplay)
         {
             throw new FormatException("--levels goes with --autoplay");
+        }
+        if (options.NoOrlik && options.OrlikUrl is not null)
+        {
+            throw new FormatException("--no-orlik and --orlik-url cannot be used together");
         }
         if (options.Headless && options.Frames is null && options.Levels is null && !options.Help)
         {
@@ -97,6 +112,11 @@ public sealed record GameOptions
         return parts.Length == 2 ? (PositiveInt(option, parts[0]), PositiveInt(option, parts[1]))
             : throw new FormatException($"option '{option}' needs a size such as 720x1280, not '{text}'");
     }
+
+    private static string HttpUrl(string option, string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out Uri? url) && (url.Scheme == Uri.UriSchemeHttp || url.Scheme == Uri.UriSchemeHttps)
+            ? url.ToString()
+            : throw new FormatException($"option '{option}' needs an http or https address, not '{text}'");
 
     private static int PositiveInt(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0

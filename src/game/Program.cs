@@ -49,6 +49,7 @@ public static class Program
                 UIManager.instance.OpenPanel(panel);
             });
         }
+        OrlikServerHost.Start(options);
         if (options.Headless)
         {
             // One physics step per frame: the virtual clock runs as fast as the machine allows.
@@ -62,6 +63,7 @@ public static class Program
             host.Started += () => AddAutoplay(scene, options);
             host.Run(scene, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
         }
+        OrlikServerHost.Stop();
         return 0;
     }
 

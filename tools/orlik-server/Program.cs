@@ -1,69 +1,77 @@
-using PillowHop.OrlikServer;
 using PillowHop.OrlikServer.Creatives;
 using PillowHop.OrlikServer.Faults;
 
-const string Usage = """
-    Usage: PillowHop.OrlikServer [options]
+namespace PillowHop.OrlikServer;
 
-      --urls URL              listen on URL (default http://127.0.0.1:5180); port 0 takes a free port
-      --allow-remote          allow an address other than loopback
-      --content DIR           the folder of campaigns.json, creatives/ and pages/ (default: beside the server)
-      --campaigns FILE        another campaigns file
-      --events FILE           where display events go (default: events.jsonl beside the campaigns file)
-      --delay MS              wait MS milliseconds before every answer
-      --status CODE           answer every request with CODE (such as 500, 204 or 400)
-      --fault NAME            spoil every body: garbage, truncate, oversize or drip
-      --fault-size BYTES      the body size of the oversize fault (default 64 MiB)
-      --drip MS               the pause between the chunks of the drip fault (default 50)
-      --generate-creatives DIR  draw every creative into DIR and stop
-      --help                  show this help
-
-    A request can ask for its own faults in its query: ?delay=MS&status=CODE&fault=NAME&size=BYTES&drip=MS
-    """;
-
-var options = new OrlikServerOptions { Url = "http://127.0.0.1:5180", ConsoleLog = true };
-try
+/// <summary>The server on its own: reads the options, starts it and runs until Ctrl+C or SIGTERM.</summary>
+public static class Program
 {
-    for (int i = 0; i < args.Length; i++)
+    private const string Usage = """
+        Usage: PillowHop.OrlikServer [options]
+
+          --urls URL              listen on URL (default http://127.0.0.1:5180); port 0 takes a free port
+          --allow-remote          allow an address other than loopback
+          --content DIR           the folder of campaigns.json, creatives/ and pages/ (default: beside the server)
+          --campaigns FILE        another campaigns file
+          --events FILE           where display events go (default: events.jsonl beside the campaigns file)
+          --delay MS              wait MS milliseconds before every answer
+          --status CODE           answer every request with CODE (such as 500, 204 or 400)
+          --fault NAME            spoil every body: garbage, truncate, oversize or drip
+          --fault-size BYTES      the body size of the oversize fault (default 64 MiB)
+          --drip MS               the pause between the chunks of the drip fault (default 50)
+          --generate-creatives DIR  draw every creative into DIR and stop
+          --help                  show this help
+
+        A request can ask for its own faults in its query: ?delay=MS&status=CODE&fault=NAME&size=BYTES&drip=MS
+        """;
+
+    public static async Task<int> Main(string[] args)
     {
-        string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"option '{args[i]}' needs a value");
-        switch (args[i])
+        var options = new OrlikServerOptions { Url = "http://127.0.0.1:5180", ConsoleLog = true };
+        try
         {
-            case "--urls": options = options with { Url = Value() }; break;
-            case "--allow-remote": options = options with { AllowRemote = true }; break;
-            case "--content": options = options with { ContentFolder = Path.GetFullPath(Value()) }; break;
-            case "--campaigns": options = options with { CampaignsFile = Path.GetFullPath(Value()) }; break;
-            case "--events": options = options with { EventsFile = Path.GetFullPath(Value()) }; break;
-            case "--delay": options = options with { Faults = options.Faults with { DelayMilliseconds = FaultSettings.Number("--delay", Value(), 0, 60_000) } }; break;
-            case "--status": options = options with { Faults = options.Faults with { Status = FaultSettings.Number("--status", Value(), 100, 599) } }; break;
-            case "--fault": options = options with { Faults = options.Faults with { Body = FaultSettings.ParseBody(Value()) } }; break;
-            case "--fault-size": options = options with { Faults = options.Faults with { Size = FaultSettings.Number("--fault-size", Value(), 1, int.MaxValue) } }; break;
-            case "--drip": options = options with { Faults = options.Faults with { DripMilliseconds = FaultSettings.Number("--drip", Value(), 0, 10_000) } }; break;
-            case "--generate-creatives":
-                string folder = Value();
-                CreativeGenerator.WriteAll(folder);
-                Console.WriteLine($"Creatives written to {Path.GetFullPath(folder)}");
-                return 0;
-            case "--help" or "-h": Console.WriteLine(Usage); return 0;
-            default: throw new FormatException($"unknown option '{args[i]}'");
+            for (int i = 0; i < args.Length; i++)
+            {
+                string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"option '{args[i]}' needs a value");
+                switch (args[i])
+                {
+                    case "--urls": options = options with { Url = Value() }; break;
+                    case "--allow-remote": options = options with { AllowRemote = true }; break;
+                    case "--content": options = options with { ContentFolder = Path.GetFullPath(Value()) }; break;
+                    case "--campaigns": options = options with { CampaignsFile = Path.GetFullPath(Value()) }; break;
+                    case "--events": options = options with { EventsFile = Path.GetFullPath(Value()) }; break;
+                    case "--delay": options = options with { Faults = options.Faults with { DelayMilliseconds = FaultSettings.Number("--delay", Value(), 0, 60_000) } }; break;
+                    case "--status": options = options with { Faults = options.Faults with { Status = FaultSettings.Number("--status", Value(), 100, 599) } }; break;
+                    case "--fault": options = options with { Faults = options.Faults with { Body = FaultSettings.ParseBody(Value()) } }; break;
+                    case "--fault-size": options = options with { Faults = options.Faults with { Size = FaultSettings.Number("--fault-size", Value(), 1, int.MaxValue) } }; break;
+                    case "--drip": options = options with { Faults = options.Faults with { DripMilliseconds = FaultSettings.Number("--drip", Value(), 0, 10_000) } }; break;
+                    case "--generate-creatives":
+                        string folder = Value();
+                        CreativeGenerator.WriteAll(folder);
+                        Console.WriteLine($"Creatives written to {Path.GetFullPath(folder)}");
+                        return 0;
+                    case "--help" or "-h": Console.WriteLine(Usage); return 0;
+                    default: throw new FormatException($"unknown option '{args[i]}'");
+                }
+            }
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"PillowHop.OrlikServer: {e.Message}");
+            return 2;
+        }
+
+        try
+        {
+            await using OrlikServer server = await OrlikServer.StartAsync(options);
+            Console.WriteLine($"Orlik server listening on {server.BaseUrl} (events: {server.Events.Path}); Ctrl+C stops it.");
+            await server.WaitForShutdownAsync();
+            return 0;
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or InvalidDataException or System.Text.Json.JsonException)
+        {
+            Console.Error.WriteLine($"PillowHop.OrlikServer: {e.Message}");
+            return 1;
         }
     }
-}
-catch (FormatException e)
-{
-    Console.Error.WriteLine($"PillowHop.OrlikServer: {e.Message}");
-    return 2;
-}
-
-try
-{
-    await using OrlikServer server = await OrlikServer.StartAsync(options);
-    Console.WriteLine($"Orlik server listening on {server.BaseUrl} (events: {server.Events.Path}); Ctrl+C stops it.");
-    await server.WaitForShutdownAsync();
-    return 0;
-}
-catch (Exception e) when (e is ArgumentException or IOException or InvalidDataException or System.Text.Json.JsonException)
-{
-    Console.Error.WriteLine($"PillowHop.OrlikServer: {e.Message}");
-    return 1;
 }

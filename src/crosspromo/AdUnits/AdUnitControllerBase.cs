@@ -66,10 +66,10 @@ public abstract class AdUnitControllerBase : IAdUnitController
             }
             if (!_placementQueues.TryGetValue(entry.targetPlacement, out AdQueue? queue))
             {
-                queue = new AdQueue(entry.targetPlacement, Service.CanShowAd, Service.Downloads);
+                queue = new AdQueue(entry.targetPlacement, Service.CanShowAd, Service.AssetsDownloadManager);
                 _placementQueues.Add(entry.targetPlacement, queue);
             }
-            queue.Add(AdData.From(entry, contentUrl ?? ""));
+            queue.Add(entry.ToAdData(contentUrl ?? ""));
         }
         Log.InfoFormat("[CP] Finished setting waterfalls data for {0}", SupportedAdUnit);
         int inAdvance = Service.GetAdUnitConfiguration(SupportedAdUnit).adsDownloadedInAdvance;

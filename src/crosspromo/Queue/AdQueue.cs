@@ -13,11 +13,11 @@ public sealed class AdQueue
     private readonly List<int> _notReadyElements = [];
     private readonly Lock _queueLock = new();
     private readonly Func<AdFilterArgs, bool> _canShowAd;
-    private readonly IAdAssetDownloads _downloads;
+    private readonly AssetsDownloadManager _downloads;
     private int _currentAdIndex;
     private volatile bool _isAnyAdReady;
 
-    internal AdQueue(string placementId, Func<AdFilterArgs, bool> canShowAd, IAdAssetDownloads downloads)
+    internal AdQueue(string placementId, Func<AdFilterArgs, bool> canShowAd, AssetsDownloadManager downloads)
     {
         PlacementId = placementId;
         _canShowAd = canShowAd;

@@ -65,8 +65,8 @@ internal static class FaultResponder
             case FaultBody.Truncate:
                 response.ContentLength = body.Length;
                 await response.Body.WriteAsync(body.AsMemory(0, body.Length / 2), aborted);
+                // Ending short of the announced length makes the server close the connection after what was sent.
                 await response.Body.FlushAsync(aborted);
-                context.Abort();
                 break;
             case FaultBody.Oversize:
                 response.ContentLength = faults.Size;

@@ -108,7 +108,7 @@ public sealed class OrlikImpressionTarget : IImpressionTarget
         string body = Json.SerializeToString(payload);
         try
         {
-            if (_services.ReadNode().Endpoint("api/event") is not { } url)
+            if (await _services.ReadNode().EndpointAsync("api/event") is not { } url)
             {
                 Log.Error("[orlik] Impression event failed client-side.\nException:" + nameof(UriFormatException) + "\nMessage:\nThe service address is not an http or https address.");
                 return;

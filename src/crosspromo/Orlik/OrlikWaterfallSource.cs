@@ -155,7 +155,7 @@ public sealed partial class OrlikWaterfallSource : IWaterfallsSource
     {
         try
         {
-            if (node.Endpoint("api/queue") is not { } url)
+            if (await node.EndpointAsync("api/queue") is not { } url)
             {
                 Log.Error("[orlik] The service address is not an http or https address: " + node.serviceUrl);
                 return;

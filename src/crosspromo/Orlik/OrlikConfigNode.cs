@@ -48,10 +48,14 @@ public sealed class OrlikConfigNode : ConfigNode, IVersionedConfigNode
         return true;
     }
 
-    /// <summary>The server address with its path replaced by <paramref name="path"/>; null when the address is not absolute http or https.</summary>
-    internal Uri? Endpoint(string path)
+    /// <summary>
+    /// The server's address with its path replaced by <paramref name="path"/>: the address the running application
+    /// chose, else <see cref="serviceUrl"/>. Null when that is not an absolute http or https address.
+    /// </summary>
+    internal async Task<Uri?> EndpointAsync(string path)
     {
-        if (!Uri.TryCreate(serviceUrl, UriKind.Absolute, out Uri? root) || (root.Scheme != Uri.UriSchemeHttp && root.Scheme != Uri.UriSchemeHttps))
+        string address = await OrlikServiceOverride.ResolveAsync(serviceUrl);
+        if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? root) || (root.Scheme != Uri.UriSchemeHttp && root.Scheme != Uri.UriSchemeHttps))
         {
             return null;
         }

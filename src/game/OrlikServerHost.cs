@@ -1,0 +1,58 @@
+using Nimbrel.CrossPromo.Orlik;
+using PillowHop.OrlikServer;
+using PillowHop.Platform.Diagnostics;
+using PillowHop.Platform.Storage;
+
+/// <summary>
+/// Runs the local house-ad server inside the game on a free loopback port, so that house ads work on a fresh
+/// machine with nothing else started. It starts in the background, off the first frame's path, and a server that
+/// fails to start only costs the house ads. Its display events go to the data folder's orlik/ folder.
+/// </summary>
+internal static class OrlikServerHost
+{
+    private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(2);
+
+    private static Task<OrlikServer?> s_server = Task.FromResult<OrlikServer?>(null);
+
+    /// <summary>Points the house ads at the server the options ask for: another one, none, or one started here.</summary>
+    public static void Start(GameOptions options)
+    {
+        if (options.NoOrlik)
+        {
+            return;
+        }
+        if (options.OrlikUrl is { } url)
+        {
+            OrlikServiceOverride.ServiceUrl = Task.FromResult<string?>(url);
+            return;
+        }
+        s_server = Task.Run(StartServerAsync);
+        OrlikServiceOverride.ServiceUrl = s_server.ContinueWith(t => t.Result?.BaseUrl.ToString(), TaskScheduler.Default);
+    }
+
+    /// <summary>Stops the hosted server, waiting a moment at most for it to start or stop.</summary>
+    public static void Stop()
+    {
+        if (s_server.Wait(StopWait) && s_server.Result is { } server)
+        {
+            server.DisposeAsync().AsTask().Wait(StopWait);
+        }
+        s_server = Task.FromResult<OrlikServer?>(null);
+    }
+
+    private static async Task<OrlikServer?> StartServerAsync()
+    {
+        try
+        {
+            OrlikServer server = await OrlikServer.StartAsync(new OrlikServerOptions { EventsFile = Path.Combine(DataFolder.Path, "orlik", "events.jsonl") });
+            EngineConsole.Log($"House-ad server listening on {server.BaseUrl}");
+            return server;
+        }
+        // Whatever stops the server from starting, the game plays on without house ads.
+        catch (Exception e)
+        {
+            EngineConsole.LogWarning("The local house-ad server could not start; no house ads this time: " + e.Message);
+            return null;
+        }
+    }
+}
