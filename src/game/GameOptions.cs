@@ -20,6 +20,17 @@ public sealed record GameOptions
           --orlik-url URL     take house ads from the server at URL instead of the one
                               the game hosts on a free loopback port
           --no-orlik          host no house-ad server
+          --consent ANSWER    answer the privacy popup at the start: accept, or no-analytics
+                              (accept the policy, refuse analytics and profiling)
+          --limit-ad-tracking on|off
+                              the device's limit-ad-tracking setting (stored)
+          --remote-config FILE|URL
+                              remote parameters from a JSON file or an http(s) address
+                              (default: remote-config.json in the data folder, if any)
+          --ad-fill P         the sandbox ad network's fill rate, 0 to 1
+          --ad-seed N         the sandbox ad network's seed, for a replayable run
+          --attribution FILE  the conversion data of the sandbox attribution (JSON;
+                              default: attribution.json in the data folder, else organic)
           --help              show this help
         """;
 
@@ -50,6 +61,23 @@ public sealed record GameOptions
     /// <summary>True to host no house-ad server.</summary>
     public bool NoOrlik { get; init; }
 
+    /// <summary>How the privacy popup is answered at the start; null leaves it to the player.</summary>
+    public ConsentAnswer? Consent { get; init; }
+
+    /// <summary>The limit-ad-tracking setting to store, if given.</summary>
+    public bool? LimitAdTracking { get; init; }
+
+    /// <summary>The file or http(s) address of the remote parameters, if given.</summary>
+    public string? RemoteConfig { get; init; }
+    /// <summary>The sandbox ad network's fill rate, when given.</summary>
+    public float? AdFill { get; init; }
+
+    /// <summary>The sandbox ad network's seed, when given.</summary>
+    public int? AdSeed { get; init; }
+
+    /// <summary>The sandbox attribution's conversion file, when given.</summary>
+    public string? AttributionFile { get; init; }
+
     /// <summary>The window's width and height in pixels.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
 
@@ -74,6 +102,12 @@ public sealed record GameOptions
                 "--panel" => options with { Panel = Value(args, ref i) },
                 "--orlik-url" => options with { OrlikUrl = HttpUrl(arg, Value(args, ref i)) },
                 "--no-orlik" => options with { NoOrlik = true },
+                "--consent" => options with { Consent = Choice(arg, Value(args, ref i), ("accept", ConsentAnswer.Accept), ("no-analytics", ConsentAnswer.NoAnalytics)) },
+                "--limit-ad-tracking" => options with { LimitAdTracking = Choice(arg, Value(args, ref i), ("on", true), ("off", false)) },
+                "--remote-config" => options with { RemoteConfig = Value(args, ref i) },
+                "--ad-fill" => options with { AdFill = Fraction(arg, Value(args, ref i)) },
+                "--ad-seed" => options with { AdSeed = Seed(arg, Value(args, ref i)) },
+                "--attribution" => options with { AttributionFile = Value(args, ref i) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option '{arg}'"),
             };
@@ -106,6 +140,11 @@ public sealed record GameOptions
         return args[++i];
     }
 
+    private static T Choice<T>(string option, string text, params (string Name, T Value)[] choices) =>
+        choices.FirstOrDefault(c => c.Name == text) is { Name: not null } match
+            ? match.Value
+            : throw new FormatException($"option '{option}' needs one of {string.Join(", ", choices.Select(c => c.Name))}, not '{text}'");
+
     private static (int, int) Size(string option, string text)
     {
         string[] parts = text.Split('x');
@@ -122,4 +161,14 @@ public sealed record GameOptions
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n
             : throw new FormatException($"option '{option}' needs a whole number above 0, not '{text}'");
+
+    private static float Fraction(string option, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float p) && p is >= 0f and <= 1f
+            ? p
+            : throw new FormatException($"option '{option}' needs a number from 0 to 1, not '{text}'");
+
+    private static int Seed(string option, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new FormatException($"option '{option}' needs a whole number, not '{text}'");
 }

@@ -28,13 +28,17 @@ public static class Program
         AppInfo.ClearQuitRequest();
         DataFolder.Path = DataFolder.Resolve(options.DataDir);
         Prefs.Store = new PreferencesStore(DataFolder.PreferencesFile, EngineConsole.LogWarning);
+        FrameworkStarter.Configure(options);
 
+        SandboxVendors.AdFill = options.AdFill;
+        SandboxVendors.AdSeed = options.AdSeed;
+        SandboxVendors.AttributionFile = options.AttributionFile;
         if (options.StartLevel is int level)
         {
             Prefs.SetInt(LevelManager.SavedLevelKey, level);
         }
         Scene scene = options.Showcase ? ShowcaseScene.Build() : GameSceneBuilder.Build();
-        scene.ErrorHandler = e => EngineConsole.LogError(e.ToString());
+        scene.ErrorHandler = FrameworkStarter.ReportError;
         if (options.Panel is { } panel)
         {
             if (options.Showcase || !UIManager.IsRegistered(panel))
@@ -50,6 +54,10 @@ public static class Program
             });
         }
         OrlikServerHost.Start(options);
+        if (!options.Showcase)
+        {
+            FrameworkStarter.Start(scene);
+        }
         if (options.Headless)
         {
             // One physics step per frame: the virtual clock runs as fast as the machine allows.
@@ -64,11 +72,16 @@ public static class Program
             host.Run(scene, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
         }
         OrlikServerHost.Stop();
+        FrameworkStarter.Stop();
         return 0;
     }
 
     private static void AddAutoplay(Scene scene, GameOptions options)
     {
+        if (options.Consent is not null)
+        {
+            scene.CreateObject("ScriptedConsent").AddComponent<ScriptedConsent>();
+        }
         if (!options.Autoplay)
         {
             return;

@@ -24,6 +24,12 @@ public sealed class TypeConfigurableCoreServiceInitializer : CoreServiceInitiali
             return;
         }
         ServiceType = TypeUtility.FindType(className);
+        if (ServiceType is null && string.IsNullOrEmpty(configured))
+        {
+            // Most default classes belong to optional modules; a program without one simply has no such service.
+            Log.InfoFormat("The default class {0} of {1} is not part of this program; that service stays absent.", className, serviceInterface.Name);
+            return;
+        }
         if (ServiceType is null)
         {
             Log.ErrorFormat("The reflected type {0} was not found in Assembly. This might have happened because of namespace change. Please verify your 'Services Facade Config'", className);

@@ -12,6 +12,12 @@ public static class TypeUtility
     ];
 
     /// <summary>
+    /// The program's own assembly. When set, scanning starts from it alone, so the assemblies of whatever runs the
+    /// program (a test runner and its tests) are never taken for the program's; when null, from every loaded assembly.
+    /// </summary>
+    public static Assembly? ApplicationAssembly { get; set; }
+
+    /// <summary>
     /// The assemblies that may hold framework classes, each after the assemblies it references. Referenced
     /// assemblies are loaded here: the runtime loads them only on first use, and their services must be found.
     /// </summary>
@@ -19,7 +25,9 @@ public static class TypeUtility
     {
         var ordered = new List<Assembly>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        IEnumerable<Assembly> roots = AppDomain.CurrentDomain.GetAssemblies().Append(Assembly.GetEntryAssembly()).OfType<Assembly>();
+        IEnumerable<Assembly> roots = ApplicationAssembly is { } application
+            ? [application]
+            : AppDomain.CurrentDomain.GetAssemblies().Append(Assembly.GetEntryAssembly()).OfType<Assembly>();
         foreach (Assembly root in roots.Where(a => !a.IsDynamic).OrderBy(a => a.GetName().Name, StringComparer.Ordinal))
         {
             Visit(root, seen, ordered);

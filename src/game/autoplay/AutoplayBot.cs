@@ -1,10 +1,12 @@
 using System.Numerics;
 using PillowHop.Platform.Physics;
 using PillowHop.Platform.UI;
+using PillowHop.Platform.Vendors.Privacy;
 
 /// <summary>
 /// Plays the game by itself through the pointer: starts every attempt, jumps once the couple has come to rest, adds an
-/// air jump when it is falling towards the ground or a fail zone, and takes the default choice of every panel.
+/// air jump when it is falling towards the ground or a fail zone, and takes the default choice of every panel. The
+/// privacy popup, over everything, is answered first, with its accept button.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
@@ -39,6 +41,11 @@ public sealed class AutoplayBot : Behaviour
     {
         if (_input.IsBusy)
         {
+            return;
+        }
+        if (Scene!.FindFirstObjectOfType<PrivacyPopupDialog>() is { AcceptButton: { } accept } && accept.IsInteractable())
+        {
+            Tap(accept);
             return;
         }
         UIManager ui = UIManager.instance;
@@ -132,11 +139,17 @@ public sealed class AutoplayBot : Behaviour
         {
             return false;
         }
+        Tap(target);
+        return true;
+    }
+
+    /// <summary>Taps the centre of a button, as a player's finger would.</summary>
+    private void Tap(Button target)
+    {
         Vector3[] corners = target.GetComponent<RectTransform>()!.GetWorldCorners();
         Vector3 centre = (corners[0] + corners[2]) / 2f;
         // UI world space has +Y up from the bottom; the pointer has +Y down from the top.
         _input.Tap(new Vector2(centre.X, Scene!.Display.Height - centre.Y));
-        return true;
     }
 
     private Vector2 ScreenCentre() => new(Scene!.Display.Width / 2f, Scene.Display.Height * 0.55f);

@@ -1,13 +1,13 @@
 using System.Globalization;
 
 /// <summary>
-/// Where the game's analytics events go. Parameter values are always sent as decimal text. Until the publisher's
-/// analytics service is bound in <see cref="Sink"/>, events are kept by a local recorder.
+/// Where the game's analytics events go: to the publisher's analytics service while the framework runs
+/// (<see cref="FirebaseEventSink"/>); tests bind a recorder. Parameter values are always sent as decimal text.
 /// </summary>
 public static class GameEvents
 {
     /// <summary>The service that receives the events.</summary>
-    public static IGameEventSink Sink { get; set; } = new RecordingEventSink();
+    public static IGameEventSink Sink { get; set; } = new FirebaseEventSink();
 
     public static void Log(string name) => Sink.LogEvent(name);
 

@@ -1,4 +1,5 @@
-using PillowHop.Platform.Ads;
+using Halvern.HyperCasual;
+using PillowHop.Platform.Vendors.Mediation;
 using PillowHop.Platform.UI;
 
 /// <summary>
@@ -38,6 +39,9 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
             Toast.Show(manager.Scene!, NoAdsMessage);
         }
     }
+
+    /// <summary>Starts the publisher's SDK with the scene.</summary>
+    protected override void Start() => VEXA.StartVEXA();
 
     /// <summary>Runs once the next level has been built: level 6 opens the posture gift while its posture is locked.</summary>
     public void OnNewLevel()

@@ -5,7 +5,7 @@ namespace Nimbrel.Tests.Services;
 
 public sealed class CoreInitializerTests : IDisposable
 {
-    private const string Document = """{"servicesFacade":{"servicesConfig":{"betaType":"Nimbrel.Tests.Services.BetaService"}}}""";
+    private const string Document = """{"servicesFacade":{"servicesConfig":{"betaType":"Nimbrel.Tests.Services.BetaService","missingType":"Nimbrel.Tests.Services.RenamedService"}}}""";
 
     private static readonly Type[] s_ordering =
         [typeof(IAlphaService), typeof(IBetaService), typeof(IMissingService), typeof(AfterOnly), typeof(Late), typeof(Needy), typeof(Provider), typeof(AlphaService), typeof(BetaService)];
@@ -36,20 +36,21 @@ public sealed class CoreInitializerTests : IDisposable
         Assert.IsType<AlphaService>(TestCore.Alpha);
         Assert.IsType<BetaService>(TestCore.Beta);
         Assert.Same(registry.Config, TestCore.Config);
-        Assert.Equal(["The reflected type Nimbrel.Tests.Services.NoSuchService was not found in Assembly. This might have happened because of namespace change. Please verify your 'Services Facade Config'"], _log.Errors);
+        Assert.Equal(["The reflected type Nimbrel.Tests.Services.RenamedService was not found in Assembly. This might have happened because of namespace change. Please verify your 'Services Facade Config'"], _log.Errors);
     }
 
     [Fact]
-    public void AFacadeInterfaceWithoutAnyClassNameGivesNoServiceAndNoMessage()
+    public void AFacadeInterfaceWithoutAClassOfTheProgramGivesNoServiceAndNoError()
     {
         _folder.WriteConfig("{}");
-        CoreInitializer registry = Registry(typeof(IBetaService), typeof(BetaService), typeof(Late));
+        CoreInitializer registry = Registry(typeof(IBetaService), typeof(IMissingService), typeof(BetaService), typeof(Late));
 
         registry.Initialize(null);
 
         Assert.Equal(["Late"], registry.CoreServiceInitializers.Select(i => i.ServiceType!.Name));
-        Assert.Null(TestCore.Beta);
+        Assert.Null(registry.GetService<IBetaService>());
         Assert.Empty(_log.Errors);
+        Assert.Contains(_log.Infos, i => i.StartsWith("The default class Nimbrel.Tests.Services.NoSuchService of IMissingService is not part of this program", StringComparison.Ordinal));
     }
 
     [Fact]

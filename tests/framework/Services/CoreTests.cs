@@ -29,7 +29,7 @@ public sealed class CoreTests : IDisposable
 
         Assert.True(outcome);
         Assert.Equal(["LoggerConfiguratorService", "ActivityService", "HostBehaviourService", "InputService"], registry.CoreServiceInitializers.Select(i => i.ServiceType!.Name));
-        Assert.Contains(_log.Errors, e => e.StartsWith("The reflected type Nimbrel.Assets.AssetsService was not found", StringComparison.Ordinal));
+        Assert.Empty(_log.Errors);
         registry.Deinitialize(null);
     }
 

@@ -1,4 +1,4 @@
-using PillowHop.Platform.Ads;
+using PillowHop.Platform.Vendors.Mediation;
 using PillowHop.Platform.UI;
 
 namespace PillowHop.Tests.UI;

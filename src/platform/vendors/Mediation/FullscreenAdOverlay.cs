@@ -4,23 +4,28 @@ using PillowHop.Platform.Engine;
 using PillowHop.Platform.Rendering;
 using PillowHop.Platform.UI;
 
-namespace PillowHop.Platform.Ads;
+namespace PillowHop.Platform.Vendors.Mediation;
 
 /// <summary>
-/// The full-screen face of a sandbox rewarded video: a dark cover over the game with a running progress bar, the
-/// seconds left, and a close button. It catches every tap, so the game below cannot be played during the video.
+/// The full-screen face of a sandbox interstitial or rewarded video: a dark cover over the game with the advertiser's
+/// card (a tap on it is a click), a running progress bar, the seconds left, the privacy flags the ad was served under,
+/// and a close button. It catches every tap, so the game below cannot be played while it shows.
 /// </summary>
-public sealed class RewardedAdOverlay : Behaviour
+public sealed class FullscreenAdOverlay : Behaviour
 {
     private GameObject _root = null!;
     private Text _countdown = null!;
+    private Text _title = null!;
     private Text _placement = null!;
+    private Text _flags = null!;
     private Image _progress = null!;
     private Button _close = null!;
+    private Button _card = null!;
     private float _duration;
     private float _left;
-    private Action? _rewarded;
-    private Action? _closed;
+    private bool _rewarded;
+    private Action<bool>? _closed;
+    private Action? _clicked;
 
     /// <summary>True while the video is on screen.</summary>
     public bool IsShowing => _root.ActiveSelf;
@@ -28,36 +33,49 @@ public sealed class RewardedAdOverlay : Behaviour
     /// <summary>Seconds until the reward is earned.</summary>
     public float SecondsLeft => _left;
 
-    /// <summary>The text of the countdown, such as "Reward in 3".</summary>
+    /// <summary>The text of the countdown, such as "Reward in 3" or "Closes in 3".</summary>
     public string CountdownText => _countdown.Value;
 
-    /// <summary>The button that closes the video early, without reward.</summary>
+    /// <summary>The line with the consent, do-not-sell and user id the ad was served under.</summary>
+    public string FlagsText => _flags.Value;
+
+    /// <summary>The button that closes the ad early; a video closed early pays nothing.</summary>
     public Button CloseButton => _close;
 
-    internal static RewardedAdOverlay Create(Scene scene, Transform parent)
+    /// <summary>The advertiser's card; a tap on it is a click on the ad.</summary>
+    public Button CardButton => _card;
+
+    internal static FullscreenAdOverlay Create(Scene scene, Transform parent)
     {
-        GameObject go = scene.CreateObject("[RewardedAd]", parent);
+        GameObject go = scene.CreateObject("[FullscreenAd]", parent);
         Canvas canvas = go.AddComponent<Canvas>();
         // Above the game, below the toast, so "no ads available" and the like stay readable.
         canvas.SortingOrder = short.MaxValue - 1;
         canvas.MatchWidthOrHeight = 0.5f;
-        RewardedAdOverlay overlay = go.AddComponent<RewardedAdOverlay>();
+        FullscreenAdOverlay overlay = go.AddComponent<FullscreenAdOverlay>();
         overlay.Build(scene, go.Transform);
         return overlay;
     }
 
-    internal void Play(string placement, float seconds, Action rewarded, Action? closed)
+    /// <summary>
+    /// Shows an ad for <paramref name="seconds"/>; <paramref name="closed"/> gets whether the ad ran its full length
+    /// (which earns a rewarded video's reward), <paramref name="clicked"/> runs on every tap on the card.
+    /// </summary>
+    internal void Play(bool rewarded, string placement, string flags, float seconds, Action<bool> closed, Action clicked)
     {
+        _rewarded = rewarded;
         _duration = seconds;
         _left = seconds;
-        _rewarded = rewarded;
         _closed = closed;
-        _placement.Value = "Sandbox video · " + placement;
+        _clicked = clicked;
+        _title.Value = rewarded ? "YOUR AD HERE" : "PLAY OUR NEW GAME";
+        _placement.Value = (rewarded ? "Sandbox video · " : "Sandbox interstitial · ") + placement;
+        _flags.Value = flags;
         Refresh();
         _root.SetActive(true);
     }
 
-    /// <summary>Closes the video now; before the end of the countdown this pays nothing.</summary>
+    /// <summary>Closes the ad now; before the end of the countdown a video pays nothing.</summary>
     public void Close() => Finish(earned: false);
 
     protected override void Update()
@@ -83,17 +101,17 @@ public sealed class RewardedAdOverlay : Behaviour
             return;
         }
         _root.SetActive(false);
-        Action? rewarded = earned ? _rewarded : null;
-        Action? closed = _closed;
-        _rewarded = null;
+        Action<bool>? closed = _closed;
         _closed = null;
-        rewarded?.Invoke();
-        closed?.Invoke();
+        _clicked = null;
+        closed?.Invoke(earned);
     }
+
+    private void Click() => _clicked?.Invoke();
 
     private void Refresh()
     {
-        _countdown.Value = "Reward in " + MathF.Ceiling(_left).ToString(CultureInfo.InvariantCulture);
+        _countdown.Value = (_rewarded ? "Reward in " : "Closes in ") + MathF.Ceiling(_left).ToString(CultureInfo.InvariantCulture);
         _progress.FillAmount = 1f - (_left / _duration);
     }
 
@@ -108,8 +126,11 @@ public sealed class RewardedAdOverlay : Behaviour
         Image screenImage = screen.GameObject.AddComponent<Image>();
         screenImage.Color = Color.FromHex("#5B4BDB");
         screenImage.CornerRadius = 40f;
-        Label(scene, screen.Transform, "Title", "YOUR AD HERE", 92f, new Vector2(0f, 60f));
-        _placement = Label(scene, screen.Transform, "Placement", "", 36f, new Vector2(0f, -60f));
+        _card = screen.GameObject.AddComponent<Button>();
+        _card.OnClick.AddListener(Click);
+        _title = Label(scene, screen.Transform, "Title", "", 92f, new Vector2(0f, 80f));
+        _placement = Label(scene, screen.Transform, "Placement", "", 36f, new Vector2(0f, -40f));
+        _flags = Label(scene, screen.Transform, "Flags", "", 28f, new Vector2(0f, -130f));
 
         RectTransform bar = Rect(scene, cover.Transform, "Bar", new Vector2(0.5f), new Vector2(0f, -280f), new Vector2(900f, 28f));
         Image back = bar.GameObject.AddComponent<Image>();

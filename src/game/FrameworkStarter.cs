@@ -1,0 +1,101 @@
+using Halvern.HyperCasual;
+using Nimbrel;
+using Nimbrel.Privacy;
+using Nimbrel.Privacy.Data;
+using Nimbrel.Utility;
+using PillowHop.Platform.Diagnostics;
+using PillowHop.Platform.Storage;
+using PillowHop.Platform.Vendors.AdvertisingId;
+using PillowHop.Platform.Vendors.Analytics;
+using PillowHop.Platform.Vendors.CrashReports;
+using PillowHop.Platform.Vendors.OpenUrl;
+using PillowHop.Platform.Vendors.Privacy;
+using PillowHop.Platform.Vendors.RemoteConfig;
+
+/// <summary>
+/// Starts the publisher's side of the game: the desktop plug-ins for this run, then the framework with every service
+/// the registry finds among the game's assemblies, on the game scene's frame loop. A service that fails is logged
+/// by the framework and the game plays on.
+/// </summary>
+public static class FrameworkStarter
+{
+    /// <summary>Sets up the plug-ins and the stored choices of the command line; call once the preferences are open.</summary>
+    public static void Configure(GameOptions options)
+    {
+        NativeAdvertisements.Instance = new DesktopAdvertisements();
+        NativeRemoteConfig.Instance = new DesktopRemoteConfig(options.RemoteConfig);
+        NativeAnalytics.Instance = new JsonLinesAnalytics();
+        NativeCrashReports.Instance = new CrashLogFile();
+        PrivacyPopup.Instance = new InWindowPrivacyPopup();
+        UrlOpener.Current = options.Headless ? new LoggedUrlOpener() : new DesktopUrlOpener();
+        if (options.LimitAdTracking is bool limit)
+        {
+            DesktopAdvertisements.LimitAdTracking = limit;
+        }
+        if (options.Consent == ConsentAnswer.NoAnalytics)
+        {
+            // Stored before the framework starts, so the popup asks only for what is left and analytics never sees a grant.
+            Prefs.SetInt(ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.Analytics), (int)ConsentStatus.Denied);
+            Prefs.SetInt(ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.Profiling), (int)ConsentStatus.Denied);
+        }
+    }
+
+    /// <summary>Starts the framework for <paramref name="scene"/> and fetches the remote parameters.</summary>
+    public static void Start(Scene scene)
+    {
+        TypeUtility.ApplicationAssembly = typeof(FrameworkStarter).Assembly;
+        // The services' asynchronous work resumes through the scene's context, on the frame loop's thread.
+        SynchronizationContext? previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(scene.SynchronizationContext);
+        try
+        {
+            Core.OnApplicationStart();
+            // A second game in the same process (the tests run several) starts the framework again itself.
+            if (!Core.IsInitialized && !Core.IsInitializing)
+            {
+                Core.Initialize();
+            }
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+        FetchRemoteConfig();
+    }
+
+    /// <summary>Deinitialises the services at the end of the run.</summary>
+    public static void Stop()
+    {
+        if (Core.IsInitialized)
+        {
+            Core.ShutDown(clearServiceInstances: true);
+        }
+    }
+
+    // Until the SDK facade takes this over, the game asks for the remote parameters once the plug-in is ready.
+    private static void FetchRemoteConfig()
+    {
+        if (Core.GetService<IFirebaseRemoteConfigService>() is not { } remote)
+        {
+            return;
+        }
+        void Fetch()
+        {
+            remote.FirebaseRemoteConfigInitializedSuccessful -= Fetch;
+            remote.FetchRemoteConfig();
+        }
+        if (remote.IsRemoteConfigInitialized)
+        {
+            remote.FetchRemoteConfig();
+            return;
+        }
+        remote.FirebaseRemoteConfigInitializedSuccessful += Fetch;
+    }
+
+    /// <summary>The game's error handler: the exception is logged and goes to the crash reports; the game keeps running.</summary>
+    public static void ReportError(Exception e)
+    {
+        EngineConsole.LogError(e.ToString());
+        Core.GetService<IFirebaseCrashlyticsService>()?.LogException(e);
+    }
+}

@@ -1,0 +1,173 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using PillowHop.Platform.Diagnostics;
+using PillowHop.Platform.Storage;
+
+namespace PillowHop.Platform.Vendors.Analytics;
+
+/// <summary>
+/// The desktop's analytics: every record is appended as one JSON object a line to "analytics.jsonl" in the data folder:
+/// events as {"time":"…","name":"…","params":{…}}, the user id as {"time":"…","user_id":"…"} and user properties as
+/// {"time":"…","user_property":"…","value":"…"}; times are UTC ISO-8601 and parameters keep their type. Until consent is
+/// given or refused, records wait in memory (at most <see cref="MaxPendingRecords"/>; later ones are dropped); consent
+/// writes them, refusal drops them, and nothing is written while consent is refused. Thread-safe.
+/// </summary>
+public sealed class JsonLinesAnalytics : INativeAnalytics
+{
+    public const string FileName = "analytics.jsonl";
+
+    public const string AppInstanceIdKey = "analytics_app_instance_id";
+
+    public const int MaxPendingRecords = 500;
+
+    private readonly Lock _lock = new();
+    private readonly List<string> _pending = [];
+    private readonly Func<DateTime> _clock;
+    private IAnalyticsListener? _listener;
+    private bool? _consent;
+    private bool _warnedFull;
+
+    public JsonLinesAnalytics(Func<DateTime>? clock = null) => _clock = clock ?? (() => DateTime.UtcNow);
+
+    /// <summary>The file the records go to: <see cref="FileName"/> in the data folder in use.</summary>
+    public static string FilePath => Path.Combine(DataFolder.Path, FileName);
+
+    /// <summary>The records waiting for consent.</summary>
+    public int PendingCount
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _pending.Count;
+            }
+        }
+    }
+
+    public void SetHostProxyListener(IAnalyticsListener listener) => _listener = listener;
+
+    public void GetAppInstanceId()
+    {
+        string id = Prefs.GetString(AppInstanceIdKey);
+        if (!Guid.TryParseExact(id, "N", out _))
+        {
+            id = Guid.NewGuid().ToString("N");
+            Prefs.SetString(AppInstanceIdKey, id);
+        }
+        ThreadPool.QueueUserWorkItem(_ => _listener?.AppInstanceIdReceived(id));
+    }
+
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(parameters);
+        Record(w =>
+        {
+            w.WriteString("name", name);
+            w.WriteStartObject("params");
+            foreach ((string key, object value) in parameters)
+            {
+                WriteValue(w, key, value);
+            }
+            w.WriteEndObject();
+        });
+    }
+
+    public void SetUserId(string id) => Record(w => w.WriteString("user_id", id));
+
+    public void SetUserProperty(string name, string value) => Record(w =>
+    {
+        w.WriteString("user_property", name);
+        w.WriteString("value", value);
+    });
+
+    public void SetConsent(bool hasConsent)
+    {
+        lock (_lock)
+        {
+            _consent = hasConsent;
+            if (hasConsent)
+            {
+                Append(_pending);
+            }
+            _pending.Clear();
+        }
+    }
+
+    private void Record(Action<Utf8JsonWriter> body)
+    {
+        string line = Line(body);
+        lock (_lock)
+        {
+            switch (_consent)
+            {
+                case true:
+                    Append([line]);
+                    break;
+                case null when _pending.Count < MaxPendingRecords:
+                    _pending.Add(line);
+                    break;
+                case null when !_warnedFull:
+                    _warnedFull = true;
+                    EngineConsole.LogWarning($"Analytics: {MaxPendingRecords} records are waiting for consent; later ones are dropped.");
+                    break;
+            }
+        }
+    }
+
+    private string Line(Action<Utf8JsonWriter> body)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("time", _clock().ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            body(w);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteValue(Utf8JsonWriter w, string key, object value)
+    {
+        switch (value)
+        {
+            case string s:
+                w.WriteString(key, s);
+                break;
+            case bool b:
+                w.WriteBoolean(key, b);
+                break;
+            case int i:
+                w.WriteNumber(key, i);
+                break;
+            case long l:
+                w.WriteNumber(key, l);
+                break;
+            case float f when float.IsFinite(f):
+                w.WriteNumber(key, f);
+                break;
+            case double d when double.IsFinite(d):
+                w.WriteNumber(key, d);
+                break;
+        }
+    }
+
+    private static void Append(IReadOnlyCollection<string> lines)
+    {
+        if (lines.Count == 0)
+        {
+            return;
+        }
+        try
+        {
+            Directory.CreateDirectory(DataFolder.Path);
+            File.AppendAllText(FilePath, string.Join("", lines.Select(l => l + "\n")));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogWarning($"Analytics records could not be written to {FilePath}: {e.Message}");
+        }
+    }
+}

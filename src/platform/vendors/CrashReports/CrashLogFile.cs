@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Text;
+using PillowHop.Platform.Diagnostics;
+using PillowHop.Platform.Storage;
+
+namespace PillowHop.Platform.Vendors.CrashReports;
+
+/// <summary>
+/// The desktop's crash reports: each exception is appended to "crash.log" in the data folder as one report with its
+/// time, the user id, the custom keys, the last <see cref="MaxMessages"/> messages and the exception with its stack.
+/// Nothing is written while collection is off. Thread-safe.
+/// </summary>
+public sealed class CrashLogFile : INativeCrashReports
+{
+    public const string FileName = "crash.log";
+
+    public const int MaxMessages = 20;
+
+    public const int MaxKeys = 64;
+
+    private readonly Lock _lock = new();
+    private readonly SortedDictionary<string, string> _keys = new(StringComparer.Ordinal);
+    private readonly Queue<string> _messages = new();
+    private string _userId = "";
+    private bool _enabled = true;
+
+    /// <summary>The file the reports go to: <see cref="FileName"/> in the data folder in use.</summary>
+    public static string FilePath => Path.Combine(DataFolder.Path, FileName);
+
+    public void SetCustomKey(string key, string value)
+    {
+        lock (_lock)
+        {
+            if (_keys.Count < MaxKeys || _keys.ContainsKey(key))
+            {
+                _keys[key] = value;
+            }
+        }
+    }
+
+    public void LogMessage(string message)
+    {
+        lock (_lock)
+        {
+            _messages.Enqueue(message);
+            while (_messages.Count > MaxMessages)
+            {
+                _messages.Dequeue();
+            }
+        }
+    }
+
+    public void SetUserId(string id)
+    {
+        lock (_lock)
+        {
+            _userId = id ?? "";
+        }
+    }
+
+    public void SetCrashlyticsCollectionEnabled(bool enabled)
+    {
+        lock (_lock)
+        {
+            _enabled = enabled;
+        }
+    }
+
+    public void LogException(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        lock (_lock)
+        {
+            if (!_enabled)
+            {
+                return;
+            }
+            var report = new StringBuilder();
+            report.Append("--- ").Append(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture)).Append(" handled exception\n");
+            report.Append("user: ").Append(_userId).Append('\n');
+            foreach ((string key, string value) in _keys)
+            {
+                report.Append("key: ").Append(key).Append(" = ").Append(value).Append('\n');
+            }
+            foreach (string message in _messages)
+            {
+                report.Append("log: ").Append(message).Append('\n');
+            }
+            report.Append(exception).Append("\n\n");
+            try
+            {
+                Directory.CreateDirectory(DataFolder.Path);
+                File.AppendAllText(FilePath, report.ToString());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineConsole.LogWarning($"A crash report could not be written to {FilePath}: {e.Message}");
+            }
+        }
+    }
+}

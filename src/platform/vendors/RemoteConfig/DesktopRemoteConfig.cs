@@ -1,0 +1,191 @@
+using System.Text;
+using System.Text.Json;
+using PillowHop.Platform.Content;
+using PillowHop.Platform.Diagnostics;
+using PillowHop.Platform.Storage;
+
+namespace PillowHop.Platform.Vendors.RemoteConfig;
+
+/// <summary>
+/// The desktop's remote configuration: a JSON object of parameter names to texts. A fetch starts from the built-in
+/// defaults ("RemoteConfig/defaults" in the content) and lays over them the source: a file or an http(s) address given
+/// at start, else "remote-config.json" in the data folder when there is one. Fetches run on a worker thread, with a
+/// time-out and a size cap. A local file that cannot be read is the user's own broken copy: it is skipped with a warning
+/// and the fetch gives the defaults. An address that cannot be fetched fails the fetch, and the parameters of the last
+/// successful fetch stay.
+/// </summary>
+public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout = null) : INativeRemoteConfig
+{
+    public const string FileName = "remote-config.json";
+
+    /// <summary>The largest document read, in bytes.</summary>
+    public const int MaxBytes = 256 * 1024;
+
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly TimeSpan _timeout = timeout ?? DefaultTimeout;
+    private readonly Lock _lock = new();
+    private IRemoteConfigListener? _listener;
+    private IReadOnlyList<KeyValuePair<string, string>> _values = [];
+
+    /// <summary>The file or address given at start; null means the data folder's file.</summary>
+    public string? Source => source;
+
+    public void SetHostProxyListener(IRemoteConfigListener listener) => _listener = listener;
+
+    public void Initialize(int minimumFetchIntervalSeconds) => ThreadPool.QueueUserWorkItem(_ => _listener?.OnInitializeSucceeded());
+
+    public void Fetch() => _ = Task.Run(FetchAsync);
+
+    public IReadOnlyList<KeyValuePair<string, string>> GetRemoteConfigs()
+    {
+        lock (_lock)
+        {
+            return _values;
+        }
+    }
+
+    private async Task FetchAsync()
+    {
+        List<KeyValuePair<string, string>> values;
+        try
+        {
+            values = Merge(Defaults(), await Overrides().ConfigureAwait(false));
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or FormatException)
+        {
+            EngineConsole.LogWarning($"Remote configuration could not be fetched from {source}: {e.Message}");
+            _listener?.OnFetchFailed();
+            return;
+        }
+        lock (_lock)
+        {
+            _values = values;
+        }
+        _listener?.OnFetchSucceeded();
+    }
+
+    private static List<KeyValuePair<string, string>> Defaults()
+    {
+        string? text = Resources.LoadText("RemoteConfig/defaults");
+        return text is null ? [] : ParseOrWarn(text, "the built-in defaults");
+    }
+
+    private async Task<List<KeyValuePair<string, string>>> Overrides()
+    {
+        if (source is not null && (source.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || source.StartsWith("https://", StringComparison.OrdinalIgnoreCase)))
+        {
+            return Parse(await Download(source).ConfigureAwait(false));
+        }
+        string path = source ?? Path.Combine(DataFolder.Path, FileName);
+        if (!File.Exists(path))
+        {
+            if (source is not null)
+            {
+                EngineConsole.LogWarning($"The remote configuration file {path} does not exist; the built-in defaults are used.");
+            }
+            return [];
+        }
+        try
+        {
+            return ParseOrWarn(ReadCapped(path), path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogWarning($"The remote configuration file {path} could not be read ({e.Message}); the built-in defaults are used.");
+            return [];
+        }
+    }
+
+    private async Task<string> Download(string url)
+    {
+        using var http = new HttpClient { Timeout = _timeout };
+        using HttpResponseMessage response = await http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+        response.EnsureSuccessStatusCode();
+        if (response.Content.Headers.ContentLength > MaxBytes)
+        {
+            throw new IOException($"the answer is larger than {MaxBytes} bytes");
+        }
+        using var cancel = new CancellationTokenSource(_timeout);
+        await using Stream stream = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
+        return await ReadCapped(stream, cancel.Token).ConfigureAwait(false);
+    }
+
+    private static string ReadCapped(string path)
+    {
+        using FileStream stream = File.OpenRead(path);
+        return ReadCapped(stream, CancellationToken.None).GetAwaiter().GetResult();
+    }
+
+    private static async Task<string> ReadCapped(Stream stream, CancellationToken cancel)
+    {
+        var buffer = new MemoryStream();
+        byte[] chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > MaxBytes)
+            {
+                throw new IOException($"the document is larger than {MaxBytes} bytes");
+            }
+            buffer.Write(chunk, 0, read);
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private static List<KeyValuePair<string, string>> ParseOrWarn(string text, string what)
+    {
+        try
+        {
+            return Parse(text);
+        }
+        catch (FormatException e)
+        {
+            EngineConsole.LogWarning($"The remote configuration in {what} is not valid ({e.Message}); the built-in defaults are used.");
+            return [];
+        }
+    }
+
+    /// <summary>The parameters of a JSON object; numbers and true or false are kept as their text, other values are left out.</summary>
+    public static List<KeyValuePair<string, string>> Parse(string text)
+    {
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException("the document is not a JSON object");
+            }
+            List<KeyValuePair<string, string>> values = [];
+            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+            {
+                string? value = p.Value.ValueKind switch
+                {
+                    JsonValueKind.String => p.Value.GetString(),
+                    JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => p.Value.GetRawText(),
+                    _ => null,
+                };
+                if (value is not null)
+                {
+                    values.Add(new(p.Name, value));
+                }
+            }
+            return values;
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException(e.Message, e);
+        }
+    }
+
+    private static List<KeyValuePair<string, string>> Merge(List<KeyValuePair<string, string>> defaults, List<KeyValuePair<string, string>> overrides)
+    {
+        // A name given twice keeps its first place and its last value.
+        var merged = new OrderedDictionary<string, string>(StringComparer.Ordinal);
+        foreach ((string key, string value) in defaults.Concat(overrides))
+        {
+            merged[key] = value;
+        }
+        return [.. merged];
+    }
+}

@@ -1,0 +1,60 @@
+using Nimbrel.Metadata;
+using PillowHop.Platform.Vendors.Privacy;
+
+namespace Nimbrel.Privacy;
+
+/// <summary>
+/// The consent view of the terms-of-service and privacy-policy popup. Acknowledging the popup grants every type it was
+/// asked about; a popup that goes away without the acknowledge button grants nothing and gives an error result. Only
+/// one popup shows at a time, whichever view object asks.
+/// </summary>
+public sealed class PrivacyPolicyView : IConsentView
+{
+    /// <summary>The name the popup's receiver has on the platforms that call back by name.</summary>
+    public const string ProxyObjectName = "core_default_pp_tos_view";
+
+    public const string MultipleScreensError = "Can't show multiple consent screens at once";
+
+    public const string NotAcceptedError = "The privacy policy popup was closed without being accepted.";
+
+    private static TaskCompletionSource<bool>? s_open;
+
+    /// <summary>Privacy policy, analytics, profiling and age over 16 (23); never the advertising identifier.</summary>
+    public ConsentType SupportedConsentTypes => ConsentType.PrivacyPolicy | ConsentType.Analytics | ConsentType.Profiling | ConsentType.Over16YearsOld;
+
+    /// <summary>True while a popup is on screen.</summary>
+    public static bool IsShowing => s_open is not null;
+
+    public async Task<ConsentViewResult> Show(IReadOnlyList<ConsentState> consentsStates)
+    {
+        if (s_open is not null)
+        {
+            return new ConsentViewResult(MultipleScreensError);
+        }
+        var open = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        s_open = open;
+        try
+        {
+            IApplicationMetadataService? metadata = Core.GetService<IApplicationMetadataService>();
+            PrivacyPolicyViewConfigNode node = Core.Config?.GetConfigNode<PrivacyPolicyViewConfigNode>(PrivacyPolicyViewConfigNode.NodeKey) ?? new PrivacyPolicyViewConfigNode();
+            IPrivacyPopup popup = PrivacyPopup.Instance;
+            popup.ConfigureTosAndPrivacyPolicyPopup(node.pauseHostWhenDisplayingPopup);
+            if (node.useLocalizationModule && Core.Localization is null)
+            {
+                Log.Error("There is no Localization module in the project. Check your Privacy Policy View Config Node.");
+            }
+            var content = new PrivacyPopupContent(node.popupTitleText, node.popupContentText, node.termsOfServiceButtonLabelText, node.privacyPolicyButtonLabelText,
+                node.acknowledgeButtonLabelText, metadata?.GetTermsOfServiceUrl() ?? "", metadata?.GetPrivacyPolicyUrl() ?? "", node.cancelMessageText);
+            popup.ShowTosAndPrivacyPolicyPopup(content, accepted => open.TrySetResult(accepted));
+            if (!await open.Task)
+            {
+                return new ConsentViewResult(NotAcceptedError);
+            }
+            return new ConsentViewResult([.. consentsStates.Select(s => s with { ConsentStatus = ConsentStatus.Granted })]);
+        }
+        finally
+        {
+            s_open = null;
+        }
+    }
+}
