@@ -49,6 +49,23 @@ public sealed class OrlikConfigNode : ConfigNode, IVersionedConfigNode
     }
 
     /// <summary>
+    /// The banner page's address. A page on the configured server moves with it when the running application chose
+    /// another server (the one it hosts), since that server serves the page too; any other address stays.
+    /// </summary>
+    internal async Task<string> BannerHtmlContainerAsync()
+    {
+        string address = await OrlikServiceOverride.ResolveAsync(serviceUrl);
+        if (!Uri.TryCreate(bannerHtmlContainer, UriKind.Absolute, out Uri? page)
+            || !Uri.TryCreate(serviceUrl, UriKind.Absolute, out Uri? configured)
+            || !Uri.TryCreate(address, UriKind.Absolute, out Uri? chosen)
+            || Uri.Compare(page, configured, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) != 0)
+        {
+            return bannerHtmlContainer;
+        }
+        return new UriBuilder(page) { Scheme = chosen.Scheme, Host = chosen.Host, Port = chosen.Port }.Uri.ToString();
+    }
+
+    /// <summary>
     /// The server's address with its path replaced by <paramref name="path"/>: the address the running application
     /// chose, else <see cref="serviceUrl"/>. Null when that is not an absolute http or https address.
     /// </summary>

@@ -37,7 +37,7 @@ public sealed partial class OrlikWaterfallSource
         bool wide = BannerController.GetSupportedBannerSize().X > WideBannerWidth;
         if (node.queryForBanners)
         {
-            Deliver(AdUnit.Banner, "banners", units?.banners, e => e.ToEntry(node.bannerHtmlContainer, (wide ? e.assets?.ipadBannerUrl : e.assets?.standardBannerUrl) ?? ""));
+            Deliver(AdUnit.Banner, "banners", units?.banners, e => e.ToEntry(_bannerHtmlContainer.Length > 0 ? _bannerHtmlContainer : node.bannerHtmlContainer, (wide ? e.assets?.ipadBannerUrl : e.assets?.standardBannerUrl) ?? ""));
         }
         if (node.queryForEmbeddedSquare)
         {

@@ -20,6 +20,7 @@ public sealed partial class OrlikWaterfallSource : IWaterfallsSource
     private OrlikConfigNode? _configNode;
     private string _idfa = OrlikAdvertisingIdentifier.Zero;
     private string _appId = "";
+    private string _bannerHtmlContainer = "";
 
     public OrlikWaterfallSource()
         : this(OrlikServices.FromCore())
@@ -160,6 +161,7 @@ public sealed partial class OrlikWaterfallSource : IWaterfallsSource
                 Log.Error("[orlik] The service address is not an http or https address: " + node.serviceUrl);
                 return;
             }
+            _bannerHtmlContainer = await node.BannerHtmlContainerAsync();
             string body = Json.SerializeToString(payload);
             for (int i = 0; i < Attempts; i++)
             {
