@@ -27,11 +27,16 @@ public sealed record GameOptions
           --remote-config FILE|URL
                               remote parameters from a JSON file or an http(s) address
                               (default: remote-config.json in the data folder, if any)
+          --inspector         open the SDK inspector at the start (F12 opens and closes it)
           --ad-fill P         the sandbox ad network's fill rate, 0 to 1
           --ad-seed N         the sandbox ad network's seed, for a replayable run
           --attribution FILE  the conversion data of the sandbox attribution (JSON;
                               default: attribution.json in the data folder, else organic)
           --help              show this help
+
+        In the game, the settings (the gear on the start screen) change: sound,
+        vibration, sharing usage data, limiting ad tracking, and open the privacy
+        policy. F12 opens the SDK inspector.
         """;
 
     public bool Headless { get; init; }
@@ -69,6 +74,9 @@ public sealed record GameOptions
 
     /// <summary>The file or http(s) address of the remote parameters, if given.</summary>
     public string? RemoteConfig { get; init; }
+
+    /// <summary>Whether the SDK inspector opens at the start.</summary>
+    public bool Inspector { get; init; }
     /// <summary>The sandbox ad network's fill rate, when given.</summary>
     public float? AdFill { get; init; }
 
@@ -105,6 +113,7 @@ public sealed record GameOptions
                 "--consent" => options with { Consent = Choice(arg, Value(args, ref i), ("accept", ConsentAnswer.Accept), ("no-analytics", ConsentAnswer.NoAnalytics)) },
                 "--limit-ad-tracking" => options with { LimitAdTracking = Choice(arg, Value(args, ref i), ("on", true), ("off", false)) },
                 "--remote-config" => options with { RemoteConfig = Value(args, ref i) },
+                "--inspector" => options with { Inspector = true },
                 "--ad-fill" => options with { AdFill = Fraction(arg, Value(args, ref i)) },
                 "--ad-seed" => options with { AdSeed = Seed(arg, Value(args, ref i)) },
                 "--attribution" => options with { AttributionFile = Value(args, ref i) },

@@ -96,7 +96,10 @@ public static class GameSceneBuilder
     private static void Ads(Scene scene)
     {
         GameObject go = scene.CreateObject("RemoteConfigManager");
-        go.AddComponent<RemoteConfigManager>().ads = SandboxVendors.Install(go);
+        SandboxVendors.Install(go);
+        go.AddComponent<RemoteConfigManager>().Ads = new VexaAdFacade();
+        go.AddComponent<GooglePlayInAppEvaluate>();
+        scene.CreateObject("SdkInspector").AddComponent<SdkInspector>();
     }
 
     private static void Pool(Scene scene)

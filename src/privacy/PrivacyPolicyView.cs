@@ -31,7 +31,7 @@ public sealed class PrivacyPolicyView : IConsentView
         {
             return new ConsentViewResult(MultipleScreensError);
         }
-        var open = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var open = new TaskCompletionSource<bool>();
         s_open = open;
         try
         {

@@ -114,7 +114,7 @@ public static class GamePanelBuilder
         RectTransform rect = UiFactory.Fill(parent, "SettingsPanel");
         // The backdrop catches every tap, so none reaches the start panel while the settings are open.
         UiFactory.Panel(rect, new Color(0f, 0f, 0f, 0.45f), 0f);
-        RectTransform card = UiFactory.Rect(rect.Transform, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 560f));
+        RectTransform card = UiFactory.Rect(rect.Transform, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 1100f));
         UiFactory.Panel(card, Color.White, 60f);
         card.GameObject.AddComponent<UIAnimationCtrl>();
         UiFactory.Label(card.Transform, "Title", "SETTINGS", 80f, UiFactory.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(680f, 120f));
@@ -129,6 +129,11 @@ public static class GamePanelBuilder
         vibrator.btnImg = vibrator.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
         vibrator.vibratorOnSprite = GameIconSprites.VibratorOn;
         vibrator.vibratorOffSprite = GameIconSprites.VibratorOff;
+        PrivacyRow<UsageDataBtnUI>(card.Transform, "UsageDataBtn", "Share usage data", -60f);
+        PrivacyRow<AdTrackingBtnUI>(card.Transform, "AdTrackingBtn", "Limit ad tracking", -180f);
+        PrivacyPolicyBtnUI? policy = null;
+        policy = UiFactory.Button(card.Transform, "PrivacyPolicyBtn", "Privacy policy", UiFactory.Ink, new Vector2(0.5f), new Vector2(0f, -310f), new Vector2(560f, 100f), () => policy!.Open())
+            .GameObject.AddComponent<PrivacyPolicyBtnUI>();
 
         UiFactory.Button(card.Transform, "CloseBtn", "OK", UiFactory.Good, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(320f, 120f), () => rect.GameObject.SetActive(false));
         rect.GameObject.SetActive(false);
@@ -138,11 +143,26 @@ public static class GamePanelBuilder
     private static GameObject Switch(Transform card, string name, float x, Sprite icon)
     {
         // The switch components bind the click themselves.
-        RectTransform rect = UiFactory.Rect(card, name, new Vector2(0.5f), new Vector2(x, 10f), new Vector2(190f));
+        RectTransform rect = UiFactory.Rect(card, name, new Vector2(0.5f), new Vector2(x, 150f), new Vector2(190f));
         UiFactory.Panel(rect, UiFactory.Accent, 95f);
         rect.GameObject.AddComponent<Button>();
         Icon(rect.Transform, icon, 130f);
         return rect.GameObject;
+    }
+
+    /// <summary>A row of the card: the setting's name, and its ON/OFF pill on the right.</summary>
+    private static void PrivacyRow<T>(Transform card, string name, string label, float y)
+        where T : PrivacySwitchUI, new()
+    {
+        Text caption = UiFactory.Label(card, name + "Label", label, 44f, UiFactory.Ink, new Vector2(0.5f), new Vector2(-95f, y), new Vector2(430f, 90f));
+        caption.Alignment = TextAnchor.MiddleLeft;
+        caption.ShadowOffset = Vector2.Zero;
+        // The switch component binds the click itself.
+        RectTransform pill = UiFactory.Rect(card, name, new Vector2(0.5f), new Vector2(215f, y), new Vector2(170f, 90f));
+        T row = pill.GameObject.AddComponent<T>();
+        row.btnImg = UiFactory.Panel(pill, UiFactory.Good, 45f);
+        row.btn = pill.GameObject.AddComponent<Button>();
+        row.stateText = UiFactory.Label(pill.Transform, "Label", "", 40f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(170f, 90f));
     }
 
     private static Image Icon(Transform parent, Sprite sprite, float size)

@@ -14,7 +14,7 @@ public abstract class AdvertisingIdentifierStatusProvider
         {
             return running.Task;
         }
-        var request = new TaskCompletionSource<IAdvertisingIdentifierStatus>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var request = new TaskCompletionSource<IAdvertisingIdentifierStatus>();
         _taskCompletionSource = request;
         RequestAdvertisingIdentifierStatus();
         return request.Task;

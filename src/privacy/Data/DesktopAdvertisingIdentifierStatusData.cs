@@ -22,7 +22,7 @@ public sealed class DesktopAdvertisingIdentifierStatusData : IAdvertisingIdentif
     {
         if (_request is null)
         {
-            _request = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            _request = new TaskCompletionSource();
             NativeAdvertisements.Instance.DetermineAdvertisingInfo(new Listener(this));
         }
         return _request.Task;

@@ -142,6 +142,8 @@ public class GamePanelTests
         Assert.True(settings.ActiveSelf);
         TapOn(world, RectOf(settings));
         Assert.True(UIManager.instance.GetPanel<StartPanel>().IsOpen);
+        // The card grows open; its close button, far down the card, is tapped once it stands still.
+        world.Host.StepSeconds(0.3f);
         TapOn(world, RectOf(settings.Transform.Find("Card/CloseBtn")!.GameObject));
         Assert.False(settings.ActiveSelf);
 

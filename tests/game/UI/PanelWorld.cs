@@ -6,9 +6,14 @@ namespace PillowHop.Tests.UI;
 /// <summary>The real game with the level-end panels at hand: wins, failures, videos watched or closed.</summary>
 internal sealed class PanelWorld
 {
-    public PanelWorld(int level, float fillRate = 1f)
+    public PanelWorld(int level, float fillRate = 1f, Action<Scene>? afterBuild = null)
     {
-        World = new GameWorld(level);
+        World = new GameWorld(level, afterBuild: scene =>
+        {
+            Facade = new SandboxAdFacade(RemoteConfigManager.instance.GetComponent<SandboxAdNetwork>()!);
+            RemoteConfigManager.instance.Ads = Facade;
+            afterBuild?.Invoke(scene);
+        });
         // The first video has not loaded yet at this point, so the fill rate decides it too.
         Ads.FillRate = fillRate;
         World.Start();
@@ -16,7 +21,9 @@ internal sealed class PanelWorld
 
     public GameWorld World { get; }
 
-    public SandboxAdNetwork Ads => RemoteConfigManager.instance.ads;
+    public SandboxAdFacade Facade { get; private set; } = null!;
+
+    public SandboxAdNetwork Ads => RemoteConfigManager.instance.GetComponent<SandboxAdNetwork>()!;
 
     public SuccessPanel Success => UIManager.instance.GetPanel<SuccessPanel>();
 
@@ -34,8 +41,13 @@ internal sealed class PanelWorld
         World.Host.StepSeconds(2.5f);
     }
 
-    /// <summary>Plays the video on show to its end.</summary>
-    public void WatchVideo() => World.Host.StepSeconds(SandboxAdNetwork.VideoSeconds + 0.2f);
+    /// <summary>Plays the video on show to its end, and lets the next one load.</summary>
+    public void WatchVideo()
+    {
+        World.Host.StepSeconds(SandboxAdNetwork.VideoSeconds + 0.2f);
+        Ads.IsRewardedReady("");
+        World.Host.StepSeconds(SandboxAdNetwork.MaxLoadSeconds);
+    }
 
     /// <summary>Waits for the hidden-skin offer and gives it up once its give-up button is there.</summary>
     public void DeclineHiddenSkin()

@@ -1,0 +1,14 @@
+using System.Runtime.CompilerServices;
+using PillowHop.Platform.Storage;
+
+// The framework, the preferences and the plug-ins are process-wide: one test at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Nimbrel.Privacy.Tests.TestSupport;
+
+internal static class TestAssembly
+{
+    /// <summary>Nothing a test run writes may land in the user's real data folder.</summary>
+    [ModuleInitializer]
+    internal static void KeepDataOutOfHome() => DataFolder.Path = Directory.CreateTempSubdirectory("privacy-tests-").FullName;
+}

@@ -1,0 +1,56 @@
+using Nimbrel.Host;
+using Nimbrel.Services;
+using Nimbrel.Utility;
+using PillowHop.Platform.Diagnostics;
+using PillowHop.Platform.Hosting;
+using PillowHop.Platform.Storage;
+
+// The framework, the data folder and the plug-ins are process-wide: one test at a time (TestAssembly.cs says so).
+
+namespace Halvern.HyperCasual.Tests.TestSupport;
+
+/// <summary>
+/// A real temporary data folder with its preferences file, and a headless scene whose framework host service brings
+/// the plug-ins' worker-thread callbacks to the main thread.
+/// </summary>
+internal sealed class BridgeWorld : IDisposable
+{
+    private readonly string _previousData = DataFolder.Path;
+    private readonly PreferencesStore _previousPrefs = Prefs.Store;
+    private readonly HostBehaviourService _hostService = new();
+
+    public BridgeWorld()
+    {
+        DataFolder.Path = Directory.CreateTempSubdirectory("bridges-").FullName;
+        OpenPreferences();
+        Host = new HeadlessHost(frameSeconds: 0.05f);
+        ThreadUtility.SetMainThreadId();
+        ((ICoreServiceBase)_hostService).Initialize();
+        EngineConsole.MinimumToStandardError = ConsoleSeverity.Error;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string File(string name) => Path.Combine(DataFolder.Path, name);
+
+    public string[] Lines(string name) => System.IO.File.Exists(File(name)) ? System.IO.File.ReadAllLines(File(name)) : [];
+
+    /// <summary>Opens the data folder's preferences file again, as a new run of the game does.</summary>
+    public void OpenPreferences() => Prefs.Store = new PreferencesStore(DataFolder.PreferencesFile);
+
+    /// <summary>Runs frames, giving the plug-ins' worker threads a moment each frame, until <paramref name="condition"/> holds.</summary>
+    public void StepUntil(Func<bool> condition) => Assert.True(Host.StepUntil(() =>
+    {
+        Thread.Sleep(1);
+        return condition();
+    }, 10000), "the condition never held");
+
+    public void Dispose()
+    {
+        ((ICoreServiceBase)_hostService).Deinitialize();
+        EngineConsole.MinimumToStandardError = ConsoleSeverity.Info;
+        Prefs.Store = _previousPrefs;
+        Directory.Delete(DataFolder.Path, recursive: true);
+        DataFolder.Path = _previousData;
+    }
+}

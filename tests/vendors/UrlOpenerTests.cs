@@ -1,0 +1,48 @@
+using PillowHop.Platform.Vendors.OpenUrl;
+using PillowHop.Platform.Vendors.Tests.TestSupport;
+
+namespace PillowHop.Platform.Vendors.Tests;
+
+public sealed class UrlOpenerTests
+{
+    public static TheoryData<string, bool> Addresses => new()
+    {
+        { "https://pillowhop.example/privacy", true },
+        { "http://pillowhop.example/terms?lang=de#top", true },
+        { "HTTPS://PILLOWHOP.EXAMPLE/", true },
+        { "javascript:alert(1)", false },
+        { "file:///etc/passwd", false },
+        { "data:text/html,<script>alert(1)</script>", false },
+        { "ftp://pillowhop.example/file", false },
+        { "market://details?id=com.pillowhop.game", false },
+        { "--help", false },
+        { "/privacy", false },
+        { "http:/pillowhop.example", false },
+        { "https://pillowhop.example/a\nb", false },
+        { "https://pillowhop.example/\u0007", false },
+        { "https://pillowhop.example/" + new string('a', 3 * 1024), false },
+        { "", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Addresses))]
+    public void OnlyShortHttpAndHttpsAddressesWithAHostAndNoControlCharactersAreAllowed(string url, bool allowed)
+    {
+        Assert.Equal(allowed, UrlPolicy.IsAllowed(url, out string reason));
+        Assert.Equal(allowed, reason.Length == 0);
+    }
+
+    [Fact]
+    public void TheLoggedOpenerAppendsAllowedAddressesAndRefusesTheRest()
+    {
+        using var data = new DataFolderScope();
+        var opener = new LoggedUrlOpener();
+
+        Assert.True(opener.Open("https://pillowhop.example/privacy"));
+        Assert.False(opener.Open("javascript:alert(1)"));
+        Assert.True(opener.Open("https://pillowhop.example/terms"));
+
+        Assert.Equal(["https://pillowhop.example/privacy", "https://pillowhop.example/terms"], data.Lines(LoggedUrlOpener.FileName).Select(l => l.Split(' ')[1]));
+        Assert.Equal(["An address was not opened: only http and https addresses are opened."], data.Warnings);
+    }
+}
