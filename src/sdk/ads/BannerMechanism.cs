@@ -78,7 +78,8 @@ public sealed class BannerMechanism : Behaviour
         _timerRunning = true;
         _timer = Time.UnscaledTime;
         _interval = ReadInterval();
-        if (_interval > 0 && _count % _interval == 0 && ShowHouseBanner())
+        bool houseTurn = _interval > 0 && _count % _interval == 0;
+        if (houseTurn && ShowHouseBanner())
         {
             return;
         }
@@ -86,7 +87,11 @@ public sealed class BannerMechanism : Behaviour
         {
             _adsProvider.ShowBanner();
             _bannerOnScreen = true;
-            _count++;
+            // A house turn the mediated banner stood in for keeps its claim on the next reload.
+            if (!houseTurn)
+            {
+                _count++;
+            }
         }
         else if (!_bannerQueued)
         {
