@@ -1,4 +1,3 @@
-using System.Text;
 using PillowHop.Platform.Vendors.OpenUrl;
 
 namespace Nimbrel.CrossPromo;
@@ -16,7 +15,7 @@ public static class ClickUrls
     /// <summary>The store app's scheme, whose product pages are "market://details?id=…".</summary>
     public const string StoreScheme = "market";
 
-    public const int MaxBytes = 2048;
+    public const int MaxBytes = UrlPolicy.MaxBytes;
 
     private const string StoreWebPage = "https://" + StoreWebHost + "/store/apps/details";
 
@@ -34,43 +33,15 @@ public static class ClickUrls
         return UrlOpener.Open(openable);
     }
 
-    /// <summary>The address to hand to the opener: http and https as they are, the store scheme as its web page.</summary>
+    /// <summary>
+    /// The address to hand to the opener: the store scheme as its web page, anything else as it is, once the opener's
+    /// policy (http and https only, no control characters, at most <see cref="MaxBytes"/> bytes) allows it.
+    /// </summary>
     public static bool TryGetOpenable(string? url, out string openable, out string reason)
     {
-        openable = "";
-        if (string.IsNullOrEmpty(url))
-        {
-            reason = "the address is empty";
-            return false;
-        }
-        if (Encoding.UTF8.GetByteCount(url) > MaxBytes)
-        {
-            reason = $"the address is longer than {MaxBytes} bytes";
-            return false;
-        }
-        if (url.Any(char.IsControl))
-        {
-            reason = "the address holds control characters";
-            return false;
-        }
-        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri))
-        {
-            reason = "the address is not absolute";
-            return false;
-        }
-        if (uri.Scheme == StoreScheme)
-        {
-            openable = StoreWebPage + uri.Query;
-            reason = "";
-            return true;
-        }
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
-        {
-            reason = "the scheme " + uri.Scheme + " is not opened";
-            return false;
-        }
-        openable = url;
-        reason = "";
-        return true;
+        openable = url is not null && url.StartsWith(StoreScheme + "://", StringComparison.OrdinalIgnoreCase) && Uri.TryCreate(url, UriKind.Absolute, out Uri? store)
+            ? StoreWebPage + store.Query
+            : url ?? "";
+        return UrlPolicy.IsAllowed(openable, out reason);
     }
 }

@@ -1,51 +1,27 @@
+using Nimbrel.Assets.Tests.TestSupport;
 using Nimbrel.FilteredLogger;
-using PillowHop.Platform.Engine;
 
 namespace Nimbrel.CrossPromo.Tests.TestSupport;
 
-/// <summary>Records everything logged through the framework's logger while the test runs.</summary>
+/// <summary>Records everything logged through the framework's logger while the test runs, information included.</summary>
 internal sealed class LogCapture : IDisposable
 {
     private readonly Config _config = new();
+    private readonly LogRecorder.Recording _output;
 
     public LogCapture()
     {
         Log.AddConfig(_config);
-        Output = (Recording)Log.Logger!.Find(_config)!.Output;
+        _output = (LogRecorder.Recording)Log.Logger!.Find(_config)!.Output;
     }
 
-    public Recording Output { get; }
+    public List<string> Errors => [.. _output.Texts(Severity.Error)];
 
-    public List<string> Errors => Output.Texts(Severity.Error);
+    public List<string> Warnings => [.. _output.Texts(Severity.Warning)];
 
-    public List<string> Warnings => Output.Texts(Severity.Warning);
-
-    public List<string> Infos => Output.Texts(Severity.Info);
+    public List<string> Infos => [.. _output.Texts(Severity.Info)];
 
     public void Dispose() => Log.RemoveConfig(_config);
-
-    internal sealed class Recording : ILoggerOutput
-    {
-        private readonly List<(string Text, Severity Severity)> _messages = [];
-
-        public List<string> Texts(Severity severity)
-        {
-            lock (_messages)
-            {
-                return [.. _messages.Where(m => m.Severity == severity).Select(m => m.Text)];
-            }
-        }
-
-        public void Log(object message, uint priority, Severity severity, EngineObject context) => Log(message, priority, severity);
-
-        public void Log(object message, uint priority, Severity severity)
-        {
-            lock (_messages)
-            {
-                _messages.Add((message.ToString()!, severity));
-            }
-        }
-    }
 
     private sealed class Config : ILoggerOutputConfig
     {
@@ -53,7 +29,7 @@ internal sealed class LogCapture : IDisposable
 
         public Severity TypeFilter => CategoryConfig.AllBits;
 
-        public Type OutputProviderType => typeof(Recording);
+        public Type OutputProviderType => typeof(LogRecorder.Recording);
 
         public bool DisableBuiltInOutput => false;
     }
