@@ -158,4 +158,19 @@ public class HouseTurnTests
         w.Host.StepSeconds(0.5f);
         Assert.True(w.Network.Banner is { IsShowing: true });
     }
+
+    [Fact]
+    public void AHouseTurnTheMediationStoodInForIsTakenByTheHouseBannerAtTheNextReload()
+    {
+        using SdkWorld w = Start(new() { ["OrlikBannerInterval"] = "3", ["BannerRefreshTime"] = "5" });
+        _houseAds.Available = false;
+        VEXA.ShowBanner();
+        Assert.True(w.Host.StepUntil(() => w.Network.Banner is { IsShowing: true }, 200));
+
+        _houseAds.Available = true;
+        w.Host.StepSeconds(5.2f);
+
+        Assert.Single(_houseAds.Shown);
+        Assert.False(w.Network.Banner is { IsShowing: true });
+    }
 }
