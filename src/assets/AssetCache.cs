@@ -13,7 +13,7 @@ internal sealed class AssetCache(string root)
     // A metadata file is a few dozen bytes; anything far larger is not one of ours.
     private const int MaximumMetadataBytes = 4096;
 
-    public string Root { get; } = Path.GetFullPath(root);
+    public string Root { get; } = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
 
     /// <summary>The absolute path of <paramref name="relative"/>; throws when it would leave the root.</summary>
     public string FullPath(string relative)

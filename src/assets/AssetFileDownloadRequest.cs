@@ -28,20 +28,27 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
         };
     }
 
-    /// <summary>A request already finished successfully with a cached file.</summary>
-    internal AssetFileDownloadRequest(AssetCache cache, string url, string cachedPath)
+    private AssetFileDownloadRequest(AssetCache cache, string url, string path, AssetsRequestStatusCode code, string error)
     {
         _cache = cache;
         _saveBaseName = "";
         FileUrl = url;
-        DestinationPath = cachedPath;
-        DownloadedFileLocation = Path.GetRelativePath(cache.Root, cachedPath);
+        DestinationPath = path;
+        DownloadedFileLocation = Path.GetRelativePath(cache.Root, path);
         IsDone = true;
-        IsSuccessful = true;
-        StatusCode = AssetsRequestStatusCode.Success;
+        IsSuccessful = code == AssetsRequestStatusCode.Success;
+        StatusCode = code;
+        Error = error;
     }
 
     public bool IsDone { get; private set; }
+
+    /// <summary>A request already finished successfully with a file that is on the device.</summary>
+    internal static AssetFileDownloadRequest Completed(AssetCache cache, string url, string path) => new(cache, url, path, AssetsRequestStatusCode.Success, "");
+
+    /// <summary>A request refused before it started.</summary>
+    internal static AssetFileDownloadRequest Refused(AssetCache cache, string url, string baseName, AssetsRequestStatusCode code, string error) =>
+        new(cache, url, cache.FullPath(baseName), code, error);
 
     public bool IsSuccessful { get; private set; }
 

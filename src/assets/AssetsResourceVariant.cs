@@ -15,4 +15,9 @@ public class AssetsResourceVariant
     /// <summary>Relative to the shipped streaming-assets folder.</summary>
     public string streamingAssetsPath = "";
     public uint versionInStreamingAssets = 1;
+
+    /// <summary>The running download of this variant; at most one at a time.</summary>
+    public IAssetFileDownloadRequest? DownloadRequest { get; internal set; }
+
+    public bool IsDownloading => DownloadRequest is not null;
 }

@@ -17,7 +17,7 @@ public partial class AssetsService
         {
             AssetCache.Touch(cachedPath!);
             progressChangedTo?.Invoke(1);
-            succeeded?.Invoke(new AssetFileDownloadRequest(Cache, url, cachedPath!));
+            succeeded?.Invoke(AssetFileDownloadRequest.Completed(Cache, url, cachedPath!));
             return;
         }
         Log.InfoFormat("Downloading resource \"{0}\" from remote server...", url);

@@ -18,6 +18,7 @@ public partial class AssetsService : CoreService, IAssetsService
 
     private readonly AssetsConfigNode? _givenNode;
     private readonly string? _givenRoot;
+    private readonly string? _streamingRoot;
     private AssetsConfigNode? _configNode;
     private AssetCache? _cache;
     private List<string> _defaultVariants = [];
@@ -26,11 +27,12 @@ public partial class AssetsService : CoreService, IAssetsService
     {
     }
 
-    /// <summary>A service on its own node and persistent folder instead of the framework's.</summary>
-    internal AssetsService(AssetsConfigNode node, string persistentRoot)
+    /// <summary>A service on its own node, persistent folder and shipped-files folder instead of the framework's.</summary>
+    internal AssetsService(AssetsConfigNode node, string persistentRoot, string? streamingRoot = null)
     {
         _givenNode = node;
         _givenRoot = persistentRoot;
+        _streamingRoot = streamingRoot;
     }
 
     private AssetsConfigNode Node => _configNode ?? throw new InvalidOperationException("The assets service is not initialized.");
@@ -49,6 +51,7 @@ public partial class AssetsService : CoreService, IAssetsService
     protected override void Deinitialize()
     {
         _defaultVariants.Clear();
+        CancelConfiguredDownloads();
         _configNode = null;
     }
 

@@ -9,7 +9,7 @@ public sealed class FileAndTrackingTests
     [Theory]
     [InlineData("creatives/rocketrun-banner.png", "image/png")]
     [InlineData("creatives/fruitsplash-rewarded.gif", "image/gif")]
-    [InlineData("pages/interstitial.html", "text/html")]
+    [InlineData("pages/fullscreen.html", "text/html")]
     [InlineData("test/banner.html", "text/html")]
     public async Task FilesComeWithTheirTypeLengthAndETag(string path, string mediaType)
     {

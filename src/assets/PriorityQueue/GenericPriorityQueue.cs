@@ -6,13 +6,16 @@ namespace Nimbrel.Assets;
 /// A fixed-capacity min-heap of nodes kept in a 1-based array (slot 0 unused; the children of slot i are 2i and
 /// 2i+1). It checks none of its preconditions: dequeue only when not empty, enqueue only below <see cref="MaxSize"/>,
 /// a node in one queue at a time, remove and update only nodes it holds. No operation allocates but
-/// <see cref="Resize"/>. Not thread-safe.
+/// <see cref="Resize"/>. Not thread-safe. Each slot's priority and insertion index are also kept in an array beside
+/// the nodes, so that comparisons read neighbouring memory (both children share a cache line) instead of chasing
+/// node objects.
 /// </summary>
 public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQueue<TItem, TPriority>
     where TItem : GenericPriorityQueueNode<TPriority>
 {
     private readonly Comparison<TPriority>? _comparison;
     private TItem?[] _nodes;
+    private SlotKey[] _keys;
     private int _numNodes;
     private long _numNodesEverEnqueued;
 
@@ -31,6 +34,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxNodes);
         _nodes = new TItem?[maxNodes + 1];
+        _keys = new SlotKey[maxNodes + 1];
         _comparison = comparison;
     }
 
@@ -44,6 +48,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     public void Clear()
     {
         Array.Clear(_nodes, 1, _numNodes);
+        Array.Clear(_keys, 1, _numNodes);
         _numNodes = 0;
     }
 
@@ -53,7 +58,6 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     {
         node.Priority = priority;
         _numNodes++;
-        _nodes[_numNodes] = node;
         node.QueueIndex = _numNodes;
         node.InsertionIndex = _numNodesEverEnqueued++;
         CascadeUp(node);
@@ -69,7 +73,6 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
             return first;
         }
         TItem last = _nodes[_numNodes]!;
-        _nodes[1] = last;
         last.QueueIndex = 1;
         _nodes[_numNodes] = null;
         _numNodes--;
@@ -79,9 +82,12 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
 
     public void Resize(int maxNodes)
     {
-        var resized = new TItem?[maxNodes + 1];
-        Array.Copy(_nodes, resized, Math.Min(maxNodes, _numNodes) + 1);
-        _nodes = resized;
+        int kept = Math.Min(maxNodes, _numNodes) + 1;
+        var nodes = new TItem?[maxNodes + 1];
+        var keys = new SlotKey[maxNodes + 1];
+        Array.Copy(_nodes, nodes, kept);
+        Array.Copy(_keys, keys, kept);
+        (_nodes, _keys) = (nodes, keys);
     }
 
     public void UpdatePriority(TItem node, TPriority priority)
@@ -99,7 +105,6 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
             return;
         }
         TItem last = _nodes[_numNodes]!;
-        _nodes[node.QueueIndex] = last;
         last.QueueIndex = node.QueueIndex;
         _nodes[_numNodes] = null;
         _numNodes--;
@@ -142,7 +147,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     private void OnNodeUpdated(TItem node)
     {
         int parent = node.QueueIndex >> 1;
-        if (parent > 0 && HasHigherPriority(node, _nodes[parent]!))
+        if (parent > 0 && Comes(new SlotKey(node.Priority, node.InsertionIndex), _keys[parent]))
         {
             CascadeUp(node);
         }
@@ -156,31 +161,25 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     private void CascadeUp(TItem node)
     {
         int index = node.QueueIndex;
-        if (index <= 1)
+        var key = new SlotKey(node.Priority, node.InsertionIndex);
+        while (index > 1)
         {
-            return;
-        }
-        int parent = index >> 1;
-        while (parent >= 1)
-        {
-            TItem parentNode = _nodes[parent]!;
-            if (HasHigherPriority(parentNode, node))
+            int parent = index >> 1;
+            if (!Comes(key, _keys[parent]))
             {
                 break;
             }
-            _nodes[index] = parentNode;
-            parentNode.QueueIndex = index;
+            Move(parent, index);
             index = parent;
-            parent >>= 1;
         }
-        _nodes[index] = node;
-        node.QueueIndex = index;
+        Place(node, index, key);
     }
 
     // Children move up into the hole; the node is written once, at its final slot.
     private void CascadeDown(TItem node)
     {
         int index = node.QueueIndex;
+        var key = new SlotKey(node.Priority, node.InsertionIndex);
         while (true)
         {
             int left = 2 * index;
@@ -188,42 +187,56 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
             {
                 break;
             }
-            TItem leftNode = _nodes[left]!;
             int right = left + 1;
-            if (HasHigherPriority(leftNode, node))
+            if (Comes(_keys[left], key))
             {
                 if (right > _numNodes)
                 {
-                    _nodes[index] = leftNode;
-                    leftNode.QueueIndex = index;
+                    Move(left, index);
                     index = left;
                     break;
                 }
-                TItem rightNode = _nodes[right]!;
-                int child = HasHigherPriority(leftNode, rightNode) ? left : right;
-                TItem childNode = child == left ? leftNode : rightNode;
-                _nodes[index] = childNode;
-                childNode.QueueIndex = index;
+                int child = Comes(_keys[left], _keys[right]) ? left : right;
+                Move(child, index);
                 index = child;
-                continue;
             }
-            if (right <= _numNodes && _nodes[right] is { } rightOnly && HasHigherPriority(rightOnly, node))
+            else if (right <= _numNodes && Comes(_keys[right], key))
             {
-                _nodes[index] = rightOnly;
-                rightOnly.QueueIndex = index;
+                Move(right, index);
                 index = right;
-                continue;
             }
-            break;
+            else
+            {
+                break;
+            }
         }
+        Place(node, index, key);
+    }
+
+    private void Move(int from, int to)
+    {
+        TItem moved = _nodes[from]!;
+        _nodes[to] = moved;
+        _keys[to] = _keys[from];
+        moved.QueueIndex = to;
+    }
+
+    private void Place(TItem node, int index, SlotKey key)
+    {
         _nodes[index] = node;
+        _keys[index] = key;
         node.QueueIndex = index;
     }
 
-    private bool HasHigherPriority(TItem higher, TItem lower)
+    private bool HasHigherPriority(TItem higher, TItem lower) => Comes(new SlotKey(higher.Priority, higher.InsertionIndex), new SlotKey(lower.Priority, lower.InsertionIndex));
+
+    // Whether the first key comes before the second: no two nodes tie.
+    private bool Comes(in SlotKey first, in SlotKey second)
     {
         // The default order is called on Comparer<T>.Default directly, which the JIT devirtualises for value types.
-        int cmp = _comparison is null ? Comparer<TPriority>.Default.Compare(higher.Priority, lower.Priority) : _comparison(higher.Priority, lower.Priority);
-        return cmp < 0 || (cmp == 0 && higher.InsertionIndex < lower.InsertionIndex);
+        int cmp = _comparison is null ? Comparer<TPriority>.Default.Compare(first.Priority, second.Priority) : _comparison(first.Priority, second.Priority);
+        return cmp < 0 || (cmp == 0 && first.Insertion < second.Insertion);
     }
+
+    private readonly record struct SlotKey(TPriority Priority, long Insertion);
 }

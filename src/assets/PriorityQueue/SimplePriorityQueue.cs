@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 
 // Null items never reach the map: they have a list of their own.
 #pragma warning disable CS8714
@@ -15,8 +16,10 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
     private const int INITIAL_QUEUE_SIZE = 10;
 
     private readonly GenericPriorityQueue<SimpleNode, TPriority> _queue;
-    private readonly Dictionary<TItem, List<SimpleNode>> _itemToNodesCache;
-    private readonly List<SimpleNode> _nullNodesCache = [];
+    // Each item's nodes in the order they were enqueued, as a chain from the first through SimpleNode.Next:
+    // an item is rarely queued twice, and a chain costs no list per item.
+    private readonly Dictionary<TItem, SimpleNode> _itemToNodesCache;
+    private SimpleNode? _nullNodesCache;
 
     public SimplePriorityQueue()
         : this((Comparison<TPriority>?)null, EqualityComparer<TItem>.Default)
@@ -48,7 +51,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
     {
         ArgumentNullException.ThrowIfNull(itemEquality);
         _queue = new GenericPriorityQueue<SimpleNode, TPriority>(INITIAL_QUEUE_SIZE, priorityComparer);
-        _itemToNodesCache = new Dictionary<TItem, List<SimpleNode>>(itemEquality);
+        _itemToNodesCache = new Dictionary<TItem, SimpleNode>(itemEquality);
     }
 
     public int Count
@@ -95,7 +98,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         {
             _queue.Clear();
             _itemToNodesCache.Clear();
-            _nullNodesCache.Clear();
+            _nullNodesCache = null;
         }
     }
 
@@ -103,7 +106,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
     {
         lock (_queue)
         {
-            return item is null ? _nullNodesCache.Count > 0 : _itemToNodesCache.ContainsKey(item);
+            return FirstNodeOf(item) is not null;
         }
     }
 
@@ -125,7 +128,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
     {
         lock (_queue)
         {
-            EnqueueNoLock(NodesOf(item, create: true)!, item, priority);
+            EnqueueNoLock(item, priority);
         }
     }
 
@@ -134,12 +137,11 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
     {
         lock (_queue)
         {
-            List<SimpleNode> nodes = NodesOf(item, create: true)!;
-            if (nodes.Count > 0)
+            if (FirstNodeOf(item) is not null)
             {
                 return false;
             }
-            EnqueueNoLock(nodes, item, priority);
+            EnqueueNoLock(item, priority);
             return true;
         }
     }
@@ -269,11 +271,14 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
     {
         lock (_queue)
         {
-            foreach (SimpleNode node in _itemToNodesCache.Values.SelectMany(n => n).Concat(_nullNodesCache))
+            foreach (SimpleNode? first in _itemToNodesCache.Values.Append(_nullNodesCache))
             {
-                if (!_queue.Contains(node))
+                for (SimpleNode? node = first; node is not null; node = node.Next)
                 {
-                    return false;
+                    if (!_queue.Contains(node))
+                    {
+                        return false;
+                    }
                 }
             }
             foreach (SimpleNode node in _queue)
@@ -287,7 +292,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         }
     }
 
-    private void EnqueueNoLock(List<SimpleNode> nodes, TItem item, TPriority priority)
+    private void EnqueueNoLock(TItem item, TPriority priority)
     {
         if (_queue.Count == _queue.MaxSize)
         {
@@ -295,62 +300,86 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         }
         var node = new SimpleNode(item);
         _queue.Enqueue(node, priority);
-        nodes.Add(node);
+        // One map lookup per enqueue: the chain's first slot is found or made in place.
+        ref SimpleNode? first = ref item is null ? ref _nullNodesCache : ref CollectionsMarshal.GetValueRefOrAddDefault(_itemToNodesCache, item, out _);
+        if (first is null)
+        {
+            first = node;
+            return;
+        }
+        SimpleNode last = first;
+        while (last.Next is not null)
+        {
+            last = last.Next;
+        }
+        last.Next = node;
     }
 
     private bool TryRemoveNoLock(TItem item)
     {
-        List<SimpleNode>? nodes = NodesOf(item, create: false);
-        if (nodes is null || nodes.Count == 0)
+        if (FirstNodeOf(item) is not { } node)
         {
             return false;
         }
-        SimpleNode node = nodes[0];
-        if (nodes.Count == 1 && item is not null)
-        {
-            _itemToNodesCache.Remove(item);
-        }
         _queue.Remove(node);
-        nodes.RemoveAt(0);
+        SetFirstNode(item, node.Next);
         return true;
     }
 
-    private List<SimpleNode>? NodesOf(TItem item, bool create)
+    private SimpleNode? FirstNodeOf(TItem item) => item is null ? _nullNodesCache : _itemToNodesCache.GetValueOrDefault(item);
+
+    private void SetFirstNode(TItem item, SimpleNode? node)
     {
         if (item is null)
         {
-            return _nullNodesCache;
+            _nullNodesCache = node;
         }
-        if (!_itemToNodesCache.TryGetValue(item, out List<SimpleNode>? nodes) && create)
+        else if (node is null)
         {
-            nodes = [];
-            _itemToNodesCache.Add(item, nodes);
+            _itemToNodesCache.Remove(item);
         }
-        return nodes;
+        else
+        {
+            _itemToNodesCache[item] = node;
+        }
     }
 
-    private SimpleNode? FirstNodeOf(TItem item) => NodesOf(item, create: false) is { Count: > 0 } nodes ? nodes[0] : null;
-
+    // Unlinks a dequeued node from its item's chain; usually it is the only one, which costs one map lookup.
     private void RemoveFromNodeCache(SimpleNode node)
     {
         if (node.Data is null)
         {
-            _nullNodesCache.Remove(node);
-            return;
+            _nullNodesCache = Unlinked(_nullNodesCache, node);
         }
-        if (_itemToNodesCache.TryGetValue(node.Data, out List<SimpleNode>? nodes))
+        else if (_itemToNodesCache.Remove(node.Data, out SimpleNode? first) && Unlinked(first, node) is { } rest)
         {
-            nodes.Remove(node);
-            if (nodes.Count == 0)
+            _itemToNodesCache.Add(node.Data, rest);
+        }
+    }
+
+    private static SimpleNode? Unlinked(SimpleNode? first, SimpleNode node)
+    {
+        if (first == node)
+        {
+            return node.Next;
+        }
+        for (SimpleNode? previous = first; previous is not null; previous = previous.Next)
+        {
+            if (previous.Next == node)
             {
-                _itemToNodesCache.Remove(node.Data);
+                previous.Next = node.Next;
+                break;
             }
         }
+        return first;
     }
 
     private sealed class SimpleNode(TItem data) : GenericPriorityQueueNode<TPriority>
     {
         public TItem Data { get; } = data;
+
+        /// <summary>The node of the same item enqueued next.</summary>
+        public SimpleNode? Next { get; set; }
     }
 }
 

@@ -5,7 +5,9 @@ namespace Nimbrel.Assets;
 /// <summary>
 /// Downloads remote files into a versioned cache in the persistent-data folder; published as <see cref="Core.Assets"/>.
 /// Temporary resources are any URL, cached under a name made from the URL and removed after a retention period
-/// without use. With main-thread dispatch every callback runs on the main thread.
+/// without use. Configured resources are the named entries of the "CoreAssets" node, each with its variants; the
+/// forms without a variant identifier take the resource's default variant, and an unknown resource or variant throws
+/// <see cref="ArgumentException"/>. Every callback runs on the main thread.
 /// </summary>
 [ServiceTypeKey(TypeKey = ServicesFacadeConfigNode.CoreServicesConfigPath + "/assetsServiceType", DefaultType = "Nimbrel.Assets.AssetsService")]
 [ServiceInitializationConfiguration(FailCoreInitializationOnServiceInitializationFail = true)]
@@ -23,4 +25,34 @@ public interface IAssetsService : ICoreService
 
     /// <summary>The cached file's absolute path, or null when the cache holds no copy of <paramref name="url"/>.</summary>
     string? GetCachedTemporaryResourcePath(string url);
+
+    /// <summary>Makes <paramref name="variantIdentifier"/> a default: resources with variants take the first variant named so.</summary>
+    void AddDefaultVariant(string variantIdentifier);
+
+    IReadOnlyList<string> GetDefaultVariants();
+
+    bool IsDownloadingResource(string resourceIdentifier, string? variantIdentifier = null);
+
+    /// <summary>The running download of the variant, or null.</summary>
+    IAssetFileDownloadRequest? GetCurrentDownloadRequest(string resourceIdentifier, string? variantIdentifier = null);
+
+    void CancelDownload(string resourceIdentifier, string? variantIdentifier = null);
+
+    /// <summary>True when the shipped copy or the cached file is at least the variant's required version.</summary>
+    bool IsResourceUpToDate(string resourceIdentifier, string? variantIdentifier = null);
+
+    bool IsBundleUpToDate(string resourceIdentifier, string? variantIdentifier = null) => IsResourceUpToDate(resourceIdentifier, variantIdentifier);
+
+    void DeleteCachedResource(string resourceIdentifier, string? variantIdentifier = null);
+
+    void DeleteCachedBundle(string resourceIdentifier, string? variantIdentifier = null) => DeleteCachedResource(resourceIdentifier, variantIdentifier);
+
+    /// <summary>Brings the variant into the cache unless an up-to-date copy is there; exactly one of the callbacks is called.</summary>
+    void DownloadResource(string resourceIdentifier, string? variantIdentifier, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest>? failed);
+
+    void DownloadBundle(string resourceIdentifier, string? variantIdentifier, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest>? failed) =>
+        DownloadResource(resourceIdentifier, variantIdentifier, progressChangedTo, succeeded, failed);
+
+    /// <summary>The cached file's absolute path, or null when the cache holds no copy of the variant.</summary>
+    string? GetCachedResourcePath(string resourceIdentifier, string? variantIdentifier = null);
 }

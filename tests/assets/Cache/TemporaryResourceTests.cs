@@ -80,7 +80,7 @@ public sealed class TemporaryResourceTests
     }
 
     [Theory]
-    [InlineData("pages/interstitial.html", ".html")]
+    [InlineData("pages/fullscreen.html", ".html")]
     [InlineData("creatives/pillowhop-banner-wide.png", ".png")]
     public async Task TheExtensionComesFromTheContentTypeWithItsParametersIgnored(string path, string extension)
     {
@@ -105,7 +105,6 @@ public sealed class TemporaryResourceTests
     [Theory]
     [InlineData("creatives/rocketrun-banner.png?status=500", AssetsRequestStatusCode.ServerError)]
     [InlineData("creatives/rocketrun-banner.png?status=404", AssetsRequestStatusCode.BadWebRequest)]
-    [InlineData("creatives/rocketrun-banner.png?delay=3000", AssetsRequestStatusCode.UnknownError)]
     [InlineData("creatives/rocketrun-rewarded.gif?fault=truncate", AssetsRequestStatusCode.UnknownError)]
     [InlineData("creatives/rocketrun-banner.png?fault=oversize&size=300000", AssetsRequestStatusCode.UnknownError)]
     [InlineData("creatives/rocketrun-banner.png?fault=oversize&size=10000000", AssetsRequestStatusCode.UnknownError)]
@@ -119,6 +118,19 @@ public sealed class TemporaryResourceTests
         Assert.False(outcome.Succeeded);
         Assert.Equal((status, true, false), (outcome.Request!.StatusCode, outcome.Request.IsDone, outcome.Request.IsSuccessful));
         Assert.NotEmpty(outcome.Request.Error);
+        Assert.Empty(fixture.Files());
+    }
+
+    [Fact]
+    public async Task ADownloadOutlastingTheTimeOutFailsAndLeavesNoFile()
+    {
+        await using AssetsFixture fixture = await AssetsFixture.StartAsync(timeoutMilliseconds: 300);
+
+        DownloadOutcome outcome = fixture.Download(fixture.Url("creatives/rocketrun-rewarded.gif?fault=drip&drip=50"));
+
+        Assert.False(outcome.Succeeded);
+        Assert.Equal(AssetsRequestStatusCode.UnknownError, outcome.Request!.StatusCode);
+        Assert.Equal("Request timed out.", outcome.Request.Error);
         Assert.Empty(fixture.Files());
     }
 
@@ -183,6 +195,8 @@ public sealed class TemporaryResourceTests
 
         Assert.StartsWith(Path.Combine("Temp", safeName + "_"), baseName, StringComparison.Ordinal);
         Assert.StartsWith(Path.Combine(root, "Temp") + Path.DirectorySeparatorChar, new AssetCache(root).FullPath(baseName), StringComparison.Ordinal);
+        Assert.Equal(new AssetCache(root).FullPath(baseName), new AssetCache(root + Path.DirectorySeparatorChar).FullPath(baseName));
+        Assert.Throws<ArgumentException>(() => new AssetCache(root).FullPath(Path.Combine("..", "outside")));
     }
 
     private static string CacheNameInAnotherProcess(string url)

@@ -11,10 +11,13 @@ internal sealed class AssetsFixture : IAsyncDisposable
 {
     public const long SizeCap = 256 * 1024;
 
-    private AssetsFixture(OrlikServer? server, string root)
+    private readonly AssetsConfigNode _node;
+
+    private AssetsFixture(OrlikServer? server, string root, AssetsConfigNode node)
     {
         Server = server;
         Root = root;
+        _node = node;
         MainThread.Claim();
         Service = StartService();
     }
@@ -23,17 +26,26 @@ internal sealed class AssetsFixture : IAsyncDisposable
 
     public string Root { get; }
 
+    public AssetsConfigNode Node => _node;
+
     public AssetsService Service { get; private set; }
 
     public LogRecorder Log { get; } = new();
 
     public string TempFolder => Path.Combine(Root, "Temp");
 
-    public static async Task<AssetsFixture> StartAsync()
+    /// <summary>The shipped files (streaming assets) of the service under test.</summary>
+    public string StreamingFolder => Path.Combine(Root, "streaming");
+
+    /// <param name="configure">Sets up the node's resources, given the server's address.</param>
+    /// <param name="timeoutMilliseconds">The node's download time-out: generous, unless the test is about it.</param>
+    public static async Task<AssetsFixture> StartAsync(Action<AssetsConfigNode, Uri>? configure = null, int timeoutMilliseconds = 10_000)
     {
         string root = Directory.CreateTempSubdirectory("assets-tests-").FullName;
         OrlikServer server = await OrlikServer.StartAsync(new OrlikServerOptions { EventsFile = Path.Combine(root, "events.jsonl") });
-        return new AssetsFixture(server, root);
+        var node = new AssetsConfigNode { timeout = timeoutMilliseconds, maximumDownloadBytes = SizeCap };
+        configure?.Invoke(node, server.BaseUrl);
+        return new AssetsFixture(server, root, node);
     }
 
     /// <summary>The absolute URL of a file of the server, such as "creatives/rocketrun-banner.png".</summary>
@@ -61,9 +73,18 @@ internal sealed class AssetsFixture : IAsyncDisposable
         Server = null;
     }
 
-    /// <summary>Every file under the persistent folder but the server's events, relative to it.</summary>
+    /// <summary>Every file the cache wrote (not the server's events nor the shipped files), relative to the persistent folder.</summary>
     public string[] Files() => [.. Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories)
-        .Select(f => Path.GetRelativePath(Root, f)).Where(f => f != "events.jsonl").Order(StringComparer.Ordinal)];
+        .Select(f => Path.GetRelativePath(Root, f)).Where(f => f != "events.jsonl" && !f.StartsWith("streaming", StringComparison.Ordinal)).Order(StringComparer.Ordinal)];
+
+    /// <summary>Downloads a configured resource and waits for its answer on the main thread.</summary>
+    public DownloadOutcome DownloadResource(string resource, string? variant = null)
+    {
+        var outcome = new DownloadOutcome();
+        Service.DownloadResource(resource, variant, p => outcome.Progress = p, r => outcome.Finish(true, r), r => outcome.Finish(false, r));
+        MainThread.RunUntil(() => outcome.Done);
+        return outcome;
+    }
 
     public async ValueTask DisposeAsync()
     {
@@ -77,7 +98,7 @@ internal sealed class AssetsFixture : IAsyncDisposable
 
     private AssetsService StartService()
     {
-        var service = new AssetsService(new AssetsConfigNode { timeout = 1000, maximumDownloadBytes = SizeCap }, Root);
+        var service = new AssetsService(_node, Root, StreamingFolder);
         ((ICoreServiceBase)service).Initialize();
         return service;
     }

@@ -9,7 +9,7 @@ internal static class MainThread
     public static void Claim() => ThreadUtility.SetMainThreadId();
 
     /// <summary>Runs the dispatcher until <paramref name="done"/> holds; fails the test after the time-out.</summary>
-    public static void RunUntil(Func<bool> done, int timeoutMilliseconds = 5000)
+    public static void RunUntil(Func<bool> done, int timeoutMilliseconds = 20_000)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (true)

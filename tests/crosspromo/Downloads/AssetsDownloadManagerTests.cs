@@ -19,10 +19,10 @@ public sealed class AssetsDownloadManagerTests
 
         for (int i = 0; i < ads.Length; i++)
         {
-            manager.QueueAssetDownload(fixture.Url(s_creatives[i] + "?delay=150"), isContent: true, ads[i], 2);
+            manager.QueueAssetDownload(fixture.Url(s_creatives[i] + "?delay=400"), isContent: true, ads[i], 2);
         }
         Assert.Equal(3, manager.ActiveDownloads);
-        Assert.Equal([false, false, false, true, true], ads.Select((_, i) => manager.IsQueued(fixture.Url(s_creatives[i] + "?delay=150"))));
+        Assert.Equal([false, false, false, true, true], ads.Select((_, i) => manager.IsQueued(fixture.Url(s_creatives[i] + "?delay=400"))));
         MainThread.RunUntil(() =>
         {
             Assert.InRange(manager.ActiveDownloads, 0, 3);
@@ -40,7 +40,7 @@ public sealed class AssetsDownloadManagerTests
     {
         await using AssetsFixture fixture = await AssetsFixture.StartAsync();
         var manager = new AssetsDownloadManager(() => fixture.Service) { MaximumActiveDownloads = 1 };
-        string busy = fixture.Url("creatives/rocketrun-banner.png?delay=200"), once = fixture.Url("pages/rewarded.html"), shared = fixture.Url("creatives/cloudhopper-rewarded.gif");
+        string busy = fixture.Url("creatives/rocketrun-banner.png?delay=200"), once = fixture.Url("pages/fullscreen.html"), shared = fixture.Url("creatives/cloudhopper-rewarded.gif");
         AdData first = new(), second = new(), other = new(), blocker = new();
 
         manager.QueueAssetDownload(busy, isContent: true, blocker, 2);
@@ -77,19 +77,20 @@ public sealed class AssetsDownloadManagerTests
 
     [Theory]
     [InlineData("?status=500")]
-    [InlineData("?delay=3000")]
+    [InlineData("?fault=drip&drip=50")]
     [InlineData("?fault=truncate")]
     [InlineData("?fault=oversize&size=400000")]
     public async Task AFailedDownloadFreesItsSlotLeavesNoFileAndIsGivenUpAfterItsAttempts(string fault)
     {
-        await using AssetsFixture fixture = await AssetsFixture.StartAsync();
+        // The slow drip outlasts the time-out of this fixture; everything else fails at once.
+        await using AssetsFixture fixture = await AssetsFixture.StartAsync(timeoutMilliseconds: fault.Contains("drip", StringComparison.Ordinal) ? 300 : 10_000);
         var manager = new AssetsDownloadManager(() => fixture.Service) { MaximumActiveDownloads = 1, MaximumAttempts = 2, RetryDelay = TimeSpan.FromMilliseconds(20) };
         string failing = fixture.Url("creatives/stackattack-rewarded.gif" + fault), good = fixture.Url("creatives/stackattack-banner.png");
         AdData broken = new(), waiting = new(), healthy = new();
 
         manager.QueueAssetDownload(failing, isContent: true, broken, 2);
         manager.QueueAssetDownload(good, isContent: true, healthy, 2);
-        MainThread.RunUntil(() => healthy.localContentAssetUrl != "" && fixture.Log.Errors.Any(), 8000);
+        MainThread.RunUntil(() => healthy.localContentAssetUrl != "" && fixture.Log.Errors.Any());
         manager.QueueAssetDownload(failing, isContent: true, waiting, 2);
 
         Assert.Equal($"[CP] Could not download asset {failing}", Assert.Single(fixture.Log.Errors));

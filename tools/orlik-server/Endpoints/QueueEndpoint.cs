@@ -14,6 +14,9 @@ internal sealed class QueueEndpoint(CampaignCatalog catalog, ServerCounters coun
 {
     private static readonly string[] s_units = ["banner", "video", "interstitial", "rewarded"];
 
+    // URLs keep their "&" as it is: the answer is JSON for clients, never embedded in a page.
+    private static readonly JsonSerializerOptions s_json = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     /// <summary>Answers the request; the answer's body is spoilt as <paramref name="faults"/> ask.</summary>
     public async Task HandleAsync(HttpContext context, FaultSettings faults)
     {
@@ -52,7 +55,7 @@ internal sealed class QueueEndpoint(CampaignCatalog catalog, ServerCounters coun
         {
             adUnits[unit] = new JsonArray([.. campaigns.Select(c => Element(c, unit, baseUrl))]);
         }
-        byte[] answer = JsonSerializer.SerializeToUtf8Bytes(new JsonObject { ["app"] = appId, ["ad_units"] = adUnits });
+        byte[] answer = JsonSerializer.SerializeToUtf8Bytes(new JsonObject { ["app"] = appId, ["ad_units"] = adUnits }, s_json);
         await FaultResponder.WriteAsync(context, "application/json; charset=utf-8", answer, faults);
     }
 
@@ -82,8 +85,8 @@ internal sealed class QueueEndpoint(CampaignCatalog catalog, ServerCounters coun
         {
             "banner" => new JsonObject { ["standard"] = Creative(campaign.Banner), ["ipad"] = Creative(campaign.BannerWide) },
             "video" => new JsonObject { ["video"] = Creative(campaign.Square) },
-            "interstitial" => new JsonObject { ["html"] = $"{baseUrl}/pages/interstitial.html", ["video"] = Creative(campaign.Interstitial) },
-            _ => new JsonObject { ["html"] = $"{baseUrl}/pages/rewarded.html", ["video"] = Creative(campaign.Rewarded) },
+            // Interstitials and rewarded ads share the page that shows their creative full screen.
+            _ => new JsonObject { ["html"] = $"{baseUrl}/pages/fullscreen.html", ["video"] = Creative(unit == "interstitial" ? campaign.Interstitial : campaign.Rewarded) },
         };
         return new JsonObject
         {
