@@ -40,10 +40,11 @@ public static class FrameworkStarter
         }
     }
 
-    /// <summary>Starts the framework for <paramref name="scene"/> and fetches the remote parameters.</summary>
+    /// <summary>Starts the framework for <paramref name="scene"/>, sends the game's events to it, and fetches the remote parameters.</summary>
     public static void Start(Scene scene)
     {
         TypeUtility.ApplicationAssembly = typeof(FrameworkStarter).Assembly;
+        GameEvents.Sink = new FirebaseEventSink();
         // The services' asynchronous work resumes through the scene's context, on the frame loop's thread.
         SynchronizationContext? previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(scene.SynchronizationContext);
@@ -63,9 +64,16 @@ public static class FrameworkStarter
         FetchRemoteConfig();
     }
 
-    /// <summary>Deinitialises the services at the end of the run.</summary>
-    public static void Stop()
+    /// <summary>
+    /// Ends the run: a privacy popup still on screen goes away unanswered (closing the game is no consent), then the
+    /// services are deinitialised.
+    /// </summary>
+    public static void Stop(Scene scene)
     {
+        while (scene.FindFirstObjectOfType<PrivacyPopupDialog>() is { } popup)
+        {
+            EngineObject.DestroyImmediate(popup.GameObject);
+        }
         if (Core.IsInitialized)
         {
             Core.ShutDown(clearServiceInstances: true);

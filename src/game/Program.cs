@@ -86,7 +86,7 @@ public static class Program
             host.Run(scene, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
         }
         OrlikServerHost.Stop();
-        FrameworkStarter.Stop();
+        FrameworkStarter.Stop(scene);
         return 0;
     }
 

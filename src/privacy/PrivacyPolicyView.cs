@@ -35,26 +35,37 @@ public sealed class PrivacyPolicyView : IConsentView
         s_open = open;
         try
         {
-            IApplicationMetadataService? metadata = Core.GetService<IApplicationMetadataService>();
-            PrivacyPolicyViewConfigNode node = Core.Config?.GetConfigNode<PrivacyPolicyViewConfigNode>(PrivacyPolicyViewConfigNode.NodeKey) ?? new PrivacyPolicyViewConfigNode();
-            IPrivacyPopup popup = PrivacyPopup.Instance;
-            popup.ConfigureTosAndPrivacyPolicyPopup(node.pauseHostWhenDisplayingPopup);
-            if (node.useLocalizationModule && Core.Localization is null)
+            ShowPopup(accepted =>
             {
-                Log.Error("There is no Localization module in the project. Check your Privacy Policy View Config Node.");
-            }
-            var content = new PrivacyPopupContent(node.popupTitleText, node.popupContentText, node.termsOfServiceButtonLabelText, node.privacyPolicyButtonLabelText,
-                node.acknowledgeButtonLabelText, metadata?.GetTermsOfServiceUrl() ?? "", metadata?.GetPrivacyPolicyUrl() ?? "", node.cancelMessageText);
-            popup.ShowTosAndPrivacyPolicyPopup(content, accepted => open.TrySetResult(accepted));
-            if (!await open.Task)
-            {
-                return new ConsentViewResult(NotAcceptedError);
-            }
-            return new ConsentViewResult([.. consentsStates.Select(s => s with { ConsentStatus = ConsentStatus.Granted })]);
+                // Cleared here rather than after the await: the flow may never resume (the game closing with the popup on screen).
+                s_open = null;
+                open.TrySetResult(accepted);
+            });
         }
-        finally
+        catch
         {
             s_open = null;
+            throw;
         }
+        if (!await open.Task)
+        {
+            return new ConsentViewResult(NotAcceptedError);
+        }
+        return new ConsentViewResult([.. consentsStates.Select(s => s with { ConsentStatus = ConsentStatus.Granted })]);
+    }
+
+    private static void ShowPopup(Action<bool> closed)
+    {
+        IApplicationMetadataService? metadata = Core.GetService<IApplicationMetadataService>();
+        PrivacyPolicyViewConfigNode node = Core.Config?.GetConfigNode<PrivacyPolicyViewConfigNode>(PrivacyPolicyViewConfigNode.NodeKey) ?? new PrivacyPolicyViewConfigNode();
+        IPrivacyPopup popup = PrivacyPopup.Instance;
+        popup.ConfigureTosAndPrivacyPolicyPopup(node.pauseHostWhenDisplayingPopup);
+        if (node.useLocalizationModule && Core.Localization is null)
+        {
+            Log.Error("There is no Localization module in the project. Check your Privacy Policy View Config Node.");
+        }
+        var content = new PrivacyPopupContent(node.popupTitleText, node.popupContentText, node.termsOfServiceButtonLabelText, node.privacyPolicyButtonLabelText,
+            node.acknowledgeButtonLabelText, metadata?.GetTermsOfServiceUrl() ?? "", metadata?.GetPrivacyPolicyUrl() ?? "", node.cancelMessageText);
+        popup.ShowTosAndPrivacyPolicyPopup(content, closed);
     }
 }

@@ -30,6 +30,8 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--headless")]
     [InlineData("--size", "720")]
     [InlineData("--size", "0x100")]
+    [InlineData("--consent", "maybe")]
+    [InlineData("--limit-ad-tracking", "yes")]
     public void Bad_options_end_with_a_message_and_a_non_zero_code(params string[] args)
     {
         Assert.Throws<FormatException>(() => GameOptions.Parse(args));
@@ -39,15 +41,16 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void Options_are_read_in_any_order()
     {
-        GameOptions o = GameOptions.Parse(["--screenshot", "a.png", "--frames", "60", "--data-dir", "d", "--size", "720x1280"]);
+        GameOptions o = GameOptions.Parse(["--screenshot", "a.png", "--limit-ad-tracking", "off", "--frames", "60", "--consent", "no-analytics", "--data-dir", "d", "--size", "720x1280", "--remote-config", "https://x.example/rc.json"]);
         Assert.Equal((false, 60, "a.png", "d", (720, 1280)), (o.Headless, o.Frames, o.ScreenshotPath, o.DataDir, o.WindowSize));
+        Assert.Equal((ConsentAnswer.NoAnalytics, false, "https://x.example/rc.json"), (o.Consent, o.LimitAdTracking, o.RemoteConfig));
     }
 
     [Fact]
     public void A_named_panel_opens_at_the_start_and_an_unknown_name_is_refused()
     {
         Assert.Equal(2, Program.Main(["--headless", "--frames", "30", "--data-dir", _data, "--panel", "NoSuchPanel"]));
-        Assert.Equal(0, Program.Main(["--headless", "--frames", "60", "--data-dir", _data, "--level", "4", "--panel", "SkinShopPanel"]));
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "60", "--data-dir", _data, "--level", "4", "--panel", "SkinShopPanel", "--consent", "accept"]));
         Assert.True(UIManager.instance.GetPanel<SkinShopPanel>().IsOpen);
         Assert.False(UIManager.instance.GetPanel<StartPanel>().IsOpen);
     }

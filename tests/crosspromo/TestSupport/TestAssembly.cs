@@ -1,9 +1,6 @@
 using System.Runtime.CompilerServices;
 using PillowHop.Platform.Storage;
 
-// The logger, the presenter, the opener and the controllers are process-wide: one test at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Nimbrel.CrossPromo.Tests.TestSupport;
 
 internal static class TestAssembly

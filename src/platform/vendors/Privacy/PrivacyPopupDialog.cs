@@ -139,6 +139,8 @@ public sealed class PrivacyPopupDialog : Behaviour
         Place(PrivacyPolicyButton, new Vector2(-(link.X / 2f) - 20f, linkY), link);
         Place(TermsOfServiceButton, new Vector2((link.X / 2f) + 20f, linkY), link);
         Place(AcceptButton, new Vector2(0f, 220f), new Vector2(Math.Min(800f, inner), wide ? 180f : 170f));
+        CancelText.RectTransform.SizeDelta = new Vector2(inner, 110f);
+        CancelText.RectTransform.AnchoredPosition = new Vector2(0f, 72f);
     }
 
     private static void Place(Button button, Vector2 position, Vector2 size)
