@@ -28,6 +28,8 @@ public sealed record GameOptions
                               remote parameters from a JSON file or an http(s) address
                               (default: remote-config.json in the data folder, if any)
           --inspector         open the SDK inspector at the start (F12 opens and closes it)
+          --ad KIND           show a sandbox ad as soon as the SDK has one, to look at it:
+                              interstitial, rewarded or banner
           --ad-fill P         the sandbox ad network's fill rate, 0 to 1
           --ad-seed N         the sandbox ad network's seed, for a replayable run
           --attribution FILE  the conversion data of the sandbox attribution (JSON;
@@ -77,6 +79,10 @@ public sealed record GameOptions
 
     /// <summary>Whether the SDK inspector opens at the start.</summary>
     public bool Inspector { get; init; }
+
+    /// <summary>The kind of sandbox ad to show as soon as there is one, to look at it.</summary>
+    public string? Ad { get; init; }
+
     /// <summary>The sandbox ad network's fill rate, when given.</summary>
     public float? AdFill { get; init; }
 
@@ -114,6 +120,7 @@ public sealed record GameOptions
                 "--limit-ad-tracking" => options with { LimitAdTracking = Choice(arg, Value(args, ref i), ("on", true), ("off", false)) },
                 "--remote-config" => options with { RemoteConfig = Value(args, ref i) },
                 "--inspector" => options with { Inspector = true },
+                "--ad" => options with { Ad = Choice(arg, Value(args, ref i), [.. AdPreview.Kinds.Select(k => (k, k))]) },
                 "--ad-fill" => options with { AdFill = Fraction(arg, Value(args, ref i)) },
                 "--ad-seed" => options with { AdSeed = Seed(arg, Value(args, ref i)) },
                 "--attribution" => options with { AttributionFile = Value(args, ref i) },

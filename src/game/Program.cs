@@ -96,6 +96,10 @@ public static class Program
         {
             scene.CreateObject("ScriptedConsent").AddComponent<ScriptedConsent>();
         }
+        if (options.Ad is { } ad)
+        {
+            scene.CreateObject("AdPreview").AddComponent<AdPreview>().kind = ad;
+        }
         if (!options.Autoplay)
         {
             return;

@@ -24,6 +24,18 @@ public class StartupTests
         Assert.True(w.Network.HasUserConsent);
     }
 
+    [Fact]
+    public void ANewSceneGetsAFacadeOfItsOwn()
+    {
+        using var w = new SdkWorld();
+        VEXA first = w.StartAds();
+        var next = new PillowHop.Platform.Hosting.HeadlessHost();
+        VEXA.StartVEXA();
+        Assert.NotSame(first, VEXA.Instance);
+        Assert.Same(next.Scene, VEXA.Instance!.Scene);
+        Assert.False(VEXA.InitializationComplete);
+    }
+
     [Theory]
     [InlineData(ConsentStatus.Granted)]
     [InlineData(ConsentStatus.Denied)]

@@ -4,9 +4,10 @@ using PillowHop.Platform.Vendors;
 using PillowHop.Platform.Vendors.Attribution;
 using PillowHop.Platform.Vendors.Mediation;
 using PillowHop.Platform.Vendors.OpenUrl;
+using PillowHop.Platform.Vendors.Social;
 
 /// <summary>
-/// The desktop's stand-ins for the ad network and the attribution SDK, set up on the game scene from the sandbox keys
+/// The desktop's stand-ins for the ad network, the attribution and the social SDK, set up on the game scene from the sandbox keys
 /// of the local configuration, with the command line's values over them.
 /// </summary>
 public static class SandboxVendors
@@ -37,6 +38,7 @@ public static class SandboxVendors
         attribution.DeliveryDelaySeconds = delay == "never" ? null : (float)Number(configuration, "SandboxAttribution_delay", attribution.DeliveryDelaySeconds ?? 1f);
         VendorSdks.Mediation = network;
         VendorSdks.Attribution = attribution;
+        VendorSdks.Social = host.AddComponent<LocalSocialSdk>();
         return network;
     }
 

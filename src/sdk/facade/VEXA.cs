@@ -82,7 +82,17 @@ public sealed partial class VEXA : Behaviour
     /// <summary>Creates the facade in the running scene; does nothing when it exists, was destroyed, or no scene runs.</summary>
     public static void StartVEXA()
     {
-        if (s_wasDestroyed || Scene.Active is not { } scene || s_instance is not null)
+        if (Scene.Active is not { } scene)
+        {
+            return;
+        }
+        // A new scene is a new run of the game (a second game in one process, as the tests play): the facade of the
+        // last one went with its scene.
+        if (s_instance is not null && s_instance.Scene != scene)
+        {
+            ForgetInstance();
+        }
+        if (s_wasDestroyed || s_instance is not null)
         {
             return;
         }
@@ -99,15 +109,20 @@ public sealed partial class VEXA : Behaviour
         {
             DestroyImmediate(instance.GameObject);
         }
+        ForgetInstance();
+        MediationProvider = typeof(AppLovinProvider);
+        ResetEvents();
+        HouseAds.Reset();
+    }
+
+    private static void ForgetInstance()
+    {
         s_instance = null;
         s_wasDestroyed = false;
         s_initializationComplete = false;
-        MediationProvider = typeof(AppLovinProvider);
-        ResetEvents();
         BannerMechanism.Reset();
         WhitelistMechanism.Reset();
         ConversionReporter.Reset();
-        HouseAds.Reset();
     }
 
     private void Create()

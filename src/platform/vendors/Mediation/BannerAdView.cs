@@ -50,12 +50,9 @@ public sealed class BannerAdView : Behaviour
 
     private void Build(Scene scene, Transform parent, Action clicked)
     {
-        _strip = scene.CreateObject("Strip", parent);
-        RectTransform strip = RectTransform.Of(_strip);
-        strip.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        RectTransform strip = AdLayout.Rect(scene, parent, "Strip", new Vector2(0.5f, 0f), Vector2.Zero, Size);
         strip.Pivot = new Vector2(0.5f, 0f);
-        strip.SizeDelta = Size;
-        strip.AnchoredPosition = Vector2.Zero;
+        _strip = strip.GameObject;
         Image image = _strip.AddComponent<Image>();
         image.Color = Color.FromHex("#2F2A5A");
         _button = _strip.AddComponent<Button>();
@@ -65,18 +62,6 @@ public sealed class BannerAdView : Behaviour
         _strip.SetActive(false);
     }
 
-    private static Text Label(Scene scene, Transform parent, string name, string value, float size, Vector2 position)
-    {
-        RectTransform rect = RectTransform.Of(scene.CreateObject(name, parent));
-        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
-        rect.SizeDelta = new Vector2(Size.X - 8f, size * 1.4f);
-        rect.AnchoredPosition = position;
-        Text text = rect.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = Color.White;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        return text;
-    }
+    private static Text Label(Scene scene, Transform parent, string name, string value, float size, Vector2 position) =>
+        AdLayout.Label(scene, parent, name, value, size, position, Size.X - 8f);
 }

@@ -68,7 +68,7 @@ public sealed class FullscreenAdOverlay : Behaviour
         _left = seconds;
         _closed = closed;
         _clicked = clicked;
-        _title.Value = rewarded ? "YOUR AD HERE" : "PLAY OUR NEW GAME";
+        _title.Value = rewarded ? "YOUR AD HERE" : "PLAY NOW";
         _placement.Value = (rewarded ? "Sandbox video · " : "Sandbox interstitial · ") + placement;
         _flags.Value = flags;
         Refresh();
@@ -122,7 +122,7 @@ public sealed class FullscreenAdOverlay : Behaviour
         cover.Stretch();
         _root.AddComponent<Image>().Color = new Color(0.07f, 0.07f, 0.12f, 0.97f);
 
-        RectTransform screen = Rect(scene, cover.Transform, "Screen", new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(900f, 520f));
+        RectTransform screen = AdLayout.Rect(scene, cover.Transform, "Screen", new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(900f, 520f));
         Image screenImage = screen.GameObject.AddComponent<Image>();
         screenImage.Color = Color.FromHex("#5B4BDB");
         screenImage.CornerRadius = 40f;
@@ -132,18 +132,18 @@ public sealed class FullscreenAdOverlay : Behaviour
         _placement = Label(scene, screen.Transform, "Placement", "", 36f, new Vector2(0f, -40f));
         _flags = Label(scene, screen.Transform, "Flags", "", 28f, new Vector2(0f, -130f));
 
-        RectTransform bar = Rect(scene, cover.Transform, "Bar", new Vector2(0.5f), new Vector2(0f, -280f), new Vector2(900f, 28f));
+        RectTransform bar = AdLayout.Rect(scene, cover.Transform, "Bar", new Vector2(0.5f), new Vector2(0f, -280f), new Vector2(900f, 28f));
         Image back = bar.GameObject.AddComponent<Image>();
         back.Color = new Color(1f, 1f, 1f, 0.2f);
         back.CornerRadius = 14f;
-        RectTransform fill = Rect(scene, bar.Transform, "Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 28f));
+        RectTransform fill = AdLayout.Rect(scene, bar.Transform, "Fill", new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 28f));
         _progress = fill.GameObject.AddComponent<Image>();
         _progress.Color = Color.FromHex("#FFC145");
         _progress.CornerRadius = 14f;
         _progress.FillMethod = FillMethod.Horizontal;
         _countdown = Label(scene, cover.Transform, "Countdown", "", 56f, new Vector2(0f, -380f));
 
-        RectTransform close = Rect(scene, cover.Transform, "Close", new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(130f, 130f));
+        RectTransform close = AdLayout.Rect(scene, cover.Transform, "Close", new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(130f, 130f));
         Image closeImage = close.GameObject.AddComponent<Image>();
         closeImage.Color = new Color(1f, 1f, 1f, 0.18f);
         closeImage.CornerRadius = 65f;
@@ -153,23 +153,6 @@ public sealed class FullscreenAdOverlay : Behaviour
         _root.SetActive(false);
     }
 
-    private static RectTransform Rect(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        RectTransform rect = RectTransform.Of(scene.CreateObject(name, parent));
-        rect.SetAnchors(anchor, anchor);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    private static Text Label(Scene scene, Transform parent, string name, string value, float size, Vector2 position)
-    {
-        Text text = Rect(scene, parent, name, new Vector2(0.5f), position, new Vector2(880f, size * 1.6f)).GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = Color.White;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        return text;
-    }
+    private static Text Label(Scene scene, Transform parent, string name, string value, float size, Vector2 position) =>
+        AdLayout.Label(scene, parent, name, value, size, position, 880f);
 }

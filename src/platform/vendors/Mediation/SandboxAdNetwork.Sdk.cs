@@ -159,7 +159,5 @@ public sealed partial class SandboxAdNetwork : IMediationSdk
         RewardedAdHidden?.Invoke(info.AdUnitId, info);
         gameRewarded?.Invoke();
         gameClosed?.Invoke();
-        // The game's own videos reload at once, whether or not an ad provider drives the unit too.
-        _rewarded.Load(_rewarded.Id, LoadSeconds());
     }
 }

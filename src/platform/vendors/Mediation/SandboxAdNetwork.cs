@@ -106,6 +106,8 @@ public sealed partial class SandboxAdNetwork : Behaviour
         _gameRewarded = rewarded;
         _gameClosed = closed;
         ShowRewardedAd(_rewarded.Id, placement);
+        // The game's own next video loads while this one plays, whether or not an ad provider drives the unit too.
+        _rewarded.Load(_rewarded.Id, LoadSeconds());
         return true;
     }
 
