@@ -130,15 +130,33 @@ public sealed class AdPacingRules
         bool flag = text == "TRUE";
         switch (index)
         {
-            case 0: InterTimeInterval = number; break;
-            case 1: InterFrequencyInterval = number; break;
-            case 2: IntervalDependency = text == "AND" ? And : Or; break;
-            case 3: InterFirstShow = number; break;
-            case 4: RateMeFirstShow = number; break;
-            case 5: IsInterActive = flag; break;
-            case 6: IsBannerActive = flag; break;
-            case 7: IsResetInt = flag; break;
-            default: IsFreePosesActive = flag; break;
+            case 0:
+                InterTimeInterval = number;
+                break;
+            case 1:
+                InterFrequencyInterval = number;
+                break;
+            case 2:
+                IntervalDependency = text == "AND" ? And : Or;
+                break;
+            case 3:
+                InterFirstShow = number;
+                break;
+            case 4:
+                RateMeFirstShow = number;
+                break;
+            case 5:
+                IsInterActive = flag;
+                break;
+            case 6:
+                IsBannerActive = flag;
+                break;
+            case 7:
+                IsResetInt = flag;
+                break;
+            default:
+                IsFreePosesActive = flag;
+                break;
         }
         return true;
     }

@@ -1,3 +1,4 @@
+using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Vendors.Review;
 
@@ -25,7 +26,9 @@ public sealed class GooglePlayInAppEvaluate : Behaviour
     protected override void Awake() => Instance = this;
 
     /// <summary>Starts the review flow and returns at once; a failed request ends it silently.</summary>
-    public void OpenReview() => _ = Review();
+    public void OpenReview() => _ = Review().ContinueWith(
+        t => EngineConsole.LogWarning("The review flow failed: " + t.Exception!.GetBaseException().Message),
+        CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Current);
 
     private async Task Review()
     {

@@ -27,12 +27,14 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
     // The reward of the rewarded video in progress; static, so one video at most is pending at a time.
     private static Action? _onVideoSuccess;
 
+    // The shipped values, read once a run.
+    private static IReadOnlyDictionary<string, string>? s_builtIn;
+
     private readonly AdPacingRules _rules = new();
     private float _lastShowInterTime;
     private int _noInterInterval;
     private IAdFacade _ads = null!;
     private readonly RemoteConfigFetch _remoteConfig;
-    private static IReadOnlyDictionary<string, string>? _builtIn;
 
     /// <summary>A banner has been displayed; ends the start-up banner loop.</summary>
     public bool stop;
@@ -96,7 +98,11 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
     {
         ArgumentNullException.ThrowIfNull(success);
         VibratorManager.Trigger(6);
-        RemoteConfigManager manager = instance;
+        // Without the game scene's manager (the scene is gone) there is nothing to play the video.
+        if (instance is not { } manager)
+        {
+            return;
+        }
         _onVideoSuccess = success;
         manager.LastRewardedPlacement = position;
         if (manager._ads.IsRewardedReady(position))
@@ -143,7 +149,7 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
 
     private void OnRemoteConfigLoaded(IReadOnlyDictionary<string, string> parameters)
     {
-        IReadOnlyDictionary<string, string> builtIn = _builtIn ??= BuiltInParameters();
+        IReadOnlyDictionary<string, string> builtIn = s_builtIn ??= BuiltInParameters();
         // A value equal to the shipped one is taken as the shipped one: a remote source that repeats it changes nothing.
         ParameterSource SourceOf(string key) => builtIn.TryGetValue(key, out string? value) && value == parameters[key] ? ParameterSource.BuiltIn : ParameterSource.Remote;
         if (_rules.Read(parameters, SourceOf) is { } stoppedAt)

@@ -38,6 +38,7 @@ public sealed partial class SdkInspector : Behaviour
     private float _nextIdentifierRead;
     private IAdvertisingIdentifierStatus? _identifier;
     private IAdFacade? _ads;
+    private IFirebaseRemoteConfigService? _remote;
 
     /// <summary>Whether the panel is open.</summary>
     public bool IsOpen => _root.ActiveSelf;
@@ -54,11 +55,17 @@ public sealed partial class SdkInspector : Behaviour
         Scene!.Display.Resized += Layout;
         _ads = RemoteConfigManager.instance.Ads;
         SubscribeCounters(_ads);
-        if (RemoteConfigManager.instance.RemoteConfigService is { } remote)
-        {
-            remote.RemoteConfigLoadingSucceeded += OnRemoteConfigLoaded;
-        }
         Layout();
+    }
+
+    // The framework is up by the first frame: from then on every remote load may switch the tester overlay on.
+    protected override void Start()
+    {
+        _remote = Core.GetService<IFirebaseRemoteConfigService>();
+        if (_remote is not null)
+        {
+            _remote.RemoteConfigLoadingSucceeded += OnRemoteConfigLoaded;
+        }
     }
 
     protected override void OnDestroy()
@@ -68,9 +75,9 @@ public sealed partial class SdkInspector : Behaviour
         {
             UnsubscribeCounters(_ads);
         }
-        if (RemoteConfigManager.instance?.RemoteConfigService is { } remote)
+        if (_remote is not null)
         {
-            remote.RemoteConfigLoadingSucceeded -= OnRemoteConfigLoaded;
+            _remote.RemoteConfigLoadingSucceeded -= OnRemoteConfigLoaded;
         }
         base.OnDestroy();
     }

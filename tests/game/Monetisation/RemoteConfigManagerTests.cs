@@ -134,4 +134,20 @@ public class RemoteConfigManagerTests
         Assert.Equal(timeRestarts, Manager.SinceLastInterstitial < 0.1f);
         Assert.True(timeRestarts || Manager.SinceLastInterstitial >= before);
     }
+
+    [Fact]
+    public void Nothing_stays_subscribed_once_the_scene_goes()
+    {
+        PanelWorld w = Game(2, ("BANNERS_ACTIVE", "TRUE"));
+        GameObject bot = w.World.Scene.CreateObject("Autoplay");
+        bot.AddComponent<AutoplayBot>();
+        bot.AddComponent<AttemptReport>().Output = TextWriter.Null;
+        Assert.True(_ads.Listeners >= 5);
+        Assert.Equal(2, _remote!.Listeners);
+
+        w.World.Scene.Clear();
+        Assert.Equal((0, 0), (_ads.Listeners, _remote.Listeners));
+        RemoteConfigManager.RewardAdPlayer("SuccessPanel", () => { });
+        Assert.False(RemoteConfigManager.HasPendingReward);
+    }
 }

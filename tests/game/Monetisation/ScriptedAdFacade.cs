@@ -21,6 +21,9 @@ internal sealed class ScriptedAdFacade : IAdFacade
 
     public int Count(string call) => Calls.Count(c => c == call);
 
+    /// <summary>How many handlers listen to its events.</summary>
+    public int Listeners => new Delegate?[] { VideoSuccess, BannerDisplayed, InterstitialClosed, InterstitialDisplayed, VideoDisplayed }.Sum(d => d?.GetInvocationList().Length ?? 0);
+
     public void Start() => Calls.Add("Start");
 
     public bool IsRewardedReady(string placement) => RewardedReady;

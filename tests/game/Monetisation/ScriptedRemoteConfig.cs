@@ -19,6 +19,9 @@ internal sealed class ScriptedRemoteConfig(IReadOnlyDictionary<string, string>? 
 
     public int Fetches { get; private set; }
 
+    /// <summary>How many handlers listen to its loading events.</summary>
+    public int Listeners => (RemoteConfigLoadingSucceeded?.GetInvocationList().Length ?? 0) + (RemoteConfigLoadingFailed?.GetInvocationList().Length ?? 0);
+
     public void FetchRemoteConfig()
     {
         Fetches++;

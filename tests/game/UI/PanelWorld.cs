@@ -41,13 +41,8 @@ internal sealed class PanelWorld
         World.Host.StepSeconds(2.5f);
     }
 
-    /// <summary>Plays the video on show to its end, and lets the next one load.</summary>
-    public void WatchVideo()
-    {
-        World.Host.StepSeconds(SandboxAdNetwork.VideoSeconds + 0.2f);
-        Ads.IsRewardedReady("");
-        World.Host.StepSeconds(SandboxAdNetwork.MaxLoadSeconds);
-    }
+    /// <summary>Plays the video on show to its end.</summary>
+    public void WatchVideo() => World.Host.StepSeconds(SandboxAdNetwork.VideoSeconds + 0.2f);
 
     /// <summary>Waits for the hidden-skin offer and gives it up once its give-up button is there.</summary>
     public void DeclineHiddenSkin()

@@ -5,7 +5,8 @@ using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Storage;
 
-// The framework, the data folder and the plug-ins are process-wide: one test at a time (TestAssembly.cs says so).
+// The framework, the data folder and the plug-ins are process-wide: one test at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Halvern.HyperCasual.Tests.TestSupport;
 
