@@ -11,6 +11,7 @@ public sealed class AdQueue
 
     private readonly List<AdData> _queue = [];
     private readonly List<int> _notReadyElements = [];
+    private readonly HashSet<(AdData Ad, string Url)> _asked = [];
     private readonly Lock _queueLock = new();
     private readonly Func<AdFilterArgs, bool> _canShowAd;
     private readonly AssetsDownloadManager _downloads;
@@ -90,14 +91,12 @@ public sealed class AdQueue
                     continue;
                 }
                 bool queued = false;
-                if (!ad.ContentAssetReady && !_downloads.IsQueued(ad.remoteContentAssetUrl))
+                if (!ad.ContentAssetReady && Ask(ad, ad.remoteContentAssetUrl, isContent: true))
                 {
-                    _downloads.QueueAssetDownload(ad.remoteContentAssetUrl, true, ad, DownloadPriority);
                     queued = true;
                 }
-                if (!ad.HostAssetReady && !_downloads.IsQueued(ad.remoteHostAssetUrl))
+                if (!ad.HostAssetReady && Ask(ad, ad.remoteHostAssetUrl, isContent: false))
                 {
-                    _downloads.QueueAssetDownload(ad.remoteHostAssetUrl, false, ad, DownloadPriority);
                     return;
                 }
                 if (queued)
@@ -106,6 +105,21 @@ public sealed class AdQueue
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Asks the download manager for one file of one ad, once. Whether the file already waits in the manager's queue
+    /// for another ad is not enough: a page shared by several ads (and queues) reaches only the ads that asked for it,
+    /// so an ad that did not ask would never learn of it.
+    /// </summary>
+    private bool Ask(AdData ad, string url, bool isContent)
+    {
+        if (!_asked.Add((ad, url)))
+        {
+            return false;
+        }
+        _downloads.QueueAssetDownload(url, isContent, ad, DownloadPriority);
+        return true;
     }
 
     /// <summary>

@@ -8,10 +8,10 @@ namespace Nimbrel.CrossPromo.Tests.TestSupport;
 /// </summary>
 internal sealed class HouseAdWorld : IDisposable
 {
-    public HouseAdWorld(IAdFilter? filter = null)
+    public HouseAdWorld(IAdFilter? filter = null, AssetsDownloadManager? downloads = null)
     {
         Node = new CrossPromoConfigNode { waterfallsSource = typeof(ManualSource).FullName! };
-        Service = new CrossPromoService(() => Node, filter ?? new AllowAll(), new AssetsDownloadManager(() => null));
+        Service = new CrossPromoService(() => Node, filter ?? new AllowAll(), downloads ?? new AssetsDownloadManager(() => null));
         ((ICoreServiceBase)Service).Initialize();
     }
 

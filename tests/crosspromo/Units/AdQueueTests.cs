@@ -1,3 +1,4 @@
+using Nimbrel.Assets.Tests.TestSupport;
 using Nimbrel.CrossPromo.Tests.TestSupport;
 using PillowHop.Platform.Vendors.Packages;
 
@@ -119,5 +120,26 @@ public class AdQueueTests
         {
             Directory.Delete(xdg, recursive: true);
         }
+    }
+
+    [Fact]
+    public async Task APageSharedByTwoUnitsReachesTheAdsOfBothThroughTheRealDownloads()
+    {
+        await using AssetsFixture fixture = await AssetsFixture.StartAsync();
+        using var world = new HouseAdWorld(downloads: new AssetsDownloadManager(() => fixture.Service) { MaximumActiveDownloads = 1 });
+        WaterfallEntry Ad(string creative) => new()
+        {
+            internalId = "com.halvern.cloudhopper",
+            targetPlacement = "default",
+            hostAssetUrl = fixture.Url("pages/fullscreen.html"),
+            contentAssetsUrl = new() { ["video"] = fixture.Url(creative) },
+        };
+
+        // The interstitial asks for the page first; while it waits, the rewarded ad asks for the same page.
+        world.Controller(AdUnit.Interstitial).SetWaterfallsData([Ad("creatives/cloudhopper-interstitial.gif")]);
+        world.Controller(AdUnit.Rewarded).SetWaterfallsData([Ad("creatives/cloudhopper-rewarded.gif")]);
+        MainThread.RunUntil(() => world.Service.GetAd(AdUnit.Rewarded) is not null && world.Service.GetAd(AdUnit.Interstitial) is not null);
+
+        Assert.Equal(world.Ad(AdUnit.Interstitial, "com.halvern.cloudhopper").localHostAssetUrl, world.Ad(AdUnit.Rewarded, "com.halvern.cloudhopper").localHostAssetUrl);
     }
 }
