@@ -1,6 +1,7 @@
 using System.Numerics;
 using PillowHop.Platform.Physics;
 using PillowHop.Platform.UI;
+using PillowHop.Platform.Vendors.HouseAds;
 using PillowHop.Platform.Vendors.Mediation;
 using PillowHop.Platform.Vendors.Privacy;
 using PillowHop.Platform.Vendors.Review;
@@ -68,6 +69,15 @@ public sealed class AutoplayBot : Behaviour
             if (_interstitialSince is float since && Time.UnscaledTime - since >= _policy.InterstitialViewSeconds)
             {
                 Tap(ad.CloseButton);
+            }
+            return;
+        }
+        if (Scene.FindFirstObjectOfType<HouseAdView>() is { IsFullscreenShowing: true } house)
+        {
+            // A house interstitial can be closed after its delay; a house video is watched to its end.
+            if (_interstitialSince is float since && house.CanClose && Time.UnscaledTime - since >= _policy.InterstitialViewSeconds)
+            {
+                Tap(house.CloseButton);
             }
             return;
         }
