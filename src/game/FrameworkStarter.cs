@@ -24,7 +24,7 @@ public static class FrameworkStarter
     {
         NativeAdvertisements.Instance = new DesktopAdvertisements();
         NativeRemoteConfig.Instance = new DesktopRemoteConfig(options.RemoteConfig);
-        NativeAnalytics.Instance = new JsonLinesAnalytics();
+        NativeAnalytics.Instance = new FeedingAnalytics(new JsonLinesAnalytics());
         NativeCrashReports.Instance = new CrashLogFile();
         PrivacyPopup.Instance = new InWindowPrivacyPopup();
         UrlOpener.Current = options.Headless ? new LoggedUrlOpener() : new DesktopUrlOpener();

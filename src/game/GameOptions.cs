@@ -17,6 +17,9 @@ public sealed record GameOptions
           --showcase          show the engine showcase scene instead of the game
           --size WxH          the window's size in pixels (default 1280x720)
           --panel NAME        open the panel NAME (such as SkinShopPanel) at the start
+          --orlik-url URL     take house ads from the server at URL instead of the one
+                              the game hosts on a free loopback port
+          --no-orlik          host no house-ad server
           --consent ANSWER    answer the privacy popup at the start: accept, or no-analytics
                               (accept the policy, refuse analytics and profiling)
           --limit-ad-tracking on|off
@@ -24,10 +27,18 @@ public sealed record GameOptions
           --remote-config FILE|URL
                               remote parameters from a JSON file or an http(s) address
                               (default: remote-config.json in the data folder, if any)
-          --orlik-url URL     take house ads from the server at URL instead of the one
-                              the game hosts on a free loopback port
-          --no-orlik          host no house-ad server
+          --inspector         open the SDK inspector at the start (F12 opens and closes it)
+          --ad KIND           show a sandbox ad as soon as the SDK has one, to look at it:
+                              interstitial, rewarded or banner
+          --ad-fill P         the sandbox ad network's fill rate, 0 to 1
+          --ad-seed N         the sandbox ad network's seed, for a replayable run
+          --attribution FILE  the conversion data of the sandbox attribution (JSON;
+                              default: attribution.json in the data folder, else organic)
           --help              show this help
+
+        In the game, the settings (the gear on the start screen) change: sound,
+        vibration, sharing usage data, limiting ad tracking, and open the privacy
+        policy. F12 opens the SDK inspector.
         """;
 
     public bool Headless { get; init; }
@@ -51,6 +62,12 @@ public sealed record GameOptions
     /// <summary>The object name of a panel to open at the start, to look at it.</summary>
     public string? Panel { get; init; }
 
+    /// <summary>The house-ad server to use instead of hosting one.</summary>
+    public string? OrlikUrl { get; init; }
+
+    /// <summary>True to host no house-ad server.</summary>
+    public bool NoOrlik { get; init; }
+
     /// <summary>How the privacy popup is answered at the start; null leaves it to the player.</summary>
     public ConsentAnswer? Consent { get; init; }
 
@@ -59,11 +76,21 @@ public sealed record GameOptions
 
     /// <summary>The file or http(s) address of the remote parameters, if given.</summary>
     public string? RemoteConfig { get; init; }
-    /// <summary>The house-ad server to use instead of hosting one.</summary>
-    public string? OrlikUrl { get; init; }
 
-    /// <summary>True to host no house-ad server.</summary>
-    public bool NoOrlik { get; init; }
+    /// <summary>Whether the SDK inspector opens at the start.</summary>
+    public bool Inspector { get; init; }
+
+    /// <summary>The kind of sandbox ad to show as soon as there is one, to look at it.</summary>
+    public string? Ad { get; init; }
+
+    /// <summary>The sandbox ad network's fill rate, when given.</summary>
+    public float? AdFill { get; init; }
+
+    /// <summary>The sandbox ad network's seed, when given.</summary>
+    public int? AdSeed { get; init; }
+
+    /// <summary>The sandbox attribution's conversion file, when given.</summary>
+    public string? AttributionFile { get; init; }
 
     /// <summary>The window's width and height in pixels.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
@@ -87,11 +114,16 @@ public sealed record GameOptions
                 "--showcase" => options with { Showcase = true },
                 "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
                 "--panel" => options with { Panel = Value(args, ref i) },
+                "--orlik-url" => options with { OrlikUrl = HttpUrl(arg, Value(args, ref i)) },
+                "--no-orlik" => options with { NoOrlik = true },
                 "--consent" => options with { Consent = Choice(arg, Value(args, ref i), ("accept", ConsentAnswer.Accept), ("no-analytics", ConsentAnswer.NoAnalytics)) },
                 "--limit-ad-tracking" => options with { LimitAdTracking = Choice(arg, Value(args, ref i), ("on", true), ("off", false)) },
                 "--remote-config" => options with { RemoteConfig = Value(args, ref i) },
-                "--orlik-url" => options with { OrlikUrl = HttpUrl(arg, Value(args, ref i)) },
-                "--no-orlik" => options with { NoOrlik = true },
+                "--inspector" => options with { Inspector = true },
+                "--ad" => options with { Ad = Choice(arg, Value(args, ref i), [.. AdPreview.Kinds.Select(k => (k, k))]) },
+                "--ad-fill" => options with { AdFill = Fraction(arg, Value(args, ref i)) },
+                "--ad-seed" => options with { AdSeed = Seed(arg, Value(args, ref i)) },
+                "--attribution" => options with { AttributionFile = Value(args, ref i) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option '{arg}'"),
             };
@@ -145,4 +177,14 @@ public sealed record GameOptions
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n
             : throw new FormatException($"option '{option}' needs a whole number above 0, not '{text}'");
+
+    private static float Fraction(string option, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float p) && p is >= 0f and <= 1f
+            ? p
+            : throw new FormatException($"option '{option}' needs a number from 0 to 1, not '{text}'");
+
+    private static int Seed(string option, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new FormatException($"option '{option}' needs a whole number, not '{text}'");
 }

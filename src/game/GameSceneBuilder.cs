@@ -1,5 +1,4 @@
 using System.Numerics;
-using PillowHop.Platform.Ads;
 using PillowHop.Platform.Audio;
 using PillowHop.Platform.Content;
 using PillowHop.Platform.Physics;
@@ -97,7 +96,10 @@ public static class GameSceneBuilder
     private static void Ads(Scene scene)
     {
         GameObject go = scene.CreateObject("RemoteConfigManager");
-        go.AddComponent<RemoteConfigManager>().ads = go.AddComponent<SandboxAdNetwork>();
+        SandboxVendors.Install(go);
+        go.AddComponent<RemoteConfigManager>().Ads = new VexaAdFacade();
+        go.AddComponent<GooglePlayInAppEvaluate>();
+        scene.CreateObject("SdkInspector").AddComponent<SdkInspector>();
     }
 
     private static void Pool(Scene scene)

@@ -1,6 +1,7 @@
 using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Storage;
+using PillowHop.Platform.Vendors.Review;
 using PillowHop.Platform.Window;
 
 /// <summary>The game's entry point: reads the options, opens the saved data and runs the game scene in a window or headless.</summary>
@@ -30,6 +31,9 @@ public static class Program
         Prefs.Store = new PreferencesStore(DataFolder.PreferencesFile, EngineConsole.LogWarning);
         FrameworkStarter.Configure(options);
 
+        SandboxVendors.AdFill = options.AdFill;
+        SandboxVendors.AdSeed = options.AdSeed;
+        SandboxVendors.AttributionFile = options.AttributionFile;
         if (options.StartLevel is int level)
         {
             Prefs.SetInt(LevelManager.SavedLevelKey, level);
@@ -38,7 +42,9 @@ public static class Program
         scene.ErrorHandler = FrameworkStarter.ReportError;
         if (options.Panel is { } panel)
         {
-            if (options.Showcase || !UIManager.IsRegistered(panel))
+            // The store's review dialog is no game panel, but can be looked at the same way.
+            bool review = panel == nameof(ReviewDialog);
+            if (options.Showcase || !(review || UIManager.IsRegistered(panel)))
             {
                 Console.Error.WriteLine($"PillowHop: there is no panel named '{panel}'.");
                 return 2;
@@ -47,13 +53,24 @@ public static class Program
             {
                 // Shown as it would be between levels, without the start panel's hint under it.
                 UIManager.instance.GetPanel<StartPanel>().GameObject.SetActive(false);
-                UIManager.instance.OpenPanel(panel);
+                if (review)
+                {
+                    ReviewDialog.Show(scene, _ => { });
+                }
+                else
+                {
+                    UIManager.instance.OpenPanel(panel);
+                }
             });
         }
+        OrlikServerHost.Start(options);
         if (!options.Showcase)
         {
-            OrlikServerHost.Start(options);
             FrameworkStarter.Start(scene);
+        }
+        if (options.Inspector && !options.Showcase)
+        {
+            scene.Timers.Schedule(0.5f, () => scene.FindFirstObjectOfType<SdkInspector>()!.Toggle());
         }
         if (options.Headless)
         {
@@ -68,8 +85,8 @@ public static class Program
             host.Started += () => AddAutoplay(scene, options);
             host.Run(scene, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
         }
-        FrameworkStarter.Stop(scene);
         OrlikServerHost.Stop();
+        FrameworkStarter.Stop(scene);
         return 0;
     }
 
@@ -78,6 +95,10 @@ public static class Program
         if (options.Consent is not null)
         {
             scene.CreateObject("ScriptedConsent").AddComponent<ScriptedConsent>();
+        }
+        if (options.Ad is { } ad)
+        {
+            scene.CreateObject("AdPreview").AddComponent<AdPreview>().kind = ad;
         }
         if (!options.Autoplay)
         {

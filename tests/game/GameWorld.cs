@@ -8,13 +8,14 @@ namespace PillowHop.Tests;
 /// <summary>The real game scene on the headless host, with preferences in memory and analytics recorded.</summary>
 internal sealed class GameWorld
 {
-    public GameWorld(int level = 1, Action? beforeBuild = null)
+    public GameWorld(int level = 1, Action? beforeBuild = null, Action<Scene>? afterBuild = null)
     {
         Prefs.Store = new PreferencesStore(null);
         Prefs.SetInt(LevelManager.SavedLevelKey, level);
         GameEvents.Sink = Events;
         beforeBuild?.Invoke();
         Scene = GameSceneBuilder.Build();
+        afterBuild?.Invoke(Scene);
         Host = new HeadlessHost(Scene, GameTime.FixedDeltaTime);
         // Before the first frame the level is built; 0.2 s later the start panel opens.
         Host.Step(15);

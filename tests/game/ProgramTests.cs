@@ -32,6 +32,10 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--size", "0x100")]
     [InlineData("--consent", "maybe")]
     [InlineData("--limit-ad-tracking", "yes")]
+    [InlineData("--ad-fill", "1.5")]
+    [InlineData("--ad-fill", "NaN")]
+    [InlineData("--ad-seed", "1.5")]
+    [InlineData("--ad", "popup")]
     public void Bad_options_end_with_a_message_and_a_non_zero_code(params string[] args)
     {
         Assert.Throws<FormatException>(() => GameOptions.Parse(args));
@@ -53,5 +57,20 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, Program.Main(["--headless", "--frames", "60", "--data-dir", _data, "--level", "4", "--panel", "SkinShopPanel", "--consent", "accept"]));
         Assert.True(UIManager.instance.GetPanel<SkinShopPanel>().IsOpen);
         Assert.False(UIManager.instance.GetPanel<StartPanel>().IsOpen);
+    }
+
+    [Fact]
+    public void The_game_starts_the_sdk_whose_ads_load_and_whose_attribution_answers_organic()
+    {
+        string[] run = ["--headless", "--autoplay", "--levels", "2", "--consent", "accept", "--ad-fill", "1", "--ad-seed", "3", "--data-dir", _data];
+        Assert.Equal(0, Program.Main(run));
+        Assert.Equal(0, Prefs.GetInt("VEXA_FIRST_SESSION", 1));
+        Assert.Equal("organic", Prefs.GetString("VEXA_ad_source"));
+        Assert.Contains("\"ad_fill\"", File.ReadAllText(Path.Combine(_data, "analytics.jsonl")), StringComparison.Ordinal);
+
+        // A second game in the same process starts a facade of its own.
+        File.Delete(Path.Combine(_data, "analytics.jsonl"));
+        Assert.Equal(0, Program.Main(run));
+        Assert.Contains("\"ad_fill\"", File.ReadAllText(Path.Combine(_data, "analytics.jsonl")), StringComparison.Ordinal);
     }
 }

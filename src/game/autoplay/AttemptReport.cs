@@ -4,8 +4,10 @@ using PillowHop.Platform.Hosting;
 /// <summary>
 /// Writes one JSON line per finished attempt, once its level-end sequence is over (the next level is built, or the
 /// attempt is continued): level, whether it was a reward level, the result, the attempt number, the game seconds from
-/// the tap to the end, the coin and key balances then, and the panels of the sequence in the order they opened. Asks
-/// the game to quit once the level number passes a limit.
+/// the tap to the end, the coin and key balances then, the panels of the sequence in the order they opened, and the
+/// full-screen ads shown since the line before ("interstitial:default", "rewarded:FailPanel"): the interstitial that
+/// came as the level was built, and the videos of its attempt and its level-end sequence. Asks the game to quit once
+/// the level number passes a limit.
 /// </summary>
 public sealed class AttemptReport : Behaviour
 {
@@ -26,6 +28,8 @@ public sealed class AttemptReport : Behaviour
     private bool _ended;
     private bool _win;
     private float _seconds;
+    private readonly List<string> _ads = [];
+    private FullscreenAdWatch? _watch;
 
     protected override void Awake()
     {
@@ -34,6 +38,13 @@ public sealed class AttemptReport : Behaviour
         GameManager.AddEnterAction<FailState>(() => OnEnd(win: false));
         GameManager.AddEnterAction<CreateLevelState>(Write);
         GameManager.AddEnterAction<RetryState>(Write);
+        _watch = new FullscreenAdWatch(_ads.Add);
+    }
+
+    protected override void OnDestroy()
+    {
+        _watch?.Dispose();
+        base.OnDestroy();
     }
 
     private void OnStart()
@@ -65,9 +76,11 @@ public sealed class AttemptReport : Behaviour
             return;
         }
         _ended = false;
-        string panels = string.Join(",", UIManager.instance.OpenedPanels.Select(p => $"\"{p}\""));
+        string panels = Quoted(UIManager.instance.OpenedPanels);
+        string ads = Quoted(_ads);
+        _ads.Clear();
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"{{\"level\":{_level},\"reward\":{(_reward ? "true" : "false")},\"result\":\"{(_win ? "win" : "fail")}\",\"attempt\":{_attempt},\"seconds\":{_seconds:0.###},\"coins\":{CoinManager.instance.CoinNum},\"keys\":{CoinManager.instance.KeyNum},\"panels\":[{panels}]}}");
+            $"{{\"level\":{_level},\"reward\":{(_reward ? "true" : "false")},\"result\":\"{(_win ? "win" : "fail")}\",\"attempt\":{_attempt},\"seconds\":{_seconds:0.###},\"coins\":{CoinManager.instance.CoinNum},\"keys\":{CoinManager.instance.KeyNum},\"panels\":[{panels}],\"ads\":[{ads}]}}");
         Lines.Add(line);
         Output.WriteLine(line);
         Output.Flush();
@@ -77,4 +90,7 @@ public sealed class AttemptReport : Behaviour
             AppInfo.RequestQuit();
         }
     }
+
+    // Panel names and placements are the game's own identifiers: no character in them needs escaping.
+    private static string Quoted(IEnumerable<string> names) => string.Join(",", names.Select(n => $"\"{n}\""));
 }

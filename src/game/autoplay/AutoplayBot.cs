@@ -1,12 +1,18 @@
 using System.Numerics;
 using PillowHop.Platform.Physics;
 using PillowHop.Platform.UI;
+using PillowHop.Platform.Vendors.HouseAds;
+using PillowHop.Platform.Vendors.Mediation;
 using PillowHop.Platform.Vendors.Privacy;
+using PillowHop.Platform.Vendors.Review;
 
 /// <summary>
 /// Plays the game by itself through the pointer: starts every attempt, jumps once the couple has come to rest, adds an
-/// air jump when it is falling towards the ground or a fail zone, and takes the default choice of every panel. The
-/// privacy popup, over everything, is answered first, with its accept button.
+/// air jump when it is falling towards the ground or a fail zone, and takes the default choice of every panel: the
+/// continue video of the fail panel (the plain retry when no video can be shown), the plain coins of the success
+/// panel, no thanks to the offers. The privacy popup, over everything, is answered first, with its accept button. It
+/// watches a rewarded video to its end, closes an interstitial once it has seen it a moment, and answers the review
+/// dialog with "Not now".
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
@@ -15,6 +21,9 @@ public sealed class AutoplayBot : Behaviour
     private Random _random = new(0);
     private int _rest;
     private int _wait;
+    private PanelBase? _videoTriedOn;
+    private FullscreenAdWatch? _ads;
+    private float? _interstitialSince;
 
     /// <summary>How the bot plays; set before the first frame.</summary>
     public AutoplayPolicy Policy
@@ -35,6 +44,13 @@ public sealed class AutoplayBot : Behaviour
         Scene!.Input.Source = _input;
         // Each attempt varies its waits from its own seed, so a retry does not repeat the same fall.
         GameManager.AddEnterAction<StartGameState>(() => _random = new Random((_policy.Seed * 7919) + (LevelManager.instance.LevelNum * 104729) + LevelManager.instance.Attempt));
+        _ads = new FullscreenAdWatch(ad => _interstitialSince = ad.StartsWith(FullscreenAdWatch.InterstitialPrefix, StringComparison.Ordinal) ? Time.UnscaledTime : null);
+    }
+
+    protected override void OnDestroy()
+    {
+        _ads?.Dispose();
+        base.OnDestroy();
     }
 
     protected override void Update()
@@ -48,14 +64,56 @@ public sealed class AutoplayBot : Behaviour
             Tap(accept);
             return;
         }
+        if (Scene.FindFirstObjectOfType<FullscreenAdOverlay>() is { IsShowing: true } ad)
+        {
+            if (_interstitialSince is float since && Time.UnscaledTime - since >= _policy.InterstitialViewSeconds)
+            {
+                Tap(ad.CloseButton);
+            }
+            return;
+        }
+        if (Scene.FindFirstObjectOfType<HouseAdView>() is { IsFullscreenShowing: true } house)
+        {
+            // A house interstitial can be closed after its delay; a house video is watched to its end.
+            if (_interstitialSince is float since && house.CanClose && Time.UnscaledTime - since >= _policy.InterstitialViewSeconds)
+            {
+                Tap(house.CloseButton);
+            }
+            return;
+        }
+        if (Scene.FindFirstObjectOfType<ReviewDialog>() is { } review)
+        {
+            Tap(review.NotNowButton);
+            return;
+        }
         UIManager ui = UIManager.instance;
         // The posture gift and the shop it opens lie over the start panel, so they are answered first.
         if (Press<RewardPosPanel>(ui, "OpenBtn") || Press<CollectPanel>(ui, "GetBtn") || Press<CollectPanel>(ui, "NoThanksBtn") || Press<SkinShopPanel>(ui, "CloseBtn")
-            || Press<StartPanel>(ui, null) || Press<SuccessPanel>(ui, "CollectBtn") || Press<FailPanel>(ui, "RetryBtn") || Press<FailPanel>(ui, "NoThanksBtn")
-            || Press<RewardPanel>(ui, "NoThanksBtn") || Press<RewardPanel>(ui, "Chest"))
+            || Press<StartPanel>(ui, null) || Press<SuccessPanel>(ui, "CollectBtn") || Video<FailPanel>(ui) || Press<FailPanel>(ui, "RetryBtn")
+            || Press<FailPanel>(ui, "NoThanksBtn") || Press<RewardPanel>(ui, "NoThanksBtn") || Press<RewardPanel>(ui, "Chest"))
         {
             return;
         }
+    }
+
+    /// <summary>Takes the video of an open panel once per opening; when none could be shown, the plain choices follow.</summary>
+    private bool Video<T>(UIManager ui) where T : PanelBase
+    {
+        T panel = ui.GetPanel<T>();
+        if (!panel.IsOpen)
+        {
+            if (_videoTriedOn == panel)
+            {
+                _videoTriedOn = null;
+            }
+            return false;
+        }
+        if (!_policy.WatchVideos || _videoTriedOn == panel || !Press<T>(ui, "AdBtn"))
+        {
+            return false;
+        }
+        _videoTriedOn = panel;
+        return true;
     }
 
     protected override void FixedUpdate()

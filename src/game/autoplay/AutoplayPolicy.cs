@@ -19,6 +19,12 @@ public sealed record AutoplayPolicy
     /// <summary>Extra steps of waiting added from a seeded sequence, to vary a schedule while searching.</summary>
     public int Jitter { get; init; } = 6;
 
+    /// <summary>Whether the bot takes the fail panel's continue video, as its main button offers.</summary>
+    public bool WatchVideos { get; init; } = true;
+
+    /// <summary>Real seconds an interstitial stays on screen before the bot closes it.</summary>
+    public float InterstitialViewSeconds { get; init; } = 1f;
+
     /// <summary>The seed of that variation.</summary>
     public int Seed { get; init; }
 

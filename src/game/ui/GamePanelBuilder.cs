@@ -114,7 +114,7 @@ public static class GamePanelBuilder
         RectTransform rect = UiFactory.Fill(parent, "SettingsPanel");
         // The backdrop catches every tap, so none reaches the start panel while the settings are open.
         UiFactory.Panel(rect, new Color(0f, 0f, 0f, 0.45f), 0f);
-        RectTransform card = UiFactory.Rect(rect.Transform, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 980f));
+        RectTransform card = UiFactory.Rect(rect.Transform, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 1100f));
         UiFactory.Panel(card, Color.White, 60f);
         card.GameObject.AddComponent<UIAnimationCtrl>();
         UiFactory.Label(card.Transform, "Title", "SETTINGS", 80f, UiFactory.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(680f, 120f));
@@ -131,6 +131,9 @@ public static class GamePanelBuilder
         vibrator.vibratorOffSprite = GameIconSprites.VibratorOff;
         PrivacyRow<UsageDataBtnUI>(card.Transform, "UsageDataBtn", "Share usage data", -60f);
         PrivacyRow<AdTrackingBtnUI>(card.Transform, "AdTrackingBtn", "Limit ad tracking", -180f);
+        PrivacyPolicyBtnUI? policy = null;
+        policy = UiFactory.Button(card.Transform, "PrivacyPolicyBtn", "Privacy policy", UiFactory.Ink, new Vector2(0.5f), new Vector2(0f, -310f), new Vector2(560f, 100f), () => policy!.Open())
+            .GameObject.AddComponent<PrivacyPolicyBtnUI>();
 
         UiFactory.Button(card.Transform, "CloseBtn", "OK", UiFactory.Good, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(320f, 120f), () => rect.GameObject.SetActive(false));
         rect.GameObject.SetActive(false);

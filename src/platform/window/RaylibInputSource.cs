@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace PillowHop.Platform.Window;
 
-/// <summary>The window's input: the left mouse button, a touch or the Space key as the primary pointer, Escape as "back".</summary>
+/// <summary>The window's input: the left mouse button, a touch or the Space key as the primary pointer, Escape as "back", F12 for the inspector.</summary>
 internal sealed class RaylibInputSource : IInputSource
 {
     public InputSnapshot Poll()
@@ -17,6 +17,6 @@ internal sealed class RaylibInputSource : IInputSource
             // A key tap has no position of its own; use the middle of the window so it never lands on an edge button.
             position = new Vector2(Raylib.GetScreenWidth() / 2f, Raylib.GetScreenHeight() / 2f);
         }
-        return new InputSnapshot(held, position, HasPosition: true, BackPressed: Raylib.IsKeyPressed(KeyboardKey.Escape));
+        return new InputSnapshot(held, position, HasPosition: true, BackPressed: Raylib.IsKeyPressed(KeyboardKey.Escape)) { InspectorPressed = Raylib.IsKeyPressed(KeyboardKey.F12) };
     }
 }

@@ -32,6 +32,7 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(options.TargetFps);
         Scene.Active = scene;
         scene.Input.Source = new RaylibInputSource();
+        scene.Display.PhysicalDpi = MonitorDpi();
         try
         {
             using var targets = new RenderTargets();
@@ -75,6 +76,19 @@ public sealed class WindowHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The current monitor's pixels per inch from its physical size; null when the monitor reports none.</summary>
+    private static (float X, float Y)? MonitorDpi()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        float widthMm = Raylib.GetMonitorPhysicalWidth(monitor);
+        float heightMm = Raylib.GetMonitorPhysicalHeight(monitor);
+        if (widthMm <= 0f || heightMm <= 0f)
+        {
+            return null;
+        }
+        return (Raylib.GetMonitorWidth(monitor) / (widthMm / 25.4f), Raylib.GetMonitorHeight(monitor) / (heightMm / 25.4f));
     }
 
     private static void SaveScreenshot(string path)

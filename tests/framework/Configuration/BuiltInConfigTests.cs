@@ -31,7 +31,9 @@ public class BuiltInConfigTests
 
         Assert.True(ConfigTools.IsConfigFileUnchanged);
         Assert.True(services.initializeCoreAutomatically);
-        Assert.Equal((Severity.Warning | Severity.Error, typeof(EngineConsoleOutput)), (logger.TypeFilter, logger.OutputProviderType));
+        // The framework's own lines are warnings and errors only; the SDK's start-up lines are kept at every severity.
+        Assert.Equal((Severity.Info | Severity.Warning | Severity.Error, typeof(EngineConsoleOutput)), (logger.TypeFilter, logger.OutputProviderType));
+        Assert.Equal(Severity.Warning | Severity.Error, logger.Categories!.Single(c => c.category == "Nimbrel").logTypeFilter);
         Assert.True(config.GetDeserializedPropertyTree<DiagnosticsConfig>("diagnostics").throwExceptions);
         Assert.Equal("core_config_patch", config.GetDeserializedPropertyTree<PluginsRemoteHandlerConfig>("PluginsRemoteHandlerConfig").coreDiffKey);
         foreach (string key in new[] { "servicesFacade", "diagnostics", "logger", "consent", "core_applicationMetadata", "core.default_pp_screen", "ads", "CrossPromo", "CrossPromo.Orlik", "CoreAssets" })

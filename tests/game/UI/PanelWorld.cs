@@ -1,4 +1,4 @@
-using PillowHop.Platform.Ads;
+using PillowHop.Platform.Vendors.Mediation;
 using PillowHop.Platform.UI;
 
 namespace PillowHop.Tests.UI;
@@ -6,9 +6,14 @@ namespace PillowHop.Tests.UI;
 /// <summary>The real game with the level-end panels at hand: wins, failures, videos watched or closed.</summary>
 internal sealed class PanelWorld
 {
-    public PanelWorld(int level, float fillRate = 1f)
+    public PanelWorld(int level, float fillRate = 1f, Action<Scene>? afterBuild = null)
     {
-        World = new GameWorld(level);
+        World = new GameWorld(level, afterBuild: scene =>
+        {
+            Facade = new SandboxAdFacade(RemoteConfigManager.instance.GetComponent<SandboxAdNetwork>()!);
+            RemoteConfigManager.instance.Ads = Facade;
+            afterBuild?.Invoke(scene);
+        });
         // The first video has not loaded yet at this point, so the fill rate decides it too.
         Ads.FillRate = fillRate;
         World.Start();
@@ -16,7 +21,9 @@ internal sealed class PanelWorld
 
     public GameWorld World { get; }
 
-    public SandboxAdNetwork Ads => RemoteConfigManager.instance.ads;
+    public SandboxAdFacade Facade { get; private set; } = null!;
+
+    public SandboxAdNetwork Ads => RemoteConfigManager.instance.GetComponent<SandboxAdNetwork>()!;
 
     public SuccessPanel Success => UIManager.instance.GetPanel<SuccessPanel>();
 

@@ -1,5 +1,6 @@
 using PillowHop.Platform.Storage;
 using PillowHop.Platform.UI;
+using PillowHop.Platform.Vendors.Mediation;
 
 namespace PillowHop.Tests.UI;
 
@@ -8,9 +9,9 @@ public class SkinShopTests
     private static SkinShopPanel Shop => UIManager.instance.GetPanel<SkinShopPanel>();
 
     /// <summary>The game at level 4 with the skin shop opened from the play screen.</summary>
-    private static PanelWorld OpenShop(int coins = 0)
+    private static PanelWorld OpenShop(int coins = 0, float fillRate = 1f)
     {
-        var w = new PanelWorld(level: 4);
+        var w = new PanelWorld(level: 4, fillRate);
         CoinManager.instance.SetCoin(coins);
         UIManager.instance.GetPanel<GamePanel>().OnShopBtnClick();
         Assert.True(Shop.IsOpen);
@@ -207,6 +208,31 @@ public class SkinShopTests
         float Height(int i) => RectTransform.Of(Shop.skinTypeBtns[i].GameObject).AnchoredPosition.Y;
         Assert.Equal(Height(tab) + SkinShopPanel.TabRise, Height(3), 3);
         Assert.Single(Shop.skinBtnsObjects, content => content.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Sunny")]
+    [InlineData("Hug")]
+    public void With_no_fill_each_video_button_says_no_ads_available_and_pays_nothing(string? item)
+    {
+        var w = OpenShop(coins: 30, fillRate: 0f);
+        w.World.Host.StepSeconds(SandboxAdNetwork.MaxLoadSeconds * 2f);
+        SkinButtonBehaviour? button = item is null ? null : Item(item);
+        if (button is null)
+        {
+            Shop.OnAdBtnClick();
+        }
+        else
+        {
+            Shop.OnSkinTypeBtnClick(SkinShopPanel.ChangeMethodIndex(button.SkinMessage.unlockMethod));
+            button.skinBtn!.Click();
+        }
+        Assert.Equal(RemoteConfigManager.NoAdsMessage, w.ToastMessage);
+        Assert.False(w.Ads.IsShowing);
+        Assert.False(RemoteConfigManager.HasPendingReward);
+        Assert.Equal(30, w.Coins);
+        Assert.False(button?.SkinMessage.IsUnlock ?? false);
     }
 
     [Fact]

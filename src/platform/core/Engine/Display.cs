@@ -10,6 +10,12 @@ public sealed class Display
     /// <summary>Dots per inch, for sizes given in physical units.</summary>
     public float Dpi { get; set; } = 96f;
 
+    /// <summary>
+    /// The monitor's pixels per inch across and down, when the platform knows its physical size; null otherwise (the
+    /// headless host, or a monitor that reports no size).
+    /// </summary>
+    public (float X, float Y)? PhysicalDpi { get; set; }
+
     public float Aspect => (float)Width / Height;
 
     /// <summary>Raised after the size changed.</summary>

@@ -14,4 +14,8 @@ public interface IInputSource
 /// <param name="Position">The pointer position in window pixels.</param>
 /// <param name="HasPosition">Whether <paramref name="Position"/> is known (a mouse hovering has one).</param>
 /// <param name="BackPressed">Whether "back" (Escape) was pressed since the last frame.</param>
-public readonly record struct InputSnapshot(bool PointerHeld, Vector2 Position, bool HasPosition, bool BackPressed);
+public readonly record struct InputSnapshot(bool PointerHeld, Vector2 Position, bool HasPosition, bool BackPressed)
+{
+    /// <summary>Whether the inspector key (F12) was pressed since the last frame.</summary>
+    public bool InspectorPressed { get; init; }
+}

@@ -29,6 +29,9 @@ public sealed class PointerInput
     /// <summary>True in the frame "back" was asked for (Escape).</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>True in the frame the inspector key (F12) was pressed.</summary>
+    public bool InspectorPressed { get; private set; }
+
     /// <summary>
     /// Set by the UI in every frame of a press (down, held and up) that began on a UI graphic catching the pointer,
     /// so that game code reading the pointer does not react to a tap meant for a button or a panel.
@@ -50,6 +53,7 @@ public sealed class PointerInput
             Position = state.Position;
         }
         BackPressed = state.BackPressed;
+        InspectorPressed = state.InspectorPressed;
         PointerOverUi = false;
         Polled?.Invoke(this);
     }

@@ -1,0 +1,29 @@
+using Halvern.HyperCasual;
+
+/// <summary>Shows one kind of sandbox ad through the SDK as soon as the SDK has one, and again whenever it is gone, to look at it.</summary>
+public sealed class AdPreview : Behaviour
+{
+    /// <summary>The kinds that can be previewed.</summary>
+    public static readonly IReadOnlyList<string> Kinds = ["interstitial", "rewarded", "banner"];
+
+    public string kind = "";
+
+    private bool _bannerAsked;
+
+    protected override void Update()
+    {
+        switch (kind)
+        {
+            case "interstitial" when VEXA.IsInterstitialReady("preview"):
+                VEXA.ShowInterstitial("preview");
+                break;
+            case "rewarded" when VEXA.IsRewardedReady("preview") && !VEXA.IsRewardedShowed():
+                VEXA.ShowRewarded("preview");
+                break;
+            case "banner" when VEXA.InitializationComplete && !_bannerAsked:
+                VEXA.ShowBanner();
+                _bannerAsked = true;
+                break;
+        }
+    }
+}

@@ -1,0 +1,149 @@
+using System.Collections;
+using System.Text.Json;
+using PillowHop.Platform.Diagnostics;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Storage;
+
+namespace PillowHop.Platform.Vendors.Attribution;
+
+/// <summary>
+/// A local attribution SDK: the conversion data is the JSON object in <see cref="ConversionFile"/> (an organic install
+/// when there is no such file), delivered <see cref="DeliveryDelaySeconds"/> of real time after the start, or never
+/// when that is null. The device id is a random identifier made once per installation and kept in the preferences.
+/// </summary>
+public sealed class LocalAttributionSdk : Behaviour, IAttributionSdk
+{
+    /// <summary>The preferences key of the device id.</summary>
+    public const string DeviceIdKey = "attribution_device_id";
+
+    /// <summary>The conversion data of an install that no campaign brought.</summary>
+    public const string OrganicConversion = """{"af_status":"Organic","af_message":"organic install","is_first_launch":true}""";
+
+    /// <summary>A conversion file larger than this is refused.</summary>
+    public const int MaximumFileBytes = 64 * 1024;
+
+    private IConversionListener? _listener;
+
+    /// <summary>The file that holds the conversion data; by default "attribution.json" in the data folder.</summary>
+    public string ConversionFile { get; set; } = Path.Combine(DataFolder.Path, "attribution.json");
+
+    /// <summary>Seconds from the start to the delivery of the conversion data; null: it never comes.</summary>
+    public float? DeliveryDelaySeconds { get; set; } = 1f;
+
+    public string DevKey { get; private set; } = "";
+
+    public string AppId { get; private set; } = "";
+
+    /// <summary>The customer user id the app passed, or null when it passed none.</summary>
+    public string? CustomerUserId { get; private set; }
+
+    public bool IsStarted { get; private set; }
+
+    /// <summary>The additional data last passed.</summary>
+    public IReadOnlyDictionary<string, string> AdditionalData { get; private set; } = new Dictionary<string, string>();
+
+    public void InitSdk(string devKey, string appId, IConversionListener listener)
+    {
+        DevKey = devKey ?? "";
+        AppId = appId ?? "";
+        _listener = listener;
+    }
+
+    public void SetCustomerUserId(string customerUserId) => CustomerUserId = customerUserId;
+
+    public void StartSdk()
+    {
+        if (IsStarted)
+        {
+            return;
+        }
+        IsStarted = true;
+        EngineConsole.Log($"Attribution sandbox :: started, customer user id {(CustomerUserId is null ? "none" : "set")}, conversion {(DeliveryDelaySeconds is null ? "never" : "after " + DeliveryDelaySeconds + " s")}");
+        if (DeliveryDelaySeconds is float delay)
+        {
+            StartCoroutine(Deliver(delay));
+        }
+    }
+
+    public IReadOnlyDictionary<string, object?>? ConversionDataToMap(string json)
+    {
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return null;
+            }
+            return document.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => Value(p.Value));
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    public void SetAdditionalData(IReadOnlyDictionary<string, string> data) => AdditionalData = new Dictionary<string, string>(data);
+
+    public string GetDeviceId()
+    {
+        string id = Prefs.GetString(DeviceIdKey);
+        if (id.Length == 0)
+        {
+            id = Guid.NewGuid().ToString();
+            Prefs.SetString(DeviceIdKey, id);
+        }
+        return id;
+    }
+
+    public void AttributeAndOpenStore(string appId, string campaign, IReadOnlyDictionary<string, string> parameters) =>
+        EngineConsole.Log($"Attribution sandbox :: attribute and open store {appId} ({campaign})");
+
+    public void UpdateServerUninstallToken(string token) => EngineConsole.Log("Attribution sandbox :: uninstall token updated");
+
+    private IEnumerator Deliver(float delay)
+    {
+        yield return new WaitForSecondsRealtime(delay);
+        if (ReadConversion() is { } json)
+        {
+            _listener?.onConversionDataSuccess(json);
+        }
+        else
+        {
+            _listener?.onConversionDataFail("conversion data unreadable");
+        }
+    }
+
+    /// <summary>The file's text, the organic answer when there is no file, or null when it cannot be read.</summary>
+    private string? ReadConversion()
+    {
+        try
+        {
+            var file = new FileInfo(ConversionFile);
+            if (!file.Exists)
+            {
+                return OrganicConversion;
+            }
+            if (file.Length > MaximumFileBytes)
+            {
+                EngineConsole.LogWarning($"Attribution sandbox :: {file.Name} is larger than {MaximumFileBytes} bytes; ignored.");
+                return null;
+            }
+            return File.ReadAllText(file.FullName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogWarning($"Attribution sandbox :: conversion data unreadable: {e.Message}");
+            return null;
+        }
+    }
+
+    private static object? Value(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.String => e.GetString(),
+        JsonValueKind.Number => e.TryGetInt64(out long l) ? l : e.GetDouble(),
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        JsonValueKind.Null or JsonValueKind.Undefined => null,
+        _ => e.GetRawText(),
+    };
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Rendering;
+using PillowHop.Platform.UI;
+
+namespace PillowHop.Platform.Vendors.Mediation;
+
+/// <summary>
+/// The sandbox banner: a 320 by 50 strip at the bottom centre of the window, above the game and below full-screen ads.
+/// A tap on it is a click on the ad.
+/// </summary>
+public sealed class BannerAdView : Behaviour
+{
+    /// <summary>The banner's size, in the pixels of a 720 by 1280 screen.</summary>
+    public static readonly Vector2 Size = new(320f, 50f);
+
+    private GameObject _strip = null!;
+    private Text _flags = null!;
+    private Button _button = null!;
+
+    /// <summary>True while the banner is on screen.</summary>
+    public bool IsShowing => _strip.ActiveSelf;
+
+    /// <summary>The banner itself; a tap on it is a click.</summary>
+    public Button Button => _button;
+
+    /// <summary>The line with the consent, do-not-sell and user id the banner was served under.</summary>
+    public string FlagsText => _flags.Value;
+
+    internal static BannerAdView Create(Scene scene, Transform parent, Action clicked)
+    {
+        GameObject go = scene.CreateObject("[BannerAd]", parent);
+        Canvas canvas = go.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(720f, 1280f);
+        canvas.MatchWidthOrHeight = 0.5f;
+        // Over the game's panels, under a full-screen ad and the toast.
+        canvas.SortingOrder = short.MaxValue - 2;
+        BannerAdView view = go.AddComponent<BannerAdView>();
+        view.Build(scene, go.Transform, clicked);
+        return view;
+    }
+
+    internal void Show(string flags)
+    {
+        _flags.Value = flags;
+        _strip.SetActive(true);
+    }
+
+    internal void Hide() => _strip.SetActive(false);
+
+    private void Build(Scene scene, Transform parent, Action clicked)
+    {
+        RectTransform strip = AdLayout.Rect(scene, parent, "Strip", new Vector2(0.5f, 0f), Vector2.Zero, Size);
+        strip.Pivot = new Vector2(0.5f, 0f);
+        _strip = strip.GameObject;
+        Image image = _strip.AddComponent<Image>();
+        image.Color = Color.FromHex("#2F2A5A");
+        _button = _strip.AddComponent<Button>();
+        _button.OnClick.AddListener(clicked);
+        Label(scene, strip.Transform, "Title", "Sandbox banner · tap to visit", 18f, new Vector2(0f, 9f)).Color = Color.FromHex("#FFC145");
+        _flags = Label(scene, strip.Transform, "Flags", "", 12f, new Vector2(0f, -12f));
+        _strip.SetActive(false);
+    }
+
+    private static Text Label(Scene scene, Transform parent, string name, string value, float size, Vector2 position) =>
+        AdLayout.Label(scene, parent, name, value, size, position, Size.X - 8f);
+}

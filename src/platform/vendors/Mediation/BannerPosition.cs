@@ -1,0 +1,8 @@
+namespace PillowHop.Platform.Vendors.Mediation;
+
+/// <summary>Where a banner sits on the screen.</summary>
+public enum BannerPosition
+{
+    BottomCenter,
+    TopCenter,
+}

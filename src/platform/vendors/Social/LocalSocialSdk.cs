@@ -1,0 +1,49 @@
+using PillowHop.Platform.Diagnostics;
+using PillowHop.Platform.Engine;
+
+namespace PillowHop.Platform.Vendors.Social;
+
+/// <summary>A local social SDK: it starts one frame after it is asked and records the privacy settings it is given.</summary>
+public sealed class LocalSocialSdk : Behaviour, ISocialSdk
+{
+    private Action? _onInitComplete;
+    private bool _starting;
+
+    public bool IsInitialized { get; private set; }
+
+    public string AppId { get; private set; } = "";
+
+    public string Locale { get; private set; } = "";
+
+    public bool? AdvertiserTrackingEnabled { get; set; }
+
+    /// <summary>The data-processing options last set, or null when none were.</summary>
+    public IReadOnlyList<string>? DataProcessingOptions { get; private set; }
+
+    public void Init(string appId, bool cookie, bool logging, bool status, bool xfbml, bool frictionlessRequests, string locale, Action onInitComplete)
+    {
+        AppId = appId ?? "";
+        Locale = locale ?? "";
+        _onInitComplete = onInitComplete;
+        _starting = !IsInitialized;
+    }
+
+    public void SetDataProcessingOptions(IReadOnlyList<string> options)
+    {
+        DataProcessingOptions = [.. options];
+        EngineConsole.Log($"Social sandbox :: data-processing options [{string.Join(", ", options)}]");
+    }
+
+    protected override void Update()
+    {
+        if (!_starting)
+        {
+            return;
+        }
+        _starting = false;
+        IsInitialized = true;
+        Action? done = _onInitComplete;
+        _onInitComplete = null;
+        done?.Invoke();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Halvern.HyperCasual;
+
+/// <summary>The ad formats; the names are the "ad_type" values of the ad analytics.</summary>
+public enum AdType
+{
+#pragma warning disable IDE1006 // The lower-case names are the analytics values.
+    interstitial = 0,
+    rewarded = 1,
+    banner = 2,
+#pragma warning restore IDE1006
+}

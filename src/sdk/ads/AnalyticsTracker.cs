@@ -1,0 +1,91 @@
+using System.Collections;
+using Nimbrel;
+using PillowHop.Platform.Engine;
+
+namespace Halvern.HyperCasual;
+
+/// <summary>
+/// Turns the facade's ad outcomes into analytics events: displays ("ad", "ad_video"), rewarded fills ("ad_fill"),
+/// rewarded failures while online ("ad_fail"), and once per installation "no_tablet" on a screen under 7 inches.
+/// </summary>
+public sealed class AnalyticsTracker : Behaviour
+{
+    /// <summary>A screen of at least this diagonal, in inches, is a tablet's.</summary>
+    public const double TabletInches = 7.0;
+
+    private bool _unknownScreenLogged;
+
+    public void TrackDisplay(AdType adType, string placement)
+    {
+        if (adType == AdType.banner || SdkServices.Get<IFirebaseService>() is not { } analytics)
+        {
+            return;
+        }
+        analytics.LogEvent("ad", new Dictionary<string, object> { ["ad_type"] = adType.ToString(), ["ad_location"] = placement });
+        if (adType == AdType.rewarded)
+        {
+            analytics.LogEvent("ad_video", new Dictionary<string, object> { ["ad_location"] = placement });
+        }
+    }
+
+    public void TrackFill(AdType adType)
+    {
+        if (adType != AdType.banner && SdkServices.Get<IFirebaseService>() is { } analytics)
+        {
+            analytics.LogEvent("ad_fill", new Dictionary<string, object> { ["ad_type"] = adType.ToString() });
+        }
+    }
+
+    public void TrackAdFail(AdType adType, string placement)
+    {
+        if (adType != AdType.banner)
+        {
+            StartCoroutine(ReportFail(adType, placement));
+        }
+    }
+
+    public void TrackNoTablet()
+    {
+        if (DiagonalInches(Scene!.Display) is not double inches)
+        {
+            if (!_unknownScreenLogged)
+            {
+                _unknownScreenLogged = true;
+                Log.Info("VEXA :: no_tablet not tracked: the screen's physical size is unknown");
+            }
+            return;
+        }
+        if (inches < TabletInches)
+        {
+            SdkServices.Get<IFirebaseService>()?.LogEventOnce("no_tablet");
+        }
+    }
+
+    /// <summary>Always false: the desktop has no limit-ad-tracking switch of its own to report here.</summary>
+    public static bool IsLimitedAdTracking() => false;
+
+    /// <summary>The screen's diagonal in inches, or null when its pixels per inch are unknown or not positive.</summary>
+    public static double? DiagonalInches(Display display)
+    {
+        if (display.PhysicalDpi is not (float xdpi, float ydpi) || !(xdpi > 0f) || !(ydpi > 0f) || !float.IsFinite(xdpi) || !float.IsFinite(ydpi))
+        {
+            return null;
+        }
+        double width = display.Width / (double)xdpi;
+        double height = display.Height / (double)ydpi;
+        return Math.Sqrt((width * width) + (height * height));
+    }
+
+    private IEnumerator ReportFail(AdType adType, string placement)
+    {
+        yield return new WaitForEndOfFrame();
+        Task<bool> probe = ConnectivityProbe.IsOnlineAsync();
+        yield return new WaitUntil(() => probe.IsCompleted);
+        if (!probe.Result)
+        {
+            Log.Warning("No internet connection");
+            yield break;
+        }
+        SdkServices.Get<IFirebaseService>()?.LogEvent("ad_fail", new Dictionary<string, object> { ["ad_type"] = adType.ToString(), ["ad_location"] = placement });
+    }
+}

@@ -1,0 +1,147 @@
+using System.Collections;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Vendors.Mediation;
+
+namespace Halvern.HyperCasual;
+
+public sealed partial class AppLovinProvider
+{
+    /// <summary>How long after a video is hidden its reward callback still counts.</summary>
+    public const float RewardGraceSeconds = 0.5f;
+
+    private bool _isVideoShowed;
+    private VideoShow? _show;
+    private string _lastVideoPlacement = "";
+    private float _retryAttempt;
+
+    public event Action? VideoCachedSuccessfulEvent;
+
+    public event Action? VideoCachedFailEvent;
+
+    public event Action<string>? VideoDisplayEvent;
+
+    public event Action? VideoSuccessEvent;
+
+    public event Action<string>? VideoFailEvent;
+
+    public event Action? VideoCaneceledEvent;
+
+    public event Action? VideoClickEvent;
+
+    public event Action? GetVideoRequestEvent;
+
+    public bool IsVideoAvailable(string placement) => _sdk is { IsInitialized: true } && _sdk.IsRewardedAdReady(_videoId);
+
+    public bool IsVideoShowed() => _isVideoShowed;
+
+    public void ShowVideo(string placement)
+    {
+        // The failure of this request carries this request's placement, not the one of the ad before.
+        _lastVideoPlacement = placement;
+        if (!IsVideoAvailable(placement))
+        {
+            StartCoroutine(AdRoutines.AtEndOfFrame(() => VideoFailEvent?.Invoke(placement)));
+            return;
+        }
+        _isVideoShowed = true;
+        _show = new VideoShow();
+        _sdk.ShowRewardedAd(_videoId, placement);
+    }
+
+    private void InitializeRewardedAds()
+    {
+        _sdk.RewardedAdLoaded += (_, _) => OnRewardedAdLoaded();
+        _sdk.RewardedAdLoadFailed += (_, _) => OnRewardedAdLoadFailed();
+        _sdk.RewardedAdDisplayFailed += (_, _) => OnRewardedAdDisplayFailed();
+        _sdk.RewardedAdDisplayed += (_, adInfo) => OnVideoDisplayEvent(adInfo);
+        _sdk.RewardedAdClicked += (_, _) => VideoClickEvent?.Invoke();
+        _sdk.RewardedAdHidden += (_, _) => OnRewardedAdHidden();
+        _sdk.RewardedAdReceivedReward += (_, adInfo) => OnRewardedAdReceivedReward(adInfo);
+        LoadRewardedAd();
+    }
+
+    private void LoadRewardedAd()
+    {
+        GetVideoRequestEvent?.Invoke();
+        _sdk.LoadRewardedAd(_videoId);
+    }
+
+    private void OnRewardedAdLoaded()
+    {
+        _retryAttempt = 0;
+        VideoCachedSuccessfulEvent?.Invoke();
+    }
+
+    private void OnRewardedAdLoadFailed()
+    {
+        VideoCachedFailEvent?.Invoke();
+        _retryAttempt++;
+        StartCoroutine(AdRoutines.AfterRealtime(RetryDelay.Seconds(_retryAttempt), LoadRewardedAd));
+    }
+
+    private void OnVideoDisplayEvent(MediationAdInfo adInfo)
+    {
+        if (_show is not null)
+        {
+            _show.Ad = adInfo;
+        }
+        VideoDisplayEvent?.Invoke(_lastVideoPlacement);
+    }
+
+    private void OnRewardedAdReceivedReward(MediationAdInfo adInfo)
+    {
+        // Only the video on show (or just hidden) earns: a late reward of an earlier video is not paid to this one.
+        if (_show is { IsOver: false } show && show.Ad == adInfo)
+        {
+            show.WasRewarded = true;
+        }
+    }
+
+    private void OnRewardedAdDisplayFailed()
+    {
+        if (_show is not null)
+        {
+            _show.IsOver = true;
+        }
+        VideoFailEvent?.Invoke(_lastVideoPlacement);
+        _isVideoShowed = false;
+        LoadRewardedAd();
+    }
+
+    private void OnRewardedAdHidden()
+    {
+        if (_show is { IsOver: false } show)
+        {
+            StartCoroutine(EndOfVideo(show));
+        }
+        _isVideoShowed = false;
+        LoadRewardedAd();
+    }
+
+    private IEnumerator EndOfVideo(VideoShow show)
+    {
+        // A reward callback may come just after the hidden one and still counts.
+        yield return new WaitForSecondsRealtime(RewardGraceSeconds);
+        show.IsOver = true;
+        if (show.WasRewarded)
+        {
+            VideoSuccessEvent?.Invoke();
+        }
+        else
+        {
+            VideoCaneceledEvent?.Invoke();
+        }
+    }
+
+    /// <summary>One rewarded video from its show to its outcome.</summary>
+    private sealed class VideoShow
+    {
+        /// <summary>The ad the network displayed for this show.</summary>
+        public MediationAdInfo? Ad { get; set; }
+
+        public bool WasRewarded { get; set; }
+
+        /// <summary>The outcome has been given; later callbacks of this show count for nothing.</summary>
+        public bool IsOver { get; set; }
+    }
+}

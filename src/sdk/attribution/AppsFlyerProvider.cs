@@ -1,0 +1,147 @@
+using Nimbrel;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Storage;
+using PillowHop.Platform.Vendors;
+using PillowHop.Platform.Vendors.Attribution;
+
+namespace Halvern.HyperCasual;
+
+/// <summary>
+/// Starts the attribution SDK (<see cref="VendorSdks.Attribution"/>, the local stand-in when none is set), records the
+/// install's traffic source ("VEXA_ad_source", the "ad_network" and "campaign" user properties) and raises
+/// <see cref="ReceivedConversionData"/> once conversion data arrived, or after 10 s without it.
+/// </summary>
+public sealed class AppsFlyerProvider : Behaviour, IConversionListener
+{
+    public const string AdSourceKey = "VEXA_ad_source";
+
+    /// <summary>Seconds of real time after which the provider stops waiting for conversion data.</summary>
+    public const float ConversionTimeoutSeconds = 10f;
+
+    private IAttributionSdk _sdk = null!;
+
+    /// <summary>The analytics consent; only with it is the analytics id handed to the attribution SDK.</summary>
+    public bool HasGdprConsent { get; set; }
+
+    /// <summary>Conversion data arrived, or the provider gave up waiting for it.</summary>
+    public bool HasConversionData { get; private set; }
+
+    /// <summary>The last conversion data received, or null.</summary>
+    public IReadOnlyDictionary<string, object?>? ConversionData { get; private set; }
+
+    public event Action? ReceivedConversionData;
+
+    public void Initialize(string appId, string devKey)
+    {
+        Log.Info("START APPS FLYER INITIALIZE ");
+        _sdk = VendorSdks.Attribution ??= GameObject.AddComponent<LocalAttributionSdk>();
+        _sdk.InitSdk(devKey, appId, this);
+        // The analytics id identifies the user to the attribution network: it goes only with the analytics consent.
+        if (!HasGdprConsent)
+        {
+            Log.Info("AppsFlyerProvider :: no analytics consent: no user id is passed to the attribution");
+        }
+        else if (SdkServices.Get<IFirebaseService>()?.AppInstanceId is { Length: > 0 } appInstanceId)
+        {
+            _sdk.SetCustomerUserId(appInstanceId);
+        }
+        _sdk.StartSdk();
+        StartCoroutine(AdRoutines.AfterRealtime(ConversionTimeoutSeconds, () =>
+        {
+            if (!HasConversionData)
+            {
+                onConversionDataFail("timeout");
+            }
+        }));
+        if (Core.IsInitialized)
+        {
+            SendAdditionalData();
+        }
+        Core.InitializationSucceeded += SendAdditionalData;
+        Log.Info("END APPS FLYER INITIALIZE ");
+    }
+
+    public void SetConsent(bool hasConsent) => HasGdprConsent = hasConsent;
+
+    public void ChangeConsent(bool hasConsent) => HasGdprConsent = hasConsent;
+
+    public void AttributeAndOpenStore(string appId, string campaign, IReadOnlyDictionary<string, string> parameters) =>
+        _sdk.AttributeAndOpenStore(appId, campaign, parameters);
+
+    public void SetUninstallToken(string token) => _sdk.UpdateServerUninstallToken(token);
+
+    public void onConversionDataSuccess(string conversionData)
+    {
+        try
+        {
+            ConversionData = _sdk.ConversionDataToMap(conversionData);
+            if (ConversionData is { } data)
+            {
+                RecordSource(data);
+            }
+        }
+        catch (Exception e) when (e is InvalidCastException or FormatException or ArgumentException)
+        {
+            Log.Warning("AppsFlyerProvider :: onConversionDataSuccess :: " + e.Message);
+        }
+        HasConversionData = true;
+        ReceivedConversionData?.Invoke();
+    }
+
+    public void onConversionDataFail(string error)
+    {
+        SdkServices.Get<IFirebaseService>()?.SetUserPropertyString("ad_network", "unknown");
+        HasConversionData = true;
+        ReceivedConversionData?.Invoke();
+    }
+
+    public void onAppOpenAttribution(string attributionData)
+    {
+        Log.Info("onAppOpenAttribution: " + attributionData);
+        _sdk.ConversionDataToMap(attributionData);
+    }
+
+    public void onAppOpenAttributionFailure(string error) => Log.Info("onAppOpenAttributionFailure: " + error);
+
+    protected override void OnDestroy() => Core.InitializationSucceeded -= SendAdditionalData;
+
+    private static void RecordSource(IReadOnlyDictionary<string, object?> data)
+    {
+        IFirebaseService? analytics = SdkServices.Get<IFirebaseService>();
+        if (data.TryGetValue("af_status", out object? status) && status is not null)
+        {
+            string source = status.ToString() == "Non-organic" && data.TryGetValue("media_source", out object? media) && media is not null
+                ? media.ToString() ?? "organic"
+                : "organic";
+            analytics?.SetUserPropertyString("ad_network", source);
+            Prefs.SetString(AdSourceKey, source);
+        }
+        if (data.TryGetValue("campaign", out object? campaign) && campaign is not null)
+        {
+            analytics?.SetUserPropertyString("campaign", campaign.ToString() ?? "");
+        }
+    }
+
+    private void SendAdditionalData()
+    {
+        try
+        {
+            _sdk.SetAdditionalData(new Dictionary<string, string>
+            {
+                ["vexa"] = VEXAVersion.Version + " " + VEXA.ProviderTag,
+                ["iap"] = ModuleEntry("inapp_purchases") + "," + ModuleEntry("inapp_purchases") + "," + ModuleEntry("inapp_purchases_android_gp"),
+                ["cp"] = ModuleEntry("decoreator_cross_promotion") + "," + ModuleEntry("cross_promo_orlik"),
+                ["ads"] = ModuleEntry("advertisements"),
+                ["med"] = VendorSdks.Mediation?.SdkVersion ?? "",
+            });
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            Log.Error("AppsFlyerProvider :: SendAdditionalData Problem with ");
+            Log.Error($"Error while sending AppsFlyer Additional Metadata.\n{e.Message}\n{e.StackTrace}");
+        }
+    }
+
+    private static string ModuleEntry(string key) =>
+        HCCoreModules.Modules.TryGetValue(key, out string? value) ? value.Split('/')[0] : "";
+}

@@ -1,0 +1,85 @@
+using Nimbrel;
+using Nimbrel.Privacy;
+using PillowHop.Platform.Vendors.Settings;
+
+namespace Halvern.HyperCasual;
+
+public sealed partial class VEXA
+{
+    /// <summary>Asks for the privacy-policy and analytics consents; the task faults when the ask does.</summary>
+    public static async Task ShowConsent()
+    {
+        if (SdkServices.Get<IConsentService>() is { } consent)
+        {
+            await consent.AskForConsentAsync(ConsentType.PrivacyPolicy | ConsentType.Analytics).ConfigureAwait(true);
+        }
+    }
+
+    /// <summary>In review mode, asks once per run for the advertising-identifier consent, unless "VEXA_SHOW_IDFA_POPUP" is "FALSE".</summary>
+    public static void SetReviewMode(bool reviewMode)
+    {
+        if (!reviewMode || Instance is not { _reviewPopupShowed: false } vexa || GetParameter("VEXA_SHOW_IDFA_POPUP").ToUpperInvariant() == "FALSE")
+        {
+            return;
+        }
+        vexa._reviewPopupShowed = true;
+        _ = AskForAdvertisingIdentifier();
+    }
+
+    public static void CrashlyticsSetCustomKey(string key, string value) => Crashlytics()?.SetCustomKey(key, value);
+
+    public static void CrashlyticsSetCustomKey(string key, int value) => Crashlytics()?.SetCustomKey(key, value);
+
+    public static void CrashlyticsSetCustomKey(string key, float value) => Crashlytics()?.SetCustomKey(key, value);
+
+    public static void CrashlyticsSetCustomKey(string key, bool value) => Crashlytics()?.SetCustomKey(key, value);
+
+    public static void CrashlyticsLogMessage(string message) => Crashlytics()?.LogMessage(message);
+
+    public static void CrashlyticsSetUserId(string identifier) => Crashlytics()?.SetUserId(identifier);
+
+    public static void CrashlyticsLogException(Exception exception) => Crashlytics()?.LogException(exception);
+
+    public static void SetCrashlyticsCollectionEnabled(bool enabled) => Crashlytics()?.SetCrashlyticsCollectionEnabled(enabled);
+
+    /// <summary>Opens the desktop's network settings, where a settings tool is known.</summary>
+    public static void ShowWifiSettings() => NetworkSettings.Open();
+
+    /// <summary>The desktop has no push notifications.</summary>
+    public static void RegisterNotification()
+    {
+    }
+
+    /// <summary>The game's own events go to the analytics bridge directly; this hook is kept for its callers.</summary>
+    public static void SendEvent(string name)
+    {
+    }
+
+    /// <summary>The game's own events go to the analytics bridge directly; this hook is kept for its callers.</summary>
+    public static void SendEvent(string name, IDictionary<string, object> parameters)
+    {
+    }
+
+    /// <summary>The game's own user properties go to the analytics bridge directly; this hook is kept for its callers.</summary>
+    public static void SetProperty(string propertyName, string propertyValue)
+    {
+    }
+
+    private static IFirebaseCrashlyticsService? Crashlytics() => SdkServices.Get<IFirebaseCrashlyticsService>();
+
+    private static async Task AskForAdvertisingIdentifier()
+    {
+        try
+        {
+            if (SdkServices.Get<IConsentService>() is not { } consent || consent.GetConsentStatus(ConsentType.AdvertisingIdentifier) == ConsentStatus.Denied)
+            {
+                return;
+            }
+            await consent.AskForConsentAsync(ConsentType.AdvertisingIdentifier).ConfigureAwait(true);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Error while showing popup: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using System.Net;
+using Halvern.HyperCasual.Tests.TestSupport;
+using Nimbrel.Privacy;
+
+namespace Halvern.HyperCasual.Tests;
+
+public class PromptTests
+{
+    [Theory]
+    [InlineData(null, ConsentStatus.Unknown, 1)]
+    [InlineData("false", ConsentStatus.Unknown, 0)]
+    [InlineData("TRUE", ConsentStatus.Granted, 1)]
+    [InlineData(null, ConsentStatus.Denied, 0)]
+    public void ReviewModeAsksForTheAdvertisingIdentifierAtMostOnce(string? showPopup, ConsentStatus current, int asks)
+    {
+        using var w = new SdkWorld(new Dictionary<string, string?> { ["VEXA_SHOW_IDFA_POPUP"] = showPopup });
+        w.Consent.SetConsentStatus(ConsentType.AdvertisingIdentifier, current);
+        w.Start();
+        VEXA.SetReviewMode(false);
+        VEXA.SetReviewMode(true);
+        VEXA.SetReviewMode(true);
+        Assert.Equal(asks, w.Consent.Asks.Count(a => a == ConsentType.AdvertisingIdentifier));
+    }
+
+    [Fact]
+    public async Task ConsentAsksForThePolicyAndAnalytics()
+    {
+        using var w = new SdkWorld();
+        w.Start();
+        await VEXA.ShowConsent();
+        Assert.Equal([ConsentType.PrivacyPolicy | ConsentType.Analytics], w.Consent.Asks);
+    }
+
+    [Theory]
+    [InlineData(HttpStatusCode.OK, true)]
+    [InlineData(HttpStatusCode.ServiceUnavailable, false)]
+    public void RewardedFailureIsReportedOnlyWhenTheProbeAnswers(HttpStatusCode status, bool reported)
+    {
+        using var listener = new HttpListener();
+        int port = FreePort();
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        listener.Start();
+        _ = Task.Run(async () =>
+        {
+            HttpListenerContext context = await listener.GetContextAsync();
+            context.Response.StatusCode = (int)status;
+            context.Response.Close();
+        });
+        using var w = new SdkWorld(new Dictionary<string, string?> { ["ConnectivityProbeUrl"] = $"http://127.0.0.1:{port}/probe", ["ConnectivityProbeTimeout"] = "5" });
+        w.Start();
+        VEXA.TrackNoRewardedVideo("shop");
+        Assert.True(w.Host.StepUntil(() => w.Analytics.Names.Contains("ad_fail") || w.Logs.Contains("No internet connection"), 100_000));
+        Assert.Equal(reported, w.Analytics.Names.Contains("ad_fail"));
+    }
+
+    private static int FreePort()
+    {
+        using var socket = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        socket.Start();
+        return ((IPEndPoint)socket.LocalEndpoint).Port;
+    }
+}
