@@ -39,6 +39,10 @@ public sealed record GameOptions
         In the game, the settings (the gear on the start screen) change: sound,
         vibration, sharing usage data, limiting ad tracking, and open the privacy
         policy. F12 opens the SDK inspector.
+
+        The hosted house-ad server has a dashboard in the browser (its campaigns, their
+        counts and the latest events) at its address, printed at the start as
+        "House-ad dashboard: http://127.0.0.1:PORT/" and shown in the inspector.
         """;
 
     public bool Headless { get; init; }
