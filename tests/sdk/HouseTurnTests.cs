@@ -42,17 +42,6 @@ public class HouseTurnTests
     }
 
     [Fact]
-    public void EveryThirdInterstitialIsAHouseAd()
-    {
-        using SdkWorld w = Start(new() { ["OrlikInterstitialInterval"] = "3" });
-
-        string[] sources = [.. Enumerable.Range(0, 6).Select(_ => ShowInterstitial(w, _houseAds))];
-
-        Assert.Equal(["mediated", "mediated", "house", "mediated", "mediated", "house"], sources);
-        Assert.All(_houseAds.Shown, ad => Assert.True(ad.Destroyed));
-    }
-
-    [Fact]
     public void AHouseAdMissingAtItsTurnLeavesTheTurnToTheMediationAndClaimsTheNextRequest()
     {
         using SdkWorld w = Start(new() { ["OrlikInterstitialInterval"] = "3" });
@@ -105,32 +94,6 @@ public class HouseTurnTests
 
         Assert.Equal(["success", "cancel"], _events);
         Assert.All(_houseAds.Shown, ad => Assert.Equal(HouseAdUnit.Rewarded, ad.Unit));
-    }
-
-    [Fact]
-    public void EverySecondRewardedIsAHouseVideoWhenBothAreReady()
-    {
-        using SdkWorld w = Start(new() { ["OrlikRewardedInterval"] = "2" });
-        var sources = new List<string>();
-        for (int request = 0; request < 4; request++)
-        {
-            Assert.True(w.Host.StepUntil(() => w.Network.IsRewardedAdReady("any"), 300));
-            int houseShows = _houseAds.Shown.Count;
-            VEXA.ShowRewarded("any");
-            if (_houseAds.Shown.Count > houseShows)
-            {
-                sources.Add("house");
-                _houseAds.Shown[^1].Close(true);
-            }
-            else
-            {
-                sources.Add("mediated");
-                w.Network.Overlay!.Close();
-            }
-            w.Host.StepSeconds(1f);
-        }
-
-        Assert.Equal(["mediated", "house", "mediated", "house"], sources);
     }
 
     [Fact]

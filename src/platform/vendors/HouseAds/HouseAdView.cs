@@ -4,6 +4,7 @@ using PillowHop.Platform.Engine;
 using PillowHop.Platform.Rendering;
 using PillowHop.Platform.UI;
 using PillowHop.Platform.Vendors.HouseAds.Creatives;
+using PillowHop.Platform.Vendors.Mediation;
 
 namespace PillowHop.Platform.Vendors.HouseAds;
 
@@ -171,23 +172,23 @@ public sealed class HouseAdView : Behaviour
         RectTransform cover = RectTransform.Of(_cover);
         cover.Stretch();
         _cover.AddComponent<Image>().Color = new Color(0.05f, 0.05f, 0.09f, 0.96f);
-        RectTransform picture = Rect(scene, cover.Transform, "Creative", new Vector2(0.5f), new Vector2(0f, 40f), s_fullscreenBox);
+        RectTransform picture = AdLayout.Rect(scene, cover.Transform, "Creative", new Vector2(0.5f), new Vector2(0f, 40f), s_fullscreenBox);
         _fullscreenImage = picture.GameObject.AddComponent<Image>();
         _fullscreenButton = picture.GameObject.AddComponent<Button>();
         _fullscreenButton.OnClick.AddListener(() => _fullscreenClicked?.Invoke());
-        _countdown = Rect(scene, cover.Transform, "Countdown", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 60f)).GameObject.AddComponent<Text>();
+        _countdown = AdLayout.Rect(scene, cover.Transform, "Countdown", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 60f)).GameObject.AddComponent<Text>();
         _countdown.FontSize = 40f;
         _countdown.Color = Color.White;
         _countdown.Alignment = TextAnchor.MiddleCenter;
         _countdown.RaycastTarget = false;
-        RectTransform close = Rect(scene, cover.Transform, "Close", new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(100f, 100f));
+        RectTransform close = AdLayout.Rect(scene, cover.Transform, "Close", new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(100f, 100f));
         _close = close.GameObject;
         Image closeImage = _close.AddComponent<Image>();
         closeImage.Color = new Color(1f, 1f, 1f, 0.2f);
         closeImage.CornerRadius = 50f;
         _closeButton = _close.AddComponent<Button>();
         _closeButton.OnClick.AddListener(Close);
-        Text x = Rect(scene, close.Transform, "X", new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 100f)).GameObject.AddComponent<Text>();
+        Text x = AdLayout.Rect(scene, close.Transform, "X", new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 100f)).GameObject.AddComponent<Text>();
         x.Value = "X";
         x.FontSize = 52f;
         x.Color = Color.White;
@@ -204,15 +205,6 @@ public sealed class HouseAdView : Behaviour
         canvas.MatchWidthOrHeight = 0.5f;
         canvas.SortingOrder = sortingOrder;
         return go.Transform;
-    }
-
-    private static RectTransform Rect(Scene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        RectTransform rect = RectTransform.Of(scene.CreateObject(name, parent));
-        rect.SetAnchors(anchor, anchor);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
     }
 
     /// <summary>Which frame of an animated creative is on screen.</summary>
