@@ -98,20 +98,22 @@ public sealed class DashboardApiTests
         Assert.Equal(1, rocketrun.GetProperty("units").GetProperty("video").GetProperty("displays").GetInt32());
         Assert.Equal(JsonValueKind.Null, rocketrun.GetProperty("units").GetProperty("banner").GetProperty("ctr").ValueKind);
         Assert.Equal(0, Campaign(stats, "pillowhop").GetProperty("total").GetProperty("queued").GetInt32());
-        Assert.Equal("/creatives/rocketrun-square.gif", rocketrun.GetProperty("creatives").GetProperty("square").GetString());
+        Assert.Equal("/dashboard/creatives/rocketrun-square.gif", rocketrun.GetProperty("creatives").GetProperty("square").GetString());
         Assert.Equal(["queue", "impression", "impression", "click", "display", "display"], events.Select(e => e.GetProperty("kind").GetString()));
         Assert.Equal(JsonValueKind.Null, events[^1].GetProperty("campaign").ValueKind);
         Assert.Equal("com.example.unknown", Assert.Single(later.GetProperty("events").EnumerateArray()).GetProperty("fields").GetProperty("promoted_app_id").GetString());
     }
 
     [Fact]
-    public async Task ThePageComesWithAStrictContentSecurityPolicy()
+    public async Task ThePageAndItsCreativesComeWithAStrictContentSecurityPolicyAndCountNoDownload()
     {
         await using ServerFixture fixture = await ServerFixture.StartAsync();
 
         using HttpResponseMessage page = await fixture.Client.GetAsync("");
         using HttpResponseMessage script = await fixture.Client.GetAsync("dashboard/dashboard.js");
         using HttpResponseMessage missing = await fixture.Client.GetAsync("dashboard/missing.js");
+        using HttpResponseMessage creative = await fixture.Client.GetAsync("dashboard/creatives/rocketrun-square.gif");
+        using HttpResponseMessage outside = await fixture.Client.GetAsync("dashboard/pages/fullscreen.html");
 
         Assert.Equal("text/html", page.Content.Headers.ContentType?.MediaType);
         string policy = string.Join(";", page.Headers.GetValues("Content-Security-Policy"));
@@ -119,6 +121,10 @@ public sealed class DashboardApiTests
         Assert.Contains("script-src 'self'", policy, StringComparison.Ordinal);
         Assert.Equal("text/javascript", script.Content.Headers.ContentType?.MediaType);
         Assert.Equal(HttpStatusCode.NotFound, missing.StatusCode);
+        Assert.Equal("image/gif", creative.Content.Headers.ContentType?.MediaType);
+        Assert.Equal(HttpStatusCode.NotFound, outside.StatusCode);
+        // Looking at the page is no ad download.
+        Assert.Equal(0, fixture.Server.Counters.Downloads);
     }
 
     private static object Display(string placement, string promotedAppId) => new

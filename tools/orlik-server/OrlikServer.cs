@@ -84,7 +84,7 @@ public sealed class OrlikServer : IAsyncDisposable
         var sink = new EventEndpoint(events, counters, catalog, tally, feed);
         var download = new FileEndpoint(new FileStore(options.ContentFolder), counters, defaults);
         var tracking = new TrackingEndpoint(catalog, counters, tally, feed);
-        var dashboard = new DashboardEndpoint(catalog, tally, feed, counters, new FileStore(options.ContentFolder, [DashboardEndpoint.Folder]), guard);
+        var dashboard = new DashboardEndpoint(catalog, tally, feed, counters, new FileStore(options.ContentFolder, DashboardEndpoint.Folders), guard);
 
         app.MapPost("/api/queue", context => FaultResponder.RunAsync(context, defaults, faults => queue.HandleAsync(context, faults)));
         app.MapPost("/api/event", context => FaultResponder.RunAsync(context, defaults, async _ => await (await sink.HandleAsync(context.Request)).ExecuteAsync(context)));
@@ -96,8 +96,9 @@ public sealed class OrlikServer : IAsyncDisposable
         app.MapGet("/track/click", (HttpRequest request, string? campaign, string? unit) => tracking.Click(request, campaign, unit));
         app.MapGet("/store/{appId}", (string appId) => tracking.StorePage(appId));
         app.MapGet("/stats", () => Results.Json(counters.Snapshot()));
-        app.MapGet("/", (HttpContext context) => dashboard.File(context, "index.html"));
-        app.MapGet($"/{DashboardEndpoint.Folder}/{{name}}", (HttpContext context, string name) => dashboard.File(context, name));
+        app.MapGet("/", (HttpContext context) => dashboard.File(context, DashboardEndpoint.Folder, "index.html"));
+        app.MapGet($"/{DashboardEndpoint.Folder}/{{name}}", (HttpContext context, string name) => dashboard.File(context, DashboardEndpoint.Folder, name));
+        app.MapGet($"/{DashboardEndpoint.Folder}/{{folder}}/{{name}}", (HttpContext context, string folder, string name) => dashboard.File(context, folder, name));
         app.MapGet("/api/stats", (HttpContext context, long? since) => dashboard.Stats(context, since));
         app.MapGet("/api/antiforgery", (HttpContext context) => dashboard.Antiforgery(context));
         app.MapPost("/api/campaigns/{id}/pause", (HttpContext context, string id) => dashboard.SetPaused(context, id, paused: true));

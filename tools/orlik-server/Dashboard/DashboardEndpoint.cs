@@ -5,11 +5,15 @@ namespace PillowHop.OrlikServer.Dashboard;
 
 /// <summary>
 /// The dashboard: its page and files (from the "dashboard" folder), the statistics it shows ("api/stats", for
-/// scripts too), the anti-forgery token and the pause and resume of a campaign.
+/// scripts too), the anti-forgery token and the pause and resume of a campaign. It shows the creatives from its own
+/// address, so that looking at the page counts no ad download.
 /// </summary>
 internal sealed class DashboardEndpoint(CampaignCatalog catalog, CampaignTally tally, ActivityFeed feed, ServerCounters counters, FileStore files, WriteGuard guard)
 {
     public const string Folder = "dashboard";
+
+    /// <summary>The folders of the files it serves: its own and the creatives.</summary>
+    public static readonly IReadOnlyList<string> Folders = [Folder, "creatives"];
 
     /// <summary>How many of the latest requests the statistics carry.</summary>
     private const int LatestEvents = 50;
@@ -18,9 +22,9 @@ internal sealed class DashboardEndpoint(CampaignCatalog catalog, CampaignTally t
     private const string ContentSecurityPolicy =
         "default-src 'none'; script-src 'self'; style-src 'self'; img-src 'self'; connect-src 'self'; base-uri 'none'; form-action 'none'; frame-ancestors 'none'";
 
-    public IResult File(HttpContext context, string name)
+    public IResult File(HttpContext context, string folder, string name)
     {
-        if (files.Find(Folder, name) is not { } file)
+        if (files.Find(folder, name) is not { } file)
         {
             return Results.NotFound();
         }
@@ -85,11 +89,11 @@ internal sealed class DashboardEndpoint(CampaignCatalog catalog, CampaignTally t
             paused = catalog.IsPaused(campaign.Id),
             creatives = new
             {
-                banner = "/" + campaign.Banner,
-                banner_wide = "/" + campaign.BannerWide,
-                square = "/" + campaign.Square,
-                interstitial = "/" + campaign.Interstitial,
-                rewarded = "/" + campaign.Rewarded,
+                banner = ShownAt(campaign.Banner),
+                banner_wide = ShownAt(campaign.BannerWide),
+                square = ShownAt(campaign.Square),
+                interstitial = ShownAt(campaign.Interstitial),
+                rewarded = ShownAt(campaign.Rewarded),
             },
             units = units.ToDictionary(u => u.Key, u => Counts(u.Value.Queued, u.Value.Displays, u.Value.Impressions, u.Value.Clicks)),
             total = Counts(units.Values.Sum(c => c.Queued), units.Values.Sum(c => c.Displays), units.Values.Sum(c => c.Impressions), units.Values.Sum(c => c.Clicks)),
@@ -105,6 +109,8 @@ internal sealed class DashboardEndpoint(CampaignCatalog catalog, CampaignTally t
         clicks,
         ctr = displays + impressions == 0 ? (double?)null : Math.Round((double)clicks / (displays + impressions), 4),
     };
+
+    private static string ShownAt(string creative) => $"/{Folder}/{creative}";
 
     private static void AddSecurityHeaders(HttpResponse response)
     {
