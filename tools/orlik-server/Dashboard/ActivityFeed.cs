@@ -1,7 +1,7 @@
 namespace PillowHop.OrlikServer.Dashboard;
 
 /// <summary>The latest requests the clients sent (queue requests, display events, impressions, clicks), newest last, numbered from 1.</summary>
-public sealed class ActivityFeed(int capacity = 100)
+internal sealed class ActivityFeed(int capacity = 100)
 {
     private readonly Queue<ActivityEntry> _entries = new();
     private readonly Lock _lock = new();

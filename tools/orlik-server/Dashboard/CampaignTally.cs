@@ -6,7 +6,7 @@ namespace PillowHop.OrlikServer.Dashboard;
 /// What each campaign got per ad unit since the start: queue answers it was part of, display events, tracked
 /// impressions and clicks. Safe to use from any thread.
 /// </summary>
-public sealed class CampaignTally
+internal sealed class CampaignTally
 {
     /// <summary>The ad units as the queue names them; "video" is the embedded square.</summary>
     public static readonly IReadOnlyList<string> Units = ["banner", "video", "interstitial", "rewarded"];

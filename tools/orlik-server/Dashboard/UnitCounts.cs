@@ -1,7 +1,7 @@
 namespace PillowHop.OrlikServer.Dashboard;
 
 /// <summary>The counts of one campaign and ad unit.</summary>
-public sealed class UnitCounts
+internal sealed class UnitCounts
 {
     private int _queued;
     private int _displays;

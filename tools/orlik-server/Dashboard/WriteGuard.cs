@@ -11,7 +11,7 @@ namespace PillowHop.OrlikServer.Dashboard;
 /// token. A server on loopback also refuses hosts other than loopback names, so a page of another site that
 /// rebinds its name to this machine cannot read the anti-forgery token.
 /// </summary>
-public sealed class WriteGuard(bool loopbackOnly, string? writeToken)
+internal sealed class WriteGuard(bool loopbackOnly, string? writeToken)
 {
     public const string AntiforgeryHeader = "X-Antiforgery-Token";
 

@@ -30,12 +30,6 @@ internal sealed class TrackingEndpoint(CampaignCatalog catalog, ServerCounters c
         return Results.Redirect($"{request.Scheme}://{request.Host}/store/{Uri.EscapeDataString(found.AppId)}?id={Uri.EscapeDataString(found.AppId)}");
     }
 
-    private void Record(string kind, Campaign campaign, string? unit, Action<UnitCounts> count)
-    {
-        tally.Count(campaign.Id, unit, count);
-        feed.Add(kind, campaign.Id, unit, new Dictionary<string, string?> { ["campaign"] = campaign.Id, ["unit"] = unit });
-    }
-
     public IResult StorePage(string appId)
     {
         if (catalog.Campaigns.FirstOrDefault(c => c.AppId == appId) is not { } campaign)
@@ -52,5 +46,11 @@ internal sealed class TrackingEndpoint(CampaignCatalog catalog, ServerCounters c
             </body></html>
             """;
         return Results.Content(page, "text/html; charset=utf-8");
+    }
+
+    private void Record(string kind, Campaign campaign, string? unit, Action<UnitCounts> count)
+    {
+        tally.Count(campaign.Id, unit, count);
+        feed.Add(kind, campaign.Id, unit, new Dictionary<string, string?> { ["campaign"] = campaign.Id, ["unit"] = unit });
     }
 }
