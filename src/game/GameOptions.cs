@@ -64,6 +64,10 @@ public sealed record GameOptions
         vibration, sharing usage data, limiting ad tracking, and open the privacy
         policy. F12 opens the SDK inspector.
 
+        The hosted house-ad server has a dashboard in the browser (its campaigns, their
+        counts and the latest events) at its address, printed at the start as
+        "House-ad dashboard: http://127.0.0.1:PORT/" and shown in the inspector.
+
         Without a display (no DISPLAY or WAYLAND_DISPLAY), use --headless or run under
         a virtual X server: xvfb-run -a dotnet run --project src/game
         """;

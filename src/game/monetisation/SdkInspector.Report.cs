@@ -142,6 +142,8 @@ public sealed partial class SdkInspector
 
     private static IEnumerable<string> HouseAdLines()
     {
+        yield return "HOUSE-AD SERVER";
+        yield return $"  dashboard: {OrlikServerHost.DashboardUrl ?? "no server"}";
         yield return "HOUSE-AD QUEUES";
         if (Core.GetService<CrossPromoService>() is not { IsInitialized: true } houseAds)
         {
