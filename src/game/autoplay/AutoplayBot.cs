@@ -10,7 +10,7 @@ using PillowHop.Platform.Vendors.Review;
 /// Plays the game by itself through the pointer: starts every attempt, jumps once the couple has come to rest, adds an
 /// air jump when it is falling towards the ground or a fail zone, and takes the default choice of every panel: the
 /// continue video of the fail panel (the plain retry when no video can be shown), the plain coins of the success
-/// panel, no thanks to the offers. The privacy popup, over everything, is answered first, with its accept button. It
+/// panel (its video on a reward level), no thanks to the offers. The privacy popup, over everything, is answered first, with its accept button. It
 /// watches a rewarded video to its end, closes an interstitial once it has seen it a moment, and answers the review
 /// dialog with "Not now".
 /// </summary>
@@ -89,15 +89,18 @@ public sealed class AutoplayBot : Behaviour
         UIManager ui = UIManager.instance;
         // The posture gift and the shop it opens lie over the start panel, so they are answered first.
         if (Press<RewardPosPanel>(ui, "OpenBtn") || Press<CollectPanel>(ui, "GetBtn") || Press<CollectPanel>(ui, "NoThanksBtn") || Press<SkinShopPanel>(ui, "CloseBtn")
-            || Press<StartPanel>(ui, null) || Press<SuccessPanel>(ui, "CollectBtn") || Video<FailPanel>(ui) || Press<FailPanel>(ui, "RetryBtn")
+            || Press<StartPanel>(ui, null) || RewardLevelVideo(ui) || Press<SuccessPanel>(ui, "CollectBtn") || Video<FailPanel>(ui) || Press<FailPanel>(ui, "RetryBtn")
             || Press<FailPanel>(ui, "NoThanksBtn") || Press<RewardPanel>(ui, "NoThanksBtn") || Press<RewardPanel>(ui, "Chest"))
         {
             return;
         }
     }
 
+    // A reward level's prize is worth a video; elsewhere the plain coins keep the interstitial pacing's count going.
+    private bool RewardLevelVideo(UIManager ui) => Video<SuccessPanel>(ui, LevelManager.instance.IsRewardLevel);
+
     /// <summary>Takes the video of an open panel once per opening; when none could be shown, the plain choices follow.</summary>
-    private bool Video<T>(UIManager ui) where T : PanelBase
+    private bool Video<T>(UIManager ui, bool wanted = true) where T : PanelBase
     {
         T panel = ui.GetPanel<T>();
         if (!panel.IsOpen)
@@ -108,7 +111,7 @@ public sealed class AutoplayBot : Behaviour
             }
             return false;
         }
-        if (!_policy.WatchVideos || _videoTriedOn == panel || !Press<T>(ui, "AdBtn"))
+        if (!wanted || !_policy.WatchVideos || _videoTriedOn == panel || !Press<T>(ui, "AdBtn"))
         {
             return false;
         }
