@@ -13,6 +13,8 @@ public sealed record GameOptions
                               else $XDG_DATA_HOME/pillowhop, else ~/.local/share/pillowhop)
           --autoplay          let the built-in bot play; prints one JSON line per attempt
           --levels N          with --autoplay: stop once level N is completed
+          --bot NAME          with --autoplay: how the bot plays, smart (default) or novice
+          --bot-seed N        with --autoplay: the seed of the bot's variations (default 0)
           --level N           start at level N (stored as the saved level)
           --showcase          show the engine showcase scene instead of the game
           --size WxH          the window's size in pixels (default 1280x720)
@@ -35,6 +37,9 @@ public sealed record GameOptions
     public int? Levels { get; init; }
 
     public int? StartLevel { get; init; }
+
+    /// <summary>How the autoplay bot plays, seed included.</summary>
+    public AutoplayPolicy Bot { get; init; } = AutoplayPolicy.Default;
 
     public bool Showcase { get; init; }
 
@@ -59,6 +64,8 @@ public sealed record GameOptions
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
                 "--autoplay" => options with { Autoplay = true },
                 "--levels" => options with { Levels = PositiveInt(arg, Value(args, ref i)) },
+                "--bot" => options with { Bot = BotNamed(arg, Value(args, ref i)) with { Seed = options.Bot.Seed } },
+                "--bot-seed" => options with { Bot = options.Bot with { Seed = Count(arg, Value(args, ref i)) } },
                 "--level" => options with { StartLevel = PositiveInt(arg, Value(args, ref i)) },
                 "--showcase" => options with { Showcase = true },
                 "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
@@ -74,6 +81,10 @@ public sealed record GameOptions
         if (options.Levels is not null && !options.Autoplay)
         {
             throw new FormatException("--levels goes with --autoplay");
+        }
+        if (options.Bot != AutoplayPolicy.Default && !options.Autoplay)
+        {
+            throw new FormatException("--bot and --bot-seed go with --autoplay");
         }
         if (options.Headless && options.Frames is null && options.Levels is null && !options.Help)
         {
@@ -97,6 +108,14 @@ public sealed record GameOptions
         return parts.Length == 2 ? (PositiveInt(option, parts[0]), PositiveInt(option, parts[1]))
             : throw new FormatException($"option '{option}' needs a size such as 720x1280, not '{text}'");
     }
+
+    private static AutoplayPolicy BotNamed(string option, string name) =>
+        AutoplayPolicy.Named(name) ?? throw new FormatException($"option '{option}' needs smart or novice, not '{name}'");
+
+    private static int Count(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new FormatException($"option '{option}' needs a whole number, not '{text}'");
 
     private static int PositiveInt(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0

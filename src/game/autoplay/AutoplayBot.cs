@@ -4,7 +4,8 @@ using PillowHop.Platform.UI;
 
 /// <summary>
 /// Plays the game by itself through the pointer: starts every attempt, jumps once the couple has come to rest, adds an
-/// air jump when it is falling towards the ground or a fail zone, and takes the default choice of every panel.
+/// air jump when it is falling towards the ground or a fail zone, and takes the default choice of every panel. Without
+/// foresight (<see cref="AutoplayPolicy.LooksAhead"/>) each tap comes a reaction time after its reason.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
@@ -13,6 +14,7 @@ public sealed class AutoplayBot : Behaviour
     private Random _random = new(0);
     private int _rest;
     private int _wait;
+    private int _pendingTap;
 
     /// <summary>How the bot plays; set before the first frame.</summary>
     public AutoplayPolicy Policy
@@ -56,16 +58,22 @@ public sealed class AutoplayBot : Behaviour
         if (ProcessManager.instance?.Player is not { IsStart: true, Jump: { } jump } player || player.GetComponent<Rigidbody>() is not { } body)
         {
             _rest = 0;
+            _pendingTap = 0;
             return;
         }
         bool resting = jump.IsOnGround && body.Velocity.Length() < _policy.RestSpeed;
         _rest = resting ? _rest + 1 : 0;
+        bool falling = !jump.IsOnGround && body.Velocity.Y < -_policy.AirJumpFallSpeed;
+        if (!_policy.LooksAhead)
+        {
+            React(resting: _rest >= _policy.SettleSteps + _wait, danger: falling && jump.JumpPhase < jump._maxAirJumps && !SafeBelow(player.Transform.Position));
+            return;
+        }
         if (_rest >= _policy.SettleSteps + _wait)
         {
             Jump();
             return;
         }
-        bool falling = !jump.IsOnGround && body.Velocity.Y < -_policy.AirJumpFallSpeed;
         if (falling && jump.JumpPhase < jump._maxAirJumps)
         {
             // Jump again only close to a bad landing: the later the air jump, the further the flight carries.
@@ -75,6 +83,35 @@ public sealed class AutoplayBot : Behaviour
                 Jump();
             }
         }
+    }
+
+    /// <summary>
+    /// A new player's tap: a reason to tap (the couple at rest, or falling over a gap or a hazard) starts a reaction
+    /// time, and the tap comes when it is over, whatever the couple is doing by then.
+    /// </summary>
+    private void React(bool resting, bool danger)
+    {
+        if (_pendingTap > 0)
+        {
+            if (--_pendingTap == 0)
+            {
+                Jump();
+            }
+            return;
+        }
+        if (resting || danger)
+        {
+            _pendingTap = Math.Max(1, (int)MathF.Round(ReactionSeconds() / GameTime.FixedDeltaTime));
+        }
+    }
+
+    /// <summary>A reaction time drawn from a normal spread around the mean, never under 0.12 s (Box-Muller).</summary>
+    private float ReactionSeconds()
+    {
+        double u = 1.0 - _random.NextDouble();
+        double v = _random.NextDouble();
+        double normal = Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * v);
+        return Math.Max(0.12f, _policy.ReactionTime + (_policy.ReactionNoise * (float)normal));
     }
 
     private void Jump()
