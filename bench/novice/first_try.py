@@ -2,7 +2,7 @@
 """First-try win rate of the novice bot per level, over many seeded runs.
 
 Each run starts a fresh data folder at one level, lets the novice bot play its first attempt headless and reads the
-attempt's line. Prints a Markdown table: level, template, first-try wins, runs, rate.
+attempt's line. Prints a Markdown table: level, template, first-try wins of the runs, attempts that had not ended (stalls), rate.
 
     python3 bench/novice/first_try.py [--levels 25] [--runs 40] [--jobs 8] [--bot novice]
 """
@@ -32,15 +32,15 @@ def template(level, normal, reward):
 
 
 def first_try(dll, bot, level, seed):
-    """True when the first attempt of the level, played with this seed, is a win."""
+    """The first attempt's result with this seed: "win", "fail", or "stall" when it has not ended within the frames."""
     with tempfile.TemporaryDirectory(prefix="novice-") as data:
         args = ["dotnet", str(dll), "--headless", "--autoplay", "--bot", bot, "--bot-seed", str(seed),
                 "--level", str(level), "--frames", str(FRAMES), "--data-dir", data]
-        out = subprocess.run(args, capture_output=True, text=True, timeout=300, check=True).stdout
-    lines = [line for line in out.splitlines() if line.startswith("{")]
-    if not lines:
-        raise RuntimeError(f"level {level} seed {seed}: no attempt line within {FRAMES} frames")
-    return json.loads(lines[0])["result"] == "win"
+        # The first attempt's line is all that counts: the run stops there.
+        with subprocess.Popen(args, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True) as game:
+            line = next((line for line in game.stdout if line.startswith("{")), None)
+            game.kill()
+    return "stall" if line is None else json.loads(line)["result"]
 
 
 def main():
@@ -60,13 +60,14 @@ def main():
     with concurrent.futures.ThreadPoolExecutor(options.jobs) as pool:
         futures = {(level, seed): pool.submit(first_try, dll, options.bot, level, seed)
                    for level in levels for seed in range(options.runs)}
-        wins = {level: sum(futures[(level, seed)].result() for seed in range(options.runs)) for level in levels}
+        results = {level: [futures[(level, seed)].result() for seed in range(options.runs)] for level in levels}
 
-    print(f"| level | template | first-try wins | rate |")
-    print(f"| ---: | --- | ---: | ---: |")
+    print("| level | template | first-try wins | stalls | rate |")
+    print("| ---: | --- | ---: | ---: | ---: |")
     for level in levels:
-        rate = 100.0 * wins[level] / options.runs
-        print(f"| {level} | {template(level, normal, reward)} | {wins[level]}/{options.runs} | {rate:.0f}% |")
+        wins = results[level].count("win")
+        rate = 100.0 * wins / options.runs
+        print(f"| {level} | {template(level, normal, reward)} | {wins}/{options.runs} | {results[level].count('stall')} | {rate:.0f}% |")
     return 0
 
 

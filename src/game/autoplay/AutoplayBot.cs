@@ -9,6 +9,9 @@ using PillowHop.Platform.UI;
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
+    // Above the fastest lift's speed, in m/s.
+    private const float LiftSpeed = 1.2f;
+
     private readonly AutoplayInput _input = new();
     private AutoplayPolicy _policy = AutoplayPolicy.Default;
     private Random _random = new(0);
@@ -61,7 +64,9 @@ public sealed class AutoplayBot : Behaviour
             _pendingTap = 0;
             return;
         }
-        bool resting = jump.IsOnGround && body.Velocity.Length() < _policy.RestSpeed;
+        // A lift carries the couple up and down: only sideways motion keeps it from being at rest there.
+        Vector3 v = body.Velocity;
+        bool resting = jump.IsOnGround && new Vector2(v.X, v.Z).Length() < _policy.RestSpeed && MathF.Abs(v.Y) < LiftSpeed;
         _rest = resting ? _rest + 1 : 0;
         bool falling = !jump.IsOnGround && body.Velocity.Y < -_policy.AirJumpFallSpeed;
         if (!_policy.LooksAhead)
