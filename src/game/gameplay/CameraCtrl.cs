@@ -52,6 +52,19 @@ public sealed class CameraCtrl : Behaviour
 
     public void StartFollow() => _isMove = true;
 
+    /// <summary>
+    /// The camera's answer to the end of an attempt: on a win it pushes in on the bed and eases back; on a loss it
+    /// closes in on the couple and holds there, so what went wrong fills the view before the fail panel.
+    /// </summary>
+    public void React(bool isWin)
+    {
+        float fov = Cam.FieldOfView;
+        _fovTween?.Kill();
+        _fovTween = isWin
+            ? Cam.DOFieldOfView(fov * 0.82f, 0.3f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo)
+            : Cam.DOFieldOfView(fov * 0.72f, 0.5f).SetEase(Ease.OutCubic);
+    }
+
     public void StopFollow() => _isMove = false;
 
     /// <summary>Sets the field of view at once.</summary>
