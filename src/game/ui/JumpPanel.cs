@@ -9,6 +9,8 @@ using PillowHop.Platform.UI;
 /// </summary>
 public sealed class JumpPanel : PanelBase
 {
+    public override bool CoversPlay => false;
+
     public GameObject[] emojiList = [];
     public Text? collectTextTemplate;
     public Image? sliderImage;

@@ -44,6 +44,10 @@ public static class UiFactory
         return text;
     }
 
+    /// <summary>The "WATCH AD" line across the top of a rewarded-video button, as large as body text.</summary>
+    public static Text VideoCaption(Transform button, float buttonHeight) =>
+        Label(button, "Video", "WATCH AD", 44f, Color.White, new Vector2(0.5f), new Vector2(0f, (buttonHeight / 2f) - 34f), new Vector2(560f, 56f));
+
     public static Image Panel(RectTransform rect, Color color, float cornerRadius = 36f)
     {
         Image image = rect.GameObject.AddComponent<Image>();
