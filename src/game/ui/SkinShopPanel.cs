@@ -99,6 +99,8 @@ public sealed class SkinShopPanel : PanelBase
         CloseTab();
         _selectTypeIndex = index;
         RectTransform rect = RectTransform.Of(skinTypeBtns[index].GameObject);
+        // The raised tab is drawn over its neighbours and the preview strip, so it shows its full height.
+        rect.Transform.SetAsLastSibling();
         _typeBtntweener = rect.DOAnchorPosY(_typeBtnEndValue, TabSeconds);
         if (backImage is not null)
         {
