@@ -197,7 +197,7 @@ public static class RewardPanelsBuilder
 
     private static Button GiveUp(Transform parent, Vector2 position)
     {
-        Button button = UiFactory.Button(parent, "NoThanksBtn", "NO THANKS", new Color(1f, 1f, 1f, 0.25f), s_centre, position, new Vector2(420f, 110f), () => { });
+        Button button = UiFactory.Button(parent, "NoThanksBtn", "NO THANKS", UiFactory.Secondary, s_centre, position, new Vector2(420f, 110f), () => { });
         button.GameObject.SetActive(false);
         return button;
     }

@@ -45,7 +45,7 @@ public static class SuccessPanelBuilder
         panel.pointer.coinNumText = Outlined(UiFactory.Label(ad, "CoinNumText", "0", 76f, Color.White, new Vector2(0.5f), new Vector2(150f, -18f), new Vector2(240f, 100f)));
         panel.adBtn.GameObject.SetActive(false);
 
-        panel.collectBtn = UiFactory.Button(t, "CollectBtn", "COLLECT", new Color(1f, 1f, 1f, 0.25f), new Vector2(0.5f), new Vector2(0f, -540f), new Vector2(440f, 120f), () => { });
+        panel.collectBtn = UiFactory.Button(t, "CollectBtn", "COLLECT", UiFactory.Secondary, new Vector2(0.5f), new Vector2(0f, -540f), new Vector2(440f, 120f), () => { });
         panel.collectBtn.GameObject.SetActive(false);
         rect.GameObject.SetActive(false);
         return panel;

@@ -10,6 +10,9 @@ public static class UiFactory
     public static readonly Color Good = Color.FromHex("#3DBE8B");
     public static readonly Color Sun = Color.FromHex("#FFC145");
 
+    /// <summary>The colour of a secondary choice ("COLLECT", "NO THANKS"): quieter than the video buttons, yet plainly pressable.</summary>
+    public static readonly Color Secondary = Color.FromHex("#6B7A99");
+
     /// <summary>A rectangle under <paramref name="parent"/>, anchored at <paramref name="anchor"/> of the parent.</summary>
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
