@@ -23,6 +23,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float ShadowTop = 0.05f;
     private const float ShadowStep = 0.0002f;
     private const float GroundHeight = 0.004f;
+    private const float ShadowMinSize = 0.3f;
+    private const float ShadowReach = 30f;
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly Shader _shader;
@@ -130,7 +132,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             DrawRenderer(renderer);
-            if (groundShadows && renderer.CastShadows && !renderer.Material.Unlit && renderer.Shape != PrimitiveShape.Plane)
+            if (groundShadows && ThrowsShadow(renderer, eye))
             {
                 _casters.Add(renderer);
             }
@@ -183,6 +185,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Matrix4x4 world = _casters[i].Transform.LocalToWorldMatrix * flatten;
             _meshes.ForEachPart(_casters[i].Shape, (mesh, local) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(local * world)));
         }
+    }
+
+    /// <summary>
+    /// Whether a drawn opaque renderer throws a ground shadow: lit, not lying flat, big enough for its shadow to read
+    /// (small parts such as eyes and buttons would only cost draws) and near enough for it to be seen.
+    /// </summary>
+    private static bool ThrowsShadow(MeshRenderer renderer, Vector3 eye)
+    {
+        if (!renderer.CastShadows || renderer.Material.Unlit || renderer.Shape == PrimitiveShape.Plane)
+        {
+            return false;
+        }
+        Vector3 scale = renderer.Transform.LossyScale;
+        return Math.Max(scale.X, Math.Max(scale.Y, scale.Z)) >= ShadowMinSize
+            && Vector3.DistanceSquared(renderer.Transform.Position, eye) < ShadowReach * ShadowReach;
     }
 
     /// <summary>The matrix that moves a point along the light direction onto the horizontal plane at <paramref name="height"/>.</summary>
