@@ -30,6 +30,9 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--headless")]
     [InlineData("--size", "720")]
     [InlineData("--size", "0x100")]
+    [InlineData("--autoplay", "--bot", "expert")]
+    [InlineData("--bot", "novice")]
+    [InlineData("--autoplay", "--bot-seed", "-1")]
     public void Bad_options_end_with_a_message_and_a_non_zero_code(params string[] args)
     {
         Assert.Throws<FormatException>(() => GameOptions.Parse(args));
@@ -41,6 +44,9 @@ public sealed class ProgramTests : IDisposable
     {
         GameOptions o = GameOptions.Parse(["--screenshot", "a.png", "--frames", "60", "--data-dir", "d", "--size", "720x1280"]);
         Assert.Equal((false, 60, "a.png", "d", (720, 1280)), (o.Headless, o.Frames, o.ScreenshotPath, o.DataDir, o.WindowSize));
+        // The seed holds whichever of the two bot options comes first.
+        GameOptions bot = GameOptions.Parse(["--bot-seed", "7", "--autoplay", "--bot", "novice"]);
+        Assert.Equal((false, 7), (bot.Bot.LooksAhead, bot.Bot.Seed));
     }
 
     [Fact]
