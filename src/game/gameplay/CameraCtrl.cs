@@ -100,7 +100,7 @@ public sealed class CameraCtrl : Behaviour
         float narrow = Math.Min(1f, aspect);
         // Further back, so the narrower view still holds the couple whole, and aimed nearer to it, so it is centred.
         float back = 1f + (NarrowBack * (1f - narrow));
-        _distance = new Vector3(_poseOffset.X * narrow * back, _poseOffset.Y * back, _poseOffset.Z * back);
+        _distance = new Vector3(_poseOffset.X * narrow * narrow * back, _poseOffset.Y * back, _poseOffset.Z * back);
         Vector3 aim = _aimOffset * narrow;
         Vector3 target = _targetTrans!.Position;
         Vector3 eye = place ? target + _distance : new Vector3(target.X + _distance.X, Transform.Position.Y, target.Z + _distance.Z);
