@@ -2,9 +2,15 @@ using System.Numerics;
 using PillowHop.Platform.Tweening;
 using PillowHop.Platform.UI;
 
-/// <summary>The play overlay: the level progress bar, floating texts and the emoji bubbles over the couple's head.</summary>
+/// <summary>
+/// The play overlay: the level progress bar, floating texts and the emoji bubbles over the couple's head. Floating
+/// texts never pile up: a coin count shown soon after another merges into it ("+2"), and a text that starts while
+/// others still rise starts above them; a landing word replaces the emoji bubble.
+/// </summary>
 public sealed class JumpPanel : PanelBase
 {
+    public override bool CoversPlay => false;
+
     public GameObject[] emojiList = [];
     public Text? collectTextTemplate;
     public Image? sliderImage;
@@ -16,6 +22,16 @@ public sealed class JumpPanel : PanelBase
     private int _showIndex;
     private float _showTime;
     private readonly Random _random = GameRandom.Create(5);
+    private readonly List<FloatingText> _floating = [];
+
+    /// <summary>How long after a coin count another one still adds to it, in seconds.</summary>
+    public const float MergeSeconds = 0.6f;
+
+    /// <summary>How far above the texts still rising a new one starts, in canvas units per text.</summary>
+    public const float StackStep = 70f;
+
+    /// <summary>The floating texts on show, oldest first.</summary>
+    public IReadOnlyList<Text> FloatingTexts => [.. _floating.Select(f => f.Text)];
 
     /// <summary>The fraction of the level covered, 0 to 1.</summary>
     public float FillAmount => sliderImage?.FillAmount ?? 0f;
@@ -82,24 +98,53 @@ public sealed class JumpPanel : PanelBase
         _isShowEmoji = false;
     }
 
-    /// <summary>A floating "+num" at a world position.</summary>
-    public void ShowText(Vector3 position, int num) => ShowText(position, "+" + num.ToString(System.Globalization.CultureInfo.InvariantCulture), 44);
+    /// <summary>A floating "+num" at a world position, or added to the coin count that is still fresh.</summary>
+    public void ShowText(Vector3 position, int num)
+    {
+        if (_floating.Count > 0 && _floating[^1] is { Amount: int amount } last && Time.Time - last.Born < MergeSeconds)
+        {
+            last.Amount = amount + num;
+            last.Text.Value = Plus(amount + num);
+            last.Born = Time.Time;
+            last.Text.Transform.DOPunchScale(new Vector3(0.25f, 0.25f, 0f), 0.2f);
+            return;
+        }
+        if (ShowFloating(position, Plus(num), 44, replacesEmoji: false) is { } shown)
+        {
+            shown.Amount = num;
+        }
+    }
 
     /// <summary>A floating text at a world position that rises 100 canvas units in 1 s, then goes.</summary>
-    public void ShowText(Vector3 position, string s, int fontSize)
+    public void ShowText(Vector3 position, string s, int fontSize) => _ = ShowFloating(position, s, fontSize, replacesEmoji: true);
+
+    private FloatingText? ShowFloating(Vector3 position, string s, int fontSize, bool replacesEmoji)
     {
         if (collectTextTemplate is null)
         {
-            return;
+            return null;
+        }
+        if (replacesEmoji)
+        {
+            EndShowEmoji();
         }
         Text text = Scene!.Instantiate(collectTextTemplate, Transform);
         text.GameObject.SetActive(true);
         text.Value = s;
         text.FontSize = fontSize * 2f;
         RectTransform rect = text.RectTransform;
-        rect.AnchoredPosition = PosChange.WorldToUguiInRect(position);
-        rect.DOAnchorPosY(rect.AnchoredPosition.Y + 100f, 1f).OnComplete(() => Destroy(text.GameObject));
+        rect.AnchoredPosition = PosChange.WorldToUguiInRect(position) + new Vector2(0f, StackStep * _floating.Count);
+        var floating = new FloatingText(text, Time.Time);
+        _floating.Add(floating);
+        rect.DOAnchorPosY(rect.AnchoredPosition.Y + 100f, 1f).OnComplete(() =>
+        {
+            _floating.Remove(floating);
+            Destroy(text.GameObject);
+        });
+        return floating;
     }
+
+    private static string Plus(int num) => "+" + num.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public override void Close()
     {
@@ -114,5 +159,15 @@ public sealed class JumpPanel : PanelBase
             return;
         }
         RectTransform.Of(emojiList[_showIndex]).AnchoredPosition = PosChange.WorldToUguiInRect(_followTrans.Position + Vector3.UnitY - Vector3.UnitX);
+    }
+
+    /// <summary>A floating text on show: its coin count when it shows one, and when it was shown or last added to.</summary>
+    private sealed class FloatingText(Text text, float born)
+    {
+        public Text Text { get; } = text;
+
+        public float Born { get; set; } = born;
+
+        public int? Amount { get; set; }
     }
 }
