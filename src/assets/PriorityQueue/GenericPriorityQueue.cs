@@ -4,11 +4,11 @@ namespace Nimbrel.Assets;
 
 /// <summary>
 /// A fixed-capacity min-heap of nodes kept in a 1-based array (slot 0 unused, the root in slot 1) with four children
-/// per slot: the children of slot i are 4i-2 to 4i+1, so a dequeue passes half as many levels as with two, and the
-/// four children share neighbouring memory. It checks none of its preconditions: dequeue only when not empty, enqueue only below <see cref="MaxSize"/>,
-/// a node in one queue at a time, remove and update only nodes it holds. No operation allocates but
-/// <see cref="Resize"/>. Not thread-safe. Each slot holds its node together with the node's priority and insertion
-/// index, so that a comparison reads the slot it already has in cache instead of chasing the node object.
+/// per slot: the children of slot i are 4i-2 to 4i+1, so a dequeue passes half as many levels as with two. Each slot
+/// holds its node together with the node's priority and insertion index, so that comparisons read the slots (four
+/// children side by side) instead of chasing node objects. It checks none of its preconditions: dequeue only when not
+/// empty, enqueue only below <see cref="MaxSize"/>, a node in one queue at a time, remove and update only nodes it
+/// holds. No operation allocates but <see cref="Resize"/>. Not thread-safe.
 /// </summary>
 public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQueue<TItem, TPriority>
     where TItem : GenericPriorityQueueNode<TPriority>
