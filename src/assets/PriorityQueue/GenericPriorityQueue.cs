@@ -3,18 +3,15 @@ using System.Collections;
 namespace Nimbrel.Assets;
 
 /// <summary>
-/// A fixed-capacity min-heap of nodes kept in a 1-based array (slot 0 unused, the root in slot 1) with four children
-/// per slot: the children of slot i are 4i-2 to 4i+1, so a dequeue passes half as many levels as with two. Each slot
-/// holds its node together with the node's priority and insertion index, so that comparisons read the slots (four
-/// children side by side) instead of chasing node objects. It checks none of its preconditions: dequeue only when not
-/// empty, enqueue only below <see cref="MaxSize"/>, a node in one queue at a time, remove and update only nodes it
-/// holds. No operation allocates but <see cref="Resize"/>. Not thread-safe.
+/// A fixed-capacity min-heap of nodes kept in a 1-based array (slot 0 unused, the root in slot 1; the children of slot
+/// i are 2i and 2i+1). Each slot holds its node together with the node's priority and insertion index, so that
+/// comparisons read the slots (both children side by side) instead of chasing node objects. It checks none of its
+/// preconditions: dequeue only when not empty, enqueue only below <see cref="MaxSize"/>, a node in one queue at a
+/// time, remove and update only nodes it holds. No operation allocates but <see cref="Resize"/>. Not thread-safe.
 /// </summary>
 public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQueue<TItem, TPriority>
     where TItem : GenericPriorityQueueNode<TPriority>
 {
-    private const int Arity = 4;
-
     private readonly Comparison<TPriority>? _comparison;
     private Slot[] _slots;
     private int _numNodes;
@@ -167,20 +164,13 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     {
         Slot[] slots = _slots;
         int count = _numNodes;
-        // A slot has children while its first child, 4i-2, is within the count (tested without overflowing).
-        int lastParent = (count + 2) / Arity;
+        // A slot has children while its left child, 2i, is within the count (tested without overflowing).
+        int lastParent = count >> 1;
         while (index <= lastParent)
         {
             int first = FirstChild(index);
-            int last = Math.Min(first + Arity - 1, count);
-            int best = first;
-            for (int child = first + 1; child <= last; child++)
-            {
-                if (Comes(slots[child], slots[best]))
-                {
-                    best = child;
-                }
-            }
+            // The right child moves up only when it comes before the left one.
+            int best = first < count && Comes(slots[first + 1], slots[first]) ? first + 1 : first;
             if (!Comes(slots[best], slot))
             {
                 break;
@@ -191,9 +181,9 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
         Place(slots, index, slot);
     }
 
-    private static int FirstChild(int index) => (index * Arity) - 2;
+    private static int FirstChild(int index) => index << 1;
 
-    private static int Parent(int index) => (index + 2) / Arity;
+    private static int Parent(int index) => index >> 1;
 
     private static void Move(Slot[] slots, int from, int to)
     {
