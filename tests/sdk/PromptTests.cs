@@ -36,27 +36,11 @@ public class PromptTests
     [InlineData(HttpStatusCode.ServiceUnavailable, false)]
     public void RewardedFailureIsReportedOnlyWhenTheProbeAnswers(HttpStatusCode status, bool reported)
     {
-        using var listener = new HttpListener();
-        int port = FreePort();
-        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-        listener.Start();
-        _ = Task.Run(async () =>
-        {
-            HttpListenerContext context = await listener.GetContextAsync();
-            context.Response.StatusCode = (int)status;
-            context.Response.Close();
-        });
-        using var w = new SdkWorld(new Dictionary<string, string?> { ["ConnectivityProbeUrl"] = $"http://127.0.0.1:{port}/probe", ["ConnectivityProbeTimeout"] = "5" });
+        using var probe = new LoopbackHttpServer((int)status);
+        using var w = new SdkWorld(new Dictionary<string, string?> { ["ConnectivityProbeUrl"] = probe.Url + "probe", ["ConnectivityProbeTimeout"] = "5" });
         w.Start();
         VEXA.TrackNoRewardedVideo("shop");
         Assert.True(w.Host.StepUntil(() => w.Analytics.Names.Contains("ad_fail") || w.Logs.Contains("No internet connection"), 100_000));
         Assert.Equal(reported, w.Analytics.Names.Contains("ad_fail"));
-    }
-
-    private static int FreePort()
-    {
-        using var socket = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
-        socket.Start();
-        return ((IPEndPoint)socket.LocalEndpoint).Port;
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Halvern.HyperCasual.Tests.TestSupport;
 using Nimbrel.Services;
 using Nimbrel.Utility;
@@ -28,8 +29,8 @@ public sealed class RemoteConfigBridgeTests : IDisposable
     [Fact]
     public void AFailedFetchKeepsTheLastParametersAndEveryEventComesOnTheMainThread()
     {
-        using var server = new ScriptedHttpServer((500, ""), (200, """{"FREEPOSES_ACTIVE":"FALSE"}"""), (503, ""), (200, "garbage"));
-        Start(new DesktopRemoteConfig(server.Url));
+        using var server = Scripted((500, ""), (200, """{"FREEPOSES_ACTIVE":"FALSE"}"""), (503, ""), (200, "garbage"));
+        Start(new DesktopRemoteConfig(server.Url + "remote-config.json"));
 
         Fetch("failed");
         Assert.False(_service.IsRemoteConfigLoaded);
@@ -68,6 +69,18 @@ public sealed class RemoteConfigBridgeTests : IDisposable
         _service.FetchRemoteConfig();
         _world.StepUntil(() => _events.Count > before);
         Assert.Equal(outcome, _events[^1].Event);
+    }
+
+    /// <summary>A server that answers each request with the next of <paramref name="answers"/>, then 404.</summary>
+    private static LoopbackHttpServer Scripted(params (int Status, string Body)[] answers)
+    {
+        var queue = new Queue<(int Status, string Body)>(answers);
+        return new LoopbackHttpServer(async context =>
+        {
+            (int status, string body) = queue.TryDequeue(out var next) ? next : (404, "");
+            context.Response.StatusCode = status;
+            await context.Response.OutputStream.WriteAsync(Encoding.UTF8.GetBytes(body));
+        });
     }
 
     private void Record(string name) => _events.Add((name, ThreadUtility.IsMainThread));

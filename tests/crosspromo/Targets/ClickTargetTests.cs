@@ -16,7 +16,7 @@ public class ClickTargetTests
     [Fact]
     public async Task A302ToTheStoreWebHostOpensTheStorePageWithTheQueryCharacterForCharacter()
     {
-        using var tracker = new LoopbackResponder(302, "https://play.google.com/store/apps/details?id=com.halvern.cloudhopper&referrer=utm_source%3Dpillowhop%26x%3D1");
+        using var tracker = new LoopbackHttpServer(302, "https://play.google.com/store/apps/details?id=com.halvern.cloudhopper&referrer=utm_source%3Dpillowhop%26x%3D1");
 
         Assert.True(await Redirect(new DisplayedAdInfo { clickTrackingUrl = tracker.Url + "click?c=1" }));
 
@@ -30,7 +30,7 @@ public class ClickTargetTests
     [InlineData(200)]
     public async Task AnyOtherAnswerOpensTheTrackerItself(int status)
     {
-        using var tracker = new LoopbackResponder(status, status == 301 ? "https://play.google.com/store/apps/details?id=x" : null);
+        using var tracker = new LoopbackHttpServer(status, status == 301 ? "https://play.google.com/store/apps/details?id=x" : null);
         string url = tracker.Url + "click?c=2";
 
         Assert.True(await Redirect(new DisplayedAdInfo { clickTrackingUrl = url }));
@@ -41,7 +41,7 @@ public class ClickTargetTests
     [Fact]
     public async Task A302WithoutLocationIsTakenSoTheClickIsNotCountedTwice()
     {
-        using var tracker = new LoopbackResponder(302);
+        using var tracker = new LoopbackHttpServer(302);
         using var log = new LogCapture();
 
         Assert.True(await Redirect(new DisplayedAdInfo { clickTrackingUrl = tracker.Url }));
@@ -54,7 +54,7 @@ public class ClickTargetTests
     [Fact]
     public async Task AnUnreachableTrackerLeavesTheClickToTheNextTarget()
     {
-        using var tracker = new LoopbackResponder(200);
+        using var tracker = new LoopbackHttpServer(200);
         tracker.Dispose();
 
         Assert.False(await Redirect(new DisplayedAdInfo { clickTrackingUrl = tracker.Url }));
@@ -63,7 +63,7 @@ public class ClickTargetTests
     [Fact]
     public async Task AnAlternativeAddressIsOpenedByTheDefaultTargetWhileTheTrackerCounts()
     {
-        using var tracker = new LoopbackResponder(200);
+        using var tracker = new LoopbackHttpServer(200);
         var info = new DisplayedAdInfo { clickTrackingUrl = tracker.Url + "click", alternativeClickUrl = "https://example.com/promo" };
         var fallback = new DefaultClickTarget();
         fallback.Initialize();

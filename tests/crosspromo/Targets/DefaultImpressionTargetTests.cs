@@ -7,7 +7,7 @@ public class DefaultImpressionTargetTests
     [Fact]
     public async Task AFailingTrackerIsTriedThreeTimesInARowThenLeftToTheNextTarget()
     {
-        using var tracker = new LoopbackResponder(500);
+        using var tracker = new LoopbackHttpServer(500);
         using var log = new LogCapture();
 
         Assert.False(await new DefaultImpressionTarget().ExecuteImpression(AdUnit.Banner, new DisplayedAdInfo { impressionTrackingUrl = tracker.Url }));
