@@ -1,4 +1,6 @@
 using Halvern.HyperCasual;
+using PillowHop.Platform.Vendors.HouseAds;
+using PillowHop.Platform.Vendors.Mediation;
 
 /// <summary>Shows one kind of sandbox ad through the SDK as soon as the SDK has one, and again whenever it is gone, to look at it.</summary>
 public sealed class AdPreview : Behaviour
@@ -12,6 +14,11 @@ public sealed class AdPreview : Behaviour
 
     protected override void Update()
     {
+        // One ad at a time: a show while a full-screen ad is up would cover it with the next.
+        if (FullscreenAdOnScreen())
+        {
+            return;
+        }
         switch (kind)
         {
             case "interstitial" when VEXA.IsInterstitialReady("preview"):
@@ -26,4 +33,7 @@ public sealed class AdPreview : Behaviour
                 break;
         }
     }
+
+    private bool FullscreenAdOnScreen() =>
+        Scene!.FindFirstObjectOfType<FullscreenAdOverlay>() is { IsShowing: true } || Scene.FindFirstObjectOfType<HouseAdView>() is { IsFullscreenShowing: true };
 }

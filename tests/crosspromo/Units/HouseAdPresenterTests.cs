@@ -1,6 +1,10 @@
+using System.Numerics;
 using Nimbrel.CrossPromo.Tests.TestSupport;
+using PillowHop.Platform.Engine;
 using PillowHop.Platform.Hosting;
+using PillowHop.Platform.UI;
 using PillowHop.Platform.Vendors.HouseAds;
+using PillowHop.Platform.Vendors.HouseAds.Creatives;
 
 namespace Nimbrel.CrossPromo.Tests.Units;
 
@@ -106,6 +110,32 @@ public sealed class HouseAdPresenterTests : IAsyncLifetime
         Assert.Equal(["shown", "hidden"], _events);
         Assert.False(view.IsFullscreenShowing);
         Assert.Throws<InvalidOperationException>(ad.Show);
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(2400, 600)]
+    public async Task AFullscreenCreativeIsShownWholeAboveItsCountdownOnEveryScreenShape(int width, int height)
+    {
+        _host.Scene.Display.SetSize(width, height);
+        Interstitial ad = await Ad<Interstitial>(AdUnit.Interstitial, "creatives/cloudhopper-interstitial.gif");
+        ad.Show();
+        _host.Step();
+
+        HouseAdView view = _presenter.View!;
+        Rect creative = ScreenRect(view.FullscreenButton);
+        Rect countdown = ScreenRect(view.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.Name == "Countdown"));
+        Assert.True(creative.X >= 0f && creative.Y >= 0f && creative.X + creative.Width <= width && creative.Y + creative.Height <= height, $"creative {creative} leaves the {width}x{height} screen");
+        Assert.True(creative.Y >= countdown.Y + countdown.Height, $"creative {creative} covers the countdown {countdown}");
+        Creative shown = view.FullscreenCreative!;
+        Assert.Equal((float)shown.Width / shown.Height, creative.Width / creative.Height, 2);
+    }
+
+    private static Rect ScreenRect(Component c)
+    {
+        Vector3[] corners = c.GetComponent<RectTransform>()!.GetWorldCorners();
+        return new Rect(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
     }
 
     [Theory]

@@ -27,6 +27,9 @@ public sealed class HouseAdView : Behaviour
 
     private static readonly Vector2 s_fullscreenBox = new(640f, 960f);
 
+    // Room kept around a full-screen creative: the countdown below it, the close button above.
+    private static readonly Vector2 s_fullscreenMargins = new(80f, 240f);
+
     private readonly FrameClock _bannerFrames = new();
     private readonly FrameClock _fullscreenFrames = new();
     private GameObject _banner = null!;
@@ -64,6 +67,9 @@ public sealed class HouseAdView : Behaviour
     /// <summary>The banner's creative, for the inspector and tests.</summary>
     public Creative? BannerCreative => _bannerFrames.Creative;
 
+    /// <summary>The full-screen creative on show, or the last one.</summary>
+    public Creative? FullscreenCreative => _fullscreenFrames.Creative;
+
     internal static HouseAdView Create(Scene scene)
     {
         GameObject go = scene.CreateObject("[HouseAds]");
@@ -93,7 +99,6 @@ public sealed class HouseAdView : Behaviour
         _closed = closed;
         _elapsed = 0f;
         _fullscreenFrames.Start(creative, _fullscreenImage);
-        RectTransform.Of(_fullscreenImage.GameObject).SizeDelta = Fit(creative, s_fullscreenBox);
         _close.SetActive(false);
         Refresh();
         _cover.SetActive(true);
@@ -142,6 +147,9 @@ public sealed class HouseAdView : Behaviour
 
     private void Refresh()
     {
+        // Fitted every frame, so a resized window keeps the whole creative clear of the countdown and the close button.
+        Vector2 room = RectTransform.Of(_cover).Size - s_fullscreenMargins;
+        RectTransform.Of(_fullscreenImage.GameObject).SizeDelta = Fit(_fullscreenFrames.Creative!, Vector2.Max(Vector2.Min(s_fullscreenBox, room), Vector2.One));
         _close.SetActive(_elapsed >= CloseDelaySeconds);
         int left = (int)MathF.Ceiling(Duration - _elapsed);
         _countdown.Value = (_rewarded ? "Reward in " : "Closes in ") + left.ToString(CultureInfo.InvariantCulture);
