@@ -1,8 +1,8 @@
 namespace PillowHop.Platform.Window;
 
 /// <summary>
-/// The shader for scene primitives: soft half-Lambert diffuse from one directional light, ambient, a rim and distance
-/// fog; a patterned surface varies its colour in soft patches of value noise over the world's ground plane.
+/// The shader for scene primitives: soft half-Lambert diffuse from one directional light, ambient, a rim on curved
+/// shapes and distance fog; a patterned surface varies its colour in soft patches of value noise over the world's ground plane.
 /// </summary>
 internal static class LitShader
 {
@@ -37,6 +37,7 @@ internal static class LitShader
         uniform float fogEnd;
         uniform float unlit;
         uniform float pattern;
+        uniform float rim;
         out vec4 finalColor;
         float hash(vec2 p)
         {
@@ -65,8 +66,8 @@ internal static class LitShader
             if (dot(n, toView) < 0.0) n = -n;
             float diffuse = dot(n, -lightDirection) * 0.5 + 0.5;
             diffuse = diffuse * diffuse;
-            float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.18;
-            vec3 lit = base * (ambientColor + lightColor * diffuse * 0.7) + vec3(rim);
+            float rimLight = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.18 * rim;
+            vec3 lit = base * (ambientColor + lightColor * diffuse * 0.7) + vec3(rimLight);
             vec3 color = mix(lit, base, unlit);
             float fog = clamp((distance - fogStart) / (fogEnd - fogStart), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog * (1.0 - unlit)), colDiffuse.a);

@@ -38,6 +38,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _fogEnd;
     private readonly int _unlit;
     private readonly int _pattern;
+    private readonly int _rim;
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _casters = [];
@@ -56,6 +57,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _fogEnd = Raylib.GetShaderLocation(_shader, "fogEnd");
         _unlit = Raylib.GetShaderLocation(_shader, "unlit");
         _pattern = Raylib.GetShaderLocation(_shader, "pattern");
+        _rim = Raylib.GetShaderLocation(_shader, "rim");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
     }
@@ -163,7 +165,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Rendering.Material m = renderer.Material;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
-        SetSurface(m.Unlit, m.Pattern);
+        // A rim light rounds off curved silhouettes; on a flat face seen edge-on it would only wash the face out.
+        SetSurface(m.Unlit, m.Pattern, rim: renderer.Shape is not (PrimitiveShape.Box or PrimitiveShape.Plane));
         Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
         _meshes.ForEachPart(renderer.Shape, (mesh, local) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(local * world)));
     }
@@ -232,10 +235,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void SetSurface(bool unlit, float pattern)
+    private void SetSurface(bool unlit, float pattern, bool rim = false)
     {
         SetFloat(_unlit, unlit ? 1f : 0f);
         SetFloat(_pattern, Math.Clamp(pattern, 0f, 1f));
+        SetFloat(_rim, rim ? 1f : 0f);
     }
 
     private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
