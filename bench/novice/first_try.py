@@ -4,7 +4,7 @@
 Each run starts a fresh data folder at one level, lets the novice bot play its first attempt headless and reads the
 attempt's line. Prints a Markdown table: level, template, first-try wins of the runs, attempts that had not ended (stalls), rate.
 
-    python3 bench/novice/first_try.py [--levels 25] [--runs 40] [--jobs 8] [--bot novice]
+    python3 bench/novice/first_try.py [--levels 25 | --only 14 22] [--runs 40] [--jobs 8] [--bot novice]
 """
 import argparse
 import concurrent.futures
@@ -46,6 +46,7 @@ def first_try(dll, bot, level, seed):
 def main():
     parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     parser.add_argument("--levels", type=int, default=25, help="play levels 1 to N (default 25)")
+    parser.add_argument("--only", type=int, nargs="+", metavar="LEVEL", help="play just these levels instead")
     parser.add_argument("--runs", type=int, default=40, help="seeded runs per level (default 40)")
     parser.add_argument("--jobs", type=int, default=max(1, (os.cpu_count() or 2) // 2), help="runs at once")
     parser.add_argument("--bot", default="novice", help="bot policy (default novice)")
@@ -56,7 +57,7 @@ def main():
     normal = len(list((ROOT / "content" / "Level").glob("*.json")))
     reward = len(list((ROOT / "content" / "RewardLevel").glob("*.json")))
 
-    levels = range(1, options.levels + 1)
+    levels = options.only or range(1, options.levels + 1)
     with concurrent.futures.ThreadPoolExecutor(options.jobs) as pool:
         futures = {(level, seed): pool.submit(first_try, dll, options.bot, level, seed)
                    for level in levels for seed in range(options.runs)}

@@ -3,7 +3,8 @@ using PillowHop.Platform.Physics;
 
 /// <summary>
 /// The game's one control: each tap makes the couple jump forward and start a timed flip about its sideways axis;
-/// a few jumps are allowed in the air; listed bodies get a kick a moment later; landing resets the jump count.
+/// a few jumps are allowed in the air; listed bodies get a kick a moment later; the couple flails on the way up; landing
+/// resets the jump count.
 /// </summary>
 public sealed class JumpCtrl : Behaviour, ICollisionEnterHandler
 {
@@ -21,11 +22,16 @@ public sealed class JumpCtrl : Behaviour, ICollisionEnterHandler
     /// <summary>Seconds the couple must stay still off the ground before it counts as landed.</summary>
     public const float RestSeconds = 0.5f;
 
+    /// <summary>Falling faster than this, in metres per second, the couple stops flailing and gathers itself to land.</summary>
+    public const float GatherFallSpeed = 2.5f;
+
     public int _maxAirJumps = 2;
     public float _height = 4.5f;
     public float _distance = 1.44f;
 
     private Rigidbody? _rigidbody;
+    private PostureCtrl? _posture;
+    private bool _isFlailing;
     private int _jumpPhase;
     private float _rotateSpeed;
     private float _scheduleTime;
@@ -51,6 +57,7 @@ public sealed class JumpCtrl : Behaviour, ICollisionEnterHandler
     protected override void Awake()
     {
         _rigidbody = GetComponent<Rigidbody>();
+        _posture = GetComponent<PostureCtrl>();
         _isOnGround = true;
         _jumpPhase = 0;
     }
@@ -107,6 +114,8 @@ public sealed class JumpCtrl : Behaviour, ICollisionEnterHandler
         _isOnGround = false;
         _isRotate = true;
         _jumpPhase++;
+        _isFlailing = true;
+        _posture?.ToFlight();
         _continuousJump++;
         if (_continuousJump == 4)
         {
@@ -138,6 +147,11 @@ public sealed class JumpCtrl : Behaviour, ICollisionEnterHandler
     protected override void FixedUpdate()
     {
         DetectRest();
+        // The couple flails on the way up and gathers itself on the way down, so it meets the ground in its posture.
+        if (_isFlailing && _rigidbody is { } body && body.Velocity.Y < -GatherFallSpeed)
+        {
+            StopFlailing();
+        }
         if (!_isRotate)
         {
             return;
@@ -166,7 +180,23 @@ public sealed class JumpCtrl : Behaviour, ICollisionEnterHandler
             _restTime = 0f;
             _isOnGround = true;
             _isRotate = false;
-            _jumpPhase = 0;
+            Land();
+        }
+    }
+
+    /// <summary>The jumps since the last landing are over.</summary>
+    private void Land()
+    {
+        StopFlailing();
+        _jumpPhase = 0;
+    }
+
+    private void StopFlailing()
+    {
+        if (_isFlailing)
+        {
+            _isFlailing = false;
+            _posture?.ToLanded();
         }
     }
 
@@ -180,7 +210,7 @@ public sealed class JumpCtrl : Behaviour, ICollisionEnterHandler
         if (!collision.GameObject.CompareTag("IgnoreCollider"))
         {
             _isRotate = false;
-            _jumpPhase = 0;
+            Land();
         }
     }
 }

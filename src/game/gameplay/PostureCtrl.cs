@@ -29,5 +29,23 @@ public sealed class PostureCtrl : Behaviour
         }
     }
 
+    /// <summary>The couple is thrown up: both flail their arms and legs until <see cref="ToLanded"/>.</summary>
+    public void ToFlight()
+    {
+        foreach (AnimatorCtrl animator in _animatorCtrls)
+        {
+            animator.ToJump();
+        }
+    }
+
+    /// <summary>The couple falls or is down again: both go back to the idles of the posture.</summary>
+    public void ToLanded()
+    {
+        foreach (AnimatorCtrl animator in _animatorCtrls)
+        {
+            animator.ToChangePos(_posIndex);
+        }
+    }
+
     protected override void Awake() => _animatorCtrls = GetComponentsInChildren<AnimatorCtrl>(includeInactive: true);
 }

@@ -37,6 +37,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _fogStart;
     private readonly int _fogEnd;
     private readonly int _unlit;
+    private readonly int _pattern;
+    private readonly int _rim;
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _casters = [];
@@ -54,6 +56,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _fogStart = Raylib.GetShaderLocation(_shader, "fogStart");
         _fogEnd = Raylib.GetShaderLocation(_shader, "fogEnd");
         _unlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _pattern = Raylib.GetShaderLocation(_shader, "pattern");
+        _rim = Raylib.GetShaderLocation(_shader, "rim");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
     }
@@ -161,7 +165,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Rendering.Material m = renderer.Material;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
-        SetFloat(_unlit, m.Unlit ? 1f : 0f);
+        // A rim light rounds off curved silhouettes; on a flat face seen edge-on it would only wash the face out.
+        SetSurface(m.Unlit, m.Pattern, rim: renderer.Shape is not (PrimitiveShape.Box or PrimitiveShape.Plane));
         Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
         _meshes.ForEachPart(renderer.Shape, (mesh, local) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(local * world)));
     }
@@ -176,7 +181,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             return;
         }
-        SetFloat(_unlit, 1f);
+        SetSurface(unlit: true, pattern: 0f);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(new Color(0.12f, 0.1f, 0.25f, 0.24f));
         float step = Math.Min(ShadowStep, (ShadowTop - GroundHeight) / _casters.Count);
         for (int i = 0; i < _casters.Count; i++)
@@ -216,7 +221,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawShadows(Scene scene, Camera camera)
     {
-        SetFloat(_unlit, 1f);
+        SetSurface(unlit: true, pattern: 0f);
         foreach (BlobShadow shadow in scene.FindObjectsOfType<BlobShadow>())
         {
             if (!shadow.Enabled || !camera.Draws(shadow.GameObject.Layer) || shadow.GroundPoint is not Vector3 ground || shadow.Strength <= 0f)
@@ -228,6 +233,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Matrix4x4 world = Matrix4x4.CreateScale(d, 0.002f, d) * Matrix4x4.CreateTranslation(ground);
             _meshes.ForEachPart(PrimitiveShape.Cylinder, (mesh, local) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(local * world)));
         }
+    }
+
+    private void SetSurface(bool unlit, float pattern, bool rim = false)
+    {
+        SetFloat(_unlit, unlit ? 1f : 0f);
+        SetFloat(_pattern, Math.Clamp(pattern, 0f, 1f));
+        SetFloat(_rim, rim ? 1f : 0f);
     }
 
     private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PillowHop.Platform.Animation;
 
 namespace PillowHop.Tests.Gameplay;
 
@@ -95,4 +96,31 @@ public class JumpTests
         Assert.Equal(1, world.Jump.JumpPhase);
         Assert.Equal(["level_03_start", "level_start"], world.Events.Events.Select(e => e.Name));
     }
+
+    [Fact]
+    public void On_the_way_up_the_couple_flails_its_limbs_apart_and_on_the_way_down_gathers_into_its_posture()
+    {
+        var world = new GameWorld(level: 3);
+        world.Start();
+        world.Settle();
+        List<Puppet> puppets = world.Player.GetComponentsInChildren<Puppet>();
+        int posture = world.Player.GetComponent<PostureCtrl>()!.PosIndex;
+
+        world.Jump.StartJump();
+        Assert.True(world.Host.StepUntil(() => world.Root.Velocity.Y < -JumpCtrl.GatherFallSpeed, 100));
+        world.Host.Step(1);
+
+        foreach (Puppet puppet in puppets)
+        {
+            Transform Part(HumanBone bone) => puppet.muscles.First(m => m.bone == bone).body!.Transform;
+            Vector3 torso = Part(HumanBone.Hips).Up;
+            Assert.InRange(Degrees(Part(HumanBone.LeftLowerLeg).Up, Part(HumanBone.RightLowerLeg).Up), 20f, 180f);
+            Assert.InRange(Degrees(Part(HumanBone.LeftUpperArm).Up, torso), 80f, 180f);
+            Assert.InRange(Degrees(Part(HumanBone.RightUpperArm).Up, torso), 80f, 180f);
+            Assert.Equal("Idle" + posture, puppet.GetComponent<Animator>()!.CurrentState);
+        }
+    }
+
+    private static float Degrees(Vector3 a, Vector3 b) =>
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * 180f / MathF.PI;
 }

@@ -19,5 +19,11 @@ public sealed class Material
     /// <summary>True to draw without lighting (sky, effects, shadow blobs).</summary>
     public bool Unlit { get; set; }
 
-    public Material Clone() => new() { Color = Color, Texture = Texture, Unlit = Unlit };
+    /// <summary>
+    /// How strongly, 0 to 1, the colour varies in soft patches over the surface (by world position, fading with
+    /// distance): ground that reads as grass, sand or snow rather than a flat sheet.
+    /// </summary>
+    public float Pattern { get; set; }
+
+    public Material Clone() => new() { Color = Color, Texture = Texture, Unlit = Unlit, Pattern = Pattern };
 }
