@@ -27,9 +27,6 @@ public sealed class JumpPanel : PanelBase
     /// <summary>How long after a coin count another one still adds to it, in seconds.</summary>
     public const float MergeSeconds = 0.6f;
 
-    /// <summary>How far above the texts still rising a new one starts, in canvas units per text.</summary>
-    public const float StackStep = 70f;
-
     /// <summary>The floating texts on show, oldest first.</summary>
     public IReadOnlyList<Text> FloatingTexts => [.. _floating.Select(f => f.Text)];
 
@@ -133,7 +130,7 @@ public sealed class JumpPanel : PanelBase
         text.Value = s;
         text.FontSize = fontSize * 2f;
         RectTransform rect = text.RectTransform;
-        rect.AnchoredPosition = PosChange.WorldToUguiInRect(position) + new Vector2(0f, StackStep * _floating.Count);
+        rect.AnchoredPosition = StartAbove(PosChange.WorldToUguiInRect(position), text);
         var floating = new FloatingText(text, Time.Time);
         _floating.Add(floating);
         rect.DOAnchorPosY(rect.AnchoredPosition.Y + 100f, 1f).OnComplete(() =>
@@ -142,6 +139,21 @@ public sealed class JumpPanel : PanelBase
             Destroy(text.GameObject);
         });
         return floating;
+    }
+
+    /// <summary>
+    /// Where a new text starts: at its point, or higher, clear of the newest text on show. Every text rises at the same
+    /// speed while it lives, so a text started clear of the one before stays clear of it.
+    /// </summary>
+    private Vector2 StartAbove(Vector2 point, Text text)
+    {
+        if (_floating.Count == 0)
+        {
+            return point;
+        }
+        Text newest = _floating[^1].Text;
+        float clear = newest.RectTransform.AnchoredPosition.Y + ((newest.FontSize + text.FontSize) / 2f);
+        return point with { Y = MathF.Max(point.Y, clear) };
     }
 
     private static string Plus(int num) => "+" + num.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -125,10 +125,21 @@ public class MotionTests
         Assert.Equal(shown, panel.FloatingTexts.Select(t => t.Value));
 
         panel.ShowText(point, "PERFECT!", 35);
-        float[] heights = [.. panel.FloatingTexts.Select(t => t.RectTransform.AnchoredPosition.Y)];
-        Assert.Equal(heights.Length, heights.Distinct().Count());
-        Assert.True(heights[^1] > heights[0]);
+        // Each text starts above the one before it, a line apart at least, however far that one has risen, and stays so.
+        IReadOnlyList<Text> texts = panel.FloatingTexts;
+        AssertApart(texts);
+        world.Host.StepSeconds(0.1f);
+        AssertApart(texts);
         world.Host.StepSeconds(1.2f);
         Assert.Empty(panel.FloatingTexts);
+    }
+
+    private static void AssertApart(IReadOnlyList<Text> texts)
+    {
+        for (int i = 1; i < texts.Count; i++)
+        {
+            float gap = texts[i].RectTransform.AnchoredPosition.Y - texts[i - 1].RectTransform.AnchoredPosition.Y;
+            Assert.True(gap >= (texts[i].FontSize + texts[i - 1].FontSize) / 2f, $"text {i} is {gap} units above the one before");
+        }
     }
 }
