@@ -9,6 +9,9 @@ public sealed class JumpPanel : PanelBase
     public Text? collectTextTemplate;
     public Image? sliderImage;
 
+    private const float TextRise = 100f;
+    private const float TextSeconds = 1f;
+
     private float _levelLength = 1f;
     private Transform? _playerTrans;
     private Transform? _followTrans;
@@ -16,6 +19,11 @@ public sealed class JumpPanel : PanelBase
     private int _showIndex;
     private float _showTime;
     private readonly Random _random = GameRandom.Create(5);
+
+    // Floating texts are kept and reused, and risen here rather than by a tween each: one shows for every coin taken.
+    private readonly List<FloatingText> _floating = [];
+    private readonly Stack<Text> _spareTexts = [];
+    private readonly Dictionary<int, string> _plusTexts = [];
 
     /// <summary>The fraction of the level covered, 0 to 1.</summary>
     public float FillAmount => sliderImage?.FillAmount ?? 0f;
@@ -47,6 +55,7 @@ public sealed class JumpPanel : PanelBase
         {
             sliderImage.FillAmount = _playerTrans.Position.Z / _levelLength;
         }
+        RiseTexts();
         if (_isShowEmoji)
         {
             PlaceEmoji();
@@ -83,7 +92,15 @@ public sealed class JumpPanel : PanelBase
     }
 
     /// <summary>A floating "+num" at a world position.</summary>
-    public void ShowText(Vector3 position, int num) => ShowText(position, "+" + num.ToString(System.Globalization.CultureInfo.InvariantCulture), 44);
+    public void ShowText(Vector3 position, int num)
+    {
+        if (!_plusTexts.TryGetValue(num, out string? text))
+        {
+            text = "+" + num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _plusTexts[num] = text;
+        }
+        ShowText(position, text, 44);
+    }
 
     /// <summary>A floating text at a world position that rises 100 canvas units in 1 s, then goes.</summary>
     public void ShowText(Vector3 position, string s, int fontSize)
@@ -92,19 +109,74 @@ public sealed class JumpPanel : PanelBase
         {
             return;
         }
-        Text text = Scene!.Instantiate(collectTextTemplate, Transform);
+        Text text = TakeText();
         text.GameObject.SetActive(true);
         text.Value = s;
         text.FontSize = fontSize * 2f;
         RectTransform rect = text.RectTransform;
         rect.AnchoredPosition = PosChange.WorldToUguiInRect(position);
-        rect.DOAnchorPosY(rect.AnchoredPosition.Y + 100f, 1f).OnComplete(() => Destroy(text.GameObject));
+        _floating.Add(new FloatingText(text, rect.AnchoredPosition.Y, 0f));
+    }
+
+    private Text TakeText()
+    {
+        while (_spareTexts.TryPop(out Text? spare))
+        {
+            if (!spare.IsDestroyed)
+            {
+                return spare;
+            }
+        }
+        return Scene!.Instantiate(collectTextTemplate!, Transform);
+    }
+
+    // Each text rises with the tweens' default easing and is put aside after its second.
+    private void RiseTexts()
+    {
+        for (int i = _floating.Count - 1; i >= 0; i--)
+        {
+            FloatingText f = _floating[i];
+            if (f.Text.IsDestroyed)
+            {
+                _floating.RemoveAt(i);
+                continue;
+            }
+            float age = MathF.Min(f.Age + Time.DeltaTime, TextSeconds);
+            RectTransform rect = f.Text.RectTransform;
+            rect.AnchoredPosition = rect.AnchoredPosition with { Y = f.StartY + (TextRise * EaseFunctions.Evaluate(Ease.OutQuad, age / TextSeconds)) };
+            if (age >= TextSeconds)
+            {
+                PutAside(f.Text);
+                _floating.RemoveAt(i);
+                continue;
+            }
+            _floating[i] = f with { Age = age };
+        }
+    }
+
+    private void PutTextsAside()
+    {
+        foreach (FloatingText f in _floating)
+        {
+            if (!f.Text.IsDestroyed)
+            {
+                PutAside(f.Text);
+            }
+        }
+        _floating.Clear();
+    }
+
+    private void PutAside(Text text)
+    {
+        text.GameObject.SetActive(false);
+        _spareTexts.Push(text);
     }
 
     public override void Close()
     {
         base.Close();
         EndShowEmoji();
+        PutTextsAside();
     }
 
     private void PlaceEmoji()
@@ -115,4 +187,6 @@ public sealed class JumpPanel : PanelBase
         }
         RectTransform.Of(emojiList[_showIndex]).AnchoredPosition = PosChange.WorldToUguiInRect(_followTrans.Position + Vector3.UnitY - Vector3.UnitX);
     }
+
+    private readonly record struct FloatingText(Text Text, float StartY, float Age);
 }
