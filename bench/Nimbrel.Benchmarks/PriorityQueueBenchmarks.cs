@@ -5,8 +5,8 @@ namespace Nimbrel.Benchmarks;
 
 /// <summary>
 /// A million items enqueued with random priorities, then all dequeued: the framework's thread-safe stable queue
-/// (which allocates a node and an item list per enqueue and takes its lock on every call) against the runtime's
-/// <see cref="PriorityQueue{TElement, TPriority}"/>, and the bare heap of pre-made nodes underneath.
+/// (which allocates a node per enqueue, keeps a map from item to node and takes its lock on every call) against the
+/// runtime's <see cref="PriorityQueue{TElement, TPriority}"/>, and the bare heap of pre-made nodes underneath.
 /// </summary>
 [MemoryDiagnoser]
 public class PriorityQueueBenchmarks

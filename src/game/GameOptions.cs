@@ -33,6 +33,8 @@ public sealed record GameOptions
                               end; coins and keys held then; the panels shown after it, in order;
                               the full-screen ads shown since the line before)
           --levels N          with --autoplay: stop once level N is completed
+          --bot NAME          with --autoplay: how the bot plays, smart (default) or novice
+          --bot-seed N        with --autoplay: the seed of the bot's variations (default 0)
           --level N           start at level N, 1 to {{LevelManager.MaxLevelNum}} (stored as the saved level)
           --seed N            start the game's random choices from N (default: a new seed
                               every play; --autoplay uses 0)
@@ -64,6 +66,10 @@ public sealed record GameOptions
         vibration, sharing usage data, limiting ad tracking, and open the privacy
         policy. F12 opens the SDK inspector.
 
+        The hosted house-ad server has a dashboard in the browser (its campaigns, their
+        counts and the latest events) at its address, printed at the start as
+        "House-ad dashboard: http://127.0.0.1:PORT/" and shown in the inspector.
+
         Without a display (no DISPLAY or WAYLAND_DISPLAY), use --headless or run under
         a virtual X server: xvfb-run -a dotnet run --project src/game
         """;
@@ -86,6 +92,9 @@ public sealed record GameOptions
 
     /// <summary>The seed of the game's random choices, or null for a new one every play.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>How the autoplay bot plays, seed included.</summary>
+    public AutoplayPolicy Bot { get; init; } = AutoplayPolicy.Default;
 
     public bool Showcase { get; init; }
 
@@ -142,6 +151,8 @@ public sealed record GameOptions
                 "--levels" => options with { Levels = Whole(arg, Value(args, ref i), 1, LevelManager.MaxLevelNum) },
                 "--level" => options with { StartLevel = Whole(arg, Value(args, ref i), 1, LevelManager.MaxLevelNum) },
                 "--seed" => options with { Seed = Whole(arg, Value(args, ref i), 0, int.MaxValue) },
+                "--bot" => options with { Bot = BotNamed(arg, Value(args, ref i)) with { Seed = options.Bot.Seed } },
+                "--bot-seed" => options with { Bot = options.Bot with { Seed = Whole(arg, Value(args, ref i), 0, int.MaxValue) } },
                 "--showcase" => options with { Showcase = true },
                 "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
                 "--consent" => options with { Consent = Choice(arg, Value(args, ref i), ("accept", ConsentAnswer.Accept), ("no-analytics", ConsentAnswer.NoAnalytics)) },
@@ -174,6 +185,10 @@ public sealed record GameOptions
         if (options.Showcase && options.Panel is not null)
         {
             throw new FormatException("--panel opens a panel of the game; it cannot be used with --showcase");
+        }
+        if (options.Bot != AutoplayPolicy.Default && !options.Autoplay)
+        {
+            throw new FormatException("--bot and --bot-seed go with --autoplay");
         }
         if (options.Headless && options.Frames is null && options.Levels is null && !options.Help)
         {
@@ -209,6 +224,9 @@ public sealed record GameOptions
         return parts.Length == 2 ? (Whole(option, parts[0], MinWidth, MaxSide), Whole(option, parts[1], MinHeight, MaxSide))
             : throw new FormatException($"option '{option}' needs a size such as 720x1280, not '{text}'");
     }
+
+    private static AutoplayPolicy BotNamed(string option, string name) =>
+        AutoplayPolicy.Named(name) ?? throw new FormatException($"option '{option}' needs smart or novice, not '{name}'");
 
     private static string HttpUrl(string option, string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out Uri? url) && (url.Scheme == Uri.UriSchemeHttp || url.Scheme == Uri.UriSchemeHttps)

@@ -48,7 +48,9 @@ public static class GameSceneBuilder
         process.startObject = start;
         process.playerTemplates = [Template("Player/Couple").GetComponent<PlayerBehaviour>()!];
         process.cameraCtrl = camera;
-        process.cameraStartTrans = [CameraPose(scene, "CameraStart0", new Vector3(4.2f, 3.8f, -3.0f)), CameraPose(scene, "CameraStart1", new Vector3(4.6f, 4.2f, -3.4f))];
+        process.cameraStartTrans = [CameraPose(scene, "CameraStart0", new Vector3(3.0f, 3.2f, -2.2f)), CameraPose(scene, "CameraStart1", new Vector3(3.3f, 3.5f, -2.5f))];
+        // The first frame is drawn before the first level places the camera: it starts at the first pose already.
+        camera.Transform.SetPositionAndRotation(process.cameraStartTrans[0].Position, process.cameraStartTrans[0].Rotation);
 
         GameObject levels = scene.CreateObject("Levels");
         GameObject managerObject = scene.CreateObject("LevelManager");

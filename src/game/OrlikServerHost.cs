@@ -14,9 +14,16 @@ internal static class OrlikServerHost
 
     private static Task<OrlikServer?> s_server = Task.FromResult<OrlikServer?>(null);
 
+    private static string? s_otherServer;
+
+    /// <summary>The dashboard of the house-ad server in use: the hosted one once it listens, or the one given; null for none.</summary>
+    public static string? DashboardUrl =>
+        s_server.IsCompletedSuccessfully && s_server.Result is { } server ? server.DashboardUrl.ToString() : s_otherServer;
+
     /// <summary>Points the house ads at the server the options ask for: another one, none, or one started here.</summary>
     public static void Start(GameOptions options)
     {
+        s_otherServer = null;
         if (options.NoOrlik)
         {
             return;
@@ -24,6 +31,7 @@ internal static class OrlikServerHost
         if (options.OrlikUrl is { } url)
         {
             OrlikServiceOverride.ServiceUrl = Task.FromResult<string?>(url);
+            s_otherServer = new Uri(new Uri(url), "/").ToString();
             return;
         }
         s_server = Task.Run(StartServerAsync);
@@ -38,6 +46,7 @@ internal static class OrlikServerHost
             server.DisposeAsync().AsTask().Wait(StopWait);
         }
         s_server = Task.FromResult<OrlikServer?>(null);
+        s_otherServer = null;
     }
 
     private static async Task<OrlikServer?> StartServerAsync()
@@ -46,6 +55,7 @@ internal static class OrlikServerHost
         {
             OrlikServer server = await OrlikServer.StartAsync(new OrlikServerOptions { EventsFile = Path.Combine(DataFolder.Path, "orlik", "events.jsonl") });
             EngineConsole.Log($"House-ad server listening on {server.BaseUrl}");
+            EngineConsole.Log($"House-ad dashboard: {server.DashboardUrl}");
             return server;
         }
         // Whatever stops the server from starting, the game plays on without house ads.

@@ -158,7 +158,7 @@ public static class Program
             return;
         }
         GameObject bot = scene.CreateObject("Autoplay");
-        bot.AddComponent<AutoplayBot>();
+        bot.AddComponent<AutoplayBot>().Policy = options.Bot;
         bot.AddComponent<AttemptReport>().StopAfterLevel = options.Levels;
     }
 

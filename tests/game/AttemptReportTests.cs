@@ -83,4 +83,27 @@ public class AutoplayAdsTests
         Assert.Equal(RemoteConfigManager.NoAdsMessage, world.Scene.FindFirstObjectOfType<Toast>()?.Message);
         Assert.Equal(4, LevelManager.instance.LevelNum);
     }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void The_bot_takes_the_success_panels_video_on_a_reward_level_only(int level, bool video)
+    {
+        var world = new GameWorld(level: level, afterBuild: _ =>
+        {
+            SandboxAdNetwork network = RemoteConfigManager.instance.GetComponent<SandboxAdNetwork>()!;
+            network.FillRate = 1f;
+            RemoteConfigManager.instance.Ads = new SandboxAdFacade(network);
+        });
+        GameObject botObject = world.Scene.CreateObject("Autoplay");
+        botObject.AddComponent<AutoplayBot>();
+        AttemptReport report = botObject.AddComponent<AttemptReport>();
+        report.Output = TextWriter.Null;
+
+        Assert.True(world.Host.StepUntil(() => report.Lines.Count > 0, 12000));
+
+        JsonElement line = JsonDocument.Parse(report.Lines[0]).RootElement;
+        Assert.Equal((level, "win"), LevelAndResult(line));
+        Assert.Equal(video, Ads(line).Contains("rewarded:SuccessPanel"));
+    }
 }

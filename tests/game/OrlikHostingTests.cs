@@ -49,6 +49,9 @@ public sealed class OrlikHostingTests : IDisposable
         using HttpResponseMessage display = await client.PostAsJsonAsync("api/event", new { event_type = "display", app_id = "com.pillowhop.game", placement_name = "banner", promoted_app_id = "com.halvern.rocketrun" });
         Assert.True(queue.IsSuccessStatusCode && display.IsSuccessStatusCode);
         Assert.Single(File.ReadAllLines(Path.Combine(_data, "orlik", "events.jsonl")));
+        Assert.Equal(url, OrlikServerHost.DashboardUrl);
+        using HttpResponseMessage dashboard = await client.GetAsync(OrlikServerHost.DashboardUrl);
+        Assert.Equal("text/html", dashboard.Content.Headers.ContentType?.MediaType);
     }
 
     [Fact]
@@ -56,9 +59,11 @@ public sealed class OrlikHostingTests : IDisposable
     {
         OrlikServerHost.Start(GameOptions.Parse(["--orlik-url", "http://127.0.0.1:5999/"]));
         Assert.Equal("http://127.0.0.1:5999/", await OrlikServiceOverride.ResolveAsync("http://configured/"));
+        Assert.Equal("http://127.0.0.1:5999/", OrlikServerHost.DashboardUrl);
 
         OrlikServiceOverride.ServiceUrl = Task.FromResult<string?>(null);
         OrlikServerHost.Start(GameOptions.Parse(["--no-orlik"]));
         Assert.Equal("http://configured/", await OrlikServiceOverride.ResolveAsync("http://configured/"));
+        Assert.Null(OrlikServerHost.DashboardUrl);
     }
 }

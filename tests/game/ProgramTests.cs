@@ -36,6 +36,9 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--ad-fill", "NaN")]
     [InlineData("--ad-seed", "1.5")]
     [InlineData("--ad", "popup")]
+    [InlineData("--autoplay", "--bot", "expert")]
+    [InlineData("--bot", "novice")]
+    [InlineData("--autoplay", "--bot-seed", "-1")]
     public void Bad_options_end_with_a_message_and_a_non_zero_code(params string[] args)
     {
         Assert.Throws<FormatException>(() => GameOptions.Parse(args));
@@ -48,6 +51,9 @@ public sealed class ProgramTests : IDisposable
         GameOptions o = GameOptions.Parse(["--screenshot", "a.png", "--limit-ad-tracking", "off", "--frames", "60", "--consent", "no-analytics", "--data-dir", "d", "--size", "720x1280", "--remote-config", "https://x.example/rc.json"]);
         Assert.Equal((false, 60, "a.png", "d", (720, 1280)), (o.Headless, o.Frames, o.ScreenshotPath, o.DataDir, o.WindowSize));
         Assert.Equal((ConsentAnswer.NoAnalytics, false, "https://x.example/rc.json"), (o.Consent, o.LimitAdTracking, o.RemoteConfig));
+        // The seed holds whichever of the two bot options comes first.
+        GameOptions bot = GameOptions.Parse(["--bot-seed", "7", "--autoplay", "--bot", "novice"]);
+        Assert.Equal((false, 7), (bot.Bot.LooksAhead, bot.Bot.Seed));
     }
 
     [Fact]

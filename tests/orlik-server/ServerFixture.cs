@@ -10,7 +10,7 @@ internal sealed class ServerFixture : IAsyncDisposable
     {
         Server = server;
         Folder = folder;
-        Client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { BaseAddress = server.BaseUrl, Timeout = TimeSpan.FromSeconds(10) };
+        Client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { BaseAddress = LoopbackUrl(server.BaseUrl), Timeout = TimeSpan.FromSeconds(10) };
     }
 
     public OrlikServer Server { get; }
@@ -19,12 +19,16 @@ internal sealed class ServerFixture : IAsyncDisposable
 
     public string Folder { get; }
 
+    /// <summary>The server's address on loopback, also when it listens on every address.</summary>
+    public Uri Url => Client.BaseAddress!;
+
     public string EventsFile => Path.Combine(Folder, "events.jsonl");
 
-    public static async Task<ServerFixture> StartAsync()
+    /// <summary>Starts a server on <paramref name="options"/> (by default on loopback) with its events file in a temporary folder.</summary>
+    public static async Task<ServerFixture> StartAsync(OrlikServerOptions? options = null)
     {
         string folder = Directory.CreateTempSubdirectory("orlik-tests-").FullName;
-        OrlikServer server = await OrlikServer.StartAsync(new OrlikServerOptions { EventsFile = Path.Combine(folder, "events.jsonl") });
+        OrlikServer server = await OrlikServer.StartAsync((options ?? new OrlikServerOptions()) with { EventsFile = Path.Combine(folder, "events.jsonl") });
         return new ServerFixture(server, folder);
     }
 
@@ -34,6 +38,8 @@ internal sealed class ServerFixture : IAsyncDisposable
         string text = await response.Content.ReadAsStringAsync();
         return ((int)response.StatusCode, text.Length == 0 ? default : JsonDocument.Parse(text).RootElement.Clone());
     }
+
+    private static Uri LoopbackUrl(Uri url) => url.Host is "0.0.0.0" or "[::]" ? new UriBuilder(url) { Host = "127.0.0.1" }.Uri : url;
 
     public async ValueTask DisposeAsync()
     {

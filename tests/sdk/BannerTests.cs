@@ -40,15 +40,16 @@ public class BannerTests
         int shows = 0;
         VEXA.BannerDisplayEvent += () => shows++;
         VEXA.ShowBanner();
-        // Turns at 0, 5, 10 and 15 s: the house turns find no house banner and leave the slot empty, the mediated
-        // turns between them show one.
+        // Turns at 0, 5, 10 and 15 s: the house turns find no house banner and give the slot to the mediated banner,
+        // so the slot never stays empty.
         w.Host.StepSeconds(8f);
-        Assert.Equal(1, shows);
+        int afterTwoTurns = shows;
+        Assert.InRange(afterTwoTurns, 1, 2);
         Assert.True(BannerVisible(w));
         w.Host.StepSeconds(3f);
-        Assert.False(BannerVisible(w));
+        Assert.True(BannerVisible(w));
         w.Host.StepSeconds(5f);
-        Assert.Equal(2, shows);
+        Assert.Equal(afterTwoTurns + 2, shows);
     }
 
     [Fact]

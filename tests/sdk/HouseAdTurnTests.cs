@@ -58,7 +58,7 @@ public class HouseAdTurnTests
         VEXA.ShowRewarded("shop");
         Assert.True(w.Network.IsShowing);
         w.Network.Overlay!.Close();
-        Assert.True(w.Host.StepUntil(() => VEXA.IsRewardedReady("shop"), 300));
+        Assert.True(w.Host.StepUntil(() => w.Network.IsRewardedAdReady("shop"), 300));
         VEXA.ShowRewarded("shop");
         FakeHouseAd ad = Assert.IsType<FakeHouseAd>(house.OnScreen);
         ad.Close(earned);

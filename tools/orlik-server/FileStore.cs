@@ -3,8 +3,8 @@ using System.Security.Cryptography;
 namespace PillowHop.OrlikServer;
 
 /// <summary>
-/// The files the server hands out (creatives, ad pages), read once at start from fixed folders of its content
-/// folder and looked up by their relative path only, so no request can name another file.
+/// The files the server hands out (creatives, ad pages, the dashboard), read once at start from fixed folders of
+/// its content folder and looked up by their relative path only, so no request can name another file.
 /// </summary>
 public sealed class FileStore
 {
@@ -13,8 +13,13 @@ public sealed class FileStore
     private readonly Dictionary<string, StoredFile> _files = new(StringComparer.Ordinal);
 
     public FileStore(string contentFolder)
+        : this(contentFolder, Folders)
     {
-        foreach (string folder in Folders)
+    }
+
+    public FileStore(string contentFolder, IReadOnlyList<string> folders)
+    {
+        foreach (string folder in folders)
         {
             string full = Path.Combine(contentFolder, folder);
             if (!Directory.Exists(full))
@@ -39,6 +44,8 @@ public sealed class FileStore
         ".jpg" or ".jpeg" => "image/jpeg",
         ".mp4" => "video/mp4",
         ".html" => "text/html; charset=utf-8",
+        ".css" => "text/css; charset=utf-8",
+        ".js" => "text/javascript; charset=utf-8",
         _ => "application/octet-stream",
     };
 }

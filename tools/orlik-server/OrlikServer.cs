@@ -8,6 +8,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using PillowHop.OrlikServer.Campaigns;
+using PillowHop.OrlikServer.Dashboard;
 using PillowHop.OrlikServer.Endpoints;
 using PillowHop.OrlikServer.Faults;
 
@@ -15,19 +16,22 @@ namespace PillowHop.OrlikServer;
 
 /// <summary>
 /// The local house-ad server: the ad queue ("api/queue"), the display-event sink ("api/event"), the creatives and
-/// ad pages, impression and click tracking with the store pages. Runs standalone or inside another process, on
-/// loopback unless told otherwise.
+/// ad pages, impression and click tracking with the store pages, and a dashboard of the campaigns at "/". Runs
+/// standalone or inside another process, on loopback unless told otherwise.
 /// </summary>
 public sealed class OrlikServer : IAsyncDisposable
 {
+    private const int MinimumTokenLength = 16;
+
     private readonly WebApplication _app;
 
-    private OrlikServer(WebApplication app, Uri baseUrl, ServerCounters counters, EventLog events)
+    private OrlikServer(WebApplication app, Uri baseUrl, ServerState state)
     {
         _app = app;
         BaseUrl = baseUrl;
-        Counters = counters;
-        Events = events;
+        Counters = state.Counters;
+        Events = state.Events;
+        Catalog = state.Catalog;
     }
 
     /// <summary>The address the server listens on, ending with "/".</summary>
@@ -37,15 +41,19 @@ public sealed class OrlikServer : IAsyncDisposable
 
     public EventLog Events { get; }
 
+    public CampaignCatalog Catalog { get; }
+
+    /// <summary>The dashboard's page: the server's own address.</summary>
+    public Uri DashboardUrl => BaseUrl;
+
     /// <summary>Starts a server; throws when its files cannot be read, the address is not loopback (unless allowed) or the port is taken.</summary>
     public static async Task<OrlikServer> StartAsync(OrlikServerOptions options, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
-        CheckAddress(options);
-        CampaignCatalog catalog = CampaignCatalog.Load(options.CampaignsPath);
-        var files = new FileStore(options.ContentFolder);
-        var counters = new ServerCounters();
-        var events = new EventLog(options.EventsPath);
+        bool loopback = CheckAddress(options);
+        var state = new ServerState(
+            CampaignCatalog.Load(options.CampaignsPath), new ServerCounters(), new EventLog(options.EventsPath), new CampaignTally(), new ActivityFeed(),
+            new WriteGuard(loopback, options.WriteToken));
 
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = options.ContentFolder });
         builder.WebHost.UseUrls(options.Url);
@@ -55,10 +63,10 @@ public sealed class OrlikServer : IAsyncDisposable
             builder.Logging.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Warning);
         }
         WebApplication app = builder.Build();
-        Map(app, options.Faults, catalog, files, counters, events);
+        Map(app, options, state);
         await app.StartAsync(cancellationToken);
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new OrlikServer(app, new Uri(address.TrimEnd('/') + "/"), counters, events);
+        return new OrlikServer(app, new Uri(address.TrimEnd('/') + "/"), state);
     }
 
     public Task StopAsync() => _app.StopAsync();
@@ -68,12 +76,15 @@ public sealed class OrlikServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync() => await _app.DisposeAsync();
 
-    private static void Map(WebApplication app, FaultSettings defaults, CampaignCatalog catalog, FileStore files, ServerCounters counters, EventLog events)
+    private static void Map(WebApplication app, OrlikServerOptions options, ServerState state)
     {
-        var queue = new QueueEndpoint(catalog, counters);
-        var sink = new EventEndpoint(events, counters);
-        var download = new FileEndpoint(files, counters, defaults);
-        var tracking = new TrackingEndpoint(catalog, counters);
+        (CampaignCatalog catalog, ServerCounters counters, EventLog events, CampaignTally tally, ActivityFeed feed, WriteGuard guard) = state;
+        FaultSettings defaults = options.Faults;
+        var queue = new QueueEndpoint(catalog, counters, tally, feed);
+        var sink = new EventEndpoint(events, counters, catalog, tally, feed);
+        var download = new FileEndpoint(new FileStore(options.ContentFolder), counters, defaults);
+        var tracking = new TrackingEndpoint(catalog, counters, tally, feed);
+        var dashboard = new DashboardEndpoint(catalog, tally, feed, counters, new FileStore(options.ContentFolder, DashboardEndpoint.Folders), guard);
 
         app.MapPost("/api/queue", context => FaultResponder.RunAsync(context, defaults, faults => queue.HandleAsync(context, faults)));
         app.MapPost("/api/event", context => FaultResponder.RunAsync(context, defaults, async _ => await (await sink.HandleAsync(context.Request)).ExecuteAsync(context)));
@@ -81,23 +92,39 @@ public sealed class OrlikServer : IAsyncDisposable
         {
             app.MapGet($"/{folder}/{{name}}", (HttpContext context, string name) => download.HandleAsync(context, folder, name));
         }
-        app.MapGet("/track/impression", (string? campaign) => tracking.Impression(campaign));
-        app.MapGet("/track/click", (HttpRequest request, string? campaign) => tracking.Click(request, campaign));
+        app.MapGet("/track/impression", (string? campaign, string? unit) => tracking.Impression(campaign, unit));
+        app.MapGet("/track/click", (HttpRequest request, string? campaign, string? unit) => tracking.Click(request, campaign, unit));
         app.MapGet("/store/{appId}", (string appId) => tracking.StorePage(appId));
         app.MapGet("/stats", () => Results.Json(counters.Snapshot()));
-        app.MapGet("/", () => Results.Text("Orlik house-ad server: POST /api/queue, POST /api/event, GET /stats\n"));
+        app.MapGet("/", (HttpContext context) => dashboard.File(context, DashboardEndpoint.Folder, "index.html"));
+        app.MapGet($"/{DashboardEndpoint.Folder}/{{name}}", (HttpContext context, string name) => dashboard.File(context, DashboardEndpoint.Folder, name));
+        app.MapGet($"/{DashboardEndpoint.Folder}/{{folder}}/{{name}}", (HttpContext context, string folder, string name) => dashboard.File(context, folder, name));
+        app.MapGet("/api/stats", (HttpContext context, long? since) => dashboard.Stats(context, since));
+        app.MapGet("/api/antiforgery", (HttpContext context) => dashboard.Antiforgery(context));
+        app.MapPost("/api/campaigns/{id}/pause", (HttpContext context, string id) => dashboard.SetPaused(context, id, paused: true));
+        app.MapPost("/api/campaigns/{id}/resume", (HttpContext context, string id) => dashboard.SetPaused(context, id, paused: false));
     }
 
-    private static void CheckAddress(OrlikServerOptions options)
+    /// <summary>Checks where the server may listen; true when that is loopback only.</summary>
+    private static bool CheckAddress(OrlikServerOptions options)
     {
-        if (options.AllowRemote)
+        bool loopback = Uri.TryCreate(options.Url, UriKind.Absolute, out Uri? url)
+            && (url.IsLoopback || (IPAddress.TryParse(url.Host.Trim('[', ']'), out IPAddress? ip) && IPAddress.IsLoopback(ip)));
+        if (loopback)
         {
-            return;
+            return true;
         }
-        if (!Uri.TryCreate(options.Url, UriKind.Absolute, out Uri? url)
-            || !(url.IsLoopback || (IPAddress.TryParse(url.Host.Trim('[', ']'), out IPAddress? ip) && IPAddress.IsLoopback(ip))))
+        if (!options.AllowRemote)
         {
             throw new ArgumentException($"The server listens on loopback only; '{options.Url}' is not a loopback address (allow it with --allow-remote).", nameof(options));
         }
+        if (options.WriteToken is not { Length: >= MinimumTokenLength })
+        {
+            throw new ArgumentException($"Listening beyond loopback needs a write token of at least {MinimumTokenLength} characters (--token).", nameof(options));
+        }
+        return false;
     }
+
+    /// <summary>What the endpoints share for the server's life.</summary>
+    private sealed record ServerState(CampaignCatalog Catalog, ServerCounters Counters, EventLog Events, CampaignTally Tally, ActivityFeed Feed, WriteGuard Guard);
 }

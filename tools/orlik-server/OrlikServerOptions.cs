@@ -14,6 +14,9 @@ public sealed record OrlikServerOptions
     /// <summary>Whether an address other than loopback may be used.</summary>
     public bool AllowRemote { get; init; }
 
+    /// <summary>The token every write (such as pausing a campaign) must carry; required to listen beyond loopback.</summary>
+    public string? WriteToken { get; init; }
+
     /// <summary>The folder of the campaigns file ("campaigns.json"), the creatives and the ad pages.</summary>
     public string ContentFolder { get; init; } = DefaultContentFolder;
 

@@ -10,7 +10,9 @@ public static class Program
         Usage: PillowHop.OrlikServer [options]
 
           --urls URL              listen on URL (default http://127.0.0.1:5180); port 0 takes a free port
-          --allow-remote          allow an address other than loopback
+          --allow-remote          allow an address other than loopback (needs --token)
+          --token TOKEN           the token every write of the dashboard must carry (at least 16
+                                  characters); the page asks for it
           --content DIR           the folder of campaigns.json, creatives/ and pages/ (default: beside the server)
           --campaigns FILE        another campaigns file
           --events FILE           where display events go (default: events.jsonl beside the campaigns file)
@@ -37,6 +39,7 @@ public static class Program
                 {
                     case "--urls": options = options with { Url = Value() }; break;
                     case "--allow-remote": options = options with { AllowRemote = true }; break;
+                    case "--token": options = options with { WriteToken = Value() }; break;
                     case "--content": options = options with { ContentFolder = Path.GetFullPath(Value()) }; break;
                     case "--campaigns": options = options with { CampaignsFile = Path.GetFullPath(Value()) }; break;
                     case "--events": options = options with { EventsFile = Path.GetFullPath(Value()) }; break;
@@ -65,6 +68,7 @@ public static class Program
         {
             await using OrlikServer server = await OrlikServer.StartAsync(options);
             Console.WriteLine($"Orlik server listening on {server.BaseUrl} (events: {server.Events.Path}); Ctrl+C stops it.");
+            Console.WriteLine($"Dashboard: {server.DashboardUrl}");
             await server.WaitForShutdownAsync();
             return 0;
         }

@@ -3,19 +3,17 @@ using System.Collections;
 namespace Nimbrel.Assets;
 
 /// <summary>
-/// A fixed-capacity min-heap of nodes kept in a 1-based array (slot 0 unused; the children of slot i are 2i and
-/// 2i+1). It checks none of its preconditions: dequeue only when not empty, enqueue only below <see cref="MaxSize"/>,
-/// a node in one queue at a time, remove and update only nodes it holds. No operation allocates but
-/// <see cref="Resize"/>. Not thread-safe. Each slot's priority and insertion index are also kept in an array beside
-/// the nodes, so that comparisons read neighbouring memory (both children share a cache line) instead of chasing
-/// node objects.
+/// A fixed-capacity min-heap of nodes kept in a 1-based array (slot 0 unused, the root in slot 1; the children of slot
+/// i are 2i and 2i+1). Each slot holds its node together with the node's priority and insertion index, so that
+/// comparisons read the slots (both children side by side) instead of chasing node objects. It checks none of its
+/// preconditions: dequeue only when not empty, enqueue only below <see cref="MaxSize"/>, a node in one queue at a
+/// time, remove and update only nodes it holds. No operation allocates but <see cref="Resize"/>. Not thread-safe.
 /// </summary>
 public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQueue<TItem, TPriority>
     where TItem : GenericPriorityQueueNode<TPriority>
 {
     private readonly Comparison<TPriority>? _comparison;
-    private TItem?[] _nodes;
-    private SlotKey[] _keys;
+    private Slot[] _slots;
     private int _numNodes;
     private long _numNodesEverEnqueued;
 
@@ -33,26 +31,24 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     public GenericPriorityQueue(int maxNodes, Comparison<TPriority>? comparison)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxNodes);
-        _nodes = new TItem?[maxNodes + 1];
-        _keys = new SlotKey[maxNodes + 1];
+        _slots = new Slot[maxNodes + 1];
         _comparison = comparison;
     }
 
     public int Count => _numNodes;
 
-    public int MaxSize => _nodes.Length - 1;
+    public int MaxSize => _slots.Length - 1;
 
     /// <summary>The node that would be dequeued next; null when the queue is empty.</summary>
-    public TItem First => _nodes[1]!;
+    public TItem First => _slots[1].Node!;
 
     public void Clear()
     {
-        Array.Clear(_nodes, 1, _numNodes);
-        Array.Clear(_keys, 1, _numNodes);
+        Array.Clear(_slots, 1, _numNodes);
         _numNodes = 0;
     }
 
-    public bool Contains(TItem node) => node.QueueIndex < _nodes.Length && _nodes[node.QueueIndex] == node;
+    public bool Contains(TItem node) => node.QueueIndex < _slots.Length && _slots[node.QueueIndex].Node == node;
 
     public void Enqueue(TItem node, TPriority priority)
     {
@@ -60,55 +56,51 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
         _numNodes++;
         node.QueueIndex = _numNodes;
         node.InsertionIndex = _numNodesEverEnqueued++;
-        CascadeUp(node);
+        CascadeUp(_numNodes, new Slot(node, priority, node.InsertionIndex));
     }
 
     public TItem Dequeue()
     {
-        TItem first = _nodes[1]!;
+        TItem first = _slots[1].Node!;
         if (_numNodes == 1)
         {
-            _nodes[1] = null;
+            _slots[1] = default;
             _numNodes = 0;
             return first;
         }
-        TItem last = _nodes[_numNodes]!;
-        last.QueueIndex = 1;
-        _nodes[_numNodes] = null;
+        Slot last = _slots[_numNodes];
+        _slots[_numNodes] = default;
         _numNodes--;
-        CascadeDown(last);
+        CascadeDown(1, last);
         return first;
     }
 
     public void Resize(int maxNodes)
     {
         int kept = Math.Min(maxNodes, _numNodes) + 1;
-        var nodes = new TItem?[maxNodes + 1];
-        var keys = new SlotKey[maxNodes + 1];
-        Array.Copy(_nodes, nodes, kept);
-        Array.Copy(_keys, keys, kept);
-        (_nodes, _keys) = (nodes, keys);
+        var slots = new Slot[maxNodes + 1];
+        Array.Copy(_slots, slots, kept);
+        _slots = slots;
     }
 
     public void UpdatePriority(TItem node, TPriority priority)
     {
         node.Priority = priority;
-        OnNodeUpdated(node);
+        OnNodeUpdated(node.QueueIndex, new Slot(node, priority, node.InsertionIndex));
     }
 
     public void Remove(TItem node)
     {
         if (node.QueueIndex == _numNodes)
         {
-            _nodes[_numNodes] = null;
+            _slots[_numNodes] = default;
             _numNodes--;
             return;
         }
-        TItem last = _nodes[_numNodes]!;
-        last.QueueIndex = node.QueueIndex;
-        _nodes[_numNodes] = null;
+        Slot last = _slots[_numNodes];
+        _slots[_numNodes] = default;
         _numNodes--;
-        OnNodeUpdated(last);
+        OnNodeUpdated(node.QueueIndex, last);
     }
 
     public void ResetNode(TItem node) => node.QueueIndex = 0;
@@ -116,16 +108,9 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     /// <summary>A self-check: false when a node has a child that comes before it.</summary>
     public bool IsValidQueue()
     {
-        for (int i = 1; i < _nodes.Length; i++)
+        for (int child = 2; child < _slots.Length; child++)
         {
-            if (_nodes[i] is not { } node)
-            {
-                continue;
-            }
-            int left = 2 * i;
-            int right = left + 1;
-            if ((left < _nodes.Length && _nodes[left] is { } l && HasHigherPriority(l, node))
-                || (right < _nodes.Length && _nodes[right] is { } r && HasHigherPriority(r, node)))
+            if (_slots[child].Node is { } node && _slots[Parent(child)].Node is { } parent && HasHigherPriority(node, parent))
             {
                 return false;
             }
@@ -138,105 +123,91 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     {
         for (int i = 1; i <= _numNodes; i++)
         {
-            yield return _nodes[i]!;
+            yield return _slots[i].Node!;
         }
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    private void OnNodeUpdated(TItem node)
+    // Re-places a slot's content at the given index: up when it comes before its parent, else down.
+    private void OnNodeUpdated(int index, in Slot slot)
     {
-        int parent = node.QueueIndex >> 1;
-        if (parent > 0 && Comes(new SlotKey(node.Priority, node.InsertionIndex), _keys[parent]))
+        if (index > 1 && Comes(slot, _slots[Parent(index)]))
         {
-            CascadeUp(node);
+            CascadeUp(index, slot);
         }
         else
         {
-            CascadeDown(node);
+            CascadeDown(index, slot);
         }
     }
 
-    // Parents move down into the hole; the node is written once, at its final slot.
-    private void CascadeUp(TItem node)
+    // Parents move down into the hole; the moving slot is written once, at its final index.
+    private void CascadeUp(int index, in Slot slot)
     {
-        int index = node.QueueIndex;
-        var key = new SlotKey(node.Priority, node.InsertionIndex);
+        Slot[] slots = _slots;
         while (index > 1)
         {
-            int parent = index >> 1;
-            if (!Comes(key, _keys[parent]))
+            int parent = Parent(index);
+            if (!Comes(slot, slots[parent]))
             {
                 break;
             }
-            Move(parent, index);
+            Move(slots, parent, index);
             index = parent;
         }
-        Place(node, index, key);
+        Place(slots, index, slot);
     }
 
-    // Children move up into the hole; the node is written once, at its final slot.
-    private void CascadeDown(TItem node)
+    // Children move up into the hole; the moving slot is written once, at its final index.
+    private void CascadeDown(int index, in Slot slot)
     {
-        int index = node.QueueIndex;
-        var key = new SlotKey(node.Priority, node.InsertionIndex);
-        while (true)
+        Slot[] slots = _slots;
+        int count = _numNodes;
+        // A slot has children while its left child, 2i, is within the count (tested without overflowing).
+        int lastParent = count >> 1;
+        while (index <= lastParent)
         {
-            int left = 2 * index;
-            if (left > _numNodes)
+            int first = FirstChild(index);
+            // The right child moves up only when it comes before the left one.
+            int best = first < count && Comes(slots[first + 1], slots[first]) ? first + 1 : first;
+            if (!Comes(slots[best], slot))
             {
                 break;
             }
-            int right = left + 1;
-            if (Comes(_keys[left], key))
-            {
-                if (right > _numNodes)
-                {
-                    Move(left, index);
-                    index = left;
-                    break;
-                }
-                int child = Comes(_keys[left], _keys[right]) ? left : right;
-                Move(child, index);
-                index = child;
-            }
-            else if (right <= _numNodes && Comes(_keys[right], key))
-            {
-                Move(right, index);
-                index = right;
-            }
-            else
-            {
-                break;
-            }
+            Move(slots, best, index);
+            index = best;
         }
-        Place(node, index, key);
+        Place(slots, index, slot);
     }
 
-    private void Move(int from, int to)
+    private static int FirstChild(int index) => index << 1;
+
+    private static int Parent(int index) => index >> 1;
+
+    private static void Move(Slot[] slots, int from, int to)
     {
-        TItem moved = _nodes[from]!;
-        _nodes[to] = moved;
-        _keys[to] = _keys[from];
-        moved.QueueIndex = to;
+        ref Slot moved = ref slots[to];
+        moved = slots[from];
+        moved.Node!.QueueIndex = to;
     }
 
-    private void Place(TItem node, int index, SlotKey key)
+    private static void Place(Slot[] slots, int index, in Slot slot)
     {
-        _nodes[index] = node;
-        _keys[index] = key;
-        node.QueueIndex = index;
+        slots[index] = slot;
+        slot.Node!.QueueIndex = index;
     }
 
-    private bool HasHigherPriority(TItem higher, TItem lower) => Comes(new SlotKey(higher.Priority, higher.InsertionIndex), new SlotKey(lower.Priority, lower.InsertionIndex));
+    private bool HasHigherPriority(TItem higher, TItem lower) => Comes(new Slot(higher, higher.Priority, higher.InsertionIndex), new Slot(lower, lower.Priority, lower.InsertionIndex));
 
-    // Whether the first key comes before the second: no two nodes tie.
-    private bool Comes(in SlotKey first, in SlotKey second)
+    // Whether the first slot comes before the second: no two nodes tie.
+    private bool Comes(in Slot first, in Slot second)
     {
         // The default order is called on Comparer<T>.Default directly, which the JIT devirtualises for value types.
         int cmp = _comparison is null ? Comparer<TPriority>.Default.Compare(first.Priority, second.Priority) : _comparison(first.Priority, second.Priority);
         return cmp < 0 || (cmp == 0 && first.Insertion < second.Insertion);
     }
 
-    private readonly record struct SlotKey(TPriority Priority, long Insertion);
+    // A node with the priority and insertion index it had when it was last placed.
+    private readonly record struct Slot(TItem? Node, TPriority Priority, long Insertion);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PillowHop.Platform.Physics;
 using PillowHop.Platform.UI;
+using PillowHop.Platform.Vendors.HouseAds;
 using PillowHop.Platform.Vendors.Mediation;
 using PillowHop.Platform.Vendors.Privacy;
 using PillowHop.Platform.Vendors.Review;
@@ -9,12 +10,16 @@ using PillowHop.Platform.Vendors.Review;
 /// Plays the game by itself through the pointer: starts every attempt, jumps once the couple has come to rest, adds an
 /// air jump when it is falling towards the ground or a fail zone, and takes the default choice of every panel: the
 /// continue video of the fail panel (the plain retry when no video can be shown), the plain coins of the success
-/// panel, no thanks to the offers. The privacy popup, over everything, is answered first, with its accept button. It
-/// watches a rewarded video to its end, closes an interstitial once it has seen it a moment, and answers the review
-/// dialog with "Not now".
+/// panel (its video on a reward level), no thanks to the offers. The privacy popup, over everything, is answered first,
+/// with its accept button. It watches a rewarded video to its end, closes an interstitial once it has seen it a moment,
+/// and answers the review dialog with "Not now". Without foresight (<see cref="AutoplayPolicy.LooksAhead"/>) each tap
+/// comes a reaction time after its reason.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
+    // Above the fastest lift's speed, in m/s.
+    private const float LiftSpeed = 1.2f;
+
     private readonly AutoplayInput _input = new();
     private AutoplayPolicy _policy = AutoplayPolicy.Default;
     private Random _random = new(0);
@@ -23,6 +28,7 @@ public sealed class AutoplayBot : Behaviour
     private PanelBase? _videoTriedOn;
     private FullscreenAdWatch? _ads;
     private float? _interstitialSince;
+    private int _pendingTap;
 
     /// <summary>How the bot plays; set before the first frame.</summary>
     public AutoplayPolicy Policy
@@ -71,6 +77,15 @@ public sealed class AutoplayBot : Behaviour
             }
             return;
         }
+        if (Scene.FindFirstObjectOfType<HouseAdView>() is { IsFullscreenShowing: true } house)
+        {
+            // A house interstitial can be closed after its delay; a house video is watched to its end.
+            if (_interstitialSince is float since && house.CanClose && Time.UnscaledTime - since >= _policy.InterstitialViewSeconds)
+            {
+                Tap(house.CloseButton);
+            }
+            return;
+        }
         if (Scene.FindFirstObjectOfType<ReviewDialog>() is { } review)
         {
             Tap(review.NotNowButton);
@@ -79,15 +94,18 @@ public sealed class AutoplayBot : Behaviour
         UIManager ui = UIManager.instance;
         // The posture gift and the shop it opens lie over the start panel, so they are answered first.
         if (Press<RewardPosPanel>(ui, "OpenBtn") || Press<CollectPanel>(ui, "GetBtn") || Press<CollectPanel>(ui, "NoThanksBtn") || Press<SkinShopPanel>(ui, "CloseBtn")
-            || Press<StartPanel>(ui, null) || Press<SuccessPanel>(ui, "CollectBtn") || Video<FailPanel>(ui) || Press<FailPanel>(ui, "RetryBtn")
+            || Press<StartPanel>(ui, null) || RewardLevelVideo(ui) || Press<SuccessPanel>(ui, "CollectBtn") || Video<FailPanel>(ui) || Press<FailPanel>(ui, "RetryBtn")
             || Press<FailPanel>(ui, "NoThanksBtn") || Press<RewardPanel>(ui, "NoThanksBtn") || Press<RewardPanel>(ui, "Chest"))
         {
             return;
         }
     }
 
+    // A reward level's prize is worth a video; elsewhere the plain coins keep the interstitial pacing's count going.
+    private bool RewardLevelVideo(UIManager ui) => Video<SuccessPanel>(ui, LevelManager.instance.IsRewardLevel);
+
     /// <summary>Takes the video of an open panel once per opening; when none could be shown, the plain choices follow.</summary>
-    private bool Video<T>(UIManager ui) where T : PanelBase
+    private bool Video<T>(UIManager ui, bool wanted = true) where T : PanelBase
     {
         T panel = ui.GetPanel<T>();
         if (!panel.IsOpen)
@@ -98,7 +116,7 @@ public sealed class AutoplayBot : Behaviour
             }
             return false;
         }
-        if (!_policy.WatchVideos || _videoTriedOn == panel || !Press<T>(ui, "AdBtn"))
+        if (!wanted || !_policy.WatchVideos || _videoTriedOn == panel || !Press<T>(ui, "AdBtn"))
         {
             return false;
         }
@@ -111,16 +129,24 @@ public sealed class AutoplayBot : Behaviour
         if (ProcessManager.instance?.Player is not { IsStart: true, Jump: { } jump } player || player.GetComponent<Rigidbody>() is not { } body)
         {
             _rest = 0;
+            _pendingTap = 0;
             return;
         }
-        bool resting = jump.IsOnGround && body.Velocity.Length() < _policy.RestSpeed;
+        // A lift carries the couple up and down: only sideways motion keeps it from being at rest there.
+        Vector3 v = body.Velocity;
+        bool resting = jump.IsOnGround && new Vector2(v.X, v.Z).Length() < _policy.RestSpeed && MathF.Abs(v.Y) < LiftSpeed;
         _rest = resting ? _rest + 1 : 0;
+        bool falling = !jump.IsOnGround && body.Velocity.Y < -_policy.AirJumpFallSpeed;
+        if (!_policy.LooksAhead)
+        {
+            React(resting: _rest >= _policy.SettleSteps + _wait, danger: falling && jump.JumpPhase < jump._maxAirJumps && !SafeBelow(player.Transform.Position));
+            return;
+        }
         if (_rest >= _policy.SettleSteps + _wait)
         {
             Jump();
             return;
         }
-        bool falling = !jump.IsOnGround && body.Velocity.Y < -_policy.AirJumpFallSpeed;
         if (falling && jump.JumpPhase < jump._maxAirJumps)
         {
             // Jump again only close to a bad landing: the later the air jump, the further the flight carries.
@@ -130,6 +156,35 @@ public sealed class AutoplayBot : Behaviour
                 Jump();
             }
         }
+    }
+
+    /// <summary>
+    /// A new player's tap: a reason to tap (the couple at rest, or falling over a gap or a hazard) starts a reaction
+    /// time, and the tap comes when it is over, whatever the couple is doing by then.
+    /// </summary>
+    private void React(bool resting, bool danger)
+    {
+        if (_pendingTap > 0)
+        {
+            if (--_pendingTap == 0)
+            {
+                Jump();
+            }
+            return;
+        }
+        if (resting || danger)
+        {
+            _pendingTap = Math.Max(1, (int)MathF.Round(ReactionSeconds() / GameTime.FixedDeltaTime));
+        }
+    }
+
+    /// <summary>A reaction time drawn from a normal spread around the mean, never under 0.12 s (Box-Muller).</summary>
+    private float ReactionSeconds()
+    {
+        double u = 1.0 - _random.NextDouble();
+        double v = _random.NextDouble();
+        double normal = Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * v);
+        return Math.Max(0.12f, _policy.ReactionTime + (_policy.ReactionNoise * (float)normal));
     }
 
     private void Jump()

@@ -1,4 +1,8 @@
-/// <summary>The bot's tunable choices: how long the couple must rest before a jump, and how it clears gaps.</summary>
+/// <summary>
+/// The bot's tunable choices: how long the couple must rest before a jump, how it clears gaps, and whether it plays
+/// with foresight (the default, which wins every level) or as a new player would (taps on a rhythm with a human
+/// reaction time, reacting only to what is under the couple now).
+/// </summary>
 public sealed record AutoplayPolicy
 {
     /// <summary>Physics steps the couple must be at rest on something before the next jump.</summary>
@@ -28,5 +32,28 @@ public sealed record AutoplayPolicy
     /// <summary>The seed of that variation.</summary>
     public int Seed { get; init; }
 
+    /// <summary>
+    /// Whether the bot foresees where the couple will land. Without it the bot plays like a new player: it taps after
+    /// a reaction time once it sees the couple at rest, or falling over something that is not safe ground.
+    /// </summary>
+    public bool LooksAhead { get; init; } = true;
+
+    /// <summary>The mean time from seeing a reason to tap to the tap, in seconds (without foresight).</summary>
+    public float ReactionTime { get; init; } = 0.3f;
+
+    /// <summary>The spread of that time: the standard deviation of a normal draw, in seconds.</summary>
+    public float ReactionNoise { get; init; } = 0.1f;
+
     public static AutoplayPolicy Default { get; } = new();
+
+    /// <summary>A new player: no foresight, a human reaction time and a settle beat of its own rhythm.</summary>
+    public static AutoplayPolicy Novice { get; } = new() { LooksAhead = false, SettleSteps = 8, Jitter = 10 };
+
+    /// <summary>The policy of a bot name given on the command line ("smart" or "novice"), or null for another name.</summary>
+    public static AutoplayPolicy? Named(string name) => name switch
+    {
+        "smart" => Default,
+        "novice" => Novice,
+        _ => null,
+    };
 }

@@ -95,6 +95,9 @@ public sealed class ProcessManager : ManagerBase<ProcessManager>
         EndGame();
         ExpandKit.DelayerToInvoke(this, () => cameraCtrl?.StopFollow(), 1f);
         VibratorManager.Trigger(4);
+        // The end is heard at once, and the camera makes it seen: a cheer and a push in on a win, a jolt on a loss.
+        AudioManager.PlaySFX(isWin ? AudioManager.WinSfx : AudioManager.FailSfx);
+        cameraCtrl?.React(isWin);
         if (!isWin)
         {
             LevelManager.instance.LevelFailed();

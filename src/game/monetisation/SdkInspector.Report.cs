@@ -1,12 +1,16 @@
 using System.Globalization;
 using Halvern.HyperCasual;
 using Nimbrel;
+using Nimbrel.CrossPromo;
+using Nimbrel.CrossPromo.Orlik;
 using Nimbrel.Privacy;
 
 public sealed partial class SdkInspector
 {
     // Long enough for an event's name and first parameters, short enough for one line of a column.
     private const int MaxEventLength = 52;
+
+    private static readonly AdUnit[] s_houseAdUnits = [AdUnit.Banner, AdUnit.Interstitial, AdUnit.Rewarded, AdUnit.EmbeddedSquare];
 
     private static readonly ConsentType[] s_consentTypes = [ConsentType.PrivacyPolicy, ConsentType.Analytics, ConsentType.Profiling, ConsentType.AdvertisingIdentifier, ConsentType.Over16YearsOld];
 
@@ -138,8 +142,33 @@ public sealed partial class SdkInspector
 
     private static IEnumerable<string> HouseAdLines()
     {
+        yield return "HOUSE-AD SERVER";
+        yield return $"  dashboard: {OrlikServerHost.DashboardUrl ?? "no server"}";
         yield return "HOUSE-AD QUEUES";
-        yield return "  none";
+        if (Core.GetService<CrossPromoService>() is not { IsInitialized: true } houseAds)
+        {
+            yield return "  no cross-promotion service";
+            yield break;
+        }
+        foreach (AdUnit unit in s_houseAdUnits)
+        {
+            var controller = (AdUnitControllerBase)houseAds.GetAdUnitController(unit);
+            string queues = controller.PlacementQueues.Count == 0
+                ? (controller.IsAvailable ? "empty" : "nothing delivered yet")
+                : string.Join(", ", controller.PlacementQueues.Values.Select(q => $"{q.PlacementId}: {q.Snapshot().Count(a => a.HostAssetReady && a.ContentAssetReady)}/{q.Count} ready, at {q.CurrentAdIndex}"));
+            yield return $"  {unit}: {queues}";
+        }
+        yield return $"  downloads in flight: {houseAds.AssetsDownloadManager.ActiveDownloads}";
+        yield return "LAST EVENTS POSTED TO ORLIK";
+        IReadOnlyList<EventPayload> events = OrlikEventLog.Recent();
+        if (events.Count == 0)
+        {
+            yield return "  none yet";
+        }
+        foreach (EventPayload e in events.TakeLast(3))
+        {
+            yield return $"  {e.eventType} {e.adUnitType} {e.promotedAppId} · id {e.idfa}";
+        }
     }
 
     private static string SourceName(ParameterSource source) => source switch

@@ -5,6 +5,12 @@ public sealed class AudioManager : Behaviour
 {
     public const string SoundOnKey = "SoundOn";
 
+    /// <summary>The effect played when an attempt is won.</summary>
+    public const int WinSfx = 4;
+
+    /// <summary>The effect played when an attempt is lost.</summary>
+    public const int FailSfx = 5;
+
     private static AudioManager? _instance;
     private static bool _soundon = true;
 

@@ -20,9 +20,9 @@ public static class FailPanelBuilder
 
         UiFactory.Button(t, "RetryBtn", "TRY AGAIN", UiFactory.Accent, new Vector2(0.5f), new Vector2(0f, -220f), new Vector2(640f, 180f), () => { });
         Button ad = UiFactory.Button(t, "AdBtn", "CONTINUE", UiFactory.Good, new Vector2(0.5f), new Vector2(0f, -220f), new Vector2(640f, 180f), () => { });
-        UiFactory.Label(ad.Transform, "Video", "WATCH AD", 32f, new Color(1f, 1f, 1f, 0.85f), new Vector2(0.5f), new Vector2(0f, 58f), new Vector2(600f, 50f));
+        UiFactory.VideoCaption(ad.Transform, 180f);
         panel.fillImage = Ring(ad.Transform);
-        UiFactory.Button(t, "NoThanksBtn", "NO THANKS", new Color(1f, 1f, 1f, 0.25f), new Vector2(0.5f), new Vector2(0f, -450f), new Vector2(440f, 120f), () => { });
+        UiFactory.Button(t, "NoThanksBtn", "NO THANKS", UiFactory.Secondary, new Vector2(0.5f), new Vector2(0f, -450f), new Vector2(440f, 120f), () => { });
         rect.GameObject.SetActive(false);
         return panel;
     }

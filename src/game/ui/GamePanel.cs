@@ -9,6 +9,8 @@ using PillowHop.Platform.UI;
 /// </summary>
 public sealed class GamePanel : PanelBase
 {
+    public override bool CoversPlay => false;
+
     /// <summary>How far right the shop and next-prize buttons park while an attempt runs.</summary>
     public const float ParkDistance = 219f;
 
@@ -24,6 +26,9 @@ public sealed class GamePanel : PanelBase
     public LevelNodeBehaviour[] nodeList = [];
     public Text? levelNumText;
     public Text? coinNumText;
+
+    /// <summary>The group of the play screen's own controls, hidden while a covering panel is open.</summary>
+    public CanvasGroup? hudGroup;
 
     private Vector2 _shopBtnPos;
     private Vector2 _shopBtnPos2;
@@ -58,6 +63,17 @@ public sealed class GamePanel : PanelBase
     }
 
     /// <summary>Shows the new level's number, the coins, the progress row and the offers.</summary>
+    protected override void LateUpdate()
+    {
+        if (hudGroup is not null)
+        {
+            bool shown = !UIManager.instance.PlayIsCovered;
+            hudGroup.Alpha = shown ? 1f : 0f;
+            hudGroup.Interactable = shown;
+            hudGroup.BlocksRaycasts = shown;
+        }
+    }
+
     public void LoadGameData()
     {
         int level = LevelManager.instance.LevelNum;

@@ -18,6 +18,7 @@ public static class GamePanelBuilder
         rect.Transform.SetSiblingIndex(canvas.Find(nameof(JumpPanel))!.GetSiblingIndex() + 1);
         rect.GameObject.SetActive(false);
         GamePanel panel = rect.GameObject.AddComponent<GamePanel>();
+        panel.hudGroup = rect.GameObject.AddComponent<CanvasGroup>();
 
         Text level = UiFactory.Label(rect.Transform, "LevelText", "", 60f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(380f, 110f));
         level.OutlineWidth = 6f;

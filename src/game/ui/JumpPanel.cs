@@ -2,9 +2,15 @@ using System.Numerics;
 using PillowHop.Platform.Tweening;
 using PillowHop.Platform.UI;
 
-/// <summary>The play overlay: the level progress bar, floating texts and the emoji bubbles over the couple's head.</summary>
+/// <summary>
+/// The play overlay: the level progress bar, floating texts and the emoji bubbles over the couple's head. Floating
+/// texts never pile up: a coin count shown soon after another merges into it ("+2"), and a text that starts while
+/// others still rise starts above them; a landing word replaces the emoji bubble.
+/// </summary>
 public sealed class JumpPanel : PanelBase
 {
+    public override bool CoversPlay => false;
+
     public GameObject[] emojiList = [];
     public Text? collectTextTemplate;
     public Image? sliderImage;
@@ -24,6 +30,15 @@ public sealed class JumpPanel : PanelBase
     private readonly List<FloatingText> _floating = [];
     private readonly Stack<Text> _spareTexts = [];
     private readonly Dictionary<int, string> _plusTexts = [];
+
+    /// <summary>How long after a coin count another one still adds to it, in seconds.</summary>
+    public const float MergeSeconds = 0.6f;
+
+    /// <summary>How far above the texts still rising a new one starts, in canvas units per text.</summary>
+    public const float StackStep = 70f;
+
+    /// <summary>The floating texts on show, oldest first.</summary>
+    public IReadOnlyList<Text> FloatingTexts => [.. _floating.Select(f => f.Text)];
 
     /// <summary>The fraction of the level covered, 0 to 1.</summary>
     public float FillAmount => sliderImage?.FillAmount ?? 0f;
@@ -91,21 +106,35 @@ public sealed class JumpPanel : PanelBase
         _isShowEmoji = false;
     }
 
-    /// <summary>A floating "+num" at a world position.</summary>
+    /// <summary>A floating "+num" at a world position, or added to the coin count that is still fresh.</summary>
     public void ShowText(Vector3 position, int num)
     {
-        if (!_plusTexts.TryGetValue(num, out string? text))
+        if (_floating.Count > 0 && _floating[^1] is { Amount: > 0 } last && Time.Time - last.Born < MergeSeconds)
         {
-            text = "+" + num.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            _plusTexts[num] = text;
+            int amount = last.Amount + num;
+            last.Text.Value = Plus(amount);
+            last.Punch?.Kill(complete: true);
+            Tweener punch = last.Text.Transform.DOPunchScale(new Vector3(0.25f, 0.25f, 0f), 0.2f);
+            _floating[^1] = last with { Amount = amount, Born = Time.Time, Punch = punch };
+            return;
         }
-        ShowText(position, text, 44);
+        ShowFloating(position, Plus(num), 44, num);
     }
 
     /// <summary>A floating text at a world position that rises 100 canvas units in 1 s, then goes.</summary>
     public void ShowText(Vector3 position, string s, int fontSize)
     {
-        if (collectTextTemplate is null)
+        if (collectTextTemplate is not null)
+        {
+            EndShowEmoji();
+        }
+        ShowFloating(position, s, fontSize, amount: 0);
+    }
+
+    // A closed panel shows nothing: its texts rise in its own frames.
+    private void ShowFloating(Vector3 position, string s, int fontSize, int amount)
+    {
+        if (collectTextTemplate is null || !IsOpen)
         {
             return;
         }
@@ -114,8 +143,18 @@ public sealed class JumpPanel : PanelBase
         text.Value = s;
         text.FontSize = fontSize * 2f;
         RectTransform rect = text.RectTransform;
-        rect.AnchoredPosition = PosChange.WorldToUguiInRect(position);
-        _floating.Add(new FloatingText(text, rect.AnchoredPosition.Y, 0f));
+        rect.AnchoredPosition = PosChange.WorldToUguiInRect(position) + new Vector2(0f, StackStep * _floating.Count);
+        _floating.Add(new FloatingText(text, rect.AnchoredPosition.Y, 0f, Time.Time, amount, Punch: null));
+    }
+
+    private string Plus(int num)
+    {
+        if (!_plusTexts.TryGetValue(num, out string? text))
+        {
+            text = "+" + num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _plusTexts[num] = text;
+        }
+        return text;
     }
 
     private Text TakeText()
@@ -146,7 +185,7 @@ public sealed class JumpPanel : PanelBase
             rect.AnchoredPosition = rect.AnchoredPosition with { Y = f.StartY + (TextRise * EaseFunctions.Evaluate(Ease.OutQuad, age / TextSeconds)) };
             if (age >= TextSeconds)
             {
-                PutAside(f.Text);
+                PutAside(f);
                 _floating.RemoveAt(i);
                 continue;
             }
@@ -160,16 +199,18 @@ public sealed class JumpPanel : PanelBase
         {
             if (!f.Text.IsDestroyed)
             {
-                PutAside(f.Text);
+                PutAside(f);
             }
         }
         _floating.Clear();
     }
 
-    private void PutAside(Text text)
+    // A punch still running is finished first, so that the text goes aside, and comes back, at its own scale.
+    private void PutAside(FloatingText f)
     {
-        text.GameObject.SetActive(false);
-        _spareTexts.Push(text);
+        f.Punch?.Kill(complete: true);
+        f.Text.GameObject.SetActive(false);
+        _spareTexts.Push(f.Text);
     }
 
     public override void Close()
@@ -188,5 +229,9 @@ public sealed class JumpPanel : PanelBase
         RectTransform.Of(emojiList[_showIndex]).AnchoredPosition = PosChange.WorldToUguiInRect(_followTrans.Position + Vector3.UnitY - Vector3.UnitX);
     }
 
-    private readonly record struct FloatingText(Text Text, float StartY, float Age);
+    /// <summary>
+    /// A floating text on show: where its rise starts and how far into it it is, when it was shown or last added to,
+    /// its coin count when it shows one (0 otherwise) and the punch of its last addition.
+    /// </summary>
+    private readonly record struct FloatingText(Text Text, float StartY, float Age, float Born, int Amount, Tweener? Punch);
 }

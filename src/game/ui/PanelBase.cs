@@ -11,6 +11,9 @@ public class PanelBase : Behaviour
 
     public bool IsOpen => GameObject.ActiveSelf;
 
+    /// <summary>Whether the panel covers the play screen while open, so the play screen's own controls hide under it.</summary>
+    public virtual bool CoversPlay => true;
+
     public virtual void Open() => GameObject.SetActive(true);
 
     public virtual void Close()

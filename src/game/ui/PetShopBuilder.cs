@@ -13,7 +13,7 @@ public static class PetShopBuilder
         panel.skinBtnTemplate = itemTemplate;
 
         ShopBoard board = ShopBoard.Build(rect.Transform, "PETS", Color.FromHex("#DDF5EA"));
-        panel.petText = board.Preview(stage, "CHOOSE A PET", 64f, UiFactory.Good);
+        panel.petText = board.Preview(stage, "CHOOSE A PET", 52f, UiFactory.Good);
         panel.petParentTrans = stage.petStand;
         panel.defaultPet = stage.defaultPet;
         panel.cameraPath = stage.cameraPath;

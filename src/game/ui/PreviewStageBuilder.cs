@@ -56,18 +56,12 @@ public static class PreviewStageBuilder
         return stand;
     }
 
-    /// <summary>The first pet in grey: a pet to come.</summary>
+    /// <summary>The first pet, in its own colours, standing in for the pet to choose.</summary>
     private static GameObject StandIn(PreviewStage stage)
     {
         PetBehaviour template = SkinManager.instance.petMessages[0].pet ?? throw new InvalidOperationException("The first pet has no template.");
         GameObject pet = PreviewStage.ShowPet(template, stage.petStand);
         pet.Name = "DefaultPet";
-        foreach (MeshRenderer part in pet.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            Color c = part.Color;
-            float grey = (0.3f * c.R) + (0.59f * c.G) + (0.11f * c.B);
-            part.Color = Color.Lerp(new Color(grey, grey, grey), Color.FromHex("#AEB4C6"), 0.6f);
-        }
         pet.SetActive(false);
         return pet;
     }

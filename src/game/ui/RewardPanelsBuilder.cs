@@ -7,13 +7,29 @@ public static class RewardPanelsBuilder
 {
     private static readonly Vector2 s_centre = new(0.5f);
 
-    /// <summary>A wooden chest with a gold band and lock, drawn once per run.</summary>
+    /// <summary>A wooden chest with a rounded lid, gold straps and corners and a lock plate, drawn once per run.</summary>
     private static readonly Sprite s_chest = Sprite.Generate(64, 64, (x, y) =>
     {
-        bool body = x is >= 4 and < 60 && y is >= 10 and < 56;
-        bool band = y is >= 28 and < 33 || x is >= 28 and < 36 && y is >= 24 and < 40;
-        bool rim = x is < 7 or >= 57 || y is < 13 or >= 53;
-        return !body ? Color.Clear : band ? Color.FromHex("#FFC145") : rim ? Color.FromHex("#7A4A22") : Color.FromHex("#B5712F");
+        // Rows from the lid's top: a half-round lid over a box, outlined in dark wood.
+        float dx = (x - 31.5f) / 29f;
+        float lidTop = 24f - (14f * MathF.Sqrt(Math.Max(0f, 1f - (dx * dx))));
+        bool inside = x is >= 3 and < 61 && y >= lidTop && y < 60;
+        if (!inside)
+        {
+            return Color.Clear;
+        }
+        bool outline = x is < 5 or >= 59 || y >= 58 || y < lidTop + 2f || y is >= 25 and < 28;
+        bool strap = x is (>= 12 and < 17) or (>= 47 and < 52);
+        bool corner = (x is < 10 or >= 54) && y is (>= 50 and < 60) or (>= 27 and < 33);
+        bool plate = x is >= 26 and < 38 && y is >= 22 and < 38;
+        bool keyhole = x is >= 30 and < 34 && y is >= 27 and < 34;
+        bool plank = !outline && (y is 40 or 41 || y > lidTop + 2f && y < 25f && ((int)(y - lidTop) % 7 == 0));
+        return keyhole ? Color.FromHex("#4A2C12")
+            : plate || corner ? Color.FromHex("#FFC145")
+            : outline ? Color.FromHex("#5C3416")
+            : strap ? Color.FromHex("#E0A526")
+            : plank ? Color.FromHex("#8E5A28")
+            : y < 25f ? Color.FromHex("#C98337") : Color.FromHex("#B5712F");
     });
 
     public static void Build(Transform parent, PreviewStage stage)
@@ -50,7 +66,7 @@ public static class RewardPanelsBuilder
         panel.keyList = [.. Enumerable.Range(0, 3).Select(i => Key(keys.Transform, i))];
 
         panel.adBtn = UiFactory.Button(t, "AdBtn", "", UiFactory.Good, s_centre, new Vector2(0f, -690f), new Vector2(620f, 160f), () => { });
-        UiFactory.Label(panel.adBtn.Transform, "Video", "WATCH AD", 32f, new Color(1f, 1f, 1f, 0.85f), s_centre, new Vector2(0f, 46f), new Vector2(560f, 50f));
+        UiFactory.VideoCaption(panel.adBtn.Transform, 160f);
         Outlined(UiFactory.Label(panel.adBtn.Transform, "Caption", "GET 3 KEYS", 64f, Color.White, s_centre, new Vector2(0f, -16f), new Vector2(560f, 90f)));
         panel.giveUpBtn = GiveUp(t, new Vector2(0f, -850f));
         panel.adBtn.GameObject.SetActive(false);
@@ -93,7 +109,7 @@ public static class RewardPanelsBuilder
         UiFactory.Panel(stand, new Color(1f, 1f, 1f, 0.15f), 280f).RaycastTarget = false;
         Preview(stand.Transform, stage, 620f);
         panel.adBtn = UiFactory.Button(t, "AdBtn", "", UiFactory.Good, s_centre, new Vector2(0f, -400f), new Vector2(620f, 170f), () => { });
-        UiFactory.Label(panel.adBtn.Transform, "Video", "WATCH AD", 32f, new Color(1f, 1f, 1f, 0.85f), s_centre, new Vector2(0f, 52f), new Vector2(560f, 50f));
+        UiFactory.VideoCaption(panel.adBtn.Transform, 170f);
         panel.adBtnText = Outlined(UiFactory.Label(panel.adBtn.Transform, "Caption", "", 56f, Color.White, s_centre, new Vector2(0f, -18f), new Vector2(580f, 120f)));
         panel.getBtn = UiFactory.Button(t, "GetBtn", "CLAIM", UiFactory.Good, s_centre, new Vector2(0f, -400f), new Vector2(560f, 160f), () => { });
         panel.giveUpBtn = GiveUp(t, new Vector2(0f, -600f));
@@ -181,7 +197,7 @@ public static class RewardPanelsBuilder
 
     private static Button GiveUp(Transform parent, Vector2 position)
     {
-        Button button = UiFactory.Button(parent, "NoThanksBtn", "NO THANKS", new Color(1f, 1f, 1f, 0.25f), s_centre, position, new Vector2(420f, 110f), () => { });
+        Button button = UiFactory.Button(parent, "NoThanksBtn", "NO THANKS", UiFactory.Secondary, s_centre, position, new Vector2(420f, 110f), () => { });
         button.GameObject.SetActive(false);
         return button;
     }

@@ -35,7 +35,7 @@ public sealed record ShopBoard(RectTransform Board, Image Back, Transform Centre
     {
         RectTransform picture = UiFactory.Rect(Strip, "Picture", new Vector2(0.5f), new Vector2(-200f, 0f), new Vector2(440f, 440f));
         RewardPanelsBuilder.Preview(picture.Transform, stage, 440f);
-        return UiFactory.Label(Strip, "Label", label, fontSize, colour, new Vector2(0.5f), new Vector2(230f, 0f), new Vector2(400f, 380f));
+        return UiFactory.Label(Strip, "Label", label, fontSize, colour, new Vector2(0.5f), new Vector2(240f, 0f), new Vector2(480f, 380f));
     }
 
     /// <summary>The area of one tab's item buttons, filled in rows from its top.</summary>

@@ -39,7 +39,10 @@ public sealed class ShopTabs
         }
         Close();
         OpenIndex = index;
-        _rise = RectTransform.Of(_buttons[index].GameObject).DOAnchorPosY(_restingY + SkinShopPanel.TabRise, SkinShopPanel.TabSeconds);
+        RectTransform rect = RectTransform.Of(_buttons[index].GameObject);
+        // The raised tab is drawn over its neighbours and the content strip, so it shows its full height.
+        rect.Transform.SetAsLastSibling();
+        _rise = rect.DOAnchorPosY(_restingY + SkinShopPanel.TabRise, SkinShopPanel.TabSeconds);
         _contents[index].SetActive(true);
     }
 

@@ -5,6 +5,8 @@ using PillowHop.Platform.UI;
 /// <summary>The panel before an attempt: a touch anywhere on it starts the attempt; on a reward level a banner pops in and out.</summary>
 public sealed class StartPanel : PanelBase, IPointerDownHandler
 {
+    public override bool CoversPlay => false;
+
     public GameObject? banner;
     public GameObject? levelNode;
 

@@ -55,6 +55,9 @@ public sealed class SuccessPanel : PanelBase
             _addCoin = (int)MathF.Ceiling(_addCoin * UIManager.instance.GetPanel<JumpPanel>().FillAmount);
         }
         pointer.Open(_addCoin);
+        // Nothing to pay (a reward level left at its start): no "+0" line and no multiplier for a video to multiply.
+        coinBeginTransform?.GameObject.SetActive(_addCoin > 0);
+        pointer.Transform.Parent?.GameObject.SetActive(_addCoin > 0);
         SetClickable(true);
         collectText.Value = "+" + _addCoin.ToString(CultureInfo.InvariantCulture);
         if (a >= 3 && SkinManager.instance.GetHideSkinMessage(out SkinMessage? skin))
@@ -113,8 +116,8 @@ public sealed class SuccessPanel : PanelBase
 
     private void ShowButtons()
     {
-        adBtn.GameObject.SetActive(true);
-        ExpandKit.DelayerToInvoke(this, () => Show(collectBtn.Transform), 2f);
+        adBtn.GameObject.SetActive(_addCoin > 0);
+        ExpandKit.DelayerToInvoke(this, () => Show(collectBtn.Transform), _addCoin > 0 ? 2f : 0f);
     }
 
     private void SetClickable(bool clickable)

@@ -37,7 +37,7 @@ public static class SuccessPanelBuilder
 
         panel.adBtn = UiFactory.Button(t, "AdBtn", "", UiFactory.Good, new Vector2(0.5f), new Vector2(0f, -330f), new Vector2(660f, 180f), () => { });
         Transform ad = panel.adBtn.Transform;
-        UiFactory.Label(ad, "Video", "WATCH AD", 34f, new Color(1f, 1f, 1f, 0.85f), new Vector2(0.5f), new Vector2(0f, 52f), new Vector2(600f, 50f));
+        UiFactory.VideoCaption(ad, 180f);
         panel.pointer.multipleText = Outlined(UiFactory.Label(ad, "MultipleText", "X2", 76f, Color.White, new Vector2(0.5f), new Vector2(-170f, -18f), new Vector2(220f, 100f)));
         Image adCoin = UiFactory.Panel(UiFactory.Rect(ad, "Coin", new Vector2(0.5f), new Vector2(10f, -18f), new Vector2(76f, 76f)), Color.White, 0f);
         adCoin.Sprite = CurrencySprites.Coin;
@@ -45,7 +45,7 @@ public static class SuccessPanelBuilder
         panel.pointer.coinNumText = Outlined(UiFactory.Label(ad, "CoinNumText", "0", 76f, Color.White, new Vector2(0.5f), new Vector2(150f, -18f), new Vector2(240f, 100f)));
         panel.adBtn.GameObject.SetActive(false);
 
-        panel.collectBtn = UiFactory.Button(t, "CollectBtn", "COLLECT", new Color(1f, 1f, 1f, 0.25f), new Vector2(0.5f), new Vector2(0f, -540f), new Vector2(440f, 120f), () => { });
+        panel.collectBtn = UiFactory.Button(t, "CollectBtn", "COLLECT", UiFactory.Secondary, new Vector2(0.5f), new Vector2(0f, -540f), new Vector2(440f, 120f), () => { });
         panel.collectBtn.GameObject.SetActive(false);
         rect.GameObject.SetActive(false);
         return panel;

@@ -74,6 +74,9 @@ public sealed partial class UIManager : ManagerBase<UIManager>
     /// </summary>
     public static bool IsRegistered(string name) => _panelMap.ContainsKey(name);
 
+    /// <summary>True while a panel that covers the play screen is open.</summary>
+    public bool PlayIsCovered => _panelMap.Values.Any(p => p.IsOpen && p.CoversPlay);
+
     /// <summary>Starts the sequence after a won level; <paramref name="levelNum"/> is the number of the level that comes next.</summary>
     public void OpenSuccessPanel(int levelNum)
     {

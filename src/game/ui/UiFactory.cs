@@ -10,6 +10,9 @@ public static class UiFactory
     public static readonly Color Good = Color.FromHex("#3DBE8B");
     public static readonly Color Sun = Color.FromHex("#FFC145");
 
+    /// <summary>The colour of a secondary choice ("COLLECT", "NO THANKS"): quieter than the video buttons, yet plainly pressable.</summary>
+    public static readonly Color Secondary = Color.FromHex("#6B7A99");
+
     /// <summary>A rectangle under <paramref name="parent"/>, anchored at <paramref name="anchor"/> of the parent.</summary>
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -43,6 +46,10 @@ public static class UiFactory
         text.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
         return text;
     }
+
+    /// <summary>The "WATCH AD" line across the top of a rewarded-video button, as large as body text.</summary>
+    public static Text VideoCaption(Transform button, float buttonHeight) =>
+        Label(button, "Video", "WATCH AD", 44f, Color.White, new Vector2(0.5f), new Vector2(0f, (buttonHeight / 2f) - 34f), new Vector2(560f, 56f));
 
     public static Image Panel(RectTransform rect, Color color, float cornerRadius = 36f)
     {

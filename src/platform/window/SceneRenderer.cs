@@ -9,13 +9,22 @@ using Material = Raylib_cs.Material;
 namespace PillowHop.Platform.Window;
 
 /// <summary>
-/// Draws a scene's renderers from its main camera, lit by its first light, over a sky gradient; before that, each camera
-/// with a target texture draws the layers it sees into that texture.
+/// Draws a scene's renderers from its main camera, lit by its first light, over a sky gradient, with the shadows that
+/// opaque renderers throw on the ground; before that, each camera with a target texture draws the layers it sees into
+/// that texture.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+
+    // Ground shadows lie just over the ground plane, each a little lower than the one drawn before it: where two
+    // overlap, the later one fails the depth test, so overlaps never darken twice.
+    private const float ShadowTop = 0.05f;
+    private const float ShadowStep = 0.0002f;
+    private const float GroundHeight = 0.004f;
+    private const float ShadowMinSize = 0.3f;
+    private const float ShadowReach = 30f;
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly Shader _shader;
@@ -30,6 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _unlit;
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
     private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<MeshRenderer> _casters = [];
     private readonly RenderTargets _targets;
 
     public SceneRenderer(RenderTargets targets)
@@ -70,7 +80,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (camera is not null)
         {
             // A vibration shakes the drawn view, never the camera's own pose.
-            DrawView(scene, camera, scene.Vibrator.ShakenEye(camera.Transform), (float)width / height, sky);
+            DrawView(scene, camera, scene.Vibrator.ShakenEye(camera.Transform), (float)width / height, sky, groundShadows: true);
         }
     }
 
@@ -82,12 +92,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToRaylib(camera.Background));
         if (_renderers.Exists(r => camera.Draws(r.GameObject.Layer)))
         {
-            DrawView(scene, camera, camera.Transform.Position, (float)texture.Width / texture.Height, camera.Background);
+            DrawView(scene, camera, camera.Transform.Position, (float)texture.Width / texture.Height, camera.Background, groundShadows: false);
         }
         Raylib.EndTextureMode();
     }
 
-    private void DrawView(Scene scene, Camera camera, Vector3 eye, float aspect, Color fog)
+    private void DrawView(Scene scene, Camera camera, Vector3 eye, float aspect, Color fog, bool groundShadows)
     {
         Light? light = scene.FindFirstObjectOfType<Light>();
         Vector3 direction = light?.Transform.Forward ?? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
@@ -109,6 +119,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
 
         _transparent.Clear();
+        _casters.Clear();
         foreach (MeshRenderer renderer in _renderers)
         {
             if (!camera.Draws(renderer.GameObject.Layer))
@@ -121,7 +132,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             DrawRenderer(renderer);
+            if (groundShadows && ThrowsShadow(renderer, eye))
+            {
+                _casters.Add(renderer);
+            }
         }
+        DrawGroundShadows(direction);
         DrawShadows(scene, camera);
         // Translucent surfaces last, far to near, so they blend over what is behind them.
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
@@ -148,6 +164,54 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetFloat(_unlit, m.Unlit ? 1f : 0f);
         Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
         _meshes.ForEachPart(renderer.Shape, (mesh, local) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(local * world)));
+    }
+
+    /// <summary>
+    /// Flattens every caster onto the ground along the light, as one soft dark tint: cheap planar shadows that show
+    /// how high things stand and where the gaps are.
+    /// </summary>
+    private void DrawGroundShadows(Vector3 light)
+    {
+        if (_casters.Count == 0 || light.Y > -0.2f)
+        {
+            return;
+        }
+        SetFloat(_unlit, 1f);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(new Color(0.12f, 0.1f, 0.25f, 0.24f));
+        float step = Math.Min(ShadowStep, (ShadowTop - GroundHeight) / _casters.Count);
+        for (int i = 0; i < _casters.Count; i++)
+        {
+            Matrix4x4 flatten = GroundProjection(light, ShadowTop - (i * step));
+            Matrix4x4 world = _casters[i].Transform.LocalToWorldMatrix * flatten;
+            _meshes.ForEachPart(_casters[i].Shape, (mesh, local) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(local * world)));
+        }
+    }
+
+    /// <summary>
+    /// Whether a drawn opaque renderer throws a ground shadow: lit, not lying flat, big enough for its shadow to read
+    /// (small parts such as eyes and buttons would only cost draws) and near enough for it to be seen.
+    /// </summary>
+    private static bool ThrowsShadow(MeshRenderer renderer, Vector3 eye)
+    {
+        if (!renderer.CastShadows || renderer.Material.Unlit || renderer.Shape == PrimitiveShape.Plane)
+        {
+            return false;
+        }
+        Vector3 scale = renderer.Transform.LossyScale;
+        return Math.Max(scale.X, Math.Max(scale.Y, scale.Z)) >= ShadowMinSize
+            && Vector3.DistanceSquared(renderer.Transform.Position, eye) < ShadowReach * ShadowReach;
+    }
+
+    /// <summary>The matrix that moves a point along the light direction onto the horizontal plane at <paramref name="height"/>.</summary>
+    internal static Matrix4x4 GroundProjection(Vector3 light, float height)
+    {
+        float dx = light.X / light.Y;
+        float dz = light.Z / light.Y;
+        return new Matrix4x4(
+            1f, 0f, 0f, 0f,
+            -dx, 0f, -dz, 0f,
+            0f, 0f, 1f, 0f,
+            dx * height, height, dz * height, 1f);
     }
 
     private void DrawShadows(Scene scene, Camera camera)

@@ -78,16 +78,20 @@ public sealed class BannerMechanism : Behaviour
         _timerRunning = true;
         _timer = Time.UnscaledTime;
         _interval = ReadInterval();
-        if (_interval > 0 && _count % _interval == 0)
+        bool houseTurn = _interval > 0 && _count % _interval == 0;
+        if (houseTurn && ShowHouseBanner())
         {
-            ShowHouseBanner();
             return;
         }
         if (_adsProvider is not null)
         {
             _adsProvider.ShowBanner();
             _bannerOnScreen = true;
-            _count++;
+            // A house turn the mediated banner stood in for keeps its claim on the next reload.
+            if (!houseTurn)
+            {
+                _count++;
+            }
         }
         else if (!_bannerQueued)
         {
@@ -113,6 +117,7 @@ public sealed class BannerMechanism : Behaviour
         if (house is not null)
         {
             house.Shown -= RaiseBannerShown;
+            house.ShowFailed -= OnHouseBannerFailed;
         }
         if (_orlikBannerTime > _refreshTimer)
         {
@@ -169,18 +174,41 @@ public sealed class BannerMechanism : Behaviour
         }
     }
 
-    private void ShowHouseBanner()
+    /// <summary>
+    /// Fills the slot with the house banner; false, with the slot left to the mediated banner, when there is none:
+    /// a filled slot that shows nothing would leave the game without a banner until the next reload.
+    /// </summary>
+    private bool ShowHouseBanner()
     {
-        _orlikOnScreen = true;
         _currentlyDisplayedCrossPromoBanner ??= HouseAds.GetAd(HouseAdUnit.Banner);
-        if (_currentlyDisplayedCrossPromoBanner is { } house)
+        if (_currentlyDisplayedCrossPromoBanner is not { } house)
         {
-            house.Shown += RaiseBannerShown;
-            house.Show();
+            return false;
         }
+        _orlikOnScreen = true;
         _adsProvider?.HideBanner();
         _bannerOnScreen = true;
         _count++;
+        // A failure may be reported from inside Show, and its fallback must not be hidden again afterwards.
+        house.Shown += RaiseBannerShown;
+        house.ShowFailed += OnHouseBannerFailed;
+        house.Show();
+        return true;
+    }
+
+    /// <summary>The house banner could not be shown: it is dropped and the mediated banner takes the slot.</summary>
+    private void OnHouseBannerFailed()
+    {
+        if (_currentlyDisplayedCrossPromoBanner is not { } house)
+        {
+            return;
+        }
+        house.Shown -= RaiseBannerShown;
+        house.ShowFailed -= OnHouseBannerFailed;
+        house.Destroy();
+        _currentlyDisplayedCrossPromoBanner = null;
+        _orlikOnScreen = false;
+        _adsProvider?.ShowBanner();
     }
 
     private void ReadRefreshTime()

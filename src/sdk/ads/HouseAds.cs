@@ -1,16 +1,11 @@
 namespace Halvern.HyperCasual;
 
-/// <summary>The house-ad source of the process. Until the cross-promotion service is bound here there are no house ads.</summary>
+/// <summary>The house-ad source of the process: the cross-promotion service, unless a test puts another here.</summary>
 public static class HouseAds
 {
-    public static IHouseAdSource Source { get; set; } = new NoHouseAds();
+    public static IHouseAdSource Source { get; set; } = new CrossPromoHouseAdSource();
 
-    internal static void Reset() => Source = new NoHouseAds();
+    internal static void Reset() => Source = new CrossPromoHouseAdSource();
 
     public static IHouseAd? GetAd(HouseAdUnit unit) => Source.GetAd(unit);
-
-    private sealed class NoHouseAds : IHouseAdSource
-    {
-        public IHouseAd? GetAd(HouseAdUnit unit) => null;
-    }
 }

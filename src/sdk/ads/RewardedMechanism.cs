@@ -50,13 +50,17 @@ public class RewardedMechanism : Behaviour
 
     public void Initialize() => RemoteConfigWatch.Subscribe(GetConfiguration);
 
+    /// <summary>
+    /// True when a video can play now: a mediated one, or a house video held (or loaded now) while house videos are
+    /// on; the house video also stands in for a mediation with nothing loaded, so the game may offer it.
+    /// </summary>
     public bool IsRewardedReady(string placement)
     {
-        if (_adsProvider is not null)
+        if (_adsProvider?.IsVideoAvailable(placement) == true)
         {
-            return _adsProvider.IsVideoAvailable(placement);
+            return true;
         }
-        return HeldOrLoaded() is not null;
+        return (_adsProvider is null || _cpRewardedInterval >= 0) && HeldOrLoaded() is not null;
     }
 
     public void ShowRewarded(string placement)

@@ -55,6 +55,52 @@ public sealed class GenericPriorityQueueTests
         Assert.Null(queue.First);
     }
 
+    [Fact]
+    public void RandomEnqueuesRemovesAndUpdatesDequeueInPriorityThenEnqueueOrder()
+    {
+        var random = new Random(11);
+        var queue = new GenericPriorityQueue<Node, int>(600);
+        // The expected queue: each node's priority and the enqueue count when it was enqueued.
+        var expected = new Dictionary<Node, (int Priority, int Order)>();
+        int enqueued = 0;
+        for (int step = 0; step < 5000; step++)
+        {
+            int choice = random.Next(10);
+            if (choice < 5 && queue.Count < queue.MaxSize)
+            {
+                var node = new Node(step);
+                int priority = random.Next(20);
+                queue.Enqueue(node, priority);
+                expected.Add(node, (priority, enqueued++));
+            }
+            else if (choice < 7 && queue.Count > 0)
+            {
+                Node next = expected.MinBy(e => e.Value).Key;
+                Assert.Same(next, queue.Dequeue());
+                expected.Remove(next);
+            }
+            else if (expected.Count > 0)
+            {
+                Node node = expected.Keys.ElementAt(random.Next(expected.Count));
+                if (choice < 9)
+                {
+                    int priority = random.Next(20);
+                    queue.UpdatePriority(node, priority);
+                    expected[node] = (priority, expected[node].Order);
+                }
+                else
+                {
+                    queue.Remove(node);
+                    expected.Remove(node);
+                }
+            }
+        }
+
+        Assert.True(queue.IsValidQueue());
+        Assert.All(expected.Keys, n => Assert.True(queue.Contains(n)));
+        Assert.Equal(expected.OrderBy(e => e.Value).Select(e => e.Key.Id), Enumerable.Range(0, queue.Count).Select(_ => queue.Dequeue().Id));
+    }
+
     private sealed class Node(int id) : GenericPriorityQueueNode<int>
     {
         public int Id { get; } = id;

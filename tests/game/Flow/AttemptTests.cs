@@ -51,7 +51,7 @@ public class AttemptTests
         var dye = new Material(Color.FromHex("#E63946"));
         old.ChangeMaterial(dye);
         world.Host.Step(60);
-        old.Transform.Position = new Vector3(0f, 1.6f, 2.5f);
+        old.Transform.Position = new Vector3(0f, 1.6f, 3f);
         ProcessManager.instance.EndGame(false);
 
         ProcessManager.instance.RetryLevel();
@@ -64,10 +64,10 @@ public class AttemptTests
         Assert.Equal("Crown", player.boneMessage!.Tool!.name);
         Assert.Equal(3, player.meshRenderers[0].Materials.Length);
         Assert.Equal(dye.Color, player.meshRenderers[0].Materials[2].Color);
-        // The platform the couple stood on is behind it now; the next one starts at z = 3.95.
+        // The platform the couple stood on is behind it now; the next one starts at z = 4.9.
         Transform first = LevelManager.instance.CurrentLevel!.obstacleTrans[0];
         Assert.False(first.GameObject.ActiveSelf);
-        Assert.Equal(3.95f - 2f, player.Transform.Parent!.Position.Z, 2);
+        Assert.Equal(4.9f - 2f, player.Transform.Parent!.Position.Z, 2);
         Assert.Equal(1.58f, player.Transform.Parent.Position.Y, 3);
         Assert.True(ProcessManager.instance.startObject!.ActiveSelf);
         Assert.Equal("RetryState", GameManager.GetState());

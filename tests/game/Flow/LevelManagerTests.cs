@@ -27,8 +27,10 @@ public class LevelManagerTests
         Assert.Equal("L02", levels.TemplateFor(3).Template.Name);
         Assert.Equal("R00", levels.TemplateFor(5).Template.Name);
         Assert.Equal("R01", levels.TemplateFor(10).Template.Name);
-        Assert.Equal("L00", levels.TemplateFor(16).Template.Name);
-        Assert.Equal("R00", levels.TemplateFor(20).Template.Name);
+        Assert.Equal("L12", levels.TemplateFor(16).Template.Name);
+        Assert.Equal("R03", levels.TemplateFor(20).Template.Name);
+        Assert.Equal("R00", levels.TemplateFor(25).Template.Name);
+        Assert.Equal("L00", levels.TemplateFor(26).Template.Name);
     }
 
     [Fact]

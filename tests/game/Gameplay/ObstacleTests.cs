@@ -16,8 +16,8 @@ public class ObstacleTests
     [Fact]
     public void Jumping_off_a_car_ends_the_ride_and_puts_the_couple_back_under_its_parent_where_it_is()
     {
-        // Level 7 starts with a car on its second platform.
-        var world = new GameWorld(level: 7);
+        // Level 8 has a car on its second platform.
+        var world = new GameWorld(level: 8);
         world.Start();
         CarBehaviour car = LevelManager.instance.CurrentLevel!.GetComponentInChildren<CarBehaviour>()!;
         Transform anchor = world.Player.Transform.Parent!;

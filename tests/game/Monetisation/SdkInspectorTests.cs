@@ -41,7 +41,8 @@ public class SdkInspectorTests
         Assert.Contains("INTERSTITIAL_AD_INTERVAL_DEPENDENCY = AND (remote)", report);
         Assert.Contains("BANNERS_ACTIVE = FALSE (remote)", report);
         Assert.Contains("INTERSTITIAL_AD_TIME_INTERVAL = 20 (built-in)", report);
-        Assert.Contains("HOUSE-AD QUEUES\n  none", report);
+        Assert.Contains("HOUSE-AD SERVER\n  dashboard: no server", report);
+        Assert.Contains("HOUSE-AD QUEUES\n  no cross-promotion service", report);
         Assert.Contains("PrivacyPolicy: ", report);
     }
 

@@ -103,4 +103,33 @@ public class MotionTests
         Assert.True(manager.text!.GameObject.ActiveSelf);
         Assert.Equal(("TWO", 6f), (manager.text.Value, manager.Position.Z));
     }
+
+    public static TheoryData<float, string[]> FloatingCases() => new()
+    {
+        // A second coin soon after the first adds to its count; a later one has a text of its own.
+        { 0.2f, ["+2"] },
+        { 0.8f, ["+1", "+1"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FloatingCases))]
+    public void Coin_counts_close_together_merge_and_texts_never_pile_on_each_other(float apart, string[] shown)
+    {
+        var world = new GameWorld();
+        world.Start();
+        JumpPanel panel = UIManager.instance.GetPanel<JumpPanel>();
+        Vector3 point = world.Player.Transform.Position;
+
+        panel.ShowText(point, 1);
+        world.Host.StepSeconds(apart);
+        panel.ShowText(point, 1);
+        Assert.Equal(shown, panel.FloatingTexts.Select(t => t.Value));
+
+        panel.ShowText(point, "PERFECT!", 35);
+        float[] heights = [.. panel.FloatingTexts.Select(t => t.RectTransform.AnchoredPosition.Y)];
+        Assert.Equal(heights.Length, heights.Distinct().Count());
+        Assert.True(heights[^1] > heights[0]);
+        world.Host.StepSeconds(1.2f);
+        Assert.Empty(panel.FloatingTexts);
+    }
 }

@@ -153,7 +153,11 @@ public class SuccessPanelTests
         int before = w.Coins;
         w.End(win: true, progress: 0f);
         Assert.Equal(0, w.Success.AddCoin);
+        // No "+0" on show, and no multiplier or video to multiply nothing.
+        Assert.False(w.Success.collectText.GameObject.ActiveInHierarchy);
+        Assert.False(w.Success.pointer.GameObject.ActiveInHierarchy);
         w.World.Host.StepSeconds(2f);
+        Assert.False(PanelWorld.Shown(w.Success.adBtn));
         w.Success.OnCollectBtnClick();
         w.DeclineHiddenSkin();
         w.UntilNextLevel();

@@ -104,7 +104,8 @@ internal sealed class SdkWorld : IDisposable
 
     /// <summary>Runs until the provider has its first rewarded video and interstitial.</summary>
     public void StepUntilAdsLoaded() =>
-        Assert.True(Host.StepUntil(() => VEXA.IsRewardedReady("any") && VEXA.IsInterstitialReady("any"), 600), "no ads loaded");
+        // Asked of the network itself: a held house ad makes the facade ready before the mediation has loaded.
+        Assert.True(Host.StepUntil(() => Network.IsRewardedAdReady("any") && Network.IsInterstitialReady("any"), 600), "no ads loaded");
 
     /// <summary>Ends the run and starts a new one on the same folders, with consents as they were.</summary>
     public void Restart()

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
+using PillowHop.OrlikServer.Campaigns;
+using PillowHop.OrlikServer.Dashboard;
 
 namespace PillowHop.OrlikServer.Endpoints;
 
@@ -7,7 +9,7 @@ namespace PillowHop.OrlikServer.Endpoints;
 /// POST "api/event": checks a display event and appends it to the events file as one JSON line, with the time it
 /// arrived. A malformed event gets 400 and is not stored.
 /// </summary>
-internal sealed class EventEndpoint(EventLog log, ServerCounters counters)
+internal sealed class EventEndpoint(EventLog log, ServerCounters counters, CampaignCatalog catalog, CampaignTally tally, ActivityFeed feed)
 {
     private static readonly string[] s_placements = ["default", "banner", "interstitial", "rewarded"];
 
@@ -31,6 +33,13 @@ internal sealed class EventEndpoint(EventLog log, ServerCounters counters)
         }
         await log.AppendAsync(stored);
         counters.CountEvent();
+        string? campaign = catalog.Campaigns.FirstOrDefault(c => c.AppId == stored["promoted_app_id"])?.Id;
+        string? unit = CampaignTally.UnitOfPlacement(stored["placement_name"]);
+        if (campaign is not null && stored["event_type"] == "display")
+        {
+            tally.Count(campaign, unit, c => c.CountDisplay());
+        }
+        feed.Add(stored["event_type"]!, campaign, unit, stored);
         return Results.NoContent();
     }
 

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
 using PillowHop.OrlikServer.Campaigns;
+using PillowHop.OrlikServer.Dashboard;
 using PillowHop.OrlikServer.Faults;
 
 namespace PillowHop.OrlikServer.Endpoints;
@@ -10,7 +11,7 @@ namespace PillowHop.OrlikServer.Endpoints;
 /// POST "api/queue": the house ads for the asking app, per requested ad unit ("banner", "video" for the embedded
 /// square, "interstitial", "rewarded"), from the campaigns that run in its region and language; never the app itself.
 /// </summary>
-internal sealed class QueueEndpoint(CampaignCatalog catalog, ServerCounters counters)
+internal sealed class QueueEndpoint(CampaignCatalog catalog, ServerCounters counters, CampaignTally tally, ActivityFeed feed)
 {
     private static readonly string[] s_units = ["banner", "video", "interstitial", "rewarded"];
 
@@ -45,6 +46,7 @@ internal sealed class QueueEndpoint(CampaignCatalog catalog, ServerCounters coun
         }
         counters.CountQueue();
         List<Campaign> campaigns = [.. catalog.For(appId, region, language)];
+        Record(appId, region, language, units, campaigns);
         if (campaigns.Count == 0 || units.Count == 0)
         {
             context.Response.StatusCode = StatusCodes.Status204NoContent;
@@ -57,6 +59,22 @@ internal sealed class QueueEndpoint(CampaignCatalog catalog, ServerCounters coun
         }
         byte[] answer = JsonSerializer.SerializeToUtf8Bytes(new JsonObject { ["app"] = appId, ["ad_units"] = adUnits }, s_json);
         await FaultResponder.WriteAsync(context, "application/json; charset=utf-8", answer, faults);
+    }
+
+    private void Record(string appId, string? region, string? language, List<string> units, List<Campaign> campaigns)
+    {
+        foreach (Campaign campaign in campaigns)
+        {
+            units.ForEach(unit => tally.Count(campaign.Id, unit, c => c.CountQueued()));
+        }
+        feed.Add("queue", null, null, new Dictionary<string, string?>
+        {
+            ["app_id"] = appId,
+            ["device_region"] = region,
+            ["device_language"] = language,
+            ["ad_units"] = string.Join(",", units),
+            ["answered"] = string.Join(",", campaigns.Select(c => c.Id)),
+        });
     }
 
     private static List<string> RequestedUnits(JsonElement root)

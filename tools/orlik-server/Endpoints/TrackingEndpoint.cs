@@ -1,29 +1,32 @@
 using System.Net;
 using Microsoft.AspNetCore.Http;
 using PillowHop.OrlikServer.Campaigns;
+using PillowHop.OrlikServer.Dashboard;
 
 namespace PillowHop.OrlikServer.Endpoints;
 
 /// <summary>Impression and click tracking (each counted); a click is answered with a 302 to the store page the server also serves.</summary>
-internal sealed class TrackingEndpoint(CampaignCatalog catalog, ServerCounters counters)
+internal sealed class TrackingEndpoint(CampaignCatalog catalog, ServerCounters counters, CampaignTally tally, ActivityFeed feed)
 {
-    public IResult Impression(string? campaign)
+    public IResult Impression(string? campaign, string? unit)
     {
-        if (catalog.Find(campaign ?? "") is null)
+        if (catalog.Find(campaign ?? "") is not { } found)
         {
             return Results.NotFound();
         }
         counters.CountImpression();
+        Record("impression", found, unit, c => c.CountImpression());
         return Results.Ok();
     }
 
-    public IResult Click(HttpRequest request, string? campaign)
+    public IResult Click(HttpRequest request, string? campaign, string? unit)
     {
         if (catalog.Find(campaign ?? "") is not { } found)
         {
             return Results.NotFound();
         }
         counters.CountClick();
+        Record("click", found, unit, c => c.CountClick());
         return Results.Redirect($"{request.Scheme}://{request.Host}/store/{Uri.EscapeDataString(found.AppId)}?id={Uri.EscapeDataString(found.AppId)}");
     }
 
@@ -43,5 +46,11 @@ internal sealed class TrackingEndpoint(CampaignCatalog catalog, ServerCounters c
             </body></html>
             """;
         return Results.Content(page, "text/html; charset=utf-8");
+    }
+
+    private void Record(string kind, Campaign campaign, string? unit, Action<UnitCounts> count)
+    {
+        tally.Count(campaign.Id, unit, count);
+        feed.Add(kind, campaign.Id, unit, new Dictionary<string, string?> { ["campaign"] = campaign.Id, ["unit"] = unit });
     }
 }

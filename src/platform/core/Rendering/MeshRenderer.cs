@@ -11,9 +11,15 @@ public sealed class MeshRenderer : Behaviour
     [SerializeField]
     private Material _material = new();
 
+    [SerializeField]
+    private bool _castShadows = true;
+
     public PrimitiveShape Shape { get => _shape; set => _shape = value; }
 
     public Material Material { get => _material; set => _material = value ?? throw new ArgumentNullException(nameof(value)); }
 
     public Color Color { get => _material.Color; set => _material.Color = value; }
+
+    /// <summary>Whether an opaque, lit renderer throws a shadow on the ground (off for surfaces that lie on it).</summary>
+    public bool CastShadows { get => _castShadows; set => _castShadows = value; }
 }

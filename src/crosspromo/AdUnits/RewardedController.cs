@@ -1,0 +1,43 @@
+namespace Nimbrel.CrossPromo;
+
+/// <summary>The rewarded unit; its ads report through a listener passed with each show.</summary>
+public sealed class RewardedController : WebViewAdController<Rewarded>
+{
+    internal RewardedController(CrossPromoService service)
+        : base(service)
+    {
+    }
+
+    /// <summary>The live controller, set while initialised.</summary>
+    public static RewardedController? Controller { get; private set; }
+
+    public override AdUnit SupportedAdUnit => AdUnit.Rewarded;
+
+    private protected override string UnitName => "rewarded";
+
+    public override void Initialize() => Controller = this;
+
+    public override void Deinitialize() => Controller = null;
+
+    /// <summary>Routes a presenter event to the live controller; "hidden" carries whether the reward was earned.</summary>
+    public static void HandleAdEvent(string adId, string eventId, string data)
+    {
+        if (Controller is null)
+        {
+            Log.Error("[CP] Rewarded event received, but the controller is not set!");
+            return;
+        }
+        Controller.Dispatch(adId, eventId, data);
+    }
+
+    private protected override Rewarded Create(AdData data, string placement) => new(Service, data, placement);
+
+    private protected override void OnHidden(string adId, bool grantReward)
+    {
+        if (Find(adId, "hidden") is { } ad)
+        {
+            ad.HideWithResult(grantReward);
+            Ads.Remove(adId);
+        }
+    }
+}

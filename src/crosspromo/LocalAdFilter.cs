@@ -1,0 +1,27 @@
+using PillowHop.Platform.Vendors.Packages;
+
+namespace Nimbrel.CrossPromo;
+
+/// <summary>Keeps apps that are already installed on this machine out of the house ads; any failure of the check lets the ad through.</summary>
+public sealed class LocalAdFilter : IAdFilter
+{
+    public void Initialize()
+    {
+    }
+
+    public void Deinitialize()
+    {
+    }
+
+    public bool CanShowAd(AdFilterArgs args)
+    {
+        try
+        {
+            return !PackageManager.Current.IsInstalled(args.bundleId);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return true;
+        }
+    }
+}

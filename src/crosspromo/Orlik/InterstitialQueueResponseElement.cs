@@ -1,0 +1,4 @@
+namespace Nimbrel.CrossPromo.Orlik;
+
+[Serializable]
+public sealed class InterstitialQueueResponseElement : QueueResponseElement<FullscreenAssets>;

@@ -1,0 +1,81 @@
+using Nimbrel.Config;
+
+namespace Nimbrel.CrossPromo.Orlik;
+
+/// <summary>The "CrossPromo.Orlik" node: the server's address, the banner page, and which units to ask for.</summary>
+public sealed class OrlikConfigNode : ConfigNode, IVersionedConfigNode
+{
+    public const string NodeKey = "CrossPromo.Orlik";
+
+    /// <summary>The publisher's development server.</summary>
+    public const string DefaultServiceUrl = "https://orlik-dev.halvern.example/";
+
+    /// <summary>The plain-HTTP address earlier versions shipped as the default; only this one is upgraded.</summary>
+    public const string FormerDefaultServiceUrl = "http://orlik-dev.halvern.example/";
+
+    public string serviceUrl = DefaultServiceUrl;
+
+    public string appStoreId = "";
+
+    public bool useDifferentAppIdInEditor;
+
+    public string applicationIdentifier = "";
+
+    public string editorIdfa = "11122233-0000-0000-0000-000000000000";
+
+    public string bannerHtmlContainer = "https://content.halvern.example/test/banner.html";
+
+    public bool queryForBanners = true;
+
+    public bool queryForEmbeddedSquare = true;
+
+    public bool queryForInterstitials = true;
+
+    public bool queryForRewarded = true;
+
+    public override string Key => NodeKey;
+
+    public override void OnDeserialization(object? sender) => UpgradeVersion();
+
+    /// <summary>Moves the former plain-HTTP default to the HTTPS one; a loopback or any other address is left alone.</summary>
+    public bool UpgradeVersion()
+    {
+        if (!string.Equals(serviceUrl, FormerDefaultServiceUrl, StringComparison.Ordinal))
+        {
+            return false;
+        }
+        serviceUrl = DefaultServiceUrl;
+        return true;
+    }
+
+    /// <summary>
+    /// The banner page's address. A page on the configured server moves with it when the running application chose
+    /// another server (the one it hosts), since that server serves the page too; any other address stays.
+    /// </summary>
+    internal async Task<string> BannerHtmlContainerAsync()
+    {
+        string address = await OrlikServiceOverride.ResolveAsync(serviceUrl);
+        if (!Uri.TryCreate(bannerHtmlContainer, UriKind.Absolute, out Uri? page)
+            || !Uri.TryCreate(serviceUrl, UriKind.Absolute, out Uri? configured)
+            || !Uri.TryCreate(address, UriKind.Absolute, out Uri? chosen)
+            || Uri.Compare(page, configured, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) != 0)
+        {
+            return bannerHtmlContainer;
+        }
+        return new UriBuilder(page) { Scheme = chosen.Scheme, Host = chosen.Host, Port = chosen.Port }.Uri.ToString();
+    }
+
+    /// <summary>
+    /// The server's address with its path replaced by <paramref name="path"/>: the address the running application
+    /// chose, else <see cref="serviceUrl"/>. Null when that is not an absolute http or https address.
+    /// </summary>
+    internal async Task<Uri?> EndpointAsync(string path)
+    {
+        string address = await OrlikServiceOverride.ResolveAsync(serviceUrl);
+        if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? root) || (root.Scheme != Uri.UriSchemeHttp && root.Scheme != Uri.UriSchemeHttps))
+        {
+            return null;
+        }
+        return new UriBuilder(root) { Path = path }.Uri;
+    }
+}

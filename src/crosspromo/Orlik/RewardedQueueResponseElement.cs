@@ -1,0 +1,4 @@
+namespace Nimbrel.CrossPromo.Orlik;
+
+[Serializable]
+public sealed class RewardedQueueResponseElement : QueueResponseElement<FullscreenAssets>;

@@ -1,0 +1,4 @@
+namespace Nimbrel.CrossPromo;
+
+[Serializable]
+public sealed class RewardedConfiguration : AdUnitConfiguration;

@@ -1,0 +1,58 @@
+using PillowHop.Platform.Rendering;
+using PillowHop.Platform.UI;
+
+namespace PillowHop.Platform.Vendors.HouseAds.Creatives;
+
+/// <summary>A downloaded house-ad picture ready to draw: its frames as sprites and how long each shows.</summary>
+public sealed class Creative
+{
+    /// <summary>The largest creative file read.</summary>
+    public const int MaxFileBytes = 8 * 1024 * 1024;
+
+    private Creative(int width, int height, IReadOnlyList<Sprite> frames, IReadOnlyList<float> frameSeconds)
+    {
+        Width = width;
+        Height = height;
+        Frames = frames;
+        FrameSeconds = frameSeconds;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public IReadOnlyList<Sprite> Frames { get; }
+
+    public IReadOnlyList<float> FrameSeconds { get; }
+
+    /// <summary>The PNG or GIF at <paramref name="path"/>; null, with the reason, for a missing, oversized, unknown or damaged file.</summary>
+    public static Creative? Load(string path, out string error)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            if (!file.Exists || file.Length > MaxFileBytes)
+            {
+                error = file.Exists ? "the file is larger than " + MaxFileBytes + " bytes" : "the file is missing";
+                return null;
+            }
+            byte[] data = File.ReadAllBytes(path);
+            DecodedImage image = PngDecoder.IsPng(data) ? PngDecoder.Decode(data)
+                : GifDecoder.IsGif(data) ? GifDecoder.Decode(data)
+                : throw new InvalidDataException("only PNG and GIF pictures are shown");
+            error = "";
+            return new Creative(image.Width, image.Height, [.. image.Frames.Select(f => ToSprite(image.Width, image.Height, f))], image.FrameSeconds);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    private static Sprite ToSprite(int width, int height, byte[] rgba) => Sprite.Generate(width, height, (x, y) =>
+    {
+        int i = ((y * width) + x) * 4;
+        return new Color(rgba[i] / 255f, rgba[i + 1] / 255f, rgba[i + 2] / 255f, rgba[i + 3] / 255f);
+    });
+}

@@ -1,0 +1,17 @@
+using PillowHop.Platform.Vendors.OpenUrl;
+
+namespace Nimbrel.CrossPromo.Tests.TestSupport;
+
+/// <summary>The addresses the headless opener wrote to "opened-urls.log" since the test began.</summary>
+internal sealed class OpenedUrls
+{
+    public OpenedUrls()
+    {
+        UrlOpener.Current = new LoggedUrlOpener();
+        File.Delete(LoggedUrlOpener.LogPath);
+    }
+
+    public List<string> Read() => File.Exists(LoggedUrlOpener.LogPath)
+        ? [.. File.ReadAllLines(LoggedUrlOpener.LogPath).Select(l => l[(l.IndexOf(' ', StringComparison.Ordinal) + 1)..])]
+        : [];
+}

@@ -1,0 +1,134 @@
+using Microsoft.Playwright;
+using PillowHop.OrlikServer;
+using PillowHop.OrlikServer.Tests;
+using static Microsoft.Playwright.Assertions;
+
+namespace PillowHop.OrlikDashboard.Tests;
+
+/// <summary>The dashboard in a real browser, against a real server on loopback fed as the game feeds it.</summary>
+public sealed class DashboardPageTests(BrowserFixture browser) : IClassFixture<BrowserFixture>
+{
+    [Fact]
+    public async Task TheCountsOnThePageMatchWhatWasPostedAndTheCreativesShow()
+    {
+        await using ServerFixture server = await ServerFixture.StartAsync();
+        await GameTraffic.QueueAsync(server, times: 3);
+        await GameTraffic.DisplayAsync(server, "interstitial", "com.halvern.stackattack", "Stack Attack");
+        await GameTraffic.DisplayAsync(server, "interstitial", "com.halvern.stackattack", "Stack Attack");
+        await GameTraffic.DisplayAsync(server, "default", "com.halvern.stackattack", "Stack Attack");
+        await GameTraffic.TrackAsync(server, "impression", "cloudhopper", "banner", times: 4);
+        await GameTraffic.TrackAsync(server, "click", "cloudhopper", "banner");
+
+        IPage page = await OpenAsync(server);
+
+        await ExpectRow(page, "stackattack", "interstitial", queued: "3", displays: "2", impressions: "0", clicks: "0", ctr: "0.0%");
+        await ExpectRow(page, "stackattack", "video", queued: "3", displays: "1", impressions: "0", clicks: "0", ctr: "0.0%");
+        await ExpectRow(page, "cloudhopper", "banner", queued: "3", displays: "0", impressions: "4", clicks: "1", ctr: "25.0%");
+        await ExpectRow(page, "cloudhopper", "total", queued: "12", displays: "0", impressions: "4", clicks: "1", ctr: "25.0%");
+        // The game is never promoted to itself.
+        await ExpectRow(page, "pillowhop", "total", queued: "0", displays: "0", impressions: "0", clicks: "0", ctr: "–");
+        ILocator pictures = page.Locator("article[data-campaign='rocketrun'] .creatives img");
+        await Expect(pictures).ToHaveCountAsync(4);
+        // Every creative has loaded (an image that failed has no natural width), the GIFs as they are.
+        await page.WaitForFunctionAsync("() => [...document.querySelectorAll('.creatives img')].every(i => i.complete && i.naturalWidth > 0)");
+        Assert.EndsWith(".gif", await pictures.Nth(1).GetAttributeAsync("src"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task APausedCampaignIsNoLongerAnsweredByTheQueueUntilResumed()
+    {
+        await using ServerFixture server = await ServerFixture.StartAsync();
+        IPage page = await OpenAsync(server);
+        ILocator card = page.Locator("article[data-campaign='stackattack']");
+
+        await card.GetByRole(AriaRole.Button, new() { Name = "Pause" }).ClickAsync();
+        await Expect(card.Locator(".state")).ToHaveTextAsync("paused");
+        string[] whilePaused = await GameTraffic.QueuedAppsAsync(server, "interstitial");
+        await card.GetByRole(AriaRole.Button, new() { Name = "Resume" }).ClickAsync();
+        await Expect(card.Locator(".state")).ToHaveTextAsync("running");
+        string[] resumed = await GameTraffic.QueuedAppsAsync(server, "interstitial");
+
+        Assert.DoesNotContain("com.halvern.stackattack", whilePaused);
+        Assert.Contains("com.halvern.cloudhopper", whilePaused);
+        Assert.Contains("com.halvern.stackattack", resumed);
+    }
+
+    [Fact]
+    public async Task ANewEventAppearsInTheLiveListWithoutAReload()
+    {
+        await using ServerFixture server = await ServerFixture.StartAsync();
+        IPage page = await OpenAsync(server);
+        await page.EvaluateAsync("() => window.sameDocument = true");
+
+        await GameTraffic.DisplayAsync(server, "rewarded", "com.halvern.rocketrun", "Rocket Run");
+
+        ILocator newest = page.Locator("#events li").First;
+        await Expect(newest.Locator(".kind")).ToHaveTextAsync("display");
+        await Expect(newest.Locator(".fields")).ToContainTextAsync("promoted_app_name=Rocket Run");
+        await Expect(page.Locator("article[data-campaign='rocketrun'] tr[data-unit='rewarded'] .displays")).ToHaveTextAsync("1");
+        Assert.True(await page.EvaluateAsync<bool>("() => window.sameDocument === true"), "the page was reloaded");
+    }
+
+    [Fact]
+    public async Task AnEventHoldingMarkupIsShownAsTextAndRunsNothing()
+    {
+        const string Markup = "<img src=x onerror=alert(1)>";
+        await using ServerFixture server = await ServerFixture.StartAsync();
+        IPage page = await OpenAsync(server);
+        var dialogs = new List<string>();
+        page.Dialog += (_, dialog) => dialogs.Add(dialog.Message);
+
+        await GameTraffic.DisplayAsync(server, "banner", "com.halvern.cloudhopper", Markup);
+
+        await Expect(page.Locator("#events li").First.Locator(".fields")).ToContainTextAsync("promoted_app_name=" + Markup);
+        await Expect(page.Locator("#events img")).ToHaveCountAsync(0);
+        // A broken image would have fired its handler by the time the next poll has drawn the list again.
+        await page.WaitForFunctionAsync("() => document.getElementById('status').textContent.startsWith('Updated')");
+        Assert.Empty(dialogs);
+    }
+
+    [Fact]
+    public async Task BeyondLoopbackAWriteWithoutTheTokenIsRefused()
+    {
+        const string Token = "a-long-enough-write-token";
+        await using ServerFixture server = await ServerFixture.StartAsync(new OrlikServerOptions { Url = "http://0.0.0.0:0", AllowRemote = true, WriteToken = Token });
+        IPage page = await OpenAsync(server);
+        ILocator card = page.Locator("article[data-campaign='fruitsplash']");
+        await Expect(page.Locator("#token-field")).ToBeVisibleAsync();
+
+        await card.GetByRole(AriaRole.Button, new() { Name = "Pause" }).ClickAsync();
+        await Expect(page.Locator("#notice")).ToContainTextAsync("Refused (401)");
+        bool pausedWithoutToken = server.Server.Catalog.IsPaused("fruitsplash");
+        await page.Locator("#token").FillAsync(Token);
+        await card.GetByRole(AriaRole.Button, new() { Name = "Pause" }).ClickAsync();
+        await Expect(card.Locator(".state")).ToHaveTextAsync("paused");
+
+        Assert.False(pausedWithoutToken);
+        Assert.True(server.Server.Catalog.IsPaused("fruitsplash"));
+        await Expect(page.Locator("#notice")).ToHaveTextAsync("");
+    }
+
+    private async Task<IPage> OpenAsync(ServerFixture server)
+    {
+        IBrowserContext context = await browser.Browser.NewContextAsync(new BrowserNewContextOptions { ViewportSize = new ViewportSize { Width = 1280, Height = 900 } });
+        context.SetDefaultTimeout(BrowserFixture.WaitMilliseconds);
+        IPage page = await context.NewPageAsync();
+        var errors = new List<string>();
+        page.PageError += (_, error) => errors.Add(error);
+        IResponse? response = await page.GotoAsync(server.Url.ToString());
+        Assert.True(response?.Ok, $"the page answered {response?.Status}");
+        await Expect(page.Locator("#status")).ToContainTextAsync("Updated");
+        Assert.Empty(errors);
+        return page;
+    }
+
+    private static async Task ExpectRow(IPage page, string campaign, string unit, string queued, string displays, string impressions, string clicks, string ctr)
+    {
+        ILocator row = page.Locator($"article[data-campaign='{campaign}'] tr[data-unit='{unit}']");
+        await Expect(row.Locator(".queued")).ToHaveTextAsync(queued);
+        await Expect(row.Locator(".displays")).ToHaveTextAsync(displays);
+        await Expect(row.Locator(".impressions")).ToHaveTextAsync(impressions);
+        await Expect(row.Locator(".clicks")).ToHaveTextAsync(clicks);
+        await Expect(row.Locator(".ctr")).ToHaveTextAsync(ctr);
+    }
+}
