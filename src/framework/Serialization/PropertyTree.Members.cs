@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 
@@ -19,6 +20,7 @@ public partial class PropertyTree
     private int _treeCount;
     private string? _source;
     private TreeExtras? _extras;
+    private bool _inScratch;
 
     /// <summary>The number of members, values and trees together.</summary>
     public int Count => _count;
@@ -80,10 +82,12 @@ public partial class PropertyTree
     {
         if (scratch.Length < _count)
         {
-            Array.Resize(ref scratch, _count);
+            ArrayPool<Member>.Shared.Return(scratch);
+            scratch = ArrayPool<Member>.Shared.Rent(_count);
         }
         Array.Copy(_members, scratch, _count);
         _members = scratch;
+        _inScratch = true;
     }
 
     /// <summary>Stores the members at their final count and hands back the scratch buffer, grown as it may have been.</summary>
@@ -92,6 +96,7 @@ public partial class PropertyTree
         Member[] scratch = _members;
         _members = scratch[.._count];
         Array.Clear(scratch, 0, _count);
+        _inScratch = false;
         return scratch;
     }
 
@@ -99,7 +104,7 @@ public partial class PropertyTree
     {
         if (_count == _members.Length)
         {
-            Array.Resize(ref _members, _count == 0 ? 4 : _count * 2);
+            Grow();
         }
         _members[_count] = new Member(key, value, start, lengthAndKind);
         _extras?.Index?.Add(key, _count);
@@ -108,6 +113,21 @@ public partial class PropertyTree
         {
             _treeCount++;
         }
+    }
+
+    // A scratch buffer is a pooled array: it grows into a larger one from the pool and goes back, emptied.
+    private void Grow()
+    {
+        if (!_inScratch)
+        {
+            Array.Resize(ref _members, _count == 0 ? 4 : _count * 2);
+            return;
+        }
+        Member[] larger = ArrayPool<Member>.Shared.Rent(_count * 2);
+        Array.Copy(_members, larger, _count);
+        Array.Clear(_members, 0, _count);
+        ArrayPool<Member>.Shared.Return(_members);
+        _members = larger;
     }
 
     private bool RemoveAt(int i)

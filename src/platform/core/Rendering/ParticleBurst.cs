@@ -29,6 +29,7 @@ public sealed class ParticleBurst : Behaviour
 
     // Pieces are made once and reused by every burst; a piece out of flight keeps its object with its renderer off.
     private readonly List<Piece> _pieces = [];
+    private readonly List<Material> _materials = [];
     private int _flying;
     private Random _random = new(7);
 
@@ -59,7 +60,7 @@ public sealed class ParticleBurst : Behaviour
         {
             Piece p = PieceAt(i);
             p.Renderer.Shape = shape;
-            p.Renderer.Color = colors.Length == 0 ? Color.White : colors[i % colors.Length];
+            p.Renderer.Material = MaterialOf(i);
             p.Renderer.Enabled = true;
             Transform t = p.Renderer.Transform;
             t.LocalPosition = Vector3.Zero;
@@ -108,9 +109,7 @@ public sealed class ParticleBurst : Behaviour
             return _pieces[index];
         }
         GameObject go = Scene!.CreateObject("piece", Transform);
-        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
-        renderer.Material = new Material(Color.White) { Unlit = true };
-        var piece = new Piece(renderer);
+        var piece = new Piece(go.AddComponent<MeshRenderer>());
         if (index < _pieces.Count)
         {
             _pieces[index] = piece;
@@ -120,6 +119,19 @@ public sealed class ParticleBurst : Behaviour
             _pieces.Add(piece);
         }
         return piece;
+    }
+
+    /// <summary>The material of piece <paramref name="index"/>: pieces of one colour share one.</summary>
+    private Material MaterialOf(int index)
+    {
+        int slot = colors.Length == 0 ? 0 : index % colors.Length;
+        Color color = colors.Length == 0 ? Color.White : colors[slot];
+        while (_materials.Count <= slot)
+        {
+            _materials.Add(new Material(Color.White) { Unlit = true });
+        }
+        _materials[slot].Color = color;
+        return _materials[slot];
     }
 
     private void Land(Piece p)
