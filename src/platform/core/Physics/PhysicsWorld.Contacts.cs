@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
     private readonly List<ArbiterKey> _endedContacts = [];
     private readonly List<ContactRef> _contacts = [];
     private readonly List<(ulong, ulong)> _endedTriggers = [];
+    private readonly Stack<Pair> _sparePairs = [];
     private int _stamp;
 
     private enum EventKind
@@ -122,8 +123,7 @@ public sealed partial class PhysicsWorld
             else
             {
                 (Collider first, Collider second) = a.ShapeId < b.ShapeId ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
-                pair = new Pair(first, second) { Stamp = _stamp };
-                _triggerPairs.Add(key, pair);
+                _triggerPairs.Add(key, TakePair(first, second));
                 _events.Add(new PhysicsEvent(EventKind.TriggerEnter, first, second, Vector3.Zero));
             }
         }
@@ -147,7 +147,8 @@ public sealed partial class PhysicsWorld
         }
         foreach ((ulong, ulong) key in _endedTriggers)
         {
-            _triggerPairs.Remove(key);
+            _triggerPairs.Remove(key, out Pair? ended);
+            PutAside(ended!);
         }
     }
 
@@ -184,7 +185,7 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            pair = new Pair(a.Collider, b.Collider) { Stamp = _stamp };
+            pair = TakePair(a.Collider, b.Collider);
             _contactPairs.Add(key, pair);
             QueueContact(EventKind.CollisionEnter, pair, ref data);
         }
@@ -200,7 +201,8 @@ public sealed partial class PhysicsWorld
         }
         foreach (ArbiterKey key in _endedContacts)
         {
-            _contactPairs.Remove(key);
+            _contactPairs.Remove(key, out Pair? ended);
+            PutAside(ended!);
         }
     }
 
@@ -405,12 +407,30 @@ public sealed partial class PhysicsWorld
         _ => component is ICollisionExitHandler,
     };
 
-    /// <summary>Two colliders known to touch or overlap, the one with the smaller shape id first.</summary>
-    private sealed class Pair(Collider a, Collider b)
+    // Pairs begin and end all through play, as the couple lands and takes off; ended ones are kept for the next.
+    private Pair TakePair(Collider a, Collider b)
     {
-        public Collider A { get; } = a;
+        Pair pair = _sparePairs.TryPop(out Pair? spare) ? spare : new Pair();
+        pair.A = a;
+        pair.B = b;
+        pair.Stamp = _stamp;
+        return pair;
+    }
 
-        public Collider B { get; } = b;
+    // A pair put aside lets go of its colliders, which may belong to objects on their way out.
+    private void PutAside(Pair pair)
+    {
+        pair.A = null!;
+        pair.B = null!;
+        _sparePairs.Push(pair);
+    }
+
+    /// <summary>Two colliders known to touch or overlap, the one with the smaller shape id first; set when taken.</summary>
+    private sealed class Pair
+    {
+        public Collider A { get; set; } = null!;
+
+        public Collider B { get; set; } = null!;
 
         public int Stamp { get; set; }
     }
