@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactRef> _contacts = [];
     private readonly List<(ulong, ulong)> _endedTriggers = [];
     private readonly Stack<Pair> _sparePairs = [];
+    private readonly Stack<Collision> _spareReports = [];
     private int _stamp;
 
     private enum EventKind
@@ -32,6 +33,12 @@ public sealed partial class PhysicsWorld
         CollisionStay,
         CollisionExit,
     }
+
+    /// <summary>
+    /// Whether collision callbacks get reports that are filled again for later callbacks (off): a world whose handlers
+    /// read their report during the call and keep nothing of it can turn this on, and then makes no report per contact.
+    /// </summary>
+    public bool ReuseCollisionReports { get; set; }
 
     /// <summary>Delivers the trigger reports, then the collision reports, gathered by the last step.</summary>
     public void DispatchCallbacks()
@@ -326,7 +333,7 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            collision ??= new Collision(receiver, other, relativeVelocity,
+            collision ??= Report(receiver, other, relativeVelocity,
                 System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_dispatchingContacts).Slice(e.ContactStart, e.ContactCount), flip);
             try
             {
@@ -348,6 +355,22 @@ public sealed partial class PhysicsWorld
                 Scene.ErrorHandler(ex);
             }
         }
+        if (collision is not null && ReuseCollisionReports)
+        {
+            _spareReports.Push(collision);
+        }
+    }
+
+    // A report is taken from the spares only while it is not in a callback: a callback that steps the world again gets
+    // reports of its own.
+    private Collision Report(Collider receiver, Collider other, Vector3 relativeVelocity, ReadOnlySpan<ContactPoint> contacts, bool flip)
+    {
+        if (!ReuseCollisionReports || !_spareReports.TryPop(out Collision? report))
+        {
+            return new Collision(receiver, other, relativeVelocity, contacts, flip);
+        }
+        report.Fill(receiver, other, relativeVelocity, contacts, flip);
+        return report;
     }
 
     /// <summary>
