@@ -17,7 +17,6 @@ public partial class PropertyTree
 
     private Member[] _members = [];
     private int _count;
-    private int _treeCount;
     private string? _source;
     private TreeExtras? _extras;
     private bool _inScratch;
@@ -109,10 +108,6 @@ public partial class PropertyTree
         _members[_count] = new Member(key, value, start, lengthAndKind);
         _extras?.Index?.Add(key, _count);
         _count++;
-        if (value is PropertyTree)
-        {
-            _treeCount++;
-        }
     }
 
     // A scratch buffer is a pooled array: it grows into a larger one from the pool and goes back, emptied.
@@ -132,10 +127,6 @@ public partial class PropertyTree
 
     private bool RemoveAt(int i)
     {
-        if (IsTree(i))
-        {
-            _treeCount--;
-        }
         _count--;
         Array.Copy(_members, i + 1, _members, i, _count - i);
         _members[_count] = default;
@@ -213,7 +204,22 @@ public partial class PropertyTree
     private sealed class MemberView<TValue>(PropertyTree tree, bool trees) : IReadOnlyDictionary<string, TValue>
         where TValue : class
     {
-        public int Count => trees ? tree._treeCount : tree._count - tree._treeCount;
+        // Counted when asked rather than kept by every tree, which keeps each tree of a large document a word smaller.
+        public int Count
+        {
+            get
+            {
+                int count = 0;
+                for (int i = 0; i < tree._count; i++)
+                {
+                    if (tree.IsTree(i) == trees)
+                    {
+                        count++;
+                    }
+                }
+                return count;
+            }
+        }
 
         public IEnumerable<string> Keys => this.Select(e => e.Key);
 
