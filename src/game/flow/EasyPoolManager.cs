@@ -6,9 +6,30 @@ public sealed class EasyPoolManager : PoolBase<EasyPoolManager>
     // Slack for the frame times summed against a duration, so that a whole number of frames reaches it.
     private const float TimeSlack = 1e-4f;
 
+    /// <summary>Effects of each template made when play first starts: as many as a row of coins shows at once.</summary>
+    public const int WarmCopies = 3;
+
     // Effects waiting for their time to pass; checked here each frame rather than by a delayed call per effect,
     // since an effect is taken for every coin and landing.
     private readonly List<Timed> _timed = [];
+    private bool _warm;
+
+    /// <summary>
+    /// Prewarms every template, the first time it is asked only: the level manager asks as play starts, rather than
+    /// with the scene, which the first frame waits for.
+    /// </summary>
+    public void Warm()
+    {
+        if (_warm)
+        {
+            return;
+        }
+        _warm = true;
+        for (int id = 0; id < objectTemplates.Length; id++)
+        {
+            Prewarm(id, WarmCopies);
+        }
+    }
 
     /// <summary>Takes an effect of template <paramref name="id"/>, places it at <paramref name="pos"/>, and recycles it after <paramref name="duration"/> seconds.</summary>
     public ObjectBase Get(int id, float duration, Vector3 pos)

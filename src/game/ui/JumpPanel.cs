@@ -52,6 +52,20 @@ public sealed class JumpPanel : PanelBase
         }
     });
 
+    /// <summary>Texts made when the panel opens for play, so that the first coins and landings make none.</summary>
+    public const int WarmTexts = 2;
+
+    public override void Open()
+    {
+        base.Open();
+        while (collectTextTemplate is not null && _spareTexts.Count + _floating.Count < WarmTexts)
+        {
+            Text text = Scene!.Instantiate(collectTextTemplate, Transform);
+            text.GameObject.SetActive(false);
+            _spareTexts.Push(text);
+        }
+    }
+
     /// <summary>Sets up the bar for a level whose goal lies at depth <paramref name="len"/>, followed by <paramref name="player"/>.</summary>
     public void SetMessage(float len, Transform player)
     {

@@ -75,6 +75,23 @@ public sealed class ParticleBurst : Behaviour
         _flying = count;
     }
 
+    /// <summary>Makes the pieces ahead of the first burst, hidden, so that the burst itself makes none.</summary>
+    public void Prepare()
+    {
+        if (Scene is null)
+        {
+            return;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            Piece p = PieceAt(i);
+            if (!p.Flying)
+            {
+                p.Renderer.Enabled = false;
+            }
+        }
+    }
+
     protected override void Update()
     {
         float dt = Time.DeltaTime;
