@@ -23,6 +23,8 @@ public static class GameSceneBuilder
         ConfigureLayers();
         var scene = new Scene("Game");
         Scene.Active = scene;
+        // The game's contact handlers read their report during the call and keep nothing of it.
+        PhysicsWorld.For(scene).ReuseCollisionReports = true;
         PosChange.Reset();
 
         scene.CreateObject("GameManager").AddComponent<GameManager>();

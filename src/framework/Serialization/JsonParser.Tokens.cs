@@ -7,14 +7,42 @@ namespace Nimbrel.Serialization;
 // Strings, escapes, numbers and index keys.
 public sealed partial class JsonParser
 {
-    private const int CachedIndexKeys = 1024;
+    private const int FirstIndexKeys = 1024;
+    private const int MostIndexKeys = 1 << 20;
     private const int LongestCachedKey = 32;
     private const int RecentKeys = 64;
 
     private static readonly SearchValues<char> s_hexDigits = SearchValues.Create("0123456789abcdefABCDEF");
-    private static readonly string[] s_indexKeys = [.. Enumerable.Range(0, CachedIndexKeys).Select(i => i.ToString(CultureInfo.InvariantCulture))];
+    // The keys of array members, made once for every parse: the table grows to the longest array read so far, up to
+    // a million members; parsers on other threads may grow it at the same time, and each keeps a whole table.
+    private static string[] s_indexKeys = IndexKeys([], FirstIndexKeys);
 
-    private static string IndexKey(int index) => index < CachedIndexKeys ? s_indexKeys[index] : index.ToString(CultureInfo.InvariantCulture);
+    private static string IndexKey(int index)
+    {
+        string[] keys = s_indexKeys;
+        if (index < keys.Length)
+        {
+            return keys[index];
+        }
+        if (index >= MostIndexKeys)
+        {
+            return index.ToString(CultureInfo.InvariantCulture);
+        }
+        keys = IndexKeys(keys, Math.Min(Math.Max(keys.Length * 2, index + 1), MostIndexKeys));
+        Volatile.Write(ref s_indexKeys, keys);
+        return keys[index];
+    }
+
+    private static string[] IndexKeys(string[] known, int count)
+    {
+        var keys = new string[count];
+        known.CopyTo(keys, 0);
+        for (int i = known.Length; i < count; i++)
+        {
+            keys[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+        return keys;
+    }
 
     /// <summary>Reads the member key whose opening quote is at the current position and moves past its closing quote.</summary>
     private string ReadKey()

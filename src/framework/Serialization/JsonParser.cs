@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 
 namespace Nimbrel.Serialization;
@@ -51,6 +52,7 @@ public sealed partial class JsonParser
         ArgumentOutOfRangeException.ThrowIfNegative(start);
         var parser = new JsonParser(text, start);
         parser.Run(root);
+        parser.ReturnScratch();
         position = parser._position;
         return root;
     }
@@ -104,6 +106,17 @@ public sealed partial class JsonParser
     }
 
     private bool InArray => _open.Peek().HasSequentialLayout;
+
+    // The buffers come from the shared pool, as a large array's would otherwise be made anew, and outgrown, by every
+    // parse; a parse that fails leaves them to the collector.
+    private void ReturnScratch()
+    {
+        foreach (PropertyTree.Member[] scratch in _scratch)
+        {
+            ArrayPool<PropertyTree.Member>.Shared.Return(scratch);
+        }
+        _scratch.Clear();
+    }
 
     private void ReadQuoted()
     {
@@ -167,7 +180,7 @@ public sealed partial class JsonParser
         tree.HasSequentialLayout = array;
         if (_scratch.Count == _open.Count)
         {
-            _scratch.Add(new PropertyTree.Member[16]);
+            _scratch.Add(ArrayPool<PropertyTree.Member>.Shared.Rent(16));
         }
         tree.BeginScratch(_scratch[_open.Count]);
         _open.Push(tree);

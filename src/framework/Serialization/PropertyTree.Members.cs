@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 
@@ -16,9 +17,9 @@ public partial class PropertyTree
 
     private Member[] _members = [];
     private int _count;
-    private int _treeCount;
     private string? _source;
     private TreeExtras? _extras;
+    private bool _inScratch;
 
     /// <summary>The number of members, values and trees together.</summary>
     public int Count => _count;
@@ -80,10 +81,12 @@ public partial class PropertyTree
     {
         if (scratch.Length < _count)
         {
-            Array.Resize(ref scratch, _count);
+            ArrayPool<Member>.Shared.Return(scratch);
+            scratch = ArrayPool<Member>.Shared.Rent(_count);
         }
         Array.Copy(_members, scratch, _count);
         _members = scratch;
+        _inScratch = true;
     }
 
     /// <summary>Stores the members at their final count and hands back the scratch buffer, grown as it may have been.</summary>
@@ -92,6 +95,7 @@ public partial class PropertyTree
         Member[] scratch = _members;
         _members = scratch[.._count];
         Array.Clear(scratch, 0, _count);
+        _inScratch = false;
         return scratch;
     }
 
@@ -99,23 +103,30 @@ public partial class PropertyTree
     {
         if (_count == _members.Length)
         {
-            Array.Resize(ref _members, _count == 0 ? 4 : _count * 2);
+            Grow();
         }
         _members[_count] = new Member(key, value, start, lengthAndKind);
         _extras?.Index?.Add(key, _count);
         _count++;
-        if (value is PropertyTree)
+    }
+
+    // A scratch buffer is a pooled array: it grows into a larger one from the pool and goes back, emptied.
+    private void Grow()
+    {
+        if (!_inScratch)
         {
-            _treeCount++;
+            Array.Resize(ref _members, _count == 0 ? 4 : _count * 2);
+            return;
         }
+        Member[] larger = ArrayPool<Member>.Shared.Rent(_count * 2);
+        Array.Copy(_members, larger, _count);
+        Array.Clear(_members, 0, _count);
+        ArrayPool<Member>.Shared.Return(_members);
+        _members = larger;
     }
 
     private bool RemoveAt(int i)
     {
-        if (IsTree(i))
-        {
-            _treeCount--;
-        }
         _count--;
         Array.Copy(_members, i + 1, _members, i, _count - i);
         _members[_count] = default;
@@ -193,7 +204,22 @@ public partial class PropertyTree
     private sealed class MemberView<TValue>(PropertyTree tree, bool trees) : IReadOnlyDictionary<string, TValue>
         where TValue : class
     {
-        public int Count => trees ? tree._treeCount : tree._count - tree._treeCount;
+        // Counted when asked rather than kept by every tree, which keeps each tree of a large document a word smaller.
+        public int Count
+        {
+            get
+            {
+                int count = 0;
+                for (int i = 0; i < tree._count; i++)
+                {
+                    if (tree.IsTree(i) == trees)
+                    {
+                        count++;
+                    }
+                }
+                return count;
+            }
+        }
 
         public IEnumerable<string> Keys => this.Select(e => e.Key);
 

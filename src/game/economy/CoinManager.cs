@@ -29,6 +29,7 @@ public sealed class CoinManager : ManagerBase<CoinManager>
 
     private static int _keyNum;
     private int _curCoin;
+    private Action? _storeCoin;
 
     /// <summary>The coin balance, including coins that have arrived from a flight still under way.</summary>
     public int CoinNum => _curCoin;
@@ -67,7 +68,7 @@ public sealed class CoinManager : ManagerBase<CoinManager>
     }
 
     /// <summary>A coin flies from the canvas point <paramref name="begin"/> to the counter and adds <paramref name="addCoin"/> on arrival.</summary>
-    public void ShowSingleCoin(Vector2 begin, int addCoin) => coinTweenPanel.ShowSingleCoin(begin, coinEndTrans, addCoin, 0, 1f, StoreCoin, FlightSeconds);
+    public void ShowSingleCoin(Vector2 begin, int addCoin) => coinTweenPanel.ShowSingleCoin(begin, coinEndTrans, addCoin, 0, 1f, _storeCoin ??= StoreCoin, FlightSeconds);
 
     /// <summary>A burst of coins flies from <paramref name="begin"/> to the counter, bringing <paramref name="addCoin"/> in all.</summary>
     public void ShowCoin(Transform begin, int addCoin) => ShowCoin(begin, coinEndTrans, addCoin, null);

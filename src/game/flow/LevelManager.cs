@@ -55,6 +55,12 @@ public sealed class LevelManager : ManagerBase<LevelManager>
 
     protected override void Awake()
     {
+        // The effects' pieces are made as play starts, not in the frame of the first coin, landing or win.
+        GameManager.AddEnterAction<StartGameState>(() =>
+        {
+            confetti?.Prepare();
+            EasyPoolManager.instance?.Warm();
+        });
         _levelList = Resources.List("Level");
         _rewardLevelList = Resources.List("RewardLevel");
         _sceneList = Resources.List("Scene");

@@ -1,3 +1,5 @@
+using PillowHop.Platform.Rendering;
+
 /// <summary>
 /// A pool of scene objects copied from templates; a template's index is its id. Pools only grow: an object is made
 /// whenever its template's stack is empty, and after it is recycled it waits for reuse; the last recycled is reused first.
@@ -25,6 +27,35 @@ public abstract class PoolBase<T> : ManagerBase<T> where T : PoolBase<T>
         ObjectBase item = stack.Count == 0 ? Scene!.Instantiate(objectTemplates[id]) : stack.Pop();
         item.Appear();
         return item;
+    }
+
+    /// <summary>
+    /// Makes objects of template <paramref name="id"/> until <paramref name="count"/> wait in the pool. They are made
+    /// inactive, with the pieces of their bursts ready, and start as a new object would once taken; so the first
+    /// effects of play make nothing.
+    /// </summary>
+    public void Prewarm(int id, int count)
+    {
+        Stack<ObjectBase> stack = MapStack[id];
+        GameObject template = objectTemplates[id].GameObject;
+        bool active = template.ActiveSelf;
+        template.SetActive(false);
+        try
+        {
+            while (stack.Count < count)
+            {
+                ObjectBase item = Scene!.Instantiate(objectTemplates[id], Transform);
+                foreach (ParticleBurst burst in item.GameObject.GetComponentsInChildren<ParticleBurst>(includeInactive: true))
+                {
+                    burst.Prepare();
+                }
+                stack.Push(item);
+            }
+        }
+        finally
+        {
+            template.SetActive(active);
+        }
     }
 
     /// <summary>Hides the object, puts it back under the pool object with its local pose, and stacks it for reuse.</summary>

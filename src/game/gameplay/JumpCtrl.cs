@@ -41,6 +41,13 @@ public sealed class JumpCtrl : Behaviour, ICollisionEnterHandler
     private int _continuousJump;
     private float _restTime;
 
+    // Each tap's delayed kicks wait here in order (every tap waits as long), so that a tap makes one delayed call for
+    // all its bodies rather than a call and a closure per body.
+    private readonly Queue<Vector3> _bodyKicks = new();
+    private readonly Queue<Vector3> _rootKicks = new();
+    private Action? _kickBodies;
+    private Action? _kickRoot;
+
     /// <summary>Jumps since the last landing.</summary>
     public int JumpPhase => _jumpPhase;
 
@@ -128,7 +135,11 @@ public sealed class JumpCtrl : Behaviour, ICollisionEnterHandler
         foreach (Rigidbody body in rigidbodies)
         {
             body.Velocity = Vector3.Zero;
-            ExpandKit.DelayerToInvoke(this, () => body.AddForce(10f * kick, ForceMode.VelocityChange), 0.1f);
+        }
+        if (rigidbodies.Length > 0)
+        {
+            _bodyKicks.Enqueue(10f * kick);
+            ExpandKit.DelayerToInvoke(this, _kickBodies ??= KickBodies, 0.1f);
         }
 
         Rigidbody root = _rigidbody!;
@@ -139,9 +150,40 @@ public sealed class JumpCtrl : Behaviour, ICollisionEnterHandler
         }
         else
         {
-            ExpandKit.DelayerToInvoke(this, () => root.AddForce(new Vector3(0f, 1.1f * _height, _distance), ForceMode.VelocityChange), 0.02f);
+            _rootKicks.Enqueue(new Vector3(0f, 1.1f * _height, _distance));
+            ExpandKit.DelayerToInvoke(this, _kickRoot ??= KickRoot, 0.02f);
         }
         _scheduleTime = 0f;
+    }
+
+    // Delayed calls lapse when the object is deactivated: their kicks go with them.
+    protected override void OnDisable()
+    {
+        if (!GameObject.ActiveInHierarchy)
+        {
+            _bodyKicks.Clear();
+            _rootKicks.Clear();
+        }
+    }
+
+    private void KickBodies()
+    {
+        if (!_bodyKicks.TryDequeue(out Vector3 kick))
+        {
+            return;
+        }
+        foreach (Rigidbody body in rigidbodies)
+        {
+            body.AddForce(kick, ForceMode.VelocityChange);
+        }
+    }
+
+    private void KickRoot()
+    {
+        if (_rootKicks.TryDequeue(out Vector3 kick))
+        {
+            _rigidbody?.AddForce(kick, ForceMode.VelocityChange);
+        }
     }
 
     protected override void FixedUpdate()

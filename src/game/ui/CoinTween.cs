@@ -16,16 +16,23 @@ public sealed class CoinTween : Behaviour
     private Vector3 _midPos;
     private Transform? _targetTrans;
     private int _index;
-    private Action? _onComplete;
+    private Action<CoinTween>? _onComplete;
     private float _accelerate;
+    private Action? _hide;
 
     private Image Icon => image ??= GetComponent<Image>() ?? throw new InvalidOperationException("A flying icon needs an image.");
 
+    /// <summary>What the icon carries, for its arrival callback.</summary>
+    public int Amount { get; set; }
+
+    /// <summary>What runs after the icon's arrival has been counted, for its arrival callback.</summary>
+    public Action? Then { get; set; }
+
     /// <summary>
     /// Starts a flight of <paramref name="duration"/> seconds at speed factor <paramref name="accelerate"/> (-1: 1 + 0.1
-    /// times <paramref name="index"/>); <paramref name="onComplete"/> runs on arrival.
+    /// times <paramref name="index"/>); <paramref name="onComplete"/> runs on arrival, given the icon.
     /// </summary>
-    public void StartTween(Vector3 start, Vector3 mid, Transform target, int index, float accelerate, float duration, Action onComplete)
+    public void StartTween(Vector3 start, Vector3 mid, Transform target, int index, float accelerate, float duration, Action<CoinTween> onComplete)
     {
         Place(Icon, start);
         _startPos = start;
@@ -48,10 +55,12 @@ public sealed class CoinTween : Behaviour
     }
 
     /// <summary>Grows an image to twice its size while it fades away in 0.3 s, then hides it.</summary>
-    public static void PopOut(Image image)
+    public static void PopOut(Image image) => PopOut(image, () => image.GameObject.SetActive(false));
+
+    private static void PopOut(Image image, Action hide)
     {
         image.Transform.VoTweenDoScale(new Vector3(2f), 0.3f);
-        image.VoTweenDoFade(0f, 0.3f).OnComplete(() => image.GameObject.SetActive(false));
+        image.VoTweenDoFade(0f, 0.3f).OnComplete(hide);
     }
 
     protected override void Update()
@@ -73,10 +82,11 @@ public sealed class CoinTween : Behaviour
     {
         Transform.Position = target.Position;
         _targetTrans = null;
-        Action? arrived = _onComplete;
+        Action<CoinTween>? arrived = _onComplete;
         _onComplete = null;
-        arrived?.Invoke();
-        PopOut(Icon);
+        arrived?.Invoke(this);
+        // One icon flies for every coin taken: its hiding callback is made once.
+        PopOut(Icon, _hide ??= () => Icon.GameObject.SetActive(false));
     }
 
     private Vector3 PointAt(float t, Vector3 target)

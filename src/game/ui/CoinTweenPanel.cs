@@ -24,6 +24,8 @@ public sealed class CoinTweenPanel : Behaviour
     private RectTransform? _tempRect;
     private Transform? _bezierControlPoint;
     private Random _random = GameRandom.Create(3);
+    private readonly List<CoinTween> _taken = [];
+    private Action<CoinTween>? _singleArrived;
 
     /// <summary>Raised once per arriving icon with the amount it carries (0 for keys).</summary>
     public event Action<int>? onReceivedCoin;
@@ -48,11 +50,10 @@ public sealed class CoinTweenPanel : Behaviour
     public CoinTween ShowSingleCoin(Vector2 anchoredStart, Transform target, int coinAmount, int type, float acce, Action? onComplete, float duration)
     {
         CoinTween icon = GetTweenList(1)[0];
-        icon.StartTween(CanvasToWorld(anchoredStart), MiddlePoint(type), target, 0, acce, duration, () =>
-        {
-            IncreaseCoin(coinAmount);
-            onComplete?.Invoke();
-        });
+        icon.Amount = coinAmount;
+        icon.Then = onComplete;
+        // A single icon flies for every coin taken: its arrival reads what it carries from the icon, through one delegate.
+        icon.StartTween(CanvasToWorld(anchoredStart), MiddlePoint(type), target, 0, acce, duration, _singleArrived ??= SingleArrived);
         return icon;
     }
 
@@ -71,7 +72,7 @@ public sealed class CoinTweenPanel : Behaviour
         List<CoinTween> icons = GetTweenList(BurstCount);
         for (int i = 0; i < BurstCount; i++)
         {
-            icons[i].StartTween(start, MiddlePoint(type), target, i, -1f, duration, () =>
+            icons[i].StartTween(start, MiddlePoint(type), target, i, -1f, duration, _ =>
             {
                 flying--;
                 IncreaseCoin(flying == 0 ? lastShare : share);
@@ -83,13 +84,34 @@ public sealed class CoinTweenPanel : Behaviour
         }
     }
 
+    private void SingleArrived(CoinTween icon)
+    {
+        IncreaseCoin(icon.Amount);
+        icon.Then?.Invoke();
+    }
+
     /// <summary>Reports an arrival of <paramref name="coin"/>.</summary>
     public void IncreaseCoin(int coin) => onReceivedCoin?.Invoke(coin);
 
-    /// <summary>Exactly <paramref name="count"/> idle icons, the pool's inactive ones first, new ones made from the template.</summary>
+    /// <summary>
+    /// Exactly <paramref name="count"/> idle icons, the pool's inactive ones first, new ones made from the template; the
+    /// list is reused by the next call.
+    /// </summary>
     private List<CoinTween> GetTweenList(int count)
     {
-        List<CoinTween> taken = [.. _coinTweens.Where(t => !t.GameObject.ActiveSelf).Take(count)];
+        List<CoinTween> taken = _taken;
+        taken.Clear();
+        foreach (CoinTween t in _coinTweens)
+        {
+            if (taken.Count == count)
+            {
+                break;
+            }
+            if (!t.GameObject.ActiveSelf)
+            {
+                taken.Add(t);
+            }
+        }
         while (taken.Count < count)
         {
             CoinTween template = coinTweenTemplate ?? throw new InvalidOperationException($"{Name} has no icon template.");

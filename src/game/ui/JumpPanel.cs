@@ -15,6 +15,9 @@ public sealed class JumpPanel : PanelBase
     public Text? collectTextTemplate;
     public Image? sliderImage;
 
+    private const float TextRise = 100f;
+    private const float TextSeconds = 1f;
+
     private float _levelLength = 1f;
     private Transform? _playerTrans;
     private Transform? _followTrans;
@@ -22,7 +25,11 @@ public sealed class JumpPanel : PanelBase
     private int _showIndex;
     private float _showTime;
     private readonly Random _random = GameRandom.Create(5);
+
+    // Floating texts are kept and reused, and risen here rather than by a tween each: one shows for every coin taken.
     private readonly List<FloatingText> _floating = [];
+    private readonly Stack<Text> _spareTexts = [];
+    private readonly Dictionary<int, string> _plusTexts = [];
 
     /// <summary>How long after a coin count another one still adds to it, in seconds.</summary>
     public const float MergeSeconds = 0.6f;
@@ -42,6 +49,20 @@ public sealed class JumpPanel : PanelBase
         }
     });
 
+    /// <summary>Texts made when the panel opens for play, so that the first coins and landings make none.</summary>
+    public const int WarmTexts = 2;
+
+    public override void Open()
+    {
+        base.Open();
+        while (collectTextTemplate is not null && _spareTexts.Count + _floating.Count < WarmTexts)
+        {
+            Text text = Scene!.Instantiate(collectTextTemplate, Transform);
+            text.GameObject.SetActive(false);
+            _spareTexts.Push(text);
+        }
+    }
+
     /// <summary>Sets up the bar for a level whose goal lies at depth <paramref name="len"/>, followed by <paramref name="player"/>.</summary>
     public void SetMessage(float len, Transform player)
     {
@@ -60,6 +81,7 @@ public sealed class JumpPanel : PanelBase
         {
             sliderImage.FillAmount = _playerTrans.Position.Z / _levelLength;
         }
+        RiseTexts();
         if (_isShowEmoji)
         {
             PlaceEmoji();
@@ -98,52 +120,57 @@ public sealed class JumpPanel : PanelBase
     /// <summary>A floating "+num" at a world position, or added to the coin count that is still fresh.</summary>
     public void ShowText(Vector3 position, int num)
     {
-        if (_floating.Count > 0 && _floating[^1] is { Amount: int amount } last && Time.Time - last.Born < MergeSeconds)
+        if (_floating.Count > 0 && _floating[^1] is { Amount: > 0 } last && Time.Time - last.Born < MergeSeconds)
         {
-            last.Amount = amount + num;
-            last.Text.Value = Plus(amount + num);
-            last.Born = Time.Time;
-            last.Text.Transform.DOPunchScale(new Vector3(0.25f, 0.25f, 0f), 0.2f);
+            int amount = last.Amount + num;
+            last.Text.Value = Plus(amount);
+            last.Punch?.Kill(complete: true);
+            Tweener punch = last.Text.Transform.DOPunchScale(new Vector3(0.25f, 0.25f, 0f), 0.2f);
+            _floating[^1] = last with { Amount = amount, Born = Time.Time, Punch = punch };
             return;
         }
-        if (ShowFloating(position, Plus(num), 44, replacesEmoji: false) is { } shown)
-        {
-            shown.Amount = num;
-        }
+        ShowFloating(position, Plus(num), 44, num);
     }
 
     /// <summary>A floating text at a world position that rises 100 canvas units in 1 s, then goes.</summary>
-    public void ShowText(Vector3 position, string s, int fontSize) => _ = ShowFloating(position, s, fontSize, replacesEmoji: true);
-
-    private FloatingText? ShowFloating(Vector3 position, string s, int fontSize, bool replacesEmoji)
+    public void ShowText(Vector3 position, string s, int fontSize)
     {
-        if (collectTextTemplate is null)
-        {
-            return null;
-        }
-        if (replacesEmoji)
+        if (collectTextTemplate is not null)
         {
             EndShowEmoji();
         }
-        Text text = Scene!.Instantiate(collectTextTemplate, Transform);
+        ShowFloating(position, s, fontSize, amount: 0);
+    }
+
+    // A closed panel shows nothing: its texts rise in its own frames.
+    private void ShowFloating(Vector3 position, string s, int fontSize, int amount)
+    {
+        if (collectTextTemplate is null || !IsOpen)
+        {
+            return;
+        }
+        Text text = TakeText();
         text.GameObject.SetActive(true);
         text.Value = s;
         text.FontSize = fontSize * 2f;
         RectTransform rect = text.RectTransform;
         rect.AnchoredPosition = StartAbove(PosChange.WorldToUguiInRect(position), text);
-        var floating = new FloatingText(text, Time.Time);
-        _floating.Add(floating);
-        rect.DOAnchorPosY(rect.AnchoredPosition.Y + 100f, 1f).OnComplete(() =>
+        _floating.Add(new FloatingText(text, rect.AnchoredPosition.Y, 0f, Time.Time, amount, Punch: null));
+    }
+
+    private string Plus(int num)
+    {
+        if (!_plusTexts.TryGetValue(num, out string? text))
         {
-            _floating.Remove(floating);
-            Destroy(text.GameObject);
-        });
-        return floating;
+            text = "+" + num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _plusTexts[num] = text;
+        }
+        return text;
     }
 
     /// <summary>
-    /// Where a new text starts: at its point, or higher, clear of the newest text on show. Every text rises at the same
-    /// speed while it lives, so a text started clear of the one before stays clear of it.
+    /// Where a new text starts: at its point, or higher, clear of the newest text on show. A younger text rises at least
+    /// as fast as an older one, so a text started clear above the one before stays clear of it.
     /// </summary>
     private Vector2 StartAbove(Vector2 point, Text text)
     {
@@ -156,12 +183,67 @@ public sealed class JumpPanel : PanelBase
         return point with { Y = MathF.Max(point.Y, clear) };
     }
 
-    private static string Plus(int num) => "+" + num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private Text TakeText()
+    {
+        while (_spareTexts.TryPop(out Text? spare))
+        {
+            if (!spare.IsDestroyed)
+            {
+                return spare;
+            }
+        }
+        return Scene!.Instantiate(collectTextTemplate!, Transform);
+    }
+
+    // Each text rises with the tweens' default easing and is put aside after its second.
+    private void RiseTexts()
+    {
+        for (int i = _floating.Count - 1; i >= 0; i--)
+        {
+            FloatingText f = _floating[i];
+            if (f.Text.IsDestroyed)
+            {
+                _floating.RemoveAt(i);
+                continue;
+            }
+            float age = MathF.Min(f.Age + Time.DeltaTime, TextSeconds);
+            RectTransform rect = f.Text.RectTransform;
+            rect.AnchoredPosition = rect.AnchoredPosition with { Y = f.StartY + (TextRise * EaseFunctions.Evaluate(Ease.OutQuad, age / TextSeconds)) };
+            if (age >= TextSeconds)
+            {
+                PutAside(f);
+                _floating.RemoveAt(i);
+                continue;
+            }
+            _floating[i] = f with { Age = age };
+        }
+    }
+
+    private void PutTextsAside()
+    {
+        foreach (FloatingText f in _floating)
+        {
+            if (!f.Text.IsDestroyed)
+            {
+                PutAside(f);
+            }
+        }
+        _floating.Clear();
+    }
+
+    // A punch still running is finished first, so that the text goes aside, and comes back, at its own scale.
+    private void PutAside(FloatingText f)
+    {
+        f.Punch?.Kill(complete: true);
+        f.Text.GameObject.SetActive(false);
+        _spareTexts.Push(f.Text);
+    }
 
     public override void Close()
     {
         base.Close();
         EndShowEmoji();
+        PutTextsAside();
     }
 
     private void PlaceEmoji()
@@ -173,13 +255,9 @@ public sealed class JumpPanel : PanelBase
         RectTransform.Of(emojiList[_showIndex]).AnchoredPosition = PosChange.WorldToUguiInRect(_followTrans.Position + Vector3.UnitY - Vector3.UnitX);
     }
 
-    /// <summary>A floating text on show: its coin count when it shows one, and when it was shown or last added to.</summary>
-    private sealed class FloatingText(Text text, float born)
-    {
-        public Text Text { get; } = text;
-
-        public float Born { get; set; } = born;
-
-        public int? Amount { get; set; }
-    }
+    /// <summary>
+    /// A floating text on show: where its rise starts and how far into it it is, when it was shown or last added to,
+    /// its coin count when it shows one (0 otherwise) and the punch of its last addition.
+    /// </summary>
+    private readonly record struct FloatingText(Text Text, float StartY, float Age, float Born, int Amount, Tweener? Punch);
 }

@@ -75,7 +75,21 @@ public sealed partial class UIManager : ManagerBase<UIManager>
     public static bool IsRegistered(string name) => _panelMap.ContainsKey(name);
 
     /// <summary>True while a panel that covers the play screen is open.</summary>
-    public bool PlayIsCovered => _panelMap.Values.Any(p => p.IsOpen && p.CoversPlay);
+    public bool PlayIsCovered
+    {
+        get
+        {
+            // Asked every frame: a plain loop over the map's values, which allocates nothing.
+            foreach (PanelBase p in _panelMap.Values)
+            {
+                if (p.IsOpen && p.CoversPlay)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
 
     /// <summary>Starts the sequence after a won level; <paramref name="levelNum"/> is the number of the level that comes next.</summary>
     public void OpenSuccessPanel(int levelNum)

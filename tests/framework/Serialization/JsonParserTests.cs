@@ -113,4 +113,31 @@ public class JsonParserTests
         Assert.Equal(11, position);
         Assert.Equal("1", tree.GetProperty("a/0")!.storedValue);
     }
+
+    // The parser's buffers are shared by every parse: a tree must keep its members whatever is parsed after it,
+    // including documents refused deep inside large arrays, where the buffers were growing when the parse stopped.
+    [Fact]
+    public void TreesKeepTheirMembersThroughLaterParsesThatSucceedOrFail()
+    {
+        // Each item's tags outgrow a first buffer, and hold an array of their own.
+        static string Item(int i) => $$"""{"id":{{i}},"tags":[{{string.Join(",", Enumerable.Range(0, 20).Select(t => $"\"t{i}.{t}\""))}},[{{i}}]]}""";
+        static string Document(int items, string tail) => "{\"list\":[" + string.Join(",", Enumerable.Range(0, items).Select(Item)) + "]" + tail;
+
+        var kept = new List<(PropertyTree Tree, string Json)>();
+        for (int round = 0; round < 6; round++)
+        {
+            int items = 40 << round;
+            string valid = Document(items, "}");
+            PropertyTree tree = Json.GetPropertyTreeFromJson(valid);
+            kept.Add((tree, Json.GetJsonFromPropertyTree(tree)));
+            Assert.Throws<InvalidJsonFormatException>(() => Json.GetPropertyTreeFromJson(Document(items * 2, ",x}")));
+            Assert.Throws<InvalidJsonFormatException>(() => Json.GetPropertyTreeFromJson(valid[..(valid.Length * 2 / 3)]));
+        }
+
+        foreach ((PropertyTree tree, string json) in kept)
+        {
+            Assert.Equal(json, Json.GetJsonFromPropertyTree(tree));
+        }
+        Assert.Equal("t1279.19", kept[^1].Tree.GetProperty("list/1279/tags/19")!.storedValue);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PillowHop.Platform.Hosting;
+using PillowHop.Platform.Rendering;
 
 namespace PillowHop.Tests.Flow;
 
@@ -93,6 +94,40 @@ public class DelayAndPoolTests
         Assert.True(timed.GameObject.ActiveSelf);
         _host.Step(3);
         Assert.False(timed.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_prewarmed_effect_waits_inactive_with_its_pieces_and_bursts_as_a_new_one_would()
+    {
+        EasyPoolManager BurstPool()
+        {
+            var template = new GameObject("burst");
+            template.AddComponent<ParticleBurst>();
+            GameObject go = _host.Scene.CreateObject("EasyPoolManager");
+            go.SetActive(false);
+            EasyPoolManager pool = go.AddComponent<EasyPoolManager>();
+            pool.objectTemplates = [template.AddComponent<Effect>()];
+            go.SetActive(true);
+            return pool;
+        }
+        EasyPoolManager cold = BurstPool();
+        EasyPoolManager warm = BurstPool();
+        _host.Step(1);
+
+        warm.Prewarm(0, 2);
+        warm.Prewarm(0, 2);
+        Assert.Equal(2, warm.Transform.ChildCount);
+        Transform waiting = warm.Transform.GetChild(1);
+        Assert.False(waiting.GameObject.ActiveSelf);
+        Assert.Equal(24, waiting.ChildCount);
+
+        ObjectBase taken = warm.Get(0, 2f, new Vector3(0f, 1f, 0f));
+        ObjectBase made = cold.Get(0, 2f, new Vector3(0f, 1f, 0f));
+        Assert.Same(waiting.GameObject, taken.GameObject);
+        _host.Step(5);
+        Vector3[] Pieces(ObjectBase effect) => [.. Enumerable.Range(0, effect.Transform.ChildCount).Select(i => effect.Transform.GetChild(i).Position)];
+        Assert.Equal(Pieces(made), Pieces(taken));
+        Assert.All(Enumerable.Range(0, 24), i => Assert.True(taken.Transform.GetChild(i).GetComponent<MeshRenderer>()!.Enabled));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class FrameAllocationTests
         // The couple standing on the course: every component, the drives and the physics with its contacts run each frame.
         { "resting", 64 },
         // The bot jumping along the course: taps, landings, coins and effects come on top, and make what they show.
-        { "jumping", 1536 },
+        { "jumping", 384 },
     };
 
     [Theory]

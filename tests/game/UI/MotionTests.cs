@@ -116,6 +116,7 @@ public class MotionTests
     public void Coin_counts_close_together_merge_and_texts_never_pile_on_each_other(float apart, string[] shown)
     {
         var world = new GameWorld();
+        world.Start();
         JumpPanel panel = UIManager.instance.GetPanel<JumpPanel>();
         Vector3 point = world.Player.Transform.Position;
 

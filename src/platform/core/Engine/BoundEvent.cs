@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Reflection;
 
 namespace PillowHop.Platform.Engine;
@@ -39,14 +38,7 @@ public sealed class BoundEvent
 
     private static void Invoke(BoundCall call)
     {
-        Type type = call.target!.GetType();
-        MethodInfo? method = type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
-            .FirstOrDefault(m => m.Name == call.method && m.GetParameters().Length == (call.argument.Length == 0 ? 0 : 1));
-        if (method is null)
-        {
-            throw new MissingMethodException($"{type.Name} has no public method {call.method} taking {(call.argument.Length == 0 ? "no argument" : "one argument")}.");
-        }
-        object?[] arguments = call.argument.Length == 0 ? [] : [Convert.ChangeType(call.argument, method.GetParameters()[0].ParameterType, CultureInfo.InvariantCulture)];
+        (MethodInfo method, object?[] arguments) = call.Resolve(call.target!.GetType());
         method.Invoke(call.target, arguments);
     }
 }

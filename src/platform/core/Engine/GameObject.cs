@@ -210,7 +210,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    private void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
+    internal void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
         {

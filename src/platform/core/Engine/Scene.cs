@@ -117,7 +117,7 @@ public sealed partial class Scene
         List<T> found = [];
         foreach (GameObject root in _roots)
         {
-            found.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+            root.CollectInChildren(found, includeInactive);
         }
         return found;
     }
@@ -125,11 +125,32 @@ public sealed partial class Scene
     /// <summary>The first object with the given name among active objects, depth first.</summary>
     public GameObject? Find(string name)
     {
-        foreach (Transform t in FindObjectsOfType<Transform>())
+        foreach (GameObject root in _roots)
         {
-            if (t.GameObject.Name == name)
+            if (FindIn(root, name) is { } found)
             {
-                return t.GameObject;
+                return found;
+            }
+        }
+        return null;
+    }
+
+    // The walk of FindObjectsOfType, object by object, without listing the whole scene first.
+    private static GameObject? FindIn(GameObject gameObject, string name)
+    {
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+        if (gameObject.Name == name && !gameObject.Transform.IsDestroyed)
+        {
+            return gameObject;
+        }
+        foreach (Transform child in gameObject.Transform.ChildList)
+        {
+            if (FindIn(child.GameObject, name) is { } found)
+            {
+                return found;
             }
         }
         return null;

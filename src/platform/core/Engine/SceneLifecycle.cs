@@ -18,6 +18,11 @@ internal sealed class SceneLifecycle(Scene scene)
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<Behaviour> _snapshot = [];
 
+    // Trees are walked over copies, as hooks may add or remove components and children; the copies are reused, since
+    // objects are shown and hidden during play (pooled effects, texts, icons).
+    private readonly Stack<List<Component>> _spareComponents = [];
+    private readonly Stack<List<Transform>> _spareChildren = [];
+
     /// <summary>Moves an object tree between scenes (or from a template into a scene) and runs the hooks that follow.</summary>
     public static void MoveTree(GameObject go, Scene? from, Scene? to, bool wasLive)
     {
@@ -39,24 +44,32 @@ internal sealed class SceneLifecycle(Scene scene)
         {
             return;
         }
-        foreach (Component c in go.ComponentList.ToArray())
+        List<Component> components = Copy(_spareComponents, go.ComponentList);
+        foreach (Component c in components)
         {
             if (!go.IsLive)
             {
-                return;
+                break;
             }
             if (!c.IsDestroyed)
             {
                 Create(c);
             }
         }
-        foreach (Transform child in go.Transform.Children.ToArray())
+        Release(_spareComponents, components);
+        if (!go.IsLive)
+        {
+            return;
+        }
+        List<Transform> children = Copy(_spareChildren, go.Transform.ChildList);
+        foreach (Transform child in children)
         {
             if (child.GameObject.ActiveSelf)
             {
                 Activate(child.GameObject);
             }
         }
+        Release(_spareChildren, children);
     }
 
     /// <summary>Disables the behaviours of an object tree that has just become inactive and stops its coroutines.</summary>
@@ -186,33 +199,56 @@ internal sealed class SceneLifecycle(Scene scene)
 
     private void DisableTree(GameObject go)
     {
-        foreach (Component c in go.ComponentList.ToArray())
+        List<Component> components = Copy(_spareComponents, go.ComponentList);
+        foreach (Component c in components)
         {
             if (c is Behaviour { Live: true } b)
             {
                 Disable(b);
             }
         }
+        Release(_spareComponents, components);
         scene.Coroutines.StopAllOn(go);
-        foreach (Transform child in go.Transform.Children.ToArray())
+        List<Transform> children = Copy(_spareChildren, go.Transform.ChildList);
+        foreach (Transform child in children)
         {
             DisableTree(child.GameObject);
         }
+        Release(_spareChildren, children);
     }
 
     private void CallOnDestroy(GameObject go)
     {
-        foreach (Component c in go.ComponentList.ToArray())
+        List<Component> components = Copy(_spareComponents, go.ComponentList);
+        foreach (Component c in components)
         {
             if (c.Awoken && !c.IsDestroyed)
             {
                 Call(c, static c => c.RunOnDestroy());
             }
         }
-        foreach (Transform child in go.Transform.Children.ToArray())
+        Release(_spareComponents, components);
+        List<Transform> children = Copy(_spareChildren, go.Transform.ChildList);
+        foreach (Transform child in children)
         {
             CallOnDestroy(child.GameObject);
         }
+        Release(_spareChildren, children);
+    }
+
+    /// <summary>A copy of <paramref name="source"/> in a list taken from <paramref name="spare"/>.</summary>
+    private static List<T> Copy<T>(Stack<List<T>> spare, List<T> source)
+    {
+        List<T> copy = spare.Count > 0 ? spare.Pop() : [];
+        copy.AddRange(source);
+        return copy;
+    }
+
+    /// <summary>Empties a copy and keeps it for the next walk.</summary>
+    private static void Release<T>(Stack<List<T>> spare, List<T> copy)
+    {
+        copy.Clear();
+        spare.Push(copy);
     }
 
     // A static hook and its component rather than a bound delegate, which would be made anew for every call.

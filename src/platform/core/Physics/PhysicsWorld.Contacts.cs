@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld
     private readonly List<ArbiterKey> _endedContacts = [];
     private readonly List<ContactRef> _contacts = [];
     private readonly List<(ulong, ulong)> _endedTriggers = [];
+    private readonly Stack<Pair> _sparePairs = [];
+    private readonly Stack<Collision> _spareReports = [];
     private int _stamp;
 
     private enum EventKind
@@ -31,6 +33,12 @@ public sealed partial class PhysicsWorld
         CollisionStay,
         CollisionExit,
     }
+
+    /// <summary>
+    /// Whether collision callbacks get reports that are filled again for later callbacks (off): a world whose handlers
+    /// read their report during the call and keep nothing of it can turn this on, and then makes no report per contact.
+    /// </summary>
+    public bool ReuseCollisionReports { get; set; }
 
     /// <summary>Delivers the trigger reports, then the collision reports, gathered by the last step.</summary>
     public void DispatchCallbacks()
@@ -122,8 +130,7 @@ public sealed partial class PhysicsWorld
             else
             {
                 (Collider first, Collider second) = a.ShapeId < b.ShapeId ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
-                pair = new Pair(first, second) { Stamp = _stamp };
-                _triggerPairs.Add(key, pair);
+                _triggerPairs.Add(key, TakePair(first, second));
                 _events.Add(new PhysicsEvent(EventKind.TriggerEnter, first, second, Vector3.Zero));
             }
         }
@@ -147,7 +154,8 @@ public sealed partial class PhysicsWorld
         }
         foreach ((ulong, ulong) key in _endedTriggers)
         {
-            _triggerPairs.Remove(key);
+            _triggerPairs.Remove(key, out Pair? ended);
+            PutAside(ended!);
         }
     }
 
@@ -184,7 +192,7 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            pair = new Pair(a.Collider, b.Collider) { Stamp = _stamp };
+            pair = TakePair(a.Collider, b.Collider);
             _contactPairs.Add(key, pair);
             QueueContact(EventKind.CollisionEnter, pair, ref data);
         }
@@ -200,7 +208,8 @@ public sealed partial class PhysicsWorld
         }
         foreach (ArbiterKey key in _endedContacts)
         {
-            _contactPairs.Remove(key);
+            _contactPairs.Remove(key, out Pair? ended);
+            PutAside(ended!);
         }
     }
 
@@ -324,7 +333,7 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            collision ??= new Collision(receiver, other, relativeVelocity,
+            collision ??= Report(receiver, other, relativeVelocity,
                 System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_dispatchingContacts).Slice(e.ContactStart, e.ContactCount), flip);
             try
             {
@@ -346,6 +355,22 @@ public sealed partial class PhysicsWorld
                 Scene.ErrorHandler(ex);
             }
         }
+        if (collision is not null && ReuseCollisionReports)
+        {
+            _spareReports.Push(collision);
+        }
+    }
+
+    // A report is taken from the spares only while it is not in a callback: a callback that steps the world again gets
+    // reports of its own.
+    private Collision Report(Collider receiver, Collider other, Vector3 relativeVelocity, ReadOnlySpan<ContactPoint> contacts, bool flip)
+    {
+        if (!ReuseCollisionReports || !_spareReports.TryPop(out Collision? report))
+        {
+            return new Collision(receiver, other, relativeVelocity, contacts, flip);
+        }
+        report.Fill(receiver, other, relativeVelocity, contacts, flip);
+        return report;
     }
 
     /// <summary>
@@ -405,12 +430,30 @@ public sealed partial class PhysicsWorld
         _ => component is ICollisionExitHandler,
     };
 
-    /// <summary>Two colliders known to touch or overlap, the one with the smaller shape id first.</summary>
-    private sealed class Pair(Collider a, Collider b)
+    // Pairs begin and end all through play, as the couple lands and takes off; ended ones are kept for the next.
+    private Pair TakePair(Collider a, Collider b)
     {
-        public Collider A { get; } = a;
+        Pair pair = _sparePairs.TryPop(out Pair? spare) ? spare : new Pair();
+        pair.A = a;
+        pair.B = b;
+        pair.Stamp = _stamp;
+        return pair;
+    }
 
-        public Collider B { get; } = b;
+    // A pair put aside lets go of its colliders, which may belong to objects on their way out.
+    private void PutAside(Pair pair)
+    {
+        pair.A = null!;
+        pair.B = null!;
+        _sparePairs.Push(pair);
+    }
+
+    /// <summary>Two colliders known to touch or overlap, the one with the smaller shape id first; set when taken.</summary>
+    private sealed class Pair
+    {
+        public Collider A { get; set; } = null!;
+
+        public Collider B { get; set; } = null!;
 
         public int Stamp { get; set; }
     }

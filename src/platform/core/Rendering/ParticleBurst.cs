@@ -27,11 +27,14 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>The seed of the pieces' directions, so that bursts are the same from run to run.</summary>
     public int seed = 7;
 
+    // Pieces are made once and reused by every burst; a piece out of flight keeps its object with its renderer off.
     private readonly List<Piece> _pieces = [];
+    private readonly List<Material> _materials = [];
+    private int _flying;
     private Random _random = new(7);
 
     /// <summary>True while pieces are in flight.</summary>
-    public bool IsPlaying => _pieces.Count > 0;
+    public bool IsPlaying => _flying > 0;
 
     protected override void Awake() => _random = new Random(seed);
 
@@ -55,36 +58,58 @@ public sealed class ParticleBurst : Behaviour
         }
         for (int i = 0; i < count; i++)
         {
-            GameObject go = Scene.CreateObject("piece", Transform);
-            MeshRenderer renderer = go.AddComponent<MeshRenderer>();
-            renderer.Shape = shape;
-            renderer.Material = new Material(colors.Length == 0 ? Color.White : colors[i % colors.Length]) { Unlit = true };
-            go.Transform.LocalScale = new Vector3(size);
-            go.Transform.LocalRotation = EulerAngles.ToQuaternion(new Vector3(Angle(180f), Angle(180f), Angle(180f)));
+            Piece p = PieceAt(i);
+            p.Renderer.Shape = shape;
+            p.Renderer.Material = MaterialOf(i);
+            p.Renderer.Enabled = true;
+            Transform t = p.Renderer.Transform;
+            t.LocalPosition = Vector3.Zero;
+            t.LocalScale = new Vector3(size);
+            t.LocalRotation = EulerAngles.ToQuaternion(new Vector3(Angle(180f), Angle(180f), Angle(180f)));
             float tilt = Angle(spread) * MathF.PI / 180f;
             float turn = (float)(_random.NextDouble() * MathF.Tau);
             var direction = new Vector3(MathF.Sin(tilt) * MathF.Cos(turn), MathF.Cos(tilt), MathF.Sin(tilt) * MathF.Sin(turn));
             float s = speed * (0.6f + (0.4f * (float)_random.NextDouble()));
-            _pieces.Add(new Piece(go, direction * s, lifetime * (0.7f + (0.3f * (float)_random.NextDouble()))));
+            p.Launch(direction * s, lifetime * (0.7f + (0.3f * (float)_random.NextDouble())));
+        }
+        _flying = count;
+    }
+
+    /// <summary>Makes the pieces ahead of the first burst, hidden, so that the burst itself makes none.</summary>
+    public void Prepare()
+    {
+        if (Scene is null)
+        {
+            return;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            Piece p = PieceAt(i);
+            if (!p.Flying)
+            {
+                p.Renderer.Enabled = false;
+            }
         }
     }
 
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        for (int i = _pieces.Count - 1; i >= 0; i--)
+        foreach (Piece p in _pieces)
         {
-            Piece p = _pieces[i];
-            p.Age += dt;
-            if (p.Age >= p.Life || p.Object.IsDestroyed)
+            if (!p.Flying)
             {
-                DestroyImmediate(p.Object);
-                _pieces.RemoveAt(i);
+                continue;
+            }
+            p.Age += dt;
+            if (p.Age >= p.Life || p.Renderer.IsDestroyed)
+            {
+                Land(p);
                 continue;
             }
             p.Velocity -= new Vector3(0f, gravity * dt, 0f);
             p.Velocity *= 1f - Math.Min(1f, 1.5f * dt);
-            Transform t = p.Object.Transform;
+            Transform t = p.Renderer.Transform;
             t.Position += p.Velocity * dt;
             t.LocalRotation *= EulerAngles.ToQuaternion(new Vector3(240f * dt, 180f * dt, 0f));
             t.LocalScale = new Vector3(size * (1f - (p.Age / p.Life)));
@@ -93,23 +118,78 @@ public sealed class ParticleBurst : Behaviour
 
     private float Angle(float max) => ((float)_random.NextDouble() * 2f - 1f) * max;
 
+    /// <summary>The reusable piece <paramref name="index"/>, made when there is none yet or it has been destroyed.</summary>
+    private Piece PieceAt(int index)
+    {
+        if (index < _pieces.Count && !_pieces[index].Renderer.IsDestroyed)
+        {
+            return _pieces[index];
+        }
+        GameObject go = Scene!.CreateObject("piece", Transform);
+        var piece = new Piece(go.AddComponent<MeshRenderer>());
+        if (index < _pieces.Count)
+        {
+            _pieces[index] = piece;
+        }
+        else
+        {
+            _pieces.Add(piece);
+        }
+        return piece;
+    }
+
+    /// <summary>The material of piece <paramref name="index"/>: pieces of one colour share one.</summary>
+    private Material MaterialOf(int index)
+    {
+        int slot = colors.Length == 0 ? 0 : index % colors.Length;
+        Color color = colors.Length == 0 ? Color.White : colors[slot];
+        while (_materials.Count <= slot)
+        {
+            _materials.Add(new Material(Color.White) { Unlit = true });
+        }
+        _materials[slot].Color = color;
+        return _materials[slot];
+    }
+
+    private void Land(Piece p)
+    {
+        p.Flying = false;
+        _flying--;
+        if (!p.Renderer.IsDestroyed)
+        {
+            p.Renderer.Enabled = false;
+        }
+    }
+
     private void Clear()
     {
         foreach (Piece p in _pieces)
         {
-            DestroyImmediate(p.Object);
+            if (p.Flying)
+            {
+                Land(p);
+            }
         }
-        _pieces.Clear();
     }
 
-    private sealed class Piece(GameObject go, Vector3 velocity, float life)
+    private sealed class Piece(MeshRenderer renderer)
     {
-        public GameObject Object { get; } = go;
+        public MeshRenderer Renderer { get; } = renderer;
 
-        public Vector3 Velocity { get; set; } = velocity;
+        public bool Flying { get; set; }
 
-        public float Life { get; } = life;
+        public Vector3 Velocity { get; set; }
+
+        public float Life { get; private set; }
 
         public float Age { get; set; }
+
+        public void Launch(Vector3 velocity, float life)
+        {
+            Velocity = velocity;
+            Life = life;
+            Age = 0f;
+            Flying = true;
+        }
     }
 }

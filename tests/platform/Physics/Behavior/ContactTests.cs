@@ -54,6 +54,25 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void AWorldThatReusesReports_FillsOneReportAgainForEachCallback()
+    {
+        using var s = new PhysicsScene();
+        s.World.ReuseCollisionReports = true;
+        BoxCollider floor = s.Floor();
+        s.DynamicSphere("Low", new Vector3(0f, 0.6f, 0f), 0.5f);
+        s.DynamicSphere("High", new Vector3(3f, 3f, 0f), 0.5f);
+        var log = floor.GameObject.AddComponent<ContactRecorder>();
+
+        s.StepSeconds(1.5f);
+
+        // Each callback read its own contact from the one report.
+        Assert.Equal(["CollisionEnter Low", "CollisionEnter High"], log.Log.Where(l => l.StartsWith("CollisionEnter", StringComparison.Ordinal)));
+        Assert.Same(log.Enters[0], log.Enters[1]);
+        Assert.True(log.Count("CollisionStay", "High") > 5);
+        Assert.Same(floor, log.Enters[1].ThisCollider);
+    }
+
+    [Fact]
     public void AChildCollidersContact_ReachesTheChildsComponents_AndTheBodys()
     {
         using var s = new PhysicsScene();
