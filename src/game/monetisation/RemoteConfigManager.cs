@@ -213,6 +213,8 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
             EngineConsole.Log("Banners are switched off by the remote parameters: no banner is requested.");
             yield break;
         }
+        // Said once, though the loop asks on every tick until a banner shows: without a fill, every 2 s for good.
+        EngineConsole.Log("Banner requested every 2 s until one is on screen.");
         int tick = 0;
         while (!stop && _rules.IsBannerActive)
         {
@@ -224,18 +226,12 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
             }
             else
             {
-                RequestBanner();
+                _ads.ShowBanner();
             }
         }
         if (_rules.IsBannerActive)
         {
-            RequestBanner();
+            _ads.ShowBanner();
         }
-    }
-
-    private void RequestBanner()
-    {
-        EngineConsole.Log("Banner requested.");
-        _ads.ShowBanner();
     }
 }
