@@ -20,6 +20,9 @@ public sealed class AutoplayBot : Behaviour
     // Above the fastest lift's speed, in m/s.
     private const float LiftSpeed = 1.2f;
 
+    // Real seconds a reward is awaited after its video has closed, before the panel's other choices are taken.
+    private const float RewardWaitSeconds = 3f;
+
     private readonly AutoplayInput _input = new();
     private AutoplayPolicy _policy = AutoplayPolicy.Default;
     private Random _random = new(0);
@@ -29,6 +32,7 @@ public sealed class AutoplayBot : Behaviour
     private FullscreenAdWatch? _ads;
     private float? _interstitialSince;
     private int _pendingTap;
+    private float? _rewardAwaitedSince;
 
     /// <summary>How the bot plays; set before the first frame.</summary>
     public AutoplayPolicy Policy
@@ -86,6 +90,10 @@ public sealed class AutoplayBot : Behaviour
             }
             return;
         }
+        if (AwaitingReward())
+        {
+            return;
+        }
         if (Scene.FindFirstObjectOfType<ReviewDialog>() is { } review)
         {
             Tap(review.NotNowButton);
@@ -99,6 +107,21 @@ public sealed class AutoplayBot : Behaviour
         {
             return;
         }
+    }
+
+    /// <summary>
+    /// True for a while after a rewarded video closes without its reward paid yet: the reward comes a moment later, and
+    /// a panel button pressed before it (a retry on the fail panel) would act on a level the reward then continues.
+    /// </summary>
+    private bool AwaitingReward()
+    {
+        if (!RemoteConfigManager.HasPendingReward)
+        {
+            _rewardAwaitedSince = null;
+            return false;
+        }
+        _rewardAwaitedSince ??= Time.UnscaledTime;
+        return Time.UnscaledTime - _rewardAwaitedSince < RewardWaitSeconds;
     }
 
     // A reward level's prize is worth a video; elsewhere the plain coins keep the interstitial pacing's count going.
