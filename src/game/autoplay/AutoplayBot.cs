@@ -1,5 +1,6 @@
 using System.Numerics;
 using PillowHop.Platform.Physics;
+using PillowHop.Platform.Tweening;
 using PillowHop.Platform.UI;
 using PillowHop.Platform.Vendors.HouseAds;
 using PillowHop.Platform.Vendors.Mediation;
@@ -20,6 +21,9 @@ public sealed class AutoplayBot : Behaviour
     // Above the fastest lift's speed, in m/s.
     private const float LiftSpeed = 1.2f;
 
+    // Physics steps a jump from rest may be held back for a moving deck to come round: longer than a lift's cycle.
+    private const int MaxHoldSteps = 200;
+
     // Real seconds a reward is awaited after its video has closed, before the panel's other choices are taken.
     private const float RewardWaitSeconds = 3f;
 
@@ -33,6 +37,9 @@ public sealed class AutoplayBot : Behaviour
     private float? _interstitialSince;
     private int _pendingTap;
     private float? _rewardAwaitedSince;
+    private MovingDecks? _decks;
+    private GameObject? _decksOf;
+    private int _held;
 
     /// <summary>How the bot plays; set before the first frame.</summary>
     public AutoplayPolicy Policy
@@ -167,6 +174,14 @@ public sealed class AutoplayBot : Behaviour
         }
         if (_rest >= _policy.SettleSteps + _wait)
         {
+            // A jump waits, a bounded while, for a better moment: for the deck the couple rides to reach the top of its
+            // travel, or for a moving deck ahead to be where the flight would come down on its top.
+            if (_held < MaxHoldSteps && DecksOfLevel() is { } decks && (decks.AtTop(player.Transform.Position) is false
+                || decks.Meeting(player.Transform.Position, new Vector3(0f, jump._height, jump._distance), -Physics.Gravity.Y, StillGround) is false))
+            {
+                _held++;
+                return;
+            }
             Jump();
             return;
         }
@@ -213,6 +228,7 @@ public sealed class AutoplayBot : Behaviour
     private void Jump()
     {
         _rest = 0;
+        _held = 0;
         _wait = _policy.Jitter > 0 ? _random.Next(_policy.Jitter + 1) : 0;
         Taps++;
         _input.Tap(ScreenCentre());
@@ -236,6 +252,22 @@ public sealed class AutoplayBot : Behaviour
         bool safe = SafeBelow(landing - new Vector3(0f, 0f, _policy.LandingReach * 0.5f)) && SafeBelow(landing + new Vector3(0f, 0f, _policy.LandingReach * 0.5f));
         return (safe, t);
     }
+
+    /// <summary>The moving decks of the level being played, found again for each new level object.</summary>
+    private MovingDecks? DecksOfLevel()
+    {
+        GameObject? level = LevelManager.instance.CurrentLevel?.GameObject;
+        if (_decksOf != level)
+        {
+            _decksOf = level;
+            _decks = level is null ? null : MovingDecks.Of(level);
+        }
+        return _decks;
+    }
+
+    /// <summary>The height of the first solid thing below a point, unless that moves with a deck.</summary>
+    private static float? StillGround(Vector3 point) =>
+        Below(point) is { } hit && hit.Collider.GetComponent<TweenAnimation>() is null ? hit.Point.Y : null;
 
     /// <summary>True when the first solid thing below a point is not the fail plane.</summary>
     private static bool SafeBelow(Vector3 point) => Below(point) is { } hit && hit.Collider.GetComponent<PlaneBehaviour>() is null;
