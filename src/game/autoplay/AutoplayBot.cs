@@ -21,6 +21,12 @@ public sealed class AutoplayBot : Behaviour
     // Above the fastest lift's speed, in m/s.
     private const float LiftSpeed = 1.2f;
 
+    // A sideways slide faster than this, in m/s, is looked at: where it takes the couple in the lead time, in seconds,
+    // the ground must not fall away by more than the drop, in metres.
+    private const float SideSlideSpeed = 0.3f;
+    private const float SideSlideLead = 0.4f;
+    private const float SideDrop = 0.5f;
+
     // Physics steps a jump from rest may be held back for a moving deck to come round: longer than a lift's cycle.
     private const int MaxHoldSteps = 200;
 
@@ -172,6 +178,11 @@ public sealed class AutoplayBot : Behaviour
             React(resting: _rest >= _policy.SettleSteps + _wait, danger: falling && jump.JumpPhase < jump._maxAirJumps && !SafeBelow(player.Transform.Position));
             return;
         }
+        if (jump.IsOnGround && SlidingOffSide(player.Transform.Position, v))
+        {
+            Jump();
+            return;
+        }
         if (_rest >= _policy.SettleSteps + _wait)
         {
             // A jump waits, a bounded while, for a better moment: for the deck the couple rides to reach the top of its
@@ -251,6 +262,20 @@ public sealed class AutoplayBot : Behaviour
         var landing = new Vector3(position.X, position.Y, position.Z + (velocity.Z * t));
         bool safe = SafeBelow(landing - new Vector3(0f, 0f, _policy.LandingReach * 0.5f)) && SafeBelow(landing + new Vector3(0f, 0f, _policy.LandingReach * 0.5f));
         return (safe, t);
+    }
+
+    /// <summary>
+    /// True when the couple slides sideways towards a drop (off the side of a ride, down a tilt): a jump, which starts
+    /// from a standstill, ends the slide before the edge.
+    /// </summary>
+    private static bool SlidingOffSide(Vector3 position, Vector3 velocity)
+    {
+        if (MathF.Abs(velocity.X) < SideSlideSpeed || MathF.Abs(velocity.X) < MathF.Abs(velocity.Z))
+        {
+            return false;
+        }
+        Vector3 ahead = position + new Vector3(velocity.X * SideSlideLead, 0f, 0f);
+        return !SafeBelow(ahead) || Surface(ahead) < Surface(position) - SideDrop;
     }
 
     /// <summary>The moving decks of the level being played, found again for each new level object.</summary>
