@@ -8,12 +8,14 @@ using PillowHop.Platform.Vendors.Privacy;
 using PillowHop.Platform.Vendors.Review;
 
 /// <summary>
-/// Plays the game by itself through the pointer: starts every attempt, jumps once the couple has come to rest, adds an
-/// air jump when it is falling towards the ground or a fail zone, and takes the default choice of every panel: the
-/// continue video of the fail panel (the plain retry when no video can be shown), the plain coins of the success
-/// panel (its video on a reward level), no thanks to the offers. The privacy popup, over everything, is answered first,
-/// with its accept button. It watches a rewarded video to its end, closes an interstitial once it has seen it a moment,
-/// and answers the review dialog with "Not now". Without foresight (<see cref="AutoplayPolicy.LooksAhead"/>) each tap
+/// Plays the game by itself through the pointer: starts every attempt, jumps once the couple has come to rest (timed to
+/// the moving decks of lifts: from a deck at the top of its travel, towards one when the flight would come down on its
+/// top), jumps to stop a sideways slide off an edge, adds an air jump when it is falling towards the ground or a fail
+/// zone, and takes the default choice of every panel: the continue video of the fail panel (the plain retry when no
+/// video can be shown), the plain coins of the success panel (its video on a reward level), no thanks to the offers.
+/// The privacy popup, over everything, is answered first, with its accept button. It watches a rewarded video to its
+/// end and awaits its reward, closes an interstitial once it has seen it a moment, and answers the review dialog with
+/// "Not now". Without foresight (<see cref="AutoplayPolicy.LooksAhead"/>) each tap
 /// comes a reaction time after its reason.
 /// </summary>
 public sealed class AutoplayBot : Behaviour

@@ -1,14 +1,20 @@
+using System.Numerics;
+using PillowHop.Platform.Content;
+
 namespace PillowHop.Tests.Gameplay;
 
-/// <summary>
-/// The smart bot at its own seed wins the shipped course of two lifts within a few attempts whatever the lifts' phase
-/// when it starts: it times its jumps to the decks.
-/// </summary>
+/// <summary>The smart bot times a jump from rest to a lift's moving deck so that it comes down on the deck's top.</summary>
 public class AutoplayLiftTests
 {
-    private const int AttemptBudget = 3;
+    // A course of the test's own, beside the level's: a ledge the couple stands on 0.3 m from its front, and a lift
+    // whose 2 m deck starts 1.3 m past the couple: a jump comes down on it only while the deck is low.
+    private static readonly Vector3 LedgeTop = new(20f, 0.98f, 0f);
+    private const float LiftDepth = 2.3f;
 
-    /// <summary>The lifts' phase when the bot starts: seconds waited on the start panel, over one cycle of the decks.</summary>
+    // How far inside the deck's front and back edges the couple must come to rest.
+    private const float Inside = 0.15f;
+
+    /// <summary>The deck's phase when the bot starts: seconds waited first, over one cycle of the deck.</summary>
     [Theory]
     [InlineData(0f)]
     [InlineData(0.4f)]
@@ -18,22 +24,28 @@ public class AutoplayLiftTests
     [InlineData(2f)]
     [InlineData(2.4f)]
     [InlineData(2.8f)]
-    public void The_smart_bot_wins_the_course_of_two_lifts_within_a_few_attempts(float startDelay)
+    public void A_jump_from_the_ledge_comes_down_on_the_lift(float startDelay)
     {
-        var world = new GameWorld(19);
-        Assert.Equal("L15", LevelManager.instance.CurrentLevel!.Name);
+        var world = new GameWorld(level: 3);
+        world.Box("Ledge", LedgeTop - new Vector3(0f, 0.49f, 0.4f), new Vector3(2.2f, 0.98f, 1.4f));
+        GameObject lift = world.Scene.Instantiate(Resources.Load("Props/Lift")!, LevelManager.instance.CurrentLevel!.Transform);
+        lift.Transform.Position = LedgeTop with { Y = 0f, Z = LiftDepth };
+        lift.Transform.LocalScale = new Vector3(1f, 1f, 2f);
+        world.Player.Transform.Position = LedgeTop + new Vector3(0f, 0.6f, 0f);
+        world.Start();
+        world.Settle();
         world.Host.StepSeconds(startDelay);
-        GameObject botObject = world.Scene.CreateObject("Autoplay");
-        botObject.SetActive(false);
-        botObject.AddComponent<AutoplayBot>();
-        AttemptReport report = botObject.AddComponent<AttemptReport>();
-        report.Output = TextWriter.Null;
-        botObject.SetActive(true);
+        // One jump from rest and no air jump: only the moment of the jump decides where the couple comes to rest.
+        AutoplayPolicy oneJump = AutoplayPolicy.Default with { AirJumpFallSpeed = float.MaxValue, Jitter = 0 };
+        AutoplayBot bot = world.Scene.CreateObject("Autoplay").AddComponent<AutoplayBot>();
+        bot.Policy = oneJump;
 
-        world.Host.StepUntil(() => report.Lines.Count >= AttemptBudget || report.Lines.Any(Won), AttemptBudget * 2000);
+        Assert.True(world.Host.StepUntil(() => bot.Taps == 1, 400));
+        bot.Policy = oneJump with { SettleSteps = int.MaxValue / 2 };
+        world.Host.Step(60);
+        world.Host.StepUntil(() => world.Jump.IsOnGround && world.Root.Velocity.Length() < 0.3f, 200);
 
-        Assert.True(report.Lines.Any(Won), $"No win within {AttemptBudget} attempts: {string.Join(Environment.NewLine, report.Lines)}");
+        Vector3 p = world.Root.Position;
+        Assert.True(MathF.Abs(p.Z - LiftDepth) < 1f - Inside && p.Y > 0.8f, $"The couple came to rest at {p}, not on the deck.");
     }
-
-    private static bool Won(string line) => line.Contains("\"win\"", StringComparison.Ordinal);
 }
