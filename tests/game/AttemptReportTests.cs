@@ -1,6 +1,7 @@
 using System.Text.Json;
 using PillowHop.Platform.UI;
 using PillowHop.Platform.Vendors.Mediation;
+using PillowHop.Tests.Monetisation;
 using PillowHop.Tests.UI;
 
 namespace PillowHop.Tests;
@@ -105,5 +106,27 @@ public class AutoplayAdsTests
         JsonElement line = JsonDocument.Parse(report.Lines[0]).RootElement;
         Assert.Equal((level, "win"), LevelAndResult(line));
         Assert.Equal(video, Ads(line).Contains("rewarded:SuccessPanel"));
+    }
+
+    [Fact]
+    public void The_bot_awaits_a_late_reward_before_a_retry_so_the_continue_goes_on_from_the_failure()
+    {
+        var ads = new ScriptedAdFacade();
+        var world = new GameWorld(level: 3, afterBuild: _ => RemoteConfigManager.instance.Ads = ads);
+        world.Scene.CreateObject("Autoplay").AddComponent<AutoplayBot>();
+        Assert.True(world.Host.StepUntil(() => ProcessManager.instance.Player?.IsStart == true, 600));
+        PlayerBehaviour failed = ProcessManager.instance.Player!;
+        ProcessManager.instance.EndGame(false);
+        Assert.True(world.Host.StepUntil(() => ads.Calls.Contains("ShowRewarded:FailPanel"), 600));
+
+        // The video is over and its reward has not come yet.
+        world.Host.StepSeconds(1f);
+        Assert.True(UIManager.instance.GetPanel<FailPanel>().IsOpen);
+        ads.RaiseVideoSuccess();
+        world.Host.Step(2);
+
+        Assert.True(ProcessManager.instance.IsReytry);
+        Assert.NotSame(failed, ProcessManager.instance.Player);
+        Assert.False(failed.IsDestroyed);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PillowHop.Platform.Physics;
+using PillowHop.Platform.Tweening;
 using PillowHop.Platform.UI;
 using PillowHop.Platform.Vendors.HouseAds;
 using PillowHop.Platform.Vendors.Mediation;
@@ -7,18 +8,32 @@ using PillowHop.Platform.Vendors.Privacy;
 using PillowHop.Platform.Vendors.Review;
 
 /// <summary>
-/// Plays the game by itself through the pointer: starts every attempt, jumps once the couple has come to rest, adds an
-/// air jump when it is falling towards the ground or a fail zone, and takes the default choice of every panel: the
-/// continue video of the fail panel (the plain retry when no video can be shown), the plain coins of the success
-/// panel (its video on a reward level), no thanks to the offers. The privacy popup, over everything, is answered first,
-/// with its accept button. It watches a rewarded video to its end, closes an interstitial once it has seen it a moment,
-/// and answers the review dialog with "Not now". Without foresight (<see cref="AutoplayPolicy.LooksAhead"/>) each tap
+/// Plays the game by itself through the pointer: starts every attempt, jumps once the couple has come to rest (timed to
+/// the moving decks of lifts: from a deck at the top of its travel, towards one when the flight would come down on its
+/// top), jumps to stop a sideways slide off an edge, adds an air jump when it is falling towards the ground or a fail
+/// zone, and takes the default choice of every panel: the continue video of the fail panel (the plain retry when no
+/// video can be shown), the plain coins of the success panel (its video on a reward level), no thanks to the offers.
+/// The privacy popup, over everything, is answered first, with its accept button. It watches a rewarded video to its
+/// end and awaits its reward, closes an interstitial once it has seen it a moment, and answers the review dialog with
+/// "Not now". Without foresight (<see cref="AutoplayPolicy.LooksAhead"/>) each tap
 /// comes a reaction time after its reason.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
     // Above the fastest lift's speed, in m/s.
     private const float LiftSpeed = 1.2f;
+
+    // A sideways slide faster than this, in m/s, is looked at: where it takes the couple in the lead time, in seconds,
+    // the ground must not fall away by more than the drop, in metres.
+    private const float SideSlideSpeed = 0.3f;
+    private const float SideSlideLead = 0.4f;
+    private const float SideDrop = 0.5f;
+
+    // Physics steps a jump from rest may be held back for a moving deck to come round: longer than a lift's cycle.
+    private const int MaxHoldSteps = 200;
+
+    // Real seconds a reward is awaited after its video has closed, before the panel's other choices are taken.
+    private const float RewardWaitSeconds = 3f;
 
     private readonly AutoplayInput _input = new();
     private AutoplayPolicy _policy = AutoplayPolicy.Default;
@@ -29,6 +44,10 @@ public sealed class AutoplayBot : Behaviour
     private FullscreenAdWatch? _ads;
     private float? _interstitialSince;
     private int _pendingTap;
+    private float? _rewardAwaitedSince;
+    private MovingDecks? _decks;
+    private GameObject? _decksOf;
+    private int _held;
 
     /// <summary>How the bot plays; set before the first frame.</summary>
     public AutoplayPolicy Policy
@@ -86,6 +105,10 @@ public sealed class AutoplayBot : Behaviour
             }
             return;
         }
+        if (AwaitingReward())
+        {
+            return;
+        }
         if (Scene.FindFirstObjectOfType<ReviewDialog>() is { } review)
         {
             Tap(review.NotNowButton);
@@ -99,6 +122,21 @@ public sealed class AutoplayBot : Behaviour
         {
             return;
         }
+    }
+
+    /// <summary>
+    /// True for a while after a rewarded video closes without its reward paid yet: the reward comes a moment later, and
+    /// a panel button pressed before it (a retry on the fail panel) would act on a level the reward then continues.
+    /// </summary>
+    private bool AwaitingReward()
+    {
+        if (!RemoteConfigManager.HasPendingReward)
+        {
+            _rewardAwaitedSince = null;
+            return false;
+        }
+        _rewardAwaitedSince ??= Time.UnscaledTime;
+        return Time.UnscaledTime - _rewardAwaitedSince < RewardWaitSeconds;
     }
 
     // A reward level's prize is worth a video; elsewhere the plain coins keep the interstitial pacing's count going.
@@ -142,8 +180,21 @@ public sealed class AutoplayBot : Behaviour
             React(resting: _rest >= _policy.SettleSteps + _wait, danger: falling && jump.JumpPhase < jump._maxAirJumps && !SafeBelow(player.Transform.Position));
             return;
         }
+        if (jump.IsOnGround && SlidingOffSide(player.Transform.Position, v))
+        {
+            Jump();
+            return;
+        }
         if (_rest >= _policy.SettleSteps + _wait)
         {
+            // A jump waits, a bounded while, for a better moment: for the deck the couple rides to reach the top of its
+            // travel, or for a moving deck ahead to be where the flight would come down on its top.
+            if (_held < MaxHoldSteps && DecksOfLevel() is { } decks && (decks.AtTop(player.Transform.Position) is false
+                || decks.Meeting(player.Transform.Position, new Vector3(0f, jump._height, jump._distance), -Physics.Gravity.Y, StillGround) is false))
+            {
+                _held++;
+                return;
+            }
             Jump();
             return;
         }
@@ -190,6 +241,7 @@ public sealed class AutoplayBot : Behaviour
     private void Jump()
     {
         _rest = 0;
+        _held = 0;
         _wait = _policy.Jitter > 0 ? _random.Next(_policy.Jitter + 1) : 0;
         Taps++;
         _input.Tap(ScreenCentre());
@@ -213,6 +265,36 @@ public sealed class AutoplayBot : Behaviour
         bool safe = SafeBelow(landing - new Vector3(0f, 0f, _policy.LandingReach * 0.5f)) && SafeBelow(landing + new Vector3(0f, 0f, _policy.LandingReach * 0.5f));
         return (safe, t);
     }
+
+    /// <summary>
+    /// True when the couple slides sideways towards a drop (off the side of a ride, down a tilt): a jump, which starts
+    /// from a standstill, ends the slide before the edge.
+    /// </summary>
+    private static bool SlidingOffSide(Vector3 position, Vector3 velocity)
+    {
+        if (MathF.Abs(velocity.X) < SideSlideSpeed || MathF.Abs(velocity.X) < MathF.Abs(velocity.Z))
+        {
+            return false;
+        }
+        Vector3 ahead = position + new Vector3(velocity.X * SideSlideLead, 0f, 0f);
+        return !SafeBelow(ahead) || Surface(ahead) < Surface(position) - SideDrop;
+    }
+
+    /// <summary>The moving decks of the level being played, found again for each new level object.</summary>
+    private MovingDecks? DecksOfLevel()
+    {
+        GameObject? level = LevelManager.instance.CurrentLevel?.GameObject;
+        if (_decksOf != level)
+        {
+            _decksOf = level;
+            _decks = level is null ? null : MovingDecks.Of(level);
+        }
+        return _decks;
+    }
+
+    /// <summary>The height of the first solid thing below a point, unless that moves with a deck.</summary>
+    private static float? StillGround(Vector3 point) =>
+        Below(point) is { } hit && hit.Collider.GetComponent<TweenAnimation>() is null ? hit.Point.Y : null;
 
     /// <summary>True when the first solid thing below a point is not the fail plane.</summary>
     private static bool SafeBelow(Vector3 point) => Below(point) is { } hit && hit.Collider.GetComponent<PlaneBehaviour>() is null;

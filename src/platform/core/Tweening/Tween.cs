@@ -166,18 +166,7 @@ public abstract class Tween
             StartCallback?.Invoke();
         }
         bool ends = Loops >= 0 && position >= FullLength - Delay - 1e-6;
-        int loop;
-        double local;
-        if (ends || Duration <= 0f)
-        {
-            loop = Math.Max(Loops - 1, 0);
-            local = 1d;
-        }
-        else
-        {
-            loop = (int)(position / Duration);
-            local = (position - ((double)loop * Duration)) / Duration;
-        }
+        (int loop, double local) = LoopAt(position, ends);
         Render(loop, local);
         UpdateCallback?.Invoke();
         if (!ends)
@@ -217,13 +206,41 @@ public abstract class Tween
     {
     }
 
-    private void Render(int loop, double local)
+    /// <summary>
+    /// The progress the tween will show <paramref name="seconds"/> from now if left to play: 0 at its start value, 1 at
+    /// its end, beyond 1 for later loops of an incremental tween. It stays where it is while paused or before its delay.
+    /// </summary>
+    public float ProgressIn(float seconds)
+    {
+        double position = _elapsed + (IsPlaying ? Math.Max(0f, seconds) : 0f) - Delay;
+        if (position < 0d)
+        {
+            return 0f;
+        }
+        (int loop, double local) = LoopAt(position, Loops >= 0 && position >= FullLength - Delay - 1e-6);
+        float eased = Eased(loop, local);
+        return LoopType == LoopType.Incremental ? loop + eased : eased;
+    }
+
+    /// <summary>The loop and the fraction of it at <paramref name="position"/> seconds after the delay.</summary>
+    private (int Loop, double Local) LoopAt(double position, bool ends)
+    {
+        if (ends || Duration <= 0f)
+        {
+            return (Math.Max(Loops - 1, 0), 1d);
+        }
+        int loop = (int)(position / Duration);
+        return (loop, (position - ((double)loop * Duration)) / Duration);
+    }
+
+    private float Eased(int loop, double local)
     {
         bool backwards = LoopType == LoopType.Yoyo && loop % 2 == 1;
         float t = (float)(backwards ? 1d - local : local);
-        float eased = EaseCurve?.Evaluate(t) ?? EaseFunctions.Evaluate(Ease, t, EaseOvershoot, EasePeriod);
-        Apply(loop, eased);
+        return EaseCurve?.Evaluate(t) ?? EaseFunctions.Evaluate(Ease, t, EaseOvershoot, EasePeriod);
     }
+
+    private void Render(int loop, double local) => Apply(loop, Eased(loop, local));
 
     private void KillIfDone()
     {

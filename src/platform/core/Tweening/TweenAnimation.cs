@@ -27,6 +27,7 @@ public sealed class TweenAnimation : Behaviour
     public bool autoPlay;
 
     private Tweener? _tween;
+    private Vector3 _from;
 
     /// <summary>The tween, once built.</summary>
     public Tweener? Tween => _tween;
@@ -53,11 +54,19 @@ public sealed class TweenAnimation : Behaviour
 
     public void DOPause() => _tween?.Pause();
 
+    /// <summary>
+    /// For a move, the local position it will have <paramref name="seconds"/> from now if left to play; null for the
+    /// other kinds, or before the move has started.
+    /// </summary>
+    public Vector3? LocalPositionIn(float seconds) =>
+        type == TweenAnimationType.LocalMove && _tween is { IsActive: true, IsStarted: true } tween ? Vector3.Lerp(_from, value, tween.ProgressIn(seconds)) : null;
+
     protected override void OnDestroy() => _tween?.Kill();
 
     private void Build()
     {
         Transform t = Transform;
+        _from = t.LocalPosition;
         Tweener tween = type switch
         {
             TweenAnimationType.LocalMove => t.DOLocalMove(value, duration),
