@@ -70,9 +70,16 @@ public sealed class FailPanel : PanelBase
         _isCanShowAdBtn = true;
     }
 
-    /// <summary>Watches a video to continue the attempt where it failed.</summary>
+    /// <summary>
+    /// Watches a video to continue the attempt where it failed. A reward that comes once the player has given up (the
+    /// panel closed and the level built again) continues nothing: the failed attempt is gone.
+    /// </summary>
     public void OnAdBtnClick() => RemoteConfigManager.RewardAdPlayer(Position, () =>
     {
+        if (!IsOpen)
+        {
+            return;
+        }
         ProcessManager.instance.RetryLevel();
         _fillTweener.Pause();
         GameObject.SetActive(false);

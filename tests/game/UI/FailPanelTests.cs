@@ -1,3 +1,5 @@
+using PillowHop.Tests.Monetisation;
+
 namespace PillowHop.Tests.UI;
 
 public class FailPanelTests
@@ -60,6 +62,29 @@ public class FailPanelTests
         w.Start();
         w.End(win: false);
         Assert.Equal((false, true, true), Offer(w));
+    }
+
+    [Fact]
+    public void A_reward_that_comes_after_a_retry_continues_nothing()
+    {
+        var ads = new ScriptedAdFacade();
+        var world = new GameWorld(level: 3, afterBuild: _ => RemoteConfigManager.instance.Ads = ads);
+        world.Start();
+        ProcessManager.instance.EndGame(false);
+        FailPanel fail = UIManager.instance.GetPanel<FailPanel>();
+        Assert.True(world.Host.StepUntil(() => fail.IsOpen, 600));
+
+        // The video plays; the player gives up before its reward arrives, and the level is built again.
+        fail.OnAdBtnClick();
+        fail.OnRetryBtnClick();
+        Assert.True(world.Host.StepUntil(() => UIManager.instance.GetPanel<StartPanel>().IsOpen, 600));
+        PlayerBehaviour fresh = ProcessManager.instance.Player!;
+        ads.RaiseVideoSuccess();
+        world.Host.Step(2);
+
+        Assert.False(ProcessManager.instance.IsReytry);
+        Assert.Same(fresh, ProcessManager.instance.Player);
+        Assert.DoesNotContain(world.Events.Events, e => e.Name == "video_for_continue ");
     }
 
     [Fact]
