@@ -107,6 +107,9 @@ public sealed partial class PhysicsWorld
     private void GatherTriggers()
     {
         _stamp++;
+        // Jitter offers the candidates in the order of its pair table, whose hashing is seeded per process; reports go
+        // out in key order so that a run repeats exactly.
+        _triggerCandidates.Sort(static (x, y) => OrderedPair(x.A.ShapeId, x.B.ShapeId).CompareTo(OrderedPair(y.A.ShapeId, y.B.ShapeId)));
         foreach ((ColliderShape a, ColliderShape b) in _triggerCandidates)
         {
             if (a.RigidBody is not JBody ba || b.RigidBody is not JBody bb)

@@ -16,9 +16,10 @@ namespace PillowHop.Platform.Physics;
 /// <para>
 /// One step, in this order: structural changes are applied (colliders added, bodies rebuilt, joints made); transforms
 /// moved by game code are pushed to Jitter (static colliders and kinematic bodies follow them, dynamic bodies are
-/// teleported with their velocity kept); Jitter advances, single-threaded, so runs repeat exactly; dynamic poses are
-/// written back to the transforms, parents before children; trigger overlaps and contacts are compared with the last
-/// step's. <see cref="DispatchCallbacks"/> then delivers trigger reports, then collision reports, in a stable order.
+/// teleported with their velocity kept); Jitter advances, single-threaded and with contacts solved in key order, so runs
+/// repeat exactly; dynamic poses are written back to the transforms, parents before children; trigger overlaps and
+/// contacts are compared with the last step's. <see cref="DispatchCallbacks"/> then delivers trigger reports, then
+/// collision reports, in a stable order.
 /// </para>
 /// <para>
 /// Routing: a report about a collider goes to every component implementing the handler interface on the collider's
@@ -63,6 +64,9 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
             SubstepCount = 1,
             // Our colliders are convex primitives; the default filter only serves triangle meshes.
             NarrowPhaseFilter = null,
+            // The regular solver takes contacts in the order the broad phase found them, which follows a hash table seeded
+            // per process; this one sorts them by their shape ids, so a run repeats exactly from one process to the next.
+            SolveMode = SolveMode.Deterministic,
         };
         _world.BroadPhaseFilter = new PairFilter(this);
     }
@@ -468,8 +472,8 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
     }
 
     /// <summary>
-    /// Removes a Jitter body. Its contacts go first, in key order: Jitter would drop them in the order of a hash set,
-    /// which changes from run to run and reorders the solver's contact list, so runs would drift apart.
+    /// Removes a Jitter body. Its contacts go first, in key order: Jitter would drop them in the order its broad phase
+    /// found them, which changes from run to run, and the contact storage and islands would then differ between runs.
     /// </summary>
     private void RemoveFromJitter(JBody body)
     {
