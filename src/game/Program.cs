@@ -67,6 +67,36 @@ public static class Program
         {
             Prefs.SetInt(LevelManager.SavedLevelKey, level);
         }
+        Scene scene;
+        if (options.Headless)
+        {
+            scene = BuildScene(options);
+            StartServices(scene, options);
+            // One physics step per frame: the virtual clock runs as fast as the machine allows.
+            var host = new HeadlessHost(scene, GameTime.FixedDeltaTime);
+            AddAutoplay(scene, options);
+            RunHeadless(host, options.Frames);
+        }
+        else
+        {
+            // The window opens on this thread while a worker builds the scene; the services start on this thread,
+            // the frame loop's, once both are done.
+            Task<Scene> building = Task.Run(() => BuildScene(options));
+            window!.Started += () =>
+            {
+                StartServices(building.Result, options);
+                AddAutoplay(building.Result, options);
+            };
+            window.Run(building, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            scene = building.Result;
+        }
+        FrameworkStarter.Stop(scene);
+        OrlikServerHost.Stop();
+        return 0;
+    }
+
+    private static Scene BuildScene(GameOptions options)
+    {
         Scene scene = options.Showcase ? ShowcaseScene.Build() : GameSceneBuilder.Build();
         scene.ErrorHandler = FrameworkStarter.ReportError;
         ToastWhenSavesFail(scene);
@@ -88,30 +118,20 @@ public static class Program
                 }
             });
         }
+        if (options.Inspector && !options.Showcase)
+        {
+            scene.Timers.Schedule(0.5f, () => scene.FindFirstObjectOfType<SdkInspector>()!.Toggle());
+        }
+        return scene;
+    }
+
+    private static void StartServices(Scene scene, GameOptions options)
+    {
         if (!options.Showcase)
         {
             OrlikServerHost.Start(options);
             FrameworkStarter.Start(scene);
         }
-        if (options.Inspector && !options.Showcase)
-        {
-            scene.Timers.Schedule(0.5f, () => scene.FindFirstObjectOfType<SdkInspector>()!.Toggle());
-        }
-        if (options.Headless)
-        {
-            // One physics step per frame: the virtual clock runs as fast as the machine allows.
-            var host = new HeadlessHost(scene, GameTime.FixedDeltaTime);
-            AddAutoplay(scene, options);
-            RunHeadless(host, options.Frames);
-        }
-        else
-        {
-            window!.Started += () => AddAutoplay(scene, options);
-            window.Run(scene, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
-        }
-        FrameworkStarter.Stop(scene);
-        OrlikServerHost.Stop();
-        return 0;
     }
 
     private static int Refuse(int code, params string[] lines)

@@ -10,7 +10,8 @@ namespace PillowHop.Platform.Window;
 /// Runs a scene in a resizable raylib window on the real clock: each frame polls the window's input, runs the scene's
 /// frame loop, and draws the scene, its canvases, and then every overlay layer in the loop's drawing step. Creating
 /// the host starts the work the first frame needs that can run off the window's thread (the UI font's atlas), so
-/// create it before building the scene; the sounds are synthesized on a worker once the first frame is shown.
+/// create it before building the scene; the window then opens while the scene is still being built, and the sounds
+/// are synthesized on a worker once the first frame is shown.
 /// </summary>
 public sealed class WindowHost
 {
@@ -34,9 +35,13 @@ public sealed class WindowHost
             || !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
     }
 
-    /// <summary>Opens the window and runs frames until it is closed, the frame limit is reached or a quit is requested.</summary>
-    public void Run(Scene scene, WindowOptions options)
+    /// <summary>
+    /// Opens the window, waits for <paramref name="building"/> (the scene built on another thread meanwhile), and runs
+    /// frames until the window is closed, the frame limit is reached or a quit is requested.
+    /// </summary>
+    public void Run(Task<Scene> building, WindowOptions options)
     {
+        ArgumentNullException.ThrowIfNull(building);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -44,13 +49,14 @@ public sealed class WindowHost
         {
             throw new InvalidOperationException("The window could not be opened (is a display available? try xvfb-run).");
         }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.TargetFps);
-        Scene.Active = scene;
-        scene.Input.Source = new RaylibInputSource();
-        scene.Display.PhysicalDpi = MonitorDpi();
         try
         {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(options.TargetFps);
+            Scene scene = building.GetAwaiter().GetResult();
+            Scene.Active = scene;
+            scene.Input.Source = new RaylibInputSource();
+            scene.Display.PhysicalDpi = MonitorDpi();
             using var targets = new RenderTargets();
             using var renderer = new SceneRenderer(targets);
             using var ui = new UiRenderer(targets, _fontAtlas);
