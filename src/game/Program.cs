@@ -82,9 +82,11 @@ public static class Program
             // The window opens on this thread while a worker builds the scene; the services start on this thread,
             // the frame loop's, once both are done.
             Task<Scene> building = Task.Run(() => BuildScene(options));
-            window!.Started += () =>
+            var shown = new TaskCompletionSource();
+            window!.FirstFrameShown += () => shown.TrySetResult();
+            window.Started += () =>
             {
-                StartServices(building.Result, options);
+                StartServices(building.Result, options, shown.Task);
                 AddAutoplay(building.Result, options);
             };
             window.Run(building, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
@@ -125,11 +127,12 @@ public static class Program
         return scene;
     }
 
-    private static void StartServices(Scene scene, GameOptions options)
+    // The house-ad server, not needed for the first frame, starts in a window once that frame is on screen.
+    private static void StartServices(Scene scene, GameOptions options, Task? serverAfter = null)
     {
         if (!options.Showcase)
         {
-            OrlikServerHost.Start(options);
+            OrlikServerHost.Start(options, serverAfter);
             FrameworkStarter.Start(scene);
         }
     }

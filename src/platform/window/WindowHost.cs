@@ -21,6 +21,12 @@ public sealed class WindowHost
     /// <summary>Raised once the window is open and its input is bound, before the first frame.</summary>
     public event Action? Started;
 
+    /// <summary>
+    /// Raised as the second frame begins, once the first is on screen: work the first frame does not need can start
+    /// then. A run of a single frame never raises it.
+    /// </summary>
+    public event Action? FirstFrameShown;
+
     /// <summary>Adds something drawn over the 3D scene each frame, in the order added.</summary>
     public void AddLayer(Action<Scene> draw) => _layers.Add(draw);
 
@@ -84,6 +90,10 @@ public sealed class WindowHost
             while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested && (options.Frames is null || frame < options.Frames))
             {
                 frame++;
+                if (frame == 2)
+                {
+                    FirstFrameShown?.Invoke();
+                }
                 bool last = frame == options.Frames;
                 int width = Raylib.GetScreenWidth();
                 int height = Raylib.GetScreenHeight();
