@@ -79,14 +79,19 @@ public static class Program
         }
         else
         {
-            // The window opens on this thread while a worker builds the scene; the services start on this thread,
-            // the frame loop's, once both are done.
-            Task<Scene> building = Task.Run(() => BuildScene(options));
+            // The window opens on this thread while a worker builds the scene and starts the services, as a headless
+            // run does on its one thread; once both are done, the scene is handed to this thread's frame loop.
             var shown = new TaskCompletionSource();
+            Task<Scene> building = Task.Run(() =>
+            {
+                Scene built = BuildScene(options);
+                StartServices(built, options, shown.Task);
+                return built;
+            });
             window!.FirstFrameShown += () => shown.TrySetResult();
             window.Started += () =>
             {
-                StartServices(building.Result, options, shown.Task);
+                FrameworkStarter.MoveToFrameLoopThread();
                 AddAutoplay(building.Result, options);
             };
             window.Run(building, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
