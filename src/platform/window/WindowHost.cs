@@ -59,14 +59,16 @@ public sealed class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.TargetFps);
+            // The drawing and the sound are made ready while the scene may still be building.
+            using var targets = new RenderTargets();
+            using var renderer = new SceneRenderer(targets);
+            using var ui = new UiRenderer(targets, _fontAtlas);
+            ui.EnsureFont();
+            using var audio = new RaylibAudioOutput();
             Scene scene = building.GetAwaiter().GetResult();
             Scene.Active = scene;
             scene.Input.Source = new RaylibInputSource();
             scene.Display.PhysicalDpi = MonitorDpi();
-            using var targets = new RenderTargets();
-            using var renderer = new SceneRenderer(targets);
-            using var ui = new UiRenderer(targets, _fontAtlas);
-            using var audio = new RaylibAudioOutput();
             scene.Audio.Output = audio;
             Started?.Invoke();
 
