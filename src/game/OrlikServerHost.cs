@@ -5,8 +5,8 @@ using PillowHop.Platform.Storage;
 
 /// <summary>
 /// Runs the local house-ad server inside the game on a free loopback port, so that house ads work on a fresh
-/// machine with nothing else started. It starts in the background, off the first frame's path, and a server that
-/// fails to start only costs the house ads. Its display events go to the data folder's orlik/ folder.
+/// machine with nothing else started. It starts in the background, in a window once the first frame is on screen,
+/// and a server that fails to start only costs the house ads. Its display events go to the data folder's orlik/ folder.
 /// </summary>
 internal static class OrlikServerHost
 {
@@ -16,12 +16,17 @@ internal static class OrlikServerHost
 
     private static string? s_otherServer;
 
+    private static CancellationTokenSource s_stopping = new();
+
     /// <summary>The dashboard of the house-ad server in use: the hosted one once it listens, or the one given; null for none.</summary>
     public static string? DashboardUrl =>
         s_server.IsCompletedSuccessfully && s_server.Result is { } server ? server.DashboardUrl.ToString() : s_otherServer;
 
-    /// <summary>Points the house ads at the server the options ask for: another one, none, or one started here.</summary>
-    public static void Start(GameOptions options)
+    /// <summary>
+    /// Points the house ads at the server the options ask for: another one, none, or one started here, once
+    /// <paramref name="after"/> completes when given; a game that stops before then starts no server.
+    /// </summary>
+    public static void Start(GameOptions options, Task? after = null)
     {
         s_otherServer = null;
         if (options.NoOrlik)
@@ -34,13 +39,27 @@ internal static class OrlikServerHost
             s_otherServer = new Uri(new Uri(url), "/").ToString();
             return;
         }
-        s_server = Task.Run(StartServerAsync);
+        s_stopping = new CancellationTokenSource();
+        CancellationToken stopping = s_stopping.Token;
+        s_server = Task.Run(async () =>
+        {
+            try
+            {
+                await (after ?? Task.CompletedTask).WaitAsync(stopping).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                return null;
+            }
+            return await StartServerAsync().ConfigureAwait(false);
+        });
         OrlikServiceOverride.ServiceUrl = s_server.ContinueWith(t => t.Result?.BaseUrl.ToString(), TaskScheduler.Default);
     }
 
     /// <summary>Stops the hosted server, waiting a moment at most for it to start or stop.</summary>
     public static void Stop()
     {
+        s_stopping.Cancel();
         if (s_server.Wait(StopWait) && s_server.Result is { } server)
         {
             server.DisposeAsync().AsTask().Wait(StopWait);

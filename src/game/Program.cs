@@ -67,6 +67,43 @@ public static class Program
         {
             Prefs.SetInt(LevelManager.SavedLevelKey, level);
         }
+        Scene scene;
+        if (options.Headless)
+        {
+            scene = BuildScene(options);
+            StartServices(scene, options);
+            // One physics step per frame: the virtual clock runs as fast as the machine allows.
+            var host = new HeadlessHost(scene, GameTime.FixedDeltaTime);
+            AddAutoplay(scene, options);
+            RunHeadless(host, options.Frames);
+        }
+        else
+        {
+            // The window opens on this thread while a worker builds the scene and starts the services, as a headless
+            // run does on its one thread; once both are done, the scene is handed to this thread's frame loop.
+            var shown = new TaskCompletionSource();
+            Task<Scene> building = Task.Run(() =>
+            {
+                Scene built = BuildScene(options);
+                StartServices(built, options, shown.Task);
+                return built;
+            });
+            window!.FirstFrameShown += () => shown.TrySetResult();
+            window.Started += () =>
+            {
+                FrameworkStarter.MoveToFrameLoopThread();
+                AddAutoplay(building.Result, options);
+            };
+            window.Run(building, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            scene = building.Result;
+        }
+        FrameworkStarter.Stop(scene);
+        OrlikServerHost.Stop();
+        return 0;
+    }
+
+    private static Scene BuildScene(GameOptions options)
+    {
         Scene scene = options.Showcase ? ShowcaseScene.Build() : GameSceneBuilder.Build();
         scene.ErrorHandler = FrameworkStarter.ReportError;
         ToastWhenSavesFail(scene);
@@ -88,30 +125,21 @@ public static class Program
                 }
             });
         }
-        if (!options.Showcase)
-        {
-            OrlikServerHost.Start(options);
-            FrameworkStarter.Start(scene);
-        }
         if (options.Inspector && !options.Showcase)
         {
             scene.Timers.Schedule(0.5f, () => scene.FindFirstObjectOfType<SdkInspector>()!.Toggle());
         }
-        if (options.Headless)
+        return scene;
+    }
+
+    // The house-ad server, not needed for the first frame, starts in a window once that frame is on screen.
+    private static void StartServices(Scene scene, GameOptions options, Task? serverAfter = null)
+    {
+        if (!options.Showcase)
         {
-            // One physics step per frame: the virtual clock runs as fast as the machine allows.
-            var host = new HeadlessHost(scene, GameTime.FixedDeltaTime);
-            AddAutoplay(scene, options);
-            RunHeadless(host, options.Frames);
+            OrlikServerHost.Start(options, serverAfter);
+            FrameworkStarter.Start(scene);
         }
-        else
-        {
-            window!.Started += () => AddAutoplay(scene, options);
-            window.Run(scene, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
-        }
-        FrameworkStarter.Stop(scene);
-        OrlikServerHost.Stop();
-        return 0;
     }
 
     private static int Refuse(int code, params string[] lines)

@@ -36,6 +36,7 @@ public sealed class AutoplayBot : Behaviour
     private const float RewardWaitSeconds = 3f;
 
     private readonly AutoplayInput _input = new();
+    private readonly List<Component> _components = [];
     private AutoplayPolicy _policy = AutoplayPolicy.Default;
     private Random _random = new(0);
     private int _rest;
@@ -83,12 +84,13 @@ public sealed class AutoplayBot : Behaviour
         {
             return;
         }
-        if (Scene!.FindFirstObjectOfType<PrivacyPopupDialog>() is { AcceptButton: { } accept } && accept.IsInteractable())
+        (PrivacyPopupDialog? popup, FullscreenAdOverlay? overlay, HouseAdView? houseAd, ReviewDialog? reviewDialog) = FindOverlays();
+        if (popup is { AcceptButton: { } accept } && accept.IsInteractable())
         {
             Tap(accept);
             return;
         }
-        if (Scene.FindFirstObjectOfType<FullscreenAdOverlay>() is { IsShowing: true } ad)
+        if (overlay is { IsShowing: true } ad)
         {
             if (_interstitialSince is float since && Time.UnscaledTime - since >= _policy.InterstitialViewSeconds)
             {
@@ -96,7 +98,7 @@ public sealed class AutoplayBot : Behaviour
             }
             return;
         }
-        if (Scene.FindFirstObjectOfType<HouseAdView>() is { IsFullscreenShowing: true } house)
+        if (houseAd is { IsFullscreenShowing: true } house)
         {
             // A house interstitial can be closed after its delay; a house video is watched to its end.
             if (_interstitialSince is float since && house.CanClose && Time.UnscaledTime - since >= _policy.InterstitialViewSeconds)
@@ -109,7 +111,7 @@ public sealed class AutoplayBot : Behaviour
         {
             return;
         }
-        if (Scene.FindFirstObjectOfType<ReviewDialog>() is { } review)
+        if (reviewDialog is { } review)
         {
             Tap(review.NotNowButton);
             return;
@@ -122,6 +124,36 @@ public sealed class AutoplayBot : Behaviour
         {
             return;
         }
+    }
+
+    /// <summary>The first of each kind of window that may lie over the game, found in one walk of the scene.</summary>
+    private (PrivacyPopupDialog?, FullscreenAdOverlay?, HouseAdView?, ReviewDialog?) FindOverlays()
+    {
+        PrivacyPopupDialog? popup = null;
+        FullscreenAdOverlay? overlay = null;
+        HouseAdView? houseAd = null;
+        ReviewDialog? review = null;
+        Scene!.FindObjectsOfType(_components);
+        foreach (Component c in _components)
+        {
+            switch (c)
+            {
+                case PrivacyPopupDialog p:
+                    popup ??= p;
+                    break;
+                case FullscreenAdOverlay o:
+                    overlay ??= o;
+                    break;
+                case HouseAdView h:
+                    houseAd ??= h;
+                    break;
+                case ReviewDialog r:
+                    review ??= r;
+                    break;
+            }
+        }
+        _components.Clear();
+        return (popup, overlay, houseAd, review);
     }
 
     /// <summary>

@@ -195,7 +195,8 @@ public sealed unsafe class UiRenderer : IDisposable
         Rlgl.Vertex2f(s.X, s.Y);
     }
 
-    private void EnsureFont()
+    /// <summary>Uploads the font's atlas, once; the first drawing does it when it has not been done before.</summary>
+    internal void EnsureFont()
     {
         if (_fontLoaded)
         {

@@ -10,7 +10,8 @@ namespace PillowHop.Platform.Window;
 /// Runs a scene in a resizable raylib window on the real clock: each frame polls the window's input, runs the scene's
 /// frame loop, and draws the scene, its canvases, and then every overlay layer in the loop's drawing step. Creating
 /// the host starts the work the first frame needs that can run off the window's thread (the UI font's atlas), so
-/// create it before building the scene; the sounds are synthesized on a worker once the first frame is shown.
+/// create it before building the scene; the window then opens while the scene is still being built, and the sounds
+/// are synthesized on a worker once the first frame is shown.
 /// </summary>
 public sealed class WindowHost
 {
@@ -19,6 +20,12 @@ public sealed class WindowHost
 
     /// <summary>Raised once the window is open and its input is bound, before the first frame.</summary>
     public event Action? Started;
+
+    /// <summary>
+    /// Raised as the second frame begins, once the first is on screen: work the first frame does not need can start
+    /// then. A run of a single frame never raises it.
+    /// </summary>
+    public event Action? FirstFrameShown;
 
     /// <summary>Adds something drawn over the 3D scene each frame, in the order added.</summary>
     public void AddLayer(Action<Scene> draw) => _layers.Add(draw);
@@ -34,9 +41,13 @@ public sealed class WindowHost
             || !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
     }
 
-    /// <summary>Opens the window and runs frames until it is closed, the frame limit is reached or a quit is requested.</summary>
-    public void Run(Scene scene, WindowOptions options)
+    /// <summary>
+    /// Opens the window, waits for <paramref name="building"/> (the scene built on another thread meanwhile), and runs
+    /// frames until the window is closed, the frame limit is reached or a quit is requested.
+    /// </summary>
+    public void Run(Task<Scene> building, WindowOptions options)
     {
+        ArgumentNullException.ThrowIfNull(building);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -44,17 +55,20 @@ public sealed class WindowHost
         {
             throw new InvalidOperationException("The window could not be opened (is a display available? try xvfb-run).");
         }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.TargetFps);
-        Scene.Active = scene;
-        scene.Input.Source = new RaylibInputSource();
-        scene.Display.PhysicalDpi = MonitorDpi();
         try
         {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(options.TargetFps);
+            // The drawing and the sound are made ready while the scene may still be building.
             using var targets = new RenderTargets();
             using var renderer = new SceneRenderer(targets);
             using var ui = new UiRenderer(targets, _fontAtlas);
+            ui.EnsureFont();
             using var audio = new RaylibAudioOutput();
+            Scene scene = building.GetAwaiter().GetResult();
+            Scene.Active = scene;
+            scene.Input.Source = new RaylibInputSource();
+            scene.Display.PhysicalDpi = MonitorDpi();
             scene.Audio.Output = audio;
             Started?.Invoke();
 
@@ -78,6 +92,10 @@ public sealed class WindowHost
             while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested && (options.Frames is null || frame < options.Frames))
             {
                 frame++;
+                if (frame == 2)
+                {
+                    FirstFrameShown?.Invoke();
+                }
                 bool last = frame == options.Frames;
                 int width = Raylib.GetScreenWidth();
                 int height = Raylib.GetScreenHeight();

@@ -111,6 +111,28 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Searches_skip_what_lies_under_an_inactive_object_though_its_own_flag_is_set()
+    {
+        // root > off (inactive) > under (active) with a recorder; root > on > found with a recorder.
+        GameObject root = _host.Scene.CreateObject("root");
+        GameObject off = _host.Scene.CreateObject("off", root.Transform);
+        GameObject under = _host.Scene.CreateObject("under", off.Transform);
+        Recorder hidden = Add("hidden", under);
+        off.SetActive(false);
+        Recorder found = Add("found", _host.Scene.CreateObject("found", _host.Scene.CreateObject("on", root.Transform).Transform));
+        var list = new List<Recorder> { hidden };
+
+        _host.Scene.FindObjectsOfType(list);
+
+        Assert.Same(found, _host.Scene.FindFirstObjectOfType<Recorder>());
+        Assert.Equal([found], list);
+        Assert.Equal([found], root.GetComponentsInChildren<Recorder>());
+        Assert.Null(under.GetComponentInChildren<Recorder>());
+        Assert.Same(hidden, root.GetComponentInChildren<Recorder>(includeInactive: true));
+        Assert.Equal([hidden, found], root.GetComponentsInChildren<Recorder>(includeInactive: true));
+    }
+
+    [Fact]
     public void Scaled_time_pauses_physics_steps_and_game_time_but_not_real_time()
     {
         Recorder r = Add("a");

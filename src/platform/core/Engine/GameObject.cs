@@ -166,27 +166,8 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>The first component of type T on this object or below it, depth first.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
-    {
-        if (!includeInactive && !ActiveInHierarchy)
-        {
-            return null;
-        }
-        T? own = GetComponent<T>();
-        if (own is not null)
-        {
-            return own;
-        }
-        foreach (Transform child in Transform.ChildList)
-        {
-            T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        includeInactive || ActiveInHierarchy ? FindInTree<T>(includeInactive) : null;
 
     /// <summary>Every component of type T on this object and below it, depth first.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -212,10 +193,34 @@ public sealed class GameObject : EngineObject
 
     internal void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy)
+        if (includeInactive || ActiveInHierarchy)
         {
-            return;
+            CollectInTree(found, includeInactive);
         }
+    }
+
+    // The walks below start from an object that counts (active in the hierarchy, or inactive ones included), so a
+    // child counts when its own flag is set: its ancestors are not looked at again for every object of the tree.
+    private T? FindInTree<T>(bool includeInactive) where T : class
+    {
+        T? own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+        foreach (Transform child in Transform.ChildList)
+        {
+            GameObject o = child.GameObject;
+            if ((includeInactive || o._activeSelf) && o.FindInTree<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private void CollectInTree<T>(List<T> found, bool includeInactive) where T : class
+    {
         foreach (Component c in _components)
         {
             if (c is T match && !c.IsDestroyed)
@@ -225,7 +230,11 @@ public sealed class GameObject : EngineObject
         }
         foreach (Transform child in Transform.ChildList)
         {
-            child.GameObject.CollectInChildren(found, includeInactive);
+            GameObject o = child.GameObject;
+            if (includeInactive || o._activeSelf)
+            {
+                o.CollectInTree(found, includeInactive);
+            }
         }
     }
 

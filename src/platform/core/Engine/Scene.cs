@@ -115,11 +115,24 @@ public sealed partial class Scene
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         List<T> found = [];
+        Collect(found, includeInactive);
+        return found;
+    }
+
+    /// <summary>Fills <paramref name="found"/> with every component of type T on active objects, in hierarchy order: a search made every frame needs no new list.</summary>
+    public void FindObjectsOfType<T>(List<T> found) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(found);
+        found.Clear();
+        Collect(found, includeInactive: false);
+    }
+
+    private void Collect<T>(List<T> found, bool includeInactive) where T : class
+    {
         foreach (GameObject root in _roots)
         {
             root.CollectInChildren(found, includeInactive);
         }
-        return found;
     }
 
     /// <summary>The first object with the given name among active objects, depth first.</summary>
