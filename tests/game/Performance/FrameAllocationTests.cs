@@ -28,8 +28,9 @@ public class FrameAllocationTests
         {
             world.Start();
         }
+        // The bot taps once its start screen is up, which can take a few frames more on a busy machine.
+        Assert.True(world.Host.StepUntil(() => world.Player.IsStart, 600), "the attempt did not start");
         world.Host.Step(60);
-        Assert.True(world.Player.IsStart);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         world.Host.Step(Frames);
