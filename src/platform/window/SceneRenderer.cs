@@ -42,6 +42,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _casters = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<BlobShadow> _shadows = [];
     private readonly RenderTargets _targets;
 
     public SceneRenderer(RenderTargets targets)
@@ -70,9 +72,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(Scene scene, int width, int height)
     {
-        _renderers.Clear();
-        _renderers.AddRange(scene.FindObjectsOfType<MeshRenderer>().Where(r => r.Enabled));
-        foreach (Camera target in scene.FindObjectsOfType<Camera>())
+        // The searches fill lists kept from frame to frame: a frame allocates nothing to find what it draws.
+        scene.FindObjectsOfType(_renderers);
+        _renderers.RemoveAll(static r => !r.Enabled);
+        scene.FindObjectsOfType(_cameras);
+        foreach (Camera target in _cameras)
         {
             if (target.IsActiveAndEnabled && target.TargetTexture is { } texture)
             {
@@ -229,7 +233,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawShadows(Scene scene, Camera camera)
     {
         SetSurface(unlit: true, pattern: 0f);
-        foreach (BlobShadow shadow in scene.FindObjectsOfType<BlobShadow>())
+        scene.FindObjectsOfType(_shadows);
+        foreach (BlobShadow shadow in _shadows)
         {
             if (!shadow.Enabled || !camera.Draws(shadow.GameObject.Layer) || shadow.GroundPoint is not Vector3 ground || shadow.Strength <= 0f)
             {
