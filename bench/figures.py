@@ -12,8 +12,10 @@
               against a bare raylib program drawing the same meshes (one frame of the game written down as a draw
               list) in the same window; median frame times, paired runs
 
-Both are published in Release for this machine, the game as its project says, the bare window ReadyToRun. The machine may be busy with other work, so each
-figure is the median of several runs, and the paired figures interleave the game's runs with the yardstick's.
+The game and the bare window are published in Release for this machine, the game as its project says, the bare window
+ReadyToRun; the benchmark projects (the window frame's two sides among them) are built in Release. The machine may be
+busy with other work, so each figure is the median of several runs, and the paired figures interleave the game's runs
+with the yardstick's.
 
 Usage: python3 bench/figures.py [--runs N]   (needs the .NET SDK, and Xvfb when there is no display)
 """
