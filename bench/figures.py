@@ -8,9 +8,14 @@
   warm        attempts at levels 3, 10 and 14 once the code is warm: game seconds per wall second, against real time
   allocation  bytes the main thread allocates per frame of steady play, against zero
   json        a 1 MB document parsed into the framework's tree, against System.Text.Json's JsonDocument.Parse
+  frame       the game's frame in a 1280x720 window with the couple on level 3's course, vsync off and no frame limit,
+              against a bare raylib program drawing the same meshes (one frame of the game written down as a draw
+              list) in the same window; median frame times, paired runs
 
-Both are published in Release for this machine, the game as its project says, the bare window ReadyToRun. The machine may be busy with other work, so each
-figure is the median of several runs, and the paired figures interleave the game's runs with the yardstick's.
+The game and the bare window are published in Release for this machine, the game as its project says, the bare window
+ReadyToRun; the benchmark projects (the window frame's two sides among them) are built in Release. The machine may be
+busy with other work, so each figure is the median of several runs, and the paired figures interleave the game's runs
+with the yardstick's.
 
 Usage: python3 bench/figures.py [--runs N]   (needs the .NET SDK, and Xvfb when there is no display)
 """
@@ -27,6 +32,14 @@ import time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 
+# The window frame: frames of play before the timed ones (the game's) or before the first timed one (the anchor's),
+# frames timed, and pairs of runs.
+FRAME_WARMUP, ANCHOR_WARMUP, FRAME_COUNT, FRAME_PAIRS = 90, 30, 150, 3
+# The GL driver allocates and frees large buffers for every mesh it draws; with glibc's adaptive thresholds whether
+# they are mapped and unmapped each time depends on what the process allocated before (the bare program paid for it,
+# 25% on its frame, the game did not), so both sides run with the thresholds fixed.
+FRAME_MALLOC = "glibc.malloc.mmap_threshold=33554432:glibc.malloc.trim_threshold=268435456"
+
 
 def run(args, **kwargs):
     return subprocess.run(args, cwd=ROOT, check=True, **kwargs)
@@ -37,6 +50,11 @@ def timed(args, env=None):
     start = time.perf_counter()
     done = subprocess.run(args, cwd=ROOT, env=env, check=True, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
     return time.perf_counter() - start, done.stdout
+
+
+def frame_ms(out):
+    """The median frame time of a window frame run's "frame MEDIAN_MS MEAN_MS COUNT" line."""
+    return next(float(p[1]) for p in (line.split() for line in out.splitlines()) if p and p[0] == "frame")
 
 
 def publish(project, out, *properties):
@@ -76,7 +94,7 @@ def main():
         # The game is published as it ships (its project says what is compiled ahead); the bare window all ahead.
         publish("src/game", f"{work}/game")
         publish("bench/WindowAnchor", f"{work}/anchor", "-p:PublishReadyToRun=true")
-        for project in ("bench/PillowHop.Benchmarks", "bench/Nimbrel.Benchmarks"):
+        for project in ("bench/PillowHop.Benchmarks", "bench/Nimbrel.Benchmarks", "bench/FrameAnchor"):
             run(["dotnet", "build", project, "-c", "Release", "-nologo", "-v", "quiet"], stdout=subprocess.DEVNULL)
         server, env = start_display()
         game = ["dotnet", f"{work}/game/PillowHop.dll"]
@@ -107,6 +125,20 @@ def main():
                              cwd=ROOT, check=True, stdout=subprocess.PIPE, text=True).stdout
         ours_ms, document_ms, jobject_ms, json_bytes = (float(v) for v in out.split()[1:5])
 
+        print("window frame ...", file=sys.stderr)
+        frame_env = dict(env, GLIBC_TUNABLES=FRAME_MALLOC)
+        draw_list = f"{work}/frame.bin"
+        game_frames, anchor_frames = [], []
+        for _ in range(FRAME_PAIRS):
+            # Each run of the game writes down the frame the anchor run after it draws.
+            out = timed(["dotnet", "bench/PillowHop.Benchmarks/bin/Release/net10.0/PillowHop.Benchmarks.dll", "--window-frames",
+                         draw_list, str(FRAME_WARMUP), str(FRAME_COUNT)], frame_env)[1]
+            game_frames.append(frame_ms(out))
+            out = timed(["dotnet", "bench/FrameAnchor/bin/Release/net10.0/FrameAnchor.dll", draw_list, str(ANCHOR_WARMUP),
+                         str(FRAME_COUNT)], frame_env)[1]
+            anchor_frames.append(frame_ms(out))
+        frame = statistics.median(g / a for g, a in zip(game_frames, anchor_frames))
+
         rows = [
             ("start to first frame (--frames 1, window)",
              f"bare raylib window {statistics.median(anchor_times):.2f} s",
@@ -118,14 +150,16 @@ def main():
             ("allocation per headless frame, steady play", "0 B", f"{alloc:.0f} B mean", "-", "<= 64 B"),
             ("JSON 1 MB text to tree", f"JsonDocument.Parse {document_ms:.1f} ms",
              f"{ours_ms:.1f} ms, {json_bytes / 1e6:.1f} MB (JObject.Parse {jobject_ms:.0f} ms)", f"{ours_ms / document_ms:.2f}x", "<= 2x"),
+            ("window frame 1280x720, a level", f"raylib drawing the same meshes {statistics.median(anchor_frames):.1f} ms",
+             f"{statistics.median(game_frames):.1f} ms", f"{frame:.2f}x", "hold <= 1.1x"),
         ]
         print()
         print("| figure | anchor | ours | ratio | goal |")
         print("|---|---|---|---|---|")
         for row in rows:
             print("| " + " | ".join(row) + " |")
-        print(f"\n{runs} runs of each process figure, medians; {os.cpu_count()} cores, load average "
-              f"{os.getloadavg()[0]:.1f} at the end.")
+        print(f"\n{runs} runs of each process figure, {FRAME_PAIRS} pairs of the window frame's, medians; "
+              f"{os.cpu_count()} cores, load average {os.getloadavg()[0]:.1f} at the end.")
     finally:
         if server is not None:
             server.terminate()

@@ -11,37 +11,34 @@ internal sealed class PrimitiveMeshes : IDisposable
     private readonly Mesh _sphere = Raylib.GenMeshSphere(0.5f, 18, 24);
     private readonly Mesh _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
     private readonly Mesh _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+    private readonly MeshPart[] _box;
+    private readonly MeshPart[] _ball;
+    private readonly MeshPart[] _tube;
+    private readonly MeshPart[] _flat;
+    private readonly MeshPart[] _capsule;
 
-    // Raylib's cylinder stands on its base; ours is centred like the other shapes.
-    private static readonly Matrix4x4 s_cylinderOffset = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-    private static readonly Matrix4x4 s_capsuleTop = Matrix4x4.CreateTranslation(0f, 0.5f, 0f);
-    private static readonly Matrix4x4 s_capsuleBottom = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-
-    /// <summary>Calls <paramref name="draw"/> for each mesh part of a shape with the part's local matrix.</summary>
-    public void ForEachPart(PrimitiveShape shape, Action<Mesh, Matrix4x4> draw)
+    public PrimitiveMeshes()
     {
-        switch (shape)
-        {
-            case PrimitiveShape.Box:
-                draw(_cube, Matrix4x4.Identity);
-                break;
-            case PrimitiveShape.Sphere:
-                draw(_sphere, Matrix4x4.Identity);
-                break;
-            case PrimitiveShape.Cylinder:
-                draw(_cylinder, s_cylinderOffset);
-                break;
-            case PrimitiveShape.Plane:
-                draw(_plane, Matrix4x4.Identity);
-                break;
-            case PrimitiveShape.Capsule:
-                // Radius 0.5, height 2 along Y: a unit cylinder with a sphere on each end.
-                draw(_cylinder, s_cylinderOffset);
-                draw(_sphere, s_capsuleTop);
-                draw(_sphere, s_capsuleBottom);
-                break;
-        }
+        // Raylib's cylinder stands on its base; ours is centred like the other shapes.
+        var tube = new MeshPart(_cylinder, Matrix4x4.CreateTranslation(0f, -0.5f, 0f));
+        _box = [new MeshPart(_cube, Matrix4x4.Identity)];
+        _ball = [new MeshPart(_sphere, Matrix4x4.Identity)];
+        _tube = [tube];
+        _flat = [new MeshPart(_plane, Matrix4x4.Identity)];
+        // Radius 0.5, height 2 along Y: a unit cylinder with a sphere on each end.
+        _capsule = [tube, new MeshPart(_sphere, Matrix4x4.CreateTranslation(0f, 0.5f, 0f)), new MeshPart(_sphere, Matrix4x4.CreateTranslation(0f, -0.5f, 0f))];
     }
+
+    /// <summary>The mesh parts of a shape, each with its local matrix.</summary>
+    public ReadOnlySpan<MeshPart> Parts(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Box => _box,
+        PrimitiveShape.Sphere => _ball,
+        PrimitiveShape.Cylinder => _tube,
+        PrimitiveShape.Plane => _flat,
+        PrimitiveShape.Capsule => _capsule,
+        _ => [],
+    };
 
     public void Dispose()
     {
@@ -51,3 +48,6 @@ internal sealed class PrimitiveMeshes : IDisposable
         Raylib.UnloadMesh(_plane);
     }
 }
+
+/// <summary>One mesh of a shape, placed by its local matrix.</summary>
+internal readonly record struct MeshPart(Mesh Mesh, Matrix4x4 Local);

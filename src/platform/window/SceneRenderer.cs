@@ -29,35 +29,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes = new();
     private readonly Shader _shader;
     private readonly Material _material;
-    private readonly int _lightDirection;
-    private readonly int _lightColor;
-    private readonly int _ambientColor;
-    private readonly int _viewPosition;
-    private readonly int _fogColor;
-    private readonly int _fogStart;
-    private readonly int _fogEnd;
-    private readonly int _unlit;
-    private readonly int _pattern;
-    private readonly int _rim;
+    private readonly Uniform _lightDirection;
+    private readonly Uniform _lightColor;
+    private readonly Uniform _ambientColor;
+    private readonly Uniform _viewPosition;
+    private readonly Uniform _fogColor;
+    private readonly Uniform _fogStart;
+    private readonly Uniform _fogEnd;
+    private readonly Uniform _unlit;
+    private readonly Uniform _pattern;
+    private readonly Uniform _rim;
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _casters = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<BlobShadow> _shadows = [];
     private readonly RenderTargets _targets;
 
     public SceneRenderer(RenderTargets targets)
     {
         _targets = targets;
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _lightDirection = Raylib.GetShaderLocation(_shader, "lightDirection");
-        _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _ambientColor = Raylib.GetShaderLocation(_shader, "ambientColor");
-        _viewPosition = Raylib.GetShaderLocation(_shader, "viewPosition");
-        _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _fogStart = Raylib.GetShaderLocation(_shader, "fogStart");
-        _fogEnd = Raylib.GetShaderLocation(_shader, "fogEnd");
-        _unlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _pattern = Raylib.GetShaderLocation(_shader, "pattern");
-        _rim = Raylib.GetShaderLocation(_shader, "rim");
+        _lightDirection = Find("lightDirection");
+        _lightColor = Find("lightColor");
+        _ambientColor = Find("ambientColor");
+        _viewPosition = Find("viewPosition");
+        _fogColor = Find("fogColor");
+        _fogStart = Find("fogStart");
+        _fogEnd = Find("fogEnd");
+        _unlit = Find("unlit");
+        _pattern = Find("pattern");
+        _rim = Find("rim");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
     }
@@ -65,11 +67,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>How far from the camera the fog starts and where it is full.</summary>
     public (float Start, float End) Fog { get; set; } = (40f, 140f);
 
+    /// <summary>Told what each frame draws, when set.</summary>
+    public ISceneDrawRecorder? Recorder { get; set; }
+
     public void Draw(Scene scene, int width, int height)
     {
-        _renderers.Clear();
-        _renderers.AddRange(scene.FindObjectsOfType<MeshRenderer>().Where(r => r.Enabled));
-        foreach (Camera target in scene.FindObjectsOfType<Camera>())
+        // The searches fill lists kept from frame to frame: a frame allocates nothing to find what it draws.
+        scene.FindObjectsOfType(_renderers);
+        _renderers.RemoveAll(static r => !r.Enabled);
+        scene.FindObjectsOfType(_cameras);
+        foreach (Camera target in _cameras)
         {
             if (target.IsActiveAndEnabled && target.TargetTexture is { } texture)
             {
@@ -79,8 +86,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Camera? camera = Camera.MainOf(scene);
         Color sky = camera?.Background ?? new Color(0.55f, 0.78f, 0.95f);
-        Raylib.ClearBackground(ToRaylib(sky));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(Color.Lerp(sky, Color.White, 0.35f)), ToRaylib(sky));
+        Raylib_cs.Color clear = ToRaylib(sky);
+        Raylib_cs.Color top = ToRaylib(Color.Lerp(sky, Color.White, 0.35f));
+        Recorder?.Frame(LitShader.Vertex, LitShader.Fragment, clear, top, clear);
+        Raylib.ClearBackground(clear);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, top, clear);
         if (camera is not null)
         {
             // A vibration shakes the drawn view, never the camera's own pose.
@@ -118,8 +128,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(eye, eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         // Our world is left-handed, so the view and projection come from the camera itself, and the mirrored
         // winding makes the front faces the ones to cull.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(aspect)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrixFrom(eye)));
+        Matrix4x4 projection = Matrix4x4.Transpose(camera.ProjectionMatrix(aspect));
+        Matrix4x4 modelView = Matrix4x4.Transpose(camera.ViewMatrixFrom(eye));
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+        Recorder?.View(projection, modelView);
         Rlgl.SetCullFace(CullFront);
 
         _transparent.Clear();
@@ -167,8 +180,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
         // A rim light rounds off curved silhouettes; on a flat face seen edge-on it would only wash the face out.
         SetSurface(m.Unlit, m.Pattern, rim: renderer.Shape is not (PrimitiveShape.Box or PrimitiveShape.Plane));
-        Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
-        _meshes.ForEachPart(renderer.Shape, (mesh, local) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(local * world)));
+        DrawShape(renderer.Shape, renderer.Transform.LocalToWorldMatrix);
     }
 
     /// <summary>
@@ -187,8 +199,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _casters.Count; i++)
         {
             Matrix4x4 flatten = GroundProjection(light, ShadowTop - (i * step));
-            Matrix4x4 world = _casters[i].Transform.LocalToWorldMatrix * flatten;
-            _meshes.ForEachPart(_casters[i].Shape, (mesh, local) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(local * world)));
+            DrawShape(_casters[i].Shape, _casters[i].Transform.LocalToWorldMatrix * flatten);
         }
     }
 
@@ -222,7 +233,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawShadows(Scene scene, Camera camera)
     {
         SetSurface(unlit: true, pattern: 0f);
-        foreach (BlobShadow shadow in scene.FindObjectsOfType<BlobShadow>())
+        scene.FindObjectsOfType(_shadows);
+        foreach (BlobShadow shadow in _shadows)
         {
             if (!shadow.Enabled || !camera.Draws(shadow.GameObject.Layer) || shadow.GroundPoint is not Vector3 ground || shadow.Strength <= 0f)
             {
@@ -230,8 +242,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(new Color(0.1f, 0.12f, 0.2f, 0.35f * shadow.Strength));
             float d = shadow.radius * 2f * (0.6f + (0.4f * shadow.Strength));
-            Matrix4x4 world = Matrix4x4.CreateScale(d, 0.002f, d) * Matrix4x4.CreateTranslation(ground);
-            _meshes.ForEachPart(PrimitiveShape.Cylinder, (mesh, local) => Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(local * world)));
+            DrawShape(PrimitiveShape.Cylinder, Matrix4x4.CreateScale(d, 0.002f, d) * Matrix4x4.CreateTranslation(ground));
+        }
+    }
+
+    /// <summary>Draws each mesh part of a shape placed by <paramref name="world"/>, in the material's current colour.</summary>
+    private void DrawShape(PrimitiveShape shape, Matrix4x4 world)
+    {
+        foreach (MeshPart part in _meshes.Parts(shape))
+        {
+            Matrix4x4 transform = Matrix4x4.Transpose(part.Local * world);
+            Raylib.DrawMesh(part.Mesh, _material, transform);
+            Recorder?.Mesh(part.Mesh, _material.Maps[(int)MaterialMapIndex.Albedo].Color, transform);
         }
     }
 
@@ -242,9 +264,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetFloat(_rim, rim ? 1f : 0f);
     }
 
-    private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
+    private Uniform Find(string name) => new(name, Raylib.GetShaderLocation(_shader, name));
 
-    private void SetFloat(int location, float value) => Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Float);
+    private void SetVec3(Uniform uniform, Vector3 value)
+    {
+        Raylib.SetShaderValue(_shader, uniform.Location, value, ShaderUniformDataType.Vec3);
+        Recorder?.Uniform(uniform.Name, [value.X, value.Y, value.Z]);
+    }
+
+    private void SetFloat(Uniform uniform, float value)
+    {
+        Raylib.SetShaderValue(_shader, uniform.Location, value, ShaderUniformDataType.Float);
+        Recorder?.Uniform(uniform.Name, [value]);
+    }
+
+    /// <summary>A uniform of the lit shader: its name and where the compiled shader keeps it.</summary>
+    private readonly record struct Uniform(string Name, int Location);
 
     internal static Raylib_cs.Color ToRaylib(Color c) =>
         new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f));

@@ -27,6 +27,9 @@ public sealed class WindowHost
     /// </summary>
     public event Action? FirstFrameShown;
 
+    /// <summary>Told what the scene renderer draws, for the frames while it is set.</summary>
+    public ISceneDrawRecorder? Recorder { get; set; }
+
     /// <summary>Adds something drawn over the 3D scene each frame, in the order added.</summary>
     public void AddLayer(Action<Scene> draw) => _layers.Add(draw);
 
@@ -49,7 +52,7 @@ public sealed class WindowHost
     {
         ArgumentNullException.ThrowIfNull(building);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (options.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -75,6 +78,7 @@ public sealed class WindowHost
             void Draw(int width, int height, string? screenshotPath)
             {
                 Raylib.BeginDrawing();
+                renderer.Recorder = Recorder;
                 renderer.Draw(scene, width, height);
                 ui.Draw(scene);
                 foreach (Action<Scene> layer in _layers)
@@ -103,7 +107,7 @@ public sealed class WindowHost
                 AppInfo.NotifyFocus(Raylib.IsWindowFocused());
                 AppInfo.NotifyPause(Raylib.IsWindowMinimized());
                 // The first frame has no real predecessor; give it one nominal frame.
-                float delta = frame == 1 ? 1f / options.TargetFps : Raylib.GetFrameTime();
+                float delta = frame == 1 ? 1f / (options.TargetFps > 0 ? options.TargetFps : 60) : Raylib.GetFrameTime();
                 audio.Update();
                 scene.RunFrame(delta, () => Draw(width, height, last ? options.ScreenshotPath : null));
                 if (frame == 1 && audio.IsDeviceReady)

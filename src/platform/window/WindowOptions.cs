@@ -15,6 +15,9 @@ public sealed record WindowOptions
     /// <summary>Where to save the last frame as PNG, or null.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Frames per second the loop aims for.</summary>
+    /// <summary>Frames per second the loop aims for; 0 sets no limit.</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>Whether presenting a frame waits for the display's refresh.</summary>
+    public bool VSync { get; init; } = true;
 }
