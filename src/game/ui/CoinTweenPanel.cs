@@ -93,7 +93,7 @@ public sealed class CoinTweenPanel : Behaviour
     /// <summary>Reports an arrival of <paramref name="coin"/>.</summary>
     public void IncreaseCoin(int coin) => onReceivedCoin?.Invoke(coin);
 
-    /// <summary>Makes hidden icons until at least <paramref name="count"/> are idle.</summary>
+    /// <summary>Makes hidden icons, their pop-out ready, until at least <paramref name="count"/> are idle.</summary>
     public void Prewarm(int count)
     {
         int idle = 0;
@@ -103,7 +103,9 @@ public sealed class CoinTweenPanel : Behaviour
         }
         for (; idle < count; idle++)
         {
-            _coinTweens.Add(ExpandKit.InstantiateHidden(Scene!, Template, _tweenParentTrans!));
+            CoinTween icon = ExpandKit.InstantiateHidden(Scene!, Template, _tweenParentTrans!);
+            icon.PreparePopOut();
+            _coinTweens.Add(icon);
         }
     }
 
