@@ -14,7 +14,7 @@ public class FrameAllocationTests
         { "resting", 16 },
         // The bot jumping along the course: taps, landings, coins and effects come on top, and the physics engine's
         // bookkeeping of the bodies' first contacts on a new scene.
-        { "jumping", 64 },
+        { "jumping", 48 },
     };
 
     [Theory]
