@@ -39,5 +39,4 @@ public static class ExpandKit
             original.SetActive(active);
         }
     }
-
 }
