@@ -1,3 +1,4 @@
+using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Physics;
@@ -21,6 +22,9 @@ public sealed class LevelAttempt : IDisposable
     /// <summary>Builds the game scene on level <paramref name="level"/> and runs its first frame, which loads the level.</summary>
     public LevelAttempt(int level)
     {
+        // The game's notes (a banner requested for every scene, among others) would bury the figures; warnings and
+        // errors still show.
+        EngineConsole.MinimumToStandardError = ConsoleSeverity.Warning;
         Prefs.Store = new PreferencesStore(null);
         Prefs.SetInt(LevelManager.SavedLevelKey, level);
         Scene scene = GameSceneBuilder.Build();

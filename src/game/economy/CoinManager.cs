@@ -67,6 +67,16 @@ public sealed class CoinManager : ManagerBase<CoinManager>
         keyTweenPanel.onReceivedCoin -= ReceiveKey;
     }
 
+    /// <summary>Coin icons made when play starts: as many as the coins of a row keep in flight at once.</summary>
+    public const int WarmCoinIcons = 6;
+
+    /// <summary>Makes the icons that the coins and the key of a level fly, hidden, ahead of the first of them.</summary>
+    public void Warm()
+    {
+        coinTweenPanel.Prewarm(WarmCoinIcons);
+        keyTweenPanel.Prewarm(1);
+    }
+
     /// <summary>A coin flies from the canvas point <paramref name="begin"/> to the counter and adds <paramref name="addCoin"/> on arrival.</summary>
     public void ShowSingleCoin(Vector2 begin, int addCoin) => coinTweenPanel.ShowSingleCoin(begin, coinEndTrans, addCoin, 0, 1f, _storeCoin ??= StoreCoin, FlightSeconds);
 

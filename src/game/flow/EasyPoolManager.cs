@@ -6,8 +6,8 @@ public sealed class EasyPoolManager : PoolBase<EasyPoolManager>
     // Slack for the frame times summed against a duration, so that a whole number of frames reaches it.
     private const float TimeSlack = 1e-4f;
 
-    /// <summary>Effects of each template made when play first starts: as many as a row of coins shows at once.</summary>
-    public const int WarmCopies = 3;
+    /// <summary>Effects of each template made when play first starts: as many as the coins of a row show at once.</summary>
+    public const int WarmCopies = 4;
 
     // Effects waiting for their time to pass; checked here each frame rather than by a delayed call per effect,
     // since an effect is taken for every coin and landing.

@@ -1,4 +1,4 @@
-using System.Collections;
+using PillowHop.Platform.Rendering;
 
 /// <summary>Small helpers shared by the game's flow.</summary>
 public static class ExpandKit
@@ -12,12 +12,31 @@ public static class ExpandKit
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(action);
-        owner.StartCoroutine(Delay(action, delaySeconds));
+        owner.CallAfter(delaySeconds, action);
     }
 
-    private static IEnumerator Delay(Action action, float delaySeconds)
+    /// <summary>
+    /// Copies <paramref name="template"/> under <paramref name="parent"/>, inactive, with the pieces of its bursts made
+    /// ready: it starts as a new copy would once shown, and showing it makes nothing.
+    /// </summary>
+    public static T InstantiateHidden<T>(Scene scene, T template, Transform parent)
+        where T : Component
     {
-        yield return new WaitForSeconds(delaySeconds);
-        action();
+        GameObject original = template.GameObject;
+        bool active = original.ActiveSelf;
+        original.SetActive(false);
+        try
+        {
+            T copy = scene.Instantiate(template, parent);
+            foreach (ParticleBurst burst in copy.GameObject.GetComponentsInChildren<ParticleBurst>(includeInactive: true))
+            {
+                burst.Prepare();
+            }
+            return copy;
+        }
+        finally
+        {
+            original.SetActive(active);
+        }
     }
 }

@@ -55,11 +55,14 @@ public sealed class LevelManager : ManagerBase<LevelManager>
 
     protected override void Awake()
     {
-        // The effects' pieces are made as play starts, not in the frame of the first coin, landing or win.
+        // The effects' pieces and the flying icons are made as play starts, not in the frame of the first coin, key,
+        // landing, bounce or win.
         GameManager.AddEnterAction<StartGameState>(() =>
         {
             confetti?.Prepare();
             EasyPoolManager.instance?.Warm();
+            CoinManager.instance?.Warm();
+            PrepareBursts();
         });
         _levelList = Resources.List("Level");
         _rewardLevelList = Resources.List("RewardLevel");
@@ -83,6 +86,20 @@ public sealed class LevelManager : ManagerBase<LevelManager>
         SetCurrentLevel();
         InstantiateScene();
         ExpandKit.DelayerToInvoke(this, () => UIManager.instance.OpenPanel<StartPanel>(), 0.2f);
+    }
+
+    // The level's and the scenery's hidden bursts (a bouncer's sparks, a car's smoke, the couple's change of skin) get
+    // their pieces before they are first shown.
+    private void PrepareBursts()
+    {
+        if (levelParent is null)
+        {
+            return;
+        }
+        foreach (ParticleBurst burst in levelParent.GetComponentsInChildren<ParticleBurst>(includeInactive: true))
+        {
+            burst.Prepare();
+        }
     }
 
     public void DestroyCurrentLevel()

@@ -1,5 +1,3 @@
-using PillowHop.Platform.Rendering;
-
 /// <summary>
 /// A pool of scene objects copied from templates; a template's index is its id. Pools only grow: an object is made
 /// whenever its template's stack is empty, and after it is recycled it waits for reuse; the last recycled is reused first.
@@ -37,24 +35,9 @@ public abstract class PoolBase<T> : ManagerBase<T> where T : PoolBase<T>
     public void Prewarm(int id, int count)
     {
         Stack<ObjectBase> stack = MapStack[id];
-        GameObject template = objectTemplates[id].GameObject;
-        bool active = template.ActiveSelf;
-        template.SetActive(false);
-        try
+        while (stack.Count < count)
         {
-            while (stack.Count < count)
-            {
-                ObjectBase item = Scene!.Instantiate(objectTemplates[id], Transform);
-                foreach (ParticleBurst burst in item.GameObject.GetComponentsInChildren<ParticleBurst>(includeInactive: true))
-                {
-                    burst.Prepare();
-                }
-                stack.Push(item);
-            }
-        }
-        finally
-        {
-            template.SetActive(active);
+            stack.Push(ExpandKit.InstantiateHidden(Scene!, objectTemplates[id], Transform));
         }
     }
 

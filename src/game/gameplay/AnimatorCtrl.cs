@@ -7,6 +7,9 @@ public sealed class AnimatorCtrl : Behaviour
     private const string Walk = "Walk";
     private const string Jump = "Jump";
 
+    // The couple lands in its posture after every jump: the idles' names are made once.
+    private static readonly string[] s_idleNames = [.. Enumerable.Range(0, 8).Select(Idle)];
+
     private Animator? _animator;
 
     private Animator? Anim => _animator ??= GetComponent<Animator>();
@@ -19,5 +22,9 @@ public sealed class AnimatorCtrl : Behaviour
 
     public void ToTrigger() => Anim?.SetTrigger("Trigger");
 
-    public void ToChangePos(int index) => Anim?.CrossFade("Idle" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.2f);
+    public void ToChangePos(int index) => Anim?.CrossFade(IdleName(index), 0.2f);
+
+    private static string IdleName(int index) => index >= 0 && index < s_idleNames.Length ? s_idleNames[index] : Idle(index);
+
+    private static string Idle(int index) => "Idle" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

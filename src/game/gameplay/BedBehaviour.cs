@@ -16,6 +16,15 @@ public sealed class BedBehaviour : ObstacleBase
         GameManager.AddEnterTempAction<RetryState>(Rearm);
     }
 
+    // The win's effect is made with the level, hidden, so that the win itself makes nothing.
+    protected override void Start()
+    {
+        if (effect is not null)
+        {
+            _effectTrans = ExpandKit.InstantiateHidden(Scene!, effect.Transform, Transform);
+        }
+    }
+
     private void Disarm() => _isCollision = true;
 
     private void Rearm()
@@ -28,9 +37,9 @@ public sealed class BedBehaviour : ObstacleBase
     {
         _headTrans = Ragdoll.FindOwner<PlayerBehaviour>(collision.GameObject)?.headTrans;
         ProcessManager.instance.EndGame(true);
-        if (effect is not null)
+        if (_effectTrans is { IsDestroyed: false })
         {
-            _effectTrans = Scene!.Instantiate(effect, Transform).Transform;
+            _effectTrans.GameObject.SetActive(true);
             if (_headTrans is not null)
             {
                 _effectTrans.Position = _headTrans.Position;

@@ -45,6 +45,9 @@ public sealed class CoinTween : Behaviour
         _onComplete = onComplete;
     }
 
+    /// <summary>Readies the icon's pop-out ahead of its first arrival.</summary>
+    public void PreparePopOut() => VoTweenExtension.PrepareDrivers(Icon.GameObject);
+
     /// <summary>Shows an image afresh at a UI world position: active, white, at its own size.</summary>
     public static void Place(Image image, Vector3 position)
     {

@@ -93,6 +93,22 @@ public sealed class CoinTweenPanel : Behaviour
     /// <summary>Reports an arrival of <paramref name="coin"/>.</summary>
     public void IncreaseCoin(int coin) => onReceivedCoin?.Invoke(coin);
 
+    /// <summary>Makes hidden icons, their pop-out ready, until at least <paramref name="count"/> are idle.</summary>
+    public void Prewarm(int count)
+    {
+        int idle = 0;
+        foreach (CoinTween t in _coinTweens)
+        {
+            idle += t.GameObject.ActiveSelf ? 0 : 1;
+        }
+        for (; idle < count; idle++)
+        {
+            CoinTween icon = ExpandKit.InstantiateHidden(Scene!, Template, _tweenParentTrans!);
+            icon.PreparePopOut();
+            _coinTweens.Add(icon);
+        }
+    }
+
     /// <summary>
     /// Exactly <paramref name="count"/> idle icons, the pool's inactive ones first, new ones made from the template; the
     /// list is reused by the next call.
@@ -114,13 +130,14 @@ public sealed class CoinTweenPanel : Behaviour
         }
         while (taken.Count < count)
         {
-            CoinTween template = coinTweenTemplate ?? throw new InvalidOperationException($"{Name} has no icon template.");
-            CoinTween icon = Scene!.Instantiate(template, _tweenParentTrans);
+            CoinTween icon = Scene!.Instantiate(Template, _tweenParentTrans);
             _coinTweens.Add(icon);
             taken.Add(icon);
         }
         return taken;
     }
+
+    private CoinTween Template => coinTweenTemplate ?? throw new InvalidOperationException($"{Name} has no icon template.");
 
     private Transform Child(string name) => Transform.Find(name) ?? throw new InvalidOperationException($"{Name} has no child {name}.");
 

@@ -32,5 +32,5 @@ public sealed class LocalizationManager : ManagerBase<LocalizationManager>
 
     /// <summary>The English text of <paramref name="key"/>; a key missing from the table throws.</summary>
     public static string StringDict(TextKey key) =>
-        stringDict.TryGetValue(key.ToString(), out string? text) ? text : throw new KeyNotFoundException($"The text table has no key '{key}'.");
+        stringDict.TryGetValue(Enum.GetName(key) ?? key.ToString(), out string? text) ? text : throw new KeyNotFoundException($"The text table has no key '{key}'.");
 }

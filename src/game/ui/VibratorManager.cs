@@ -29,6 +29,11 @@ public sealed class VibratorManager : Behaviour
         VibratorEnable = Prefs.GetInt(VibratorEnableKey, 1) == 1;
     }
 
+    // The waveforms of kinds 4 to 6, made once: the vibrator keeps copies of what it is given.
+    private static readonly (long[] Timings, int[] Amplitudes) s_double = ([0, 20, 20, 80], [0, 40, 0, 255]);
+    private static readonly (long[] Timings, int[] Amplitudes) s_heavyLight = ([0, 80, 20, 40], [0, 255, 0, 120]);
+    private static readonly (long[] Timings, int[] Amplitudes) s_rattle = ([0, 40, 20, 40, 20, 80, 20, 20], [0, 120, 0, 120, 0, 255, 0, 40]);
+
     /// <summary>Plays haptic kind 0 to 6 on the device; other kinds, or vibration switched off, do nothing.</summary>
     public static void Trigger(int kind)
     {
@@ -48,13 +53,13 @@ public sealed class VibratorManager : Behaviour
                 scene.Vibrator.Vibrate(80, 255);
                 break;
             case 4:
-                scene.Vibrator.Vibrate([0, 20, 20, 80], [0, 40, 0, 255]);
+                scene.Vibrator.Vibrate(s_double.Timings, s_double.Amplitudes);
                 break;
             case 5:
-                scene.Vibrator.Vibrate([0, 80, 20, 40], [0, 255, 0, 120]);
+                scene.Vibrator.Vibrate(s_heavyLight.Timings, s_heavyLight.Amplitudes);
                 break;
             case 6:
-                scene.Vibrator.Vibrate([0, 40, 20, 40, 20, 80, 20, 20], [0, 120, 0, 120, 0, 255, 0, 40]);
+                scene.Vibrator.Vibrate(s_rattle.Timings, s_rattle.Amplitudes);
                 break;
         }
     }

@@ -20,5 +20,28 @@ public static class VoTweenExtension
         return driver;
     }
 
-    private static T DriverOf<T>(GameObject gameObject) where T : VoTweenDriverBase, new() => gameObject.GetComponent<T>() ?? gameObject.AddComponent<T>();
+    /// <summary>
+    /// Adds the drivers of <see cref="VoTweenDoScale"/> and <see cref="VoTweenDoFade"/> to an object ahead of its first
+    /// tweens, switched off until then, so that those tweens make nothing and start as they would on new drivers.
+    /// </summary>
+    public static void PrepareDrivers(GameObject gameObject)
+    {
+        PrepareDriver<VoTweenScaleDriver>(gameObject);
+        PrepareDriver<VoTweenColorDriver>(gameObject);
+    }
+
+    private static void PrepareDriver<T>(GameObject gameObject) where T : VoTweenDriverBase, new()
+    {
+        if (gameObject.GetComponent<T>() is null)
+        {
+            gameObject.AddComponent<T>().Enabled = false;
+        }
+    }
+
+    private static T DriverOf<T>(GameObject gameObject) where T : VoTweenDriverBase, new()
+    {
+        T driver = gameObject.GetComponent<T>() ?? gameObject.AddComponent<T>();
+        driver.Enabled = true;
+        return driver;
+    }
 }

@@ -46,4 +46,47 @@ public class VoTweenTests
         Assert.False(firstDone);
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 1f), image.Color);
     }
+
+    [Fact]
+    public void Drivers_made_ahead_on_a_hidden_icon_play_its_first_tweens_as_new_ones_would()
+    {
+        var scene = new Scene("Tweens");
+        var host = new HeadlessHost(scene, 0.1f);
+        Starter starter = scene.CreateObject("Starter").AddComponent<Starter>();
+        Image fresh = scene.CreateObject("Fresh").AddComponent<Image>();
+        GameObject hidden = scene.CreateObject("Prepared");
+        hidden.SetActive(false);
+        Image prepared = hidden.AddComponent<Image>();
+        VoTweenExtension.PrepareDrivers(hidden);
+        hidden.SetActive(true);
+        host.Step(1);
+
+        // Started from a behaviour's frame call, as an arriving icon starts its pop-out.
+        starter.Once = () =>
+        {
+            foreach (Image image in new[] { fresh, prepared })
+            {
+                image.Transform.VoTweenDoScale(new Vector3(2f), 0.5f);
+                image.VoTweenDoFade(0f, 0.5f);
+            }
+        };
+        for (int frame = 0; frame < 8; frame++)
+        {
+            host.Step(1);
+            Assert.Equal(fresh.Transform.LocalScale, prepared.Transform.LocalScale);
+            Assert.Equal(fresh.Color, prepared.Color);
+        }
+        Assert.Equal(new Vector3(2f), prepared.Transform.LocalScale);
+    }
+
+    private sealed class Starter : Behaviour
+    {
+        public Action? Once { get; set; }
+
+        protected override void Update()
+        {
+            Once?.Invoke();
+            Once = null;
+        }
+    }
 }

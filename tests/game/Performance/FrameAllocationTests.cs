@@ -6,19 +6,31 @@ namespace PillowHop.Tests;
 /// </summary>
 public class FrameAllocationTests
 {
+    private const int Frames = 300;
+
     public static TheoryData<string, int> Budgets => new()
     {
         // The couple standing on the course: every component, the drives and the physics with its contacts run each frame.
-        { "resting", 64 },
-        // The bot jumping along the course: taps, landings, coins and effects come on top, and make what they show.
-        { "jumping", 384 },
+        { "resting", 16 },
+        // The bot jumping along the course: taps, landings, coins and effects come on top, and the physics engine's
+        // bookkeeping of the bodies' first contacts on a new scene.
+        { "jumping", 48 },
     };
 
     [Theory]
     [MemberData(nameof(Budgets))]
     public void Steady_play_allocates_within_its_budget_per_frame(string play, int bytesPerFrame)
     {
-        const int Frames = 300;
+        // The first attempt of a process also pays for the first use of the runtime's and the physics engine's types
+        // (comparers, sorters, their own pools); the second, on a new scene as well, measures play itself.
+        BytesPerFrame(play);
+        long perFrame = BytesPerFrame(play);
+
+        Assert.True(perFrame <= bytesPerFrame, $"{play}: {perFrame} bytes a frame, over the budget of {bytesPerFrame}");
+    }
+
+    private static long BytesPerFrame(string play)
+    {
         var world = new GameWorld(level: 3);
         if (play == "jumping")
         {
@@ -37,6 +49,6 @@ public class FrameAllocationTests
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
 
         Assert.True(world.Player.IsStart, "the attempt ended while it was measured");
-        Assert.True(perFrame <= bytesPerFrame, $"{play}: {perFrame} bytes a frame, over the budget of {bytesPerFrame}");
+        return perFrame;
     }
 }

@@ -153,6 +153,74 @@ public class CoroutineTests
     }
 
     [Fact]
+    public void A_delayed_call_runs_when_a_coroutine_waiting_as_long_resumes_and_in_turn_with_it()
+    {
+        Recorder owner = Owner();
+        owner.StartCoroutine(Wait(new WaitForSeconds(0.2f), "before"));
+        owner.CallAfter(0.2f, () => _log.Add("call@" + _host.Scene.Time.FrameCount));
+        owner.StartCoroutine(Wait(new WaitForSeconds(0.2f), "after"));
+        owner.CallAfter(0f, () => _log.Add("zero@" + _host.Scene.Time.FrameCount));
+        _host.Step(4);
+
+        Assert.Equal(["begin@1", "begin@1", "zero@2", "before@3", "call@3", "after@3"], _log);
+        Assert.Equal(0, _host.Scene.Coroutines.Count);
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    [InlineData("inactive")]
+    public void A_delayed_call_lapses_with_its_owner(string how)
+    {
+        Recorder owner = Owner();
+        if (how == "inactive")
+        {
+            owner.GameObject.SetActive(false);
+        }
+        owner.CallAfter(0.2f, () => _log.Add("ran"));
+        switch (how)
+        {
+            case "deactivate":
+                owner.GameObject.SetActive(false);
+                break;
+            case "destroy":
+                EngineObject.Destroy(owner.GameObject);
+                break;
+        }
+        _host.Step(5);
+        if (how != "destroy")
+        {
+            owner.GameObject.SetActive(true);
+            _host.Step(5);
+        }
+        Assert.Empty(_log);
+        Assert.Equal(0, _host.Scene.Coroutines.Count);
+    }
+
+    [Fact]
+    public void Delayed_calls_are_reused_once_done_and_make_nothing()
+    {
+        // An owner without hooks of its own, which would make their log lines.
+        Quiet owner = _host.Scene.CreateObject("quiet").AddComponent<Quiet>();
+        int calls = 0;
+        Action count = () => calls++;
+        owner.CallAfter(0.1f, count);
+        owner.CallAfter(0.2f, count);
+        _host.Step(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            owner.CallAfter(0.1f, count);
+            owner.CallAfter(0.2f, count);
+            _host.Step(3);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(22, calls);
+    }
+
+    [Fact]
     public void Timed_callbacks_run_once_on_game_or_real_time_and_can_be_cancelled()
     {
         List<string> fired = [];
@@ -166,4 +234,6 @@ public class CoroutineTests
         Assert.Equal(["real@2", "game@4"], fired);
         Assert.Equal(0, _host.Scene.Timers.Count);
     }
+
+    private sealed class Quiet : Behaviour;
 }

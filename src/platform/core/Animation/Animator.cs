@@ -27,6 +27,15 @@ public sealed class Animator : Behaviour
     /// <summary>The name of the state being played, or an empty string.</summary>
     public string CurrentState => _current?.name ?? "";
 
+    // The tracks are worked out as the animator is made, not at the first use of each state.
+    protected override void Awake()
+    {
+        foreach (AnimationState state in states)
+        {
+            TracksOf(state);
+        }
+    }
+
     protected override void Start()
     {
         if (_current is null && defaultState.Length > 0)
@@ -129,7 +138,17 @@ public sealed class Animator : Behaviour
         return EulerAngles.ToQuaternion(keys[^1].rotation);
     }
 
-    private AnimationState? Find(string name) => Array.Find(states, s => s.name == name);
+    private AnimationState? Find(string name)
+    {
+        foreach (AnimationState state in states)
+        {
+            if (state.name == name)
+            {
+                return state;
+            }
+        }
+        return null;
+    }
 
     private Transform? Bone(string path)
     {

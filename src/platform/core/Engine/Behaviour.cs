@@ -60,6 +60,21 @@ public abstract class Behaviour : Component
         return Scene!.Coroutines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> once after <paramref name="delaySeconds"/> of scaled game time, in the coroutine
+    /// phase of the first frame at which they have passed, just as a coroutine that waits for the seconds and then calls
+    /// it would, and in turn with the coroutines. Like one it lapses when the object is deactivated or destroyed first,
+    /// and does nothing on an inactive object; unlike one it makes nothing, so it suits calls made every few frames.
+    /// </summary>
+    public void CallAfter(float delaySeconds, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (GameObject.IsLive)
+        {
+            Scene!.Coroutines.StartCall(this, action, delaySeconds);
+        }
+    }
+
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine is not null)

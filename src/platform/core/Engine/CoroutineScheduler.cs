@@ -9,6 +9,7 @@ public sealed class CoroutineScheduler
     private readonly GameTime _time;
     private readonly List<Coroutine> _running = [];
     private readonly List<Coroutine> _snapshot = [];
+    private readonly Stack<Coroutine> _spareCalls = [];
 
     internal CoroutineScheduler(Scene scene)
     {
@@ -28,6 +29,14 @@ public sealed class CoroutineScheduler
             _running.Add(coroutine);
         }
         return coroutine;
+    }
+
+    /// <summary>Starts a delayed call, on a coroutine of the spares when there is one.</summary>
+    internal void StartCall(Behaviour owner, Action call, float delaySeconds)
+    {
+        Coroutine coroutine = _spareCalls.Count > 0 ? _spareCalls.Pop() : new Coroutine();
+        coroutine.BeginCall(owner, call, delaySeconds, _time);
+        _running.Add(coroutine);
     }
 
     internal void StopAll(Behaviour owner)
@@ -88,6 +97,26 @@ public sealed class CoroutineScheduler
                 _scene.ErrorHandler(e);
             }
         }
-        _running.RemoveAll(c => c.IsDone);
+        RemoveDone();
+    }
+
+    // Finished delayed calls are kept for the next ones; nothing else holds them.
+    private void RemoveDone()
+    {
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            Coroutine c = _running[i];
+            if (!c.IsDone)
+            {
+                _running[kept++] = c;
+            }
+            else if (c.IsCall)
+            {
+                c.ReleaseCall();
+                _spareCalls.Push(c);
+            }
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 }

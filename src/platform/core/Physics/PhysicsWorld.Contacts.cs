@@ -9,18 +9,21 @@ namespace PillowHop.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<(ColliderShape A, ColliderShape B)> _triggerCandidates = [];
-    private readonly Dictionary<(ulong, ulong), Pair> _triggerPairs = [];
-    private readonly Dictionary<ArbiterKey, Pair> _contactPairs = [];
-    private readonly List<PhysicsEvent> _events = [];
-    private readonly List<PhysicsEvent> _dispatching = [];
-    private readonly List<ContactPoint> _eventContacts = [];
-    private readonly List<ContactPoint> _dispatchingContacts = [];
+    // Room for what a scene touches and overlaps at once, so that the tables are not grown during play.
+    private const int TableCapacity = 64;
+
+    private readonly List<(ColliderShape A, ColliderShape B)> _triggerCandidates = new(TableCapacity);
+    private readonly Dictionary<(ulong, ulong), Pair> _triggerPairs = new(TableCapacity);
+    private readonly Dictionary<ArbiterKey, Pair> _contactPairs = new(TableCapacity);
+    private readonly List<PhysicsEvent> _events = new(TableCapacity);
+    private readonly List<PhysicsEvent> _dispatching = new(TableCapacity);
+    private readonly List<ContactPoint> _eventContacts = new(TableCapacity);
+    private readonly List<ContactPoint> _dispatchingContacts = new(TableCapacity);
     private readonly List<Component> _receivers = [];
-    private readonly List<ArbiterKey> _endedContacts = [];
-    private readonly List<ContactRef> _contacts = [];
-    private readonly List<(ulong, ulong)> _endedTriggers = [];
-    private readonly Stack<Pair> _sparePairs = [];
+    private readonly List<ArbiterKey> _endedContacts = new(TableCapacity);
+    private readonly List<ContactRef> _contacts = new(TableCapacity);
+    private readonly List<(ulong, ulong)> _endedTriggers = new(TableCapacity);
+    private readonly Stack<Pair> _sparePairs = new(TableCapacity);
     private readonly Stack<Collision> _spareReports = [];
     private int _stamp;
 

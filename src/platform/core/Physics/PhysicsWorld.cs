@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
     private readonly List<Collider> _pendingColliders = [];
     private readonly List<Rigidbody> _changedBodies = [];
     private readonly List<IJitterConstraints> _joints = [];
+    private readonly List<Arbiter> _removedContacts = [];
     private readonly Dictionary<ulong, ColliderShape> _shapesById = [];
     private readonly HashSet<(ulong, ulong)> _ignoredShapePairs = [];
     private readonly Dictionary<(ulong, ulong), int> _ignoredBodyPairs = [];
@@ -477,12 +478,19 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
     /// </summary>
     private void RemoveFromJitter(JBody body)
     {
-        Arbiter[] contacts = [.. body.Contacts];
-        Array.Sort(contacts, CompareArbiters);
-        foreach (Arbiter arbiter in contacts)
+        // Colliders go as objects are hidden during play (coins taken, pieces switched off): the contacts are sorted in a
+        // list kept for it.
+        _removedContacts.Clear();
+        foreach (Arbiter arbiter in body.Contacts)
+        {
+            _removedContacts.Add(arbiter);
+        }
+        _removedContacts.Sort(CompareArbiters);
+        foreach (Arbiter arbiter in _removedContacts)
         {
             _world.Remove(arbiter);
         }
+        _removedContacts.Clear();
         _world.Remove(body);
     }
 

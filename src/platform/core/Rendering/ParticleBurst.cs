@@ -31,12 +31,14 @@ public sealed class ParticleBurst : Behaviour
     private readonly List<Piece> _pieces = [];
     private readonly List<Material> _materials = [];
     private int _flying;
-    private Random _random = new(7);
+
+    // Made at the seed on first use, or ahead by the preparation.
+    private Random? _random;
 
     /// <summary>True while pieces are in flight.</summary>
     public bool IsPlaying => _flying > 0;
 
-    protected override void Awake() => _random = new Random(seed);
+    private Random Draws => _random ??= new Random(seed);
 
     protected override void OnEnable()
     {
@@ -67,24 +69,26 @@ public sealed class ParticleBurst : Behaviour
             t.LocalScale = new Vector3(size);
             t.LocalRotation = EulerAngles.ToQuaternion(new Vector3(Angle(180f), Angle(180f), Angle(180f)));
             float tilt = Angle(spread) * MathF.PI / 180f;
-            float turn = (float)(_random.NextDouble() * MathF.Tau);
+            float turn = (float)(Draws.NextDouble() * MathF.Tau);
             var direction = new Vector3(MathF.Sin(tilt) * MathF.Cos(turn), MathF.Cos(tilt), MathF.Sin(tilt) * MathF.Sin(turn));
-            float s = speed * (0.6f + (0.4f * (float)_random.NextDouble()));
-            p.Launch(direction * s, lifetime * (0.7f + (0.3f * (float)_random.NextDouble())));
+            float s = speed * (0.6f + (0.4f * (float)Draws.NextDouble()));
+            p.Launch(direction * s, lifetime * (0.7f + (0.3f * (float)Draws.NextDouble())));
         }
         _flying = count;
     }
 
-    /// <summary>Makes the pieces ahead of the first burst, hidden, so that the burst itself makes none.</summary>
+    /// <summary>Makes the pieces, their materials and the generator ahead of the first burst, the pieces hidden, so that the burst itself makes none.</summary>
     public void Prepare()
     {
         if (Scene is null)
         {
             return;
         }
+        _ = Draws;
         for (int i = 0; i < count; i++)
         {
             Piece p = PieceAt(i);
+            MaterialOf(i);
             if (!p.Flying)
             {
                 p.Renderer.Enabled = false;
@@ -116,7 +120,7 @@ public sealed class ParticleBurst : Behaviour
         }
     }
 
-    private float Angle(float max) => ((float)_random.NextDouble() * 2f - 1f) * max;
+    private float Angle(float max) => ((float)Draws.NextDouble() * 2f - 1f) * max;
 
     /// <summary>The reusable piece <paramref name="index"/>, made when there is none yet or it has been destroyed.</summary>
     private Piece PieceAt(int index)

@@ -78,30 +78,30 @@ public static class TransformTweenExtensions
     /// <param name="vibrato">Oscillations over the duration.</param>
     /// <param name="elasticity">0 to 1: how far the swings go back past the start.</param>
     public static Tweener DOPunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Offset(transform, () => transform.LocalPosition, v => transform.LocalPosition = v, duration, Vibration.Punch(punch, vibrato, elasticity));
+        Punch(transform, TransformChannel.LocalPosition, punch, duration, vibrato, elasticity);
 
     /// <summary>Punches the local scale by <paramref name="punch"/> and springs back.</summary>
     public static Tweener DOPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Offset(transform, () => transform.LocalScale, v => transform.LocalScale = v, duration, Vibration.Punch(punch, vibrato, elasticity));
+        Punch(transform, TransformChannel.LocalScale, punch, duration, vibrato, elasticity);
 
     /// <summary>Punches the local rotation by the Euler angles <paramref name="punch"/> (degrees) and springs back.</summary>
     public static Tweener DOPunchRotation(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Offset(transform, () => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, duration, Vibration.Punch(punch, vibrato, elasticity));
+        Punch(transform, TransformChannel.LocalEulerAngles, punch, duration, vibrato, elasticity);
 
     /// <summary>Shakes the local position by up to <paramref name="strength"/> per axis and comes back to rest.</summary>
     /// <param name="vibrato">Oscillations over the duration.</param>
     /// <param name="randomness">0 to 180: how many degrees each swing may turn away from straight back.</param>
     /// <param name="fadeOut">Whether the swings shrink towards the end.</param>
     public static Tweener DOShakePosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Shake(transform, () => transform.LocalPosition, v => transform.LocalPosition = v, duration, strength, vibrato, randomness, fadeOut);
+        Shake(transform, TransformChannel.LocalPosition, duration, strength, vibrato, randomness, fadeOut);
 
     /// <summary>Shakes the local scale by up to <paramref name="strength"/> per axis.</summary>
     public static Tweener DOShakeScale(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Shake(transform, () => transform.LocalScale, v => transform.LocalScale = v, duration, strength, vibrato, randomness, fadeOut);
+        Shake(transform, TransformChannel.LocalScale, duration, strength, vibrato, randomness, fadeOut);
 
     /// <summary>Shakes the local rotation by up to <paramref name="strength"/> degrees per axis.</summary>
     public static Tweener DOShakeRotation(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Shake(transform, () => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, duration, strength, vibrato, randomness, fadeOut);
+        Shake(transform, TransformChannel.LocalEulerAngles, duration, strength, vibrato, randomness, fadeOut);
 
     /// <summary>Kills every tween of this transform; returns how many were killed.</summary>
     public static int DOKill(this Transform transform, bool complete = false) => Tweens.Kill(transform, complete);
@@ -123,12 +123,12 @@ public static class TransformTweenExtensions
         return Tweens.Start(new PathTweener(duration, getter, setter, [.. waypoints], type, resolution), transform);
     }
 
-    private static Tweener Offset(Transform transform, Func<Vector3> getter, Action<Vector3> setter, float duration, Func<float, Vector3> offset) =>
-        Tweens.Start(new OffsetTweener(duration, getter, setter, offset), transform);
+    private static Tweener Punch(Transform transform, TransformChannel channel, Vector3 punch, float duration, int vibrato, float elasticity) =>
+        Tweens.Start(new PunchTweener(duration, transform, channel, punch, vibrato, elasticity), transform);
 
-    private static Tweener Shake(Transform transform, Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    private static Tweener Shake(Transform transform, TransformChannel channel, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
         Random random = Tweens.ManagerFor(transform).Random;
-        return Offset(transform, getter, setter, duration, Vibration.Shake(strength, vibrato, randomness, fadeOut, random));
+        return Tweens.Start(new ShakeTweener(duration, transform, channel, strength, vibrato, randomness, fadeOut, random), transform);
     }
 }
