@@ -64,7 +64,6 @@ public partial class PropertyTree
 
     private void Append(string key, object value)
     {
-        ReadMembers();
         if (_count == _members.Length)
         {
             Grow();
@@ -78,7 +77,6 @@ public partial class PropertyTree
 
     private bool RemoveAt(int i)
     {
-        ReadMembers();
         _count--;
         Array.Copy(_members, i + 1, _members, i, _count - i);
         _members[_count] = default;
@@ -108,6 +106,7 @@ public partial class PropertyTree
         return (SmartProperty<string>)member.Value;
     }
 
+    // Every change and every lookup passes here first, so this is where a parsed tree's members are made.
     private int IndexOf(string key)
     {
         ReadMembers();
@@ -182,7 +181,7 @@ public partial class PropertyTree
     /// A member: a subtree, a value, or (null) a parsed value not yet made, with its slice of the text: where it
     /// starts, and its length, its JSON kind and whether it holds escapes in one number, which keeps a member at three words.
     /// </summary>
-    internal record struct Member(string Key, object? Value, int Start, int LengthAndKind);
+    private record struct Member(string Key, object? Value, int Start, int LengthAndKind);
 
     /// <summary>What few trees need, kept apart so that every tree of a large document stays small.</summary>
     private sealed class TreeExtras
