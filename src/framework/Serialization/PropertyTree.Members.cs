@@ -22,9 +22,11 @@ public partial class PropertyTree
     /// <summary>The number of members, values and trees together.</summary>
     public int Count => _count;
 
-    public IReadOnlyDictionary<string, SmartProperty<string>> Properties => Extras.Properties ??= new(this, trees: false);
+    // The views hold nothing of their own: made for each call, they die young instead of adding to every tree a
+    // reader keeps.
+    public IReadOnlyDictionary<string, SmartProperty<string>> Properties => new MemberView<SmartProperty<string>>(this, trees: false);
 
-    public IReadOnlyDictionary<string, PropertyTree> PropertyTrees => Extras.Trees ??= new(this, trees: true);
+    public IReadOnlyDictionary<string, PropertyTree> PropertyTrees => new MemberView<PropertyTree>(this, trees: true);
 
     private TreeExtras Extras => _extras ??= new();
 
@@ -187,10 +189,6 @@ public partial class PropertyTree
     private sealed class TreeExtras
     {
         public Dictionary<string, int>? Index { get; set; }
-
-        public MemberView<SmartProperty<string>>? Properties { get; set; }
-
-        public MemberView<PropertyTree>? Trees { get; set; }
 
         public Action? ObjectChanged { get; set; }
     }
