@@ -10,6 +10,7 @@ public sealed partial class JsonParser
     private const int FirstIndexKeys = 1024;
     private const int MostIndexKeys = 1 << 20;
     private const int RecentKeys = 64;
+    private const int ShortString = 16;
 
     private readonly Dictionary<string, int> _keyIds = new(StringComparer.Ordinal);
     private readonly List<string> _keyTexts = [];
@@ -73,7 +74,7 @@ public sealed partial class JsonParser
         int i = start;
         while (true)
         {
-            int next = _text.AsSpan(i).IndexOfAny('"', '\\');
+            int next = IndexOfQuoteOrEscape(_text.AsSpan(i));
             if (next < 0)
             {
                 throw Error("The text ended before the JSON document was complete.", _text.Length);
@@ -91,6 +92,21 @@ public sealed partial class JsonParser
             }
             i = ReadEscape(null, _text, i + 1);
         }
+    }
+
+    // Most keys and values are short: comparing their first characters one by one costs less than starting a vector search.
+    private static int IndexOfQuoteOrEscape(ReadOnlySpan<char> text)
+    {
+        int head = Math.Min(text.Length, ShortString);
+        for (int i = 0; i < head; i++)
+        {
+            if (text[i] is '"' or '\\')
+            {
+                return i;
+            }
+        }
+        int next = text[head..].IndexOfAny('"', '\\');
+        return next < 0 ? -1 : head + next;
     }
 
     /// <summary>The text of a string whose raw text, already checked, is the <paramref name="length"/> characters from <paramref name="start"/>.</summary>
