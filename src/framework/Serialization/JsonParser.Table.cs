@@ -112,18 +112,15 @@ public sealed partial class JsonParser
     // Most objects have a few members, and their keys are compared in order; beyond a few, a set answers.
     private bool IsNewKey(ref Frame frame, int key)
     {
-        int listed = _memberKeys.Count - frame.FirstKey;
-        if (listed < ListedKeys)
+        ReadOnlySpan<int> listed = CollectionsMarshal.AsSpan(_memberKeys)[frame.FirstKey..];
+        if (listed.Length < ListedKeys)
         {
-            for (int i = frame.FirstKey; i < _memberKeys.Count; i++)
+            if (listed.Contains(key))
             {
-                if (_memberKeys[i] == key)
-                {
-                    return false;
-                }
+                return false;
             }
             _memberKeys.Add(key);
-            if (listed + 1 == ListedKeys)
+            if (listed.Length + 1 == ListedKeys)
             {
                 frame.KeySet ??= [];
                 foreach (int listedKey in CollectionsMarshal.AsSpan(_memberKeys)[frame.FirstKey..])
