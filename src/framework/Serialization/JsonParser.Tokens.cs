@@ -9,15 +9,19 @@ public sealed partial class JsonParser
 {
     private const int FirstIndexKeys = 1024;
     private const int MostIndexKeys = 1 << 20;
-    private const int LongestCachedKey = 32;
     private const int RecentKeys = 64;
+    private const int ShortString = 16;
+
+    private readonly Dictionary<string, int> _keyIds = new(StringComparer.Ordinal);
+    private readonly List<string> _keyTexts = [];
+    private readonly (string? Text, int Id)[] _recentKeys = new (string?, int)[RecentKeys];
 
     private static readonly SearchValues<char> s_hexDigits = SearchValues.Create("0123456789abcdefABCDEF");
     // The keys of array members, made once for every parse: the table grows to the longest array read so far, up to
     // a million members; parsers on other threads may grow it at the same time, and each keeps a whole table.
     private static string[] s_indexKeys = IndexKeys([], FirstIndexKeys);
 
-    private static string IndexKey(int index)
+    internal static string IndexKey(int index)
     {
         string[] keys = s_indexKeys;
         if (index < keys.Length)
@@ -44,16 +48,12 @@ public sealed partial class JsonParser
         return keys;
     }
 
-    /// <summary>Reads the member key whose opening quote is at the current position and moves past its closing quote.</summary>
-    private string ReadKey()
+    /// <summary>Reads the member key whose opening quote is at the current position, moves past its closing quote, and answers the key's number.</summary>
+    private int ReadKey()
     {
         int start = _position + 1;
         (int length, bool escaped) = ScanString(start);
-        if (escaped)
-        {
-            return Unescape(_text, start, length);
-        }
-        return length <= LongestCachedKey ? Intern(_text.AsSpan(start, length)) : _text.Substring(start, length);
+        return escaped ? KeyId(Unescape(_text, start, length)) : KeyId(_text.AsSpan(start, length));
     }
 
     /// <summary>Reads the string value whose opening quote is at the current position; it stays a slice of the text until read.</summary>
@@ -74,7 +74,7 @@ public sealed partial class JsonParser
         int i = start;
         while (true)
         {
-            int next = _text.AsSpan(i).IndexOfAny('"', '\\');
+            int next = IndexOfQuoteOrEscape(_text.AsSpan(i));
             if (next < 0)
             {
                 throw Error("The text ended before the JSON document was complete.", _text.Length);
@@ -92,6 +92,21 @@ public sealed partial class JsonParser
             }
             i = ReadEscape(null, _text, i + 1);
         }
+    }
+
+    // Most keys and values are short: comparing their first characters one by one costs less than starting a vector search.
+    private static int IndexOfQuoteOrEscape(ReadOnlySpan<char> text)
+    {
+        int head = Math.Min(text.Length, ShortString);
+        for (int i = 0; i < head; i++)
+        {
+            if (text[i] is '"' or '\\')
+            {
+                return i;
+            }
+        }
+        int next = text[head..].IndexOfAny('"', '\\');
+        return next < 0 ? -1 : head + next;
     }
 
     /// <summary>The text of a string whose raw text, already checked, is the <paramref name="length"/> characters from <paramref name="start"/>.</summary>
@@ -150,33 +165,27 @@ public sealed partial class JsonParser
         return i + 5;
     }
 
-    // Keys repeat across the objects of an array; one string per distinct key saves most of their allocations.
-    private string Intern(ReadOnlySpan<char> key)
+    // Keys repeat across the objects of an array: each distinct key is kept once and numbered. Most keys are found
+    // in a small table by their length and end characters, which costs less than hashing the whole key; the
+    // dictionary answers the rest.
+    private int KeyId(ReadOnlySpan<char> key)
     {
-        if (key.IsEmpty)
+        int slot = key.IsEmpty ? 0 : ((key.Length * 31) + key[0] + (key[^1] * 7)) & (RecentKeys - 1);
+        ref (string? Text, int Id) recent = ref _recentKeys[slot];
+        if (recent.Text is not null && key.SequenceEqual(recent.Text))
         {
-            return "";
+            return recent.Id;
         }
-        // Most keys are found in a small table by their length and end characters, which costs less than hashing
-        // the whole key; the dictionary answers the rest.
-        ref string? recent = ref _recentKeys[((key.Length * 31) + key[0] + (key[^1] * 7)) & (RecentKeys - 1)];
-        if (recent is not null && key.SequenceEqual(recent))
+        Dictionary<string, int>.AlternateLookup<ReadOnlySpan<char>> lookup = _keyIds.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (!lookup.TryGetValue(key, out int id))
         {
-            return recent;
+            id = _keyTexts.Count;
+            string text = key.ToString();
+            _keyIds.Add(text, id);
+            _keyTexts.Add(text);
         }
-        recent = InternSlow(key);
-        return recent;
-    }
-
-    private string InternSlow(ReadOnlySpan<char> key)
-    {
-        Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> lookup = _keys.GetAlternateLookup<ReadOnlySpan<char>>();
-        if (!lookup.TryGetValue(key, out string? interned))
-        {
-            interned = key.ToString();
-            lookup[key] = interned;
-        }
-        return interned;
+        recent = (_keyTexts[id], id);
+        return id;
     }
 
     /// <summary>-?(0|[1-9][0-9]*)(.[0-9]+)?([eE][+-]?[0-9]+)?</summary>

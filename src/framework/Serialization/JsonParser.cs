@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 
 namespace Nimbrel.Serialization;
@@ -13,12 +12,8 @@ public sealed partial class JsonParser
     public const int MaximumDepth = 256;
 
     private readonly string _text;
-    private readonly Stack<PropertyTree> _open = new();
-    private readonly List<PropertyTree.Member[]> _scratch = [];
-    private readonly Dictionary<string, string> _keys = [];
-    private readonly string?[] _recentKeys = new string?[RecentKeys];
     private State _state = State.Root;
-    private string? _key;
+    private int _key;
     private bool _justOpened;
     private int _position;
 
@@ -44,15 +39,27 @@ public sealed partial class JsonParser
     public static PropertyTree ParseJsonToPropertyTree(string text, int start, ref int position) =>
         ParseJsonToPropertyTree(text, start, ref position, new PropertyTree());
 
-    /// <summary>The same, filling <paramref name="root"/> as the document's outer tree.</summary>
+    /// <summary>The same, filling <paramref name="root"/>, an empty tree, as the document's outer tree.</summary>
     public static T ParseJsonToPropertyTree<T>(string text, int start, ref int position, T root)
         where T : PropertyTree
     {
         ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(root);
         ArgumentOutOfRangeException.ThrowIfNegative(start);
+        if (root.Count > 0)
+        {
+            throw new ArgumentException("The tree to fill must be empty.", nameof(root));
+        }
         var parser = new JsonParser(text, start);
-        parser.Run(root);
-        parser.ReturnScratch();
+        try
+        {
+            parser.Run();
+            root.Attach(parser.Table(), 0);
+        }
+        finally
+        {
+            parser.ReturnEntries();
+        }
         position = parser._position;
         return root;
     }
@@ -68,7 +75,7 @@ public sealed partial class JsonParser
         }
     }
 
-    private void Run(PropertyTree root)
+    private void Run()
     {
         string text = _text;
         while (_position < text.Length)
@@ -89,7 +96,7 @@ public sealed partial class JsonParser
                     ReadComma();
                     break;
                 case '{' or '[':
-                    Open(root, c == '[');
+                    Open(c == '[');
                     break;
                 case '}' or ']':
                     if (Close(c == ']'))
@@ -103,19 +110,6 @@ public sealed partial class JsonParser
             }
         }
         throw Error("The text ended before the JSON document was complete.", _text.Length);
-    }
-
-    private bool InArray => _open.Peek().HasSequentialLayout;
-
-    // The buffers come from the shared pool, as a large array's would otherwise be made anew, and outgrown, by every
-    // parse; a parse that fails leaves them to the collector.
-    private void ReturnScratch()
-    {
-        foreach (PropertyTree.Member[] scratch in _scratch)
-        {
-            ArrayPool<PropertyTree.Member>.Shared.Return(scratch);
-        }
-        _scratch.Clear();
     }
 
     private void ReadQuoted()
@@ -156,34 +150,20 @@ public sealed partial class JsonParser
         _position++;
     }
 
-    private void Open(PropertyTree root, bool array)
+    private void Open(bool array)
     {
-        PropertyTree tree;
-        if (_state == State.Root)
+        if (_state == State.ExpectValue)
         {
-            tree = root;
-        }
-        else if (_state == State.ExpectValue)
-        {
-            if (_open.Count >= MaximumDepth)
+            if (_depth >= MaximumDepth)
             {
                 throw Error($"The document is nested deeper than {MaximumDepth} levels.", _position);
             }
-            tree = new PropertyTree();
-            Add(tree);
         }
-        else
+        else if (_state != State.Root)
         {
             throw NotAllowed(_text[_position]);
         }
-        // Arrays are marked when they open so that their members are keyed by index; "]" confirms the layout.
-        tree.HasSequentialLayout = array;
-        if (_scratch.Count == _open.Count)
-        {
-            _scratch.Add(ArrayPool<PropertyTree.Member>.Shared.Rent(16));
-        }
-        tree.BeginScratch(_scratch[_open.Count]);
-        _open.Push(tree);
+        OpenTree(array);
         _justOpened = true;
         _state = array ? State.ExpectValue : State.ExpectKey;
         _position++;
@@ -192,7 +172,7 @@ public sealed partial class JsonParser
     private bool Close(bool array)
     {
         char c = _text[_position];
-        if (_open.Count == 0 || InArray != array)
+        if (_depth == 0 || InArray != array)
         {
             throw NotAllowed(c);
         }
@@ -202,10 +182,10 @@ public sealed partial class JsonParser
         {
             throw NotAllowed(c);
         }
-        _scratch[_open.Count - 1] = _open.Pop().EndScratch();
+        CloseTree();
         _position++;
         _state = State.AfterValue;
-        return _open.Count == 0;
+        return _depth == 0;
     }
 
     private void ReadUnquoted()
@@ -243,42 +223,12 @@ public sealed partial class JsonParser
     /// <summary>Adds the value that is the <paramref name="length"/> characters of the text from <paramref name="start"/>.</summary>
     private void AddParsed(int start, int length, JsonObjectType kind, bool escaped = false)
     {
-        PropertyTree parent = _open.Peek();
-        if (parent.HasSequentialLayout)
+        if (length > DocumentTable.MaximumLength)
         {
-            parent.AppendParsed(IndexKey(parent.Count), _text, start, length, kind, escaped);
+            throw Error($"A value is longer than {DocumentTable.MaximumLength} characters.", start);
         }
-        else
-        {
-            Add((_text, start, length, kind, escaped), static (parent, key, value) => parent.AddParsed(key, value._text, value.start, value.length, value.kind, value.escaped));
-        }
+        AddValue(start, (length << DocumentTable.KindBits) | (escaped ? DocumentTable.EscapedBit : 0) | (int)kind);
         _state = State.AfterValue;
-    }
-
-    private void Add(PropertyTree tree)
-    {
-        PropertyTree parent = _open.Peek();
-        if (parent.HasSequentialLayout)
-        {
-            parent.AppendToArray(IndexKey(parent.Count), tree);
-        }
-        else
-        {
-            Add(tree, static (parent, key, value) => parent.AddPropertyTree(key, value));
-        }
-    }
-
-    // The tree refuses a repeated key; the reader reports it as malformed text like any other.
-    private void Add<T>(T member, Action<PropertyTree, string, T> add)
-    {
-        try
-        {
-            add(_open.Peek(), _key!, member);
-        }
-        catch (ArgumentException e)
-        {
-            throw new InvalidJsonFormatException(e.Message, e);
-        }
     }
 
     private InvalidJsonFormatException NotAllowed(char c) =>

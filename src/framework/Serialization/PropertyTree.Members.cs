@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 
@@ -6,27 +5,28 @@ namespace Nimbrel.Serialization;
 
 // The members of a tree, values and subtrees together, in one array in document order. Most trees hold a handful
 // of members and are searched in order; a hash index is built only when a tree of more than a few members is
-// searched, so arrays, which are read in order, never get one. A parsed value stays a slice of the document's text
-// until it is first asked for: a large document's values would otherwise be most of what parsing allocates.
+// searched, so arrays, which are read in order, never get one. A parsed tree keeps its members in the document's
+// table until it is first read, and a parsed value stays a slice of the document's text until it is first asked
+// for: a large document's trees and values would otherwise be most of what parsing allocates.
 public partial class PropertyTree
 {
     private const int IndexThreshold = 8;
-    private const int KindBits = 4;
-    private const int KindMask = 7;
-    private const int EscapedBit = 8;
 
     private Member[] _members = [];
     private int _count;
     private string? _source;
+    private DocumentTable? _table;
+    private int _entry;
     private TreeExtras? _extras;
-    private bool _inScratch;
 
     /// <summary>The number of members, values and trees together.</summary>
     public int Count => _count;
 
-    public IReadOnlyDictionary<string, SmartProperty<string>> Properties => Extras.Properties ??= new(this, trees: false);
+    // The views hold nothing of their own: made for each call, they die young instead of adding to every tree a
+    // reader keeps.
+    public IReadOnlyDictionary<string, SmartProperty<string>> Properties => new MemberView<SmartProperty<string>>(this, trees: false);
 
-    public IReadOnlyDictionary<string, PropertyTree> PropertyTrees => Extras.Trees ??= new(this, trees: true);
+    public IReadOnlyDictionary<string, PropertyTree> PropertyTrees => new MemberView<PropertyTree>(this, trees: true);
 
     private TreeExtras Extras => _extras ??= new();
 
@@ -54,76 +54,28 @@ public partial class PropertyTree
         return tree is not null;
     }
 
-    /// <summary>Appends the next member of an array, whose index key no other member can have.</summary>
-    internal void AppendToArray(string key, PropertyTree tree) => Append(key, tree);
-
-    /// <summary>Appends a parsed value: <paramref name="length"/> characters of <paramref name="source"/> from <paramref name="start"/>.</summary>
-    internal void AppendParsed(string key, string source, int start, int length, JsonObjectType kind, bool escaped)
+    /// <summary>Makes this empty tree the one that starts at <paramref name="entry"/> of <paramref name="table"/>, its members read from there when first asked for.</summary>
+    internal void Attach(DocumentTable table, int entry)
     {
-        _source = source;
-        Append(key, null, start, (length << KindBits) | (escaped ? EscapedBit : 0) | (int)kind);
+        DocumentTable.Entry tree = table.Entries[entry];
+        HasSequentialLayout = DocumentTable.KindOf(tree.LengthAndKind) == JsonObjectType.Array;
+        _count = tree.Start;
+        _table = table;
+        _entry = entry;
     }
 
-    /// <summary>Adds a parsed value under a member key; a key already in use is refused as <see cref="AddProperty(string, SmartProperty{string})"/> refuses it.</summary>
-    internal void AddParsed(string key, string source, int start, int length, JsonObjectType kind, bool escaped)
-    {
-        if (CanAdd(key, DuplicatePropertyMessage))
-        {
-            AppendParsed(key, source, start, length, kind, escaped);
-        }
-    }
-
-    /// <summary>
-    /// Lets the parser fill this tree in <paramref name="scratch"/>, a buffer it keeps for each depth, so that the
-    /// members are stored once, at their final count, by <see cref="EndScratch"/>.
-    /// </summary>
-    internal void BeginScratch(Member[] scratch)
-    {
-        if (scratch.Length < _count)
-        {
-            ArrayPool<Member>.Shared.Return(scratch);
-            scratch = ArrayPool<Member>.Shared.Rent(_count);
-        }
-        Array.Copy(_members, scratch, _count);
-        _members = scratch;
-        _inScratch = true;
-    }
-
-    /// <summary>Stores the members at their final count and hands back the scratch buffer, grown as it may have been.</summary>
-    internal Member[] EndScratch()
-    {
-        Member[] scratch = _members;
-        _members = scratch[.._count];
-        Array.Clear(scratch, 0, _count);
-        _inScratch = false;
-        return scratch;
-    }
-
-    private void Append(string key, object? value, int start = 0, int lengthAndKind = 0)
+    private void Append(string key, object value)
     {
         if (_count == _members.Length)
         {
             Grow();
         }
-        _members[_count] = new Member(key, value, start, lengthAndKind);
+        _members[_count] = new Member(key, value, 0, 0);
         _extras?.Index?.Add(key, _count);
         _count++;
     }
 
-    // A scratch buffer is a pooled array: it grows into a larger one from the pool and goes back, emptied.
-    private void Grow()
-    {
-        if (!_inScratch)
-        {
-            Array.Resize(ref _members, _count == 0 ? 4 : _count * 2);
-            return;
-        }
-        Member[] larger = ArrayPool<Member>.Shared.Rent(_count * 2);
-        Array.Copy(_members, larger, _count);
-        Array.Clear(_members, 0, _count);
-        ArrayPool<Member>.Shared.Return(_members);
-        _members = larger;
-    }
+    private void Grow() => Array.Resize(ref _members, _count == 0 ? 4 : _count * 2);
 
     private bool RemoveAt(int i)
     {
@@ -142,13 +94,13 @@ public partial class PropertyTree
         ref Member member = ref _members[i];
         if (member.Value is null)
         {
-            var kind = (JsonObjectType)(member.LengthAndKind & KindMask);
-            int length = member.LengthAndKind >> KindBits;
+            JsonObjectType kind = DocumentTable.KindOf(member.LengthAndKind);
+            int length = DocumentTable.LengthOf(member.LengthAndKind);
             string text = kind switch
             {
                 JsonObjectType.Null => "null",
                 JsonObjectType.Boolean => length == 4 ? "true" : "false",
-                _ when (member.LengthAndKind & EscapedBit) != 0 => JsonParser.Unescape(_source!, member.Start, length),
+                _ when (member.LengthAndKind & DocumentTable.EscapedBit) != 0 => JsonParser.Unescape(_source!, member.Start, length),
                 _ => _source!.Substring(member.Start, length),
             };
             member.Value = new JsonProperty(text, kind);
@@ -156,8 +108,10 @@ public partial class PropertyTree
         return (SmartProperty<string>)member.Value;
     }
 
+    // Every change and every lookup passes here first, so this is where a parsed tree's members are made.
     private int IndexOf(string key)
     {
+        ReadMembers();
         if (_count > IndexThreshold)
         {
             Dictionary<string, int>? index = Extras.Index;
@@ -183,19 +137,58 @@ public partial class PropertyTree
     }
 
     /// <summary>
+    /// Moves the members of a parsed tree out of the document's table: values as their slices of the text, subtrees
+    /// as trees of their own, still in the table. Trees read on several threads get the same subtrees.
+    /// </summary>
+    private void ReadMembers()
+    {
+        if (Volatile.Read(ref _table) is not { } table)
+        {
+            return;
+        }
+        lock (table)
+        {
+            if (_table is null)
+            {
+                return;
+            }
+            DocumentTable.Entry[] entries = table.Entries;
+            var members = new Member[_count];
+            bool array = DocumentTable.KindOf(entries[_entry].LengthAndKind) == JsonObjectType.Array;
+            int next = _entry + 1;
+            for (int i = 0; i < members.Length; i++)
+            {
+                DocumentTable.Entry entry = entries[next];
+                string key = array ? JsonParser.IndexKey(i) : table.Keys[entry.Key];
+                if (DocumentTable.KindOf(entry.LengthAndKind) is JsonObjectType.Object or JsonObjectType.Array)
+                {
+                    var tree = new PropertyTree();
+                    tree.Attach(table, next);
+                    members[i] = new Member(key, tree, 0, 0);
+                    next += 1 + DocumentTable.LengthOf(entry.LengthAndKind);
+                }
+                else
+                {
+                    members[i] = new Member(key, null, entry.Start, entry.LengthAndKind);
+                    next++;
+                }
+            }
+            _members = members;
+            _source = table.Text;
+            Volatile.Write(ref _table, null);
+        }
+    }
+
+    /// <summary>
     /// A member: a subtree, a value, or (null) a parsed value not yet made, with its slice of the text: where it
     /// starts, and its length, its JSON kind and whether it holds escapes in one number, which keeps a member at three words.
     /// </summary>
-    internal record struct Member(string Key, object? Value, int Start, int LengthAndKind);
+    private record struct Member(string Key, object? Value, int Start, int LengthAndKind);
 
     /// <summary>What few trees need, kept apart so that every tree of a large document stays small.</summary>
     private sealed class TreeExtras
     {
         public Dictionary<string, int>? Index { get; set; }
-
-        public MemberView<SmartProperty<string>>? Properties { get; set; }
-
-        public MemberView<PropertyTree>? Trees { get; set; }
 
         public Action? ObjectChanged { get; set; }
     }
@@ -209,6 +202,7 @@ public partial class PropertyTree
         {
             get
             {
+                tree.ReadMembers();
                 int count = 0;
                 for (int i = 0; i < tree._count; i++)
                 {
@@ -238,6 +232,7 @@ public partial class PropertyTree
 
         public IEnumerator<KeyValuePair<string, TValue>> GetEnumerator()
         {
+            tree.ReadMembers();
             for (int i = 0; i < tree._count; i++)
             {
                 if (tree.IsTree(i) == trees)

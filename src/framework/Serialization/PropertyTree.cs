@@ -8,7 +8,9 @@ public partial class PropertyTree
 {
     public const string ConfigTreeSeparatorChar = "/";
 
-    private const string DuplicatePropertyMessage = "A property with the same key '{0}' already exists in the property tree. Consider using AddOrUpdateProperty method if you want different behaviour.";
+    internal const string DuplicatePropertyMessage = "A property with the same key '{0}' already exists in the property tree. Consider using AddOrUpdateProperty method if you want different behaviour.";
+
+    internal const string DuplicateTreeMessage = "A property tree with the same key '{0}' already exists in the property tree.";
 
     public bool HasSequentialLayout { get; set; }
 
@@ -49,7 +51,7 @@ public partial class PropertyTree
     /// <summary>Adds a child tree; a key already used by a tree is refused through <see cref="Exceptions.Throw"/>.</summary>
     public PropertyTree? AddPropertyTree(string key, PropertyTree tree)
     {
-        if (!CanAdd(key, "A property tree with the same key '{0}' already exists in the property tree."))
+        if (!CanAdd(key, DuplicateTreeMessage))
         {
             return null;
         }

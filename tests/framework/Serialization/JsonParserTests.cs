@@ -32,10 +32,38 @@ public class JsonParserTests
     [Theory]
     [InlineData("""{"a":1,"a":2}""", "A property with the same key 'a' already exists in the property tree. Consider using AddOrUpdateProperty method if you want different behaviour.")]
     [InlineData("""{"a":{},"a":{}}""", "A property tree with the same key 'a' already exists in the property tree.")]
+    [InlineData("""{"a":1,"a":[]}""", "A property tree with the same key 'a' already exists in the property tree.")]
+    [InlineData("""{"a":1,"b":{"a":2},"a":3}""", "A property with the same key 'a' already exists in the property tree. Consider using AddOrUpdateProperty method if you want different behaviour.")]
+    [InlineData("""{"k0":0,"k1":1,"k2":2,"k3":3,"k4":4,"k5":5,"k6":6,"k7":7,"k8":8,"k9":{},"k3":{}}""", "A property tree with the same key 'k3' already exists in the property tree.")]
     public void ARepeatedKeyIsRefused(string json, string message)
     {
         var error = Assert.Throws<InvalidJsonFormatException>(() => Json.GetPropertyTreeFromJson(json));
         Assert.Equal(message, error.Message);
+    }
+
+    [Theory]
+    [InlineData("""{"a":{"a":1},"b":[{"a":1},{"a":2}]}""")]
+    [InlineData("""[{"k0":0,"k1":1,"k2":2,"k3":3,"k4":4,"k5":5,"k6":6,"k7":7,"k8":8,"k9":{"k1":1}},{"k0":0,"k1":1,"k2":2,"k3":3,"k4":4,"k5":5,"k6":6,"k7":7,"k8":8,"k9":9}]""")]
+    public void AKeyMayRepeatInOtherObjects(string json) =>
+        Assert.Equal(json, Json.GetJsonFromPropertyTree(Json.GetPropertyTreeFromJson(json)));
+
+    [Fact]
+    public void WhenExceptionsAreOnlyLoggedARepeatedMemberIsLeftOutWithAllItHolds()
+    {
+        using var log = new LogCapture();
+        Exceptions.ThrowExceptions = false;
+        try
+        {
+            PropertyTree tree = Json.GetPropertyTreeFromJson("""{"a":1,"a":{"x":[1,{"y":2}]},"b":[3,{"a":4}],"a":5}""");
+
+            Assert.Equal("""{"a":1,"b":[3,{"a":4}]}""", Json.GetJsonFromPropertyTree(tree));
+            Assert.Equal(2, tree.Count);
+            Assert.Equal(2, log.Errors.Count());
+        }
+        finally
+        {
+            Exceptions.ThrowExceptions = true;
+        }
     }
 
     [Fact]
@@ -114,6 +142,60 @@ public class JsonParserTests
         Assert.Equal("1", tree.GetProperty("a/0")!.storedValue);
     }
 
+    public static TheoryData<Action<PropertyTree>, string> ChangesBeforeTheFirstRead => new()
+    {
+        { t => t.AddProperty("z", "v"), """{"x":1,"z":"v","y":[1,{"k":2}]}""" },
+        { t => t.RemoveProperty("x"), """{"y":[1,{"k":2}]}""" },
+        { t => t.RemovePropertyTree("y"), """{"x":1}""" },
+        { t => t.AddPropertyTree("w", new PropertyTree()), """{"x":1,"y":[1,{"k":2}],"w":{}}""" },
+        { t => t.AddOrUpdateProperty("x", "2"), """{"x":2,"y":[1,{"k":2}]}""" },
+        { t => t.Update(Json.GetPropertyTreeFromJson("""{"y":{"1":{"k":3}}}""")), """{"x":1,"y":[1,{"k":3}]}""" },
+    };
+
+    // A parsed tree's members are made when it is first read: a change must find them there first.
+    [Theory]
+    [MemberData(nameof(ChangesBeforeTheFirstRead))]
+    public void AParsedTreeCanBeChangedBeforeItIsRead(Action<PropertyTree> change, string expected)
+    {
+        PropertyTree tree = Json.GetPropertyTreeFromJson("""{"a":{"x":1,"y":[1,{"k":2}]}}""");
+        PropertyTree a = tree.GetPropertyTree("a")!;
+        Assert.Equal(2, a.Count);
+
+        change(a);
+
+        Assert.Equal(expected, Json.GetJsonFromPropertyTree(a));
+    }
+
+    [Fact]
+    public void TreesReadOnSeveralThreadsAtOnceShareTheirSubtrees()
+    {
+        string json = "[" + string.Join(",", Enumerable.Range(0, 20_000).Select(i => $$$"""{"a":{"b":{{{i}}}}}""")) + "]";
+        for (int round = 0; round < 10; round++)
+        {
+            PropertyTree tree = Json.GetPropertyTreeFromJson(json);
+            PropertyTree?[] found = new PropertyTree?[4];
+            using var start = new Barrier(found.Length);
+            Thread[] readers = [.. Enumerable.Range(0, found.Length).Select(i => new Thread(() =>
+            {
+                start.SignalAndWait();
+                found[i] = tree.GetPropertyTree("15000/a");
+            }))];
+            Array.ForEach(readers, r => r.Start());
+            Array.ForEach(readers, r => r.Join());
+            Assert.All(found, f => Assert.Same(found[0], f));
+            Assert.Equal("15000", found[0]!.GetProperty("b")!.storedValue);
+        }
+    }
+
+    [Fact]
+    public void OnlyAnEmptyTreeIsFilled()
+    {
+        var root = new PropertyTree();
+        root.AddProperty("a", "1");
+        int position = 0;
+        Assert.Throws<ArgumentException>(() => JsonParser.ParseJsonToPropertyTree("""{"b":2}""", 0, ref position, root));
+    }
+
     // The parser's buffers are shared by every parse: a tree must keep its members whatever is parsed after it,
     // including documents refused deep inside large arrays, where the buffers were growing when the parse stopped.
     [Fact]
@@ -124,19 +206,22 @@ public class JsonParserTests
         static string Document(int items, string tail) => "{\"list\":[" + string.Join(",", Enumerable.Range(0, items).Select(Item)) + "]" + tail;
 
         var kept = new List<(PropertyTree Tree, string Json)>();
+        var unread = new List<PropertyTree>();
         for (int round = 0; round < 6; round++)
         {
             int items = 40 << round;
             string valid = Document(items, "}");
             PropertyTree tree = Json.GetPropertyTreeFromJson(valid);
             kept.Add((tree, Json.GetJsonFromPropertyTree(tree)));
+            unread.Add(Json.GetPropertyTreeFromJson(valid));
             Assert.Throws<InvalidJsonFormatException>(() => Json.GetPropertyTreeFromJson(Document(items * 2, ",x}")));
             Assert.Throws<InvalidJsonFormatException>(() => Json.GetPropertyTreeFromJson(valid[..(valid.Length * 2 / 3)]));
         }
 
-        foreach ((PropertyTree tree, string json) in kept)
+        foreach (((PropertyTree tree, string json), PropertyTree later) in kept.Zip(unread))
         {
             Assert.Equal(json, Json.GetJsonFromPropertyTree(tree));
+            Assert.Equal(json, Json.GetJsonFromPropertyTree(later));
         }
         Assert.Equal("t1279.19", kept[^1].Tree.GetProperty("list/1279/tags/19")!.storedValue);
     }
