@@ -39,7 +39,7 @@ internal static class ComponentTypes
         }
         s_assemblyCount = assemblies.Length;
         s_byName.Clear();
-        foreach (Type type in assemblies.SelectMany(LoadableTypes))
+        foreach (Type type in assemblies.Where(CanHoldComponents).SelectMany(LoadableTypes))
         {
             if (type.IsAbstract || type.IsGenericTypeDefinition || !type.IsSubclassOf(typeof(Component)))
             {
@@ -60,6 +60,16 @@ internal static class ComponentTypes
             s_byName[name] = list = [];
         }
         list.Add(type);
+    }
+
+    // A component class derives from Component, so its assembly is the engine's or references it; the runtime's own
+    // assemblies, thousands of classes that would all be loaded to be looked at, are passed over.
+    private static bool CanHoldComponents(Assembly assembly)
+    {
+        Assembly engine = typeof(Component).Assembly;
+        string? engineName = engine.GetName().Name;
+        return assembly == engine || assembly.IsDynamic
+            || assembly.GetReferencedAssemblies().Any(r => string.Equals(r.Name, engineName, StringComparison.Ordinal));
     }
 
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)
