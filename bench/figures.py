@@ -12,8 +12,8 @@
               against a bare raylib program drawing the same meshes (one frame of the game written down as a draw
               list) in the same window; median frame times, paired runs
 
-The game and the bare window are published in Release for this machine, the game as its project says, the bare window
-ReadyToRun; the benchmark projects (the window frame's two sides among them) are built in Release. The machine may be
+The game and the bare window are published in Release for this machine, the game as its project says (with its own
+runtime, in one ahead-of-time image), the bare window ReadyToRun on the machine's runtime; the benchmark projects (the window frame's two sides among them) are built in Release. The machine may be
 busy with other work, so each figure is the median of several runs, and the paired figures interleave the game's runs
 with the yardstick's.
 
@@ -58,7 +58,7 @@ def frame_ms(out):
 
 
 def publish(project, out, *properties):
-    run(["dotnet", "publish", project, "-c", "Release", "-r", "linux-x64", "--self-contained", "false", *properties,
+    run(["dotnet", "publish", project, "-c", "Release", "-r", "linux-x64", *properties,
          "-o", out, "-nologo", "-v", "quiet"], stdout=subprocess.DEVNULL)
 
 
@@ -91,13 +91,14 @@ def main():
     server = None
     try:
         print("building ...", file=sys.stderr)
-        # The game is published as it ships (its project says what is compiled ahead); the bare window all ahead.
+        # The game is published as it ships (its project says it carries its runtime, compiled ahead with it); the
+        # bare window all ahead, on the machine's runtime.
         publish("src/game", f"{work}/game")
-        publish("bench/WindowAnchor", f"{work}/anchor", "-p:PublishReadyToRun=true")
+        publish("bench/WindowAnchor", f"{work}/anchor", "--self-contained", "false", "-p:PublishReadyToRun=true")
         for project in ("bench/PillowHop.Benchmarks", "bench/Nimbrel.Benchmarks", "bench/FrameAnchor"):
             run(["dotnet", "build", project, "-c", "Release", "-nologo", "-v", "quiet"], stdout=subprocess.DEVNULL)
         server, env = start_display()
-        game = ["dotnet", f"{work}/game/PillowHop.dll"]
+        game = [f"{work}/game/PillowHop"]
 
         print("start-up ...", file=sys.stderr)
         anchor_times, game_times = [], []

@@ -36,7 +36,6 @@ public sealed class AutoplayBot : Behaviour
     private const float RewardWaitSeconds = 3f;
 
     private readonly AutoplayInput _input = new();
-    private readonly List<Component> _components = [];
     private AutoplayPolicy _policy = AutoplayPolicy.Default;
     private Random _random = new(0);
     private int _rest;
@@ -127,32 +126,23 @@ public sealed class AutoplayBot : Behaviour
     }
 
     /// <summary>The first of each kind of window that may lie over the game, found in one walk of the scene.</summary>
+    // Every window over the game draws in a root canvas of its own, on the window's object or below it, so the
+    // enabled root canvases are where to look: a handful, where a walk of the scene met every component.
     private (PrivacyPopupDialog?, FullscreenAdOverlay?, HouseAdView?, ReviewDialog?) FindOverlays()
     {
         PrivacyPopupDialog? popup = null;
         FullscreenAdOverlay? overlay = null;
         HouseAdView? houseAd = null;
         ReviewDialog? review = null;
-        Scene!.FindObjectsOfType(_components);
-        foreach (Component c in _components)
+        IReadOnlyList<Canvas> canvases = UiSystem.Of(Scene!).EnabledCanvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
-            switch (c)
-            {
-                case PrivacyPopupDialog p:
-                    popup ??= p;
-                    break;
-                case FullscreenAdOverlay o:
-                    overlay ??= o;
-                    break;
-                case HouseAdView h:
-                    houseAd ??= h;
-                    break;
-                case ReviewDialog r:
-                    review ??= r;
-                    break;
-            }
+            GameObject holder = canvases[i].GameObject;
+            popup ??= holder.GetComponentInParent<PrivacyPopupDialog>();
+            overlay ??= holder.GetComponentInParent<FullscreenAdOverlay>();
+            houseAd ??= holder.GetComponentInParent<HouseAdView>();
+            review ??= holder.GetComponentInParent<ReviewDialog>();
         }
-        _components.Clear();
         return (popup, overlay, houseAd, review);
     }
 

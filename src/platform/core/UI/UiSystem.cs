@@ -33,6 +33,9 @@ public sealed class UiSystem
     /// <summary>The enabled root canvases, in drawing order: rising sorting order, then the order they were enabled in.</summary>
     public IReadOnlyList<Canvas> Canvases => [.. _canvases.OrderBy(c => c.SortingOrder)];
 
+    /// <summary>The enabled root canvases in the order they were enabled, without a copy: a view for searches made every frame.</summary>
+    public IReadOnlyList<Canvas> EnabledCanvases => _canvases;
+
     /// <summary>The UI of <paramref name="scene"/>, created on first use.</summary>
     public static UiSystem Of(Scene scene)
     {
