@@ -46,6 +46,54 @@ public class TransformTests
         Assert.Equal(["p"], _scene.RootObjects.Select(r => r.Name));
     }
 
+    public static TheoryData<string> ChangesAbove => ["grandparent moved", "grandparent turned", "grandparent scaled",
+        "parent moved in the world", "parent turned in the world", "parent reparented, world pose kept",
+        "parent reparented, local pose kept", "parent detached to the root", "child moved to another parent"];
+
+    // World values are kept between reads; every change above a transform must reach it, however deep.
+    [Theory]
+    [MemberData(nameof(ChangesAbove))]
+    public void World_values_follow_every_change_above(string change)
+    {
+        Transform grandparent = _scene.CreateObject("g").Transform;
+        grandparent.Position = new Vector3(1, 2, 3);
+        Transform parent = _scene.CreateObject("p", grandparent).Transform;
+        parent.LocalPosition = new Vector3(0, 1, 0);
+        parent.LocalEulerAngles = new Vector3(0, 30, 0);
+        Transform child = _scene.CreateObject("c", parent).Transform;
+        child.LocalPosition = new Vector3(0, 0, 2);
+        Transform other = _scene.CreateObject("o").Transform;
+        other.Position = new Vector3(-5, 0, 0);
+        other.LocalEulerAngles = new Vector3(0, 0, 45);
+        _ = (child.Position, child.Rotation, child.LocalToWorldMatrix, other.Rotation);
+
+        switch (change)
+        {
+            case "grandparent moved": grandparent.LocalPosition = new Vector3(4, 0, 0); break;
+            case "grandparent turned": grandparent.LocalEulerAngles = new Vector3(10, 20, 30); break;
+            case "grandparent scaled": grandparent.LocalScale = new Vector3(2, 3, 4); break;
+            case "parent moved in the world": parent.Position = new Vector3(7, 7, 7); break;
+            case "parent turned in the world": parent.Rotation = Quaternion.CreateFromYawPitchRoll(1, 0.5f, 0.2f); break;
+            case "parent reparented, world pose kept": parent.SetParent(other, worldPositionStays: true); break;
+            case "parent reparented, local pose kept": parent.SetParent(other, worldPositionStays: false); break;
+            case "parent detached to the root": parent.SetParent(null, worldPositionStays: false); break;
+            case "child moved to another parent": child.SetParent(other, worldPositionStays: false); break;
+        }
+
+        // Worked out from the local values alone, in the same order as the engine, so that they must match exactly.
+        static Matrix4x4 World(Transform t)
+        {
+            Matrix4x4 local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            return t.Parent is null ? local : local * World(t.Parent);
+        }
+        static Quaternion WorldRotation(Transform t) => t.Parent is null ? t.LocalRotation : WorldRotation(t.Parent) * t.LocalRotation;
+        Matrix4x4 expected = World(child);
+        Quaternion expectedRotation = WorldRotation(child);
+        Assert.Equal(expected, child.LocalToWorldMatrix);
+        Near(expected.Translation, child.Position);
+        Assert.Equal(expectedRotation, child.Rotation);
+    }
+
     [Fact]
     public void A_parent_cannot_become_a_child_of_its_descendant()
     {

@@ -14,6 +14,14 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // The world matrix and rotation, worked out when first asked for and kept until this transform or one above it
+    // changes. A cache kept here is also kept by the parent (it was worked out from the parent's), so a transform
+    // whose caches are both stale has no child with a fresh one.
+    private Matrix4x4 _localToWorld;
+    private Quaternion _worldRotation;
+    private bool _localToWorldFresh;
+    private bool _worldRotationFresh;
+
     internal Transform()
     {
     }
@@ -29,11 +37,35 @@ public sealed class Transform : Component
 
     public Transform Root => Parent?.Root ?? this;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Changed();
+        }
+    }
 
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Changed();
+        }
+    }
 
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Changed();
+        }
+    }
 
     public Vector3 LocalEulerAngles
     {
@@ -45,13 +77,21 @@ public sealed class Transform : Component
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorldMatrix);
-        set => _localPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
     }
 
     /// <summary>The world rotation.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Parent.Rotation * _localRotation;
+        get
+        {
+            if (!_worldRotationFresh)
+            {
+                _worldRotation = Parent is null ? _localRotation : Parent.Rotation * _localRotation;
+                _worldRotationFresh = true;
+            }
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -79,8 +119,13 @@ public sealed class Transform : Component
     {
         get
         {
-            Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorldMatrix;
+            if (!_localToWorldFresh)
+            {
+                Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = Parent is null ? local : local * Parent.LocalToWorldMatrix;
+                _localToWorldFresh = true;
+            }
+            return _localToWorld;
         }
     }
 
@@ -157,6 +202,7 @@ public sealed class Transform : Component
         DetachFromParent();
         oldScene?.RemoveRoot(go);
         Parent = parent;
+        Changed();
         if (parent is null)
         {
             oldScene?.AddRoot(go);
@@ -171,7 +217,7 @@ public sealed class Transform : Component
             Position = position;
             Rotation = rotation;
             Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+            LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
 
         Scene? newScene = parent is null ? oldScene : parent.GameObject.Scene;
@@ -239,6 +285,7 @@ public sealed class Transform : Component
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Changed();
     }
 
     /// <summary>Attaches a copy under a parent without any lifecycle work; used while building template copies.</summary>
@@ -246,6 +293,22 @@ public sealed class Transform : Component
     {
         Parent = parent;
         parent._children.Add(this);
+        Changed();
+    }
+
+    // This transform's world values, and those of everything below it, are worked out afresh when next asked for.
+    private void Changed()
+    {
+        if (!_localToWorldFresh && !_worldRotationFresh)
+        {
+            return;
+        }
+        _localToWorldFresh = false;
+        _worldRotationFresh = false;
+        foreach (Transform child in _children)
+        {
+            child.Changed();
+        }
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
