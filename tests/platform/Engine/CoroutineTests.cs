@@ -105,17 +105,13 @@ public class CoroutineTests
     {
         Recorder owner = Owner();
         Coroutine? c = owner.StartCoroutine(Wait(new WaitForSeconds(0.2f), "ran"));
-        switch (how)
+        if (how == "stop")
         {
-            case "deactivate":
-                owner.GameObject.SetActive(false);
-                break;
-            case "destroy":
-                EngineObject.Destroy(owner.GameObject);
-                break;
-            default:
-                owner.StopCoroutine(c);
-                break;
+            owner.StopCoroutine(c);
+        }
+        else
+        {
+            Lapse(owner, how);
         }
         _host.Step(5);
         if (how == "deactivate")
@@ -178,15 +174,7 @@ public class CoroutineTests
             owner.GameObject.SetActive(false);
         }
         owner.CallAfter(0.2f, () => _log.Add("ran"));
-        switch (how)
-        {
-            case "deactivate":
-                owner.GameObject.SetActive(false);
-                break;
-            case "destroy":
-                EngineObject.Destroy(owner.GameObject);
-                break;
-        }
+        Lapse(owner, how);
         _host.Step(5);
         if (how != "destroy")
         {
@@ -236,4 +224,17 @@ public class CoroutineTests
     }
 
     private sealed class Quiet : Behaviour;
+
+    // Takes the owner of pending work away as a case asks: "deactivate" or "destroy"; other cases are left as they are.
+    private static void Lapse(Recorder owner, string how)
+    {
+        if (how == "deactivate")
+        {
+            owner.GameObject.SetActive(false);
+        }
+        else if (how == "destroy")
+        {
+            EngineObject.Destroy(owner.GameObject);
+        }
+    }
 }
