@@ -199,10 +199,10 @@ public sealed class Transform : Component
         bool wasLive = go.IsLive;
         Scene? oldScene = go.Scene;
 
+        // Detaching marks the world values stale, for the new parent as for none.
         DetachFromParent();
         oldScene?.RemoveRoot(go);
         Parent = parent;
-        Changed();
         if (parent is null)
         {
             oldScene?.AddRoot(go);
