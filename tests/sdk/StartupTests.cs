@@ -42,6 +42,8 @@ public class StartupTests
     public void NothingStartsUntilTheAnalyticsConsentIsAnswered(ConsentStatus answer)
     {
         using var w = new SdkWorld();
+        w.Consent.SetConsentStatus(ConsentType.PrivacyPolicy, ConsentStatus.Granted);
+        w.Consent.SetConsentStatus(ConsentType.Profiling, answer);
         w.Start().OnCoreInitialization();
         w.Host.StepSeconds(15f);
         Assert.False(w.Attribution.IsStarted);

@@ -21,11 +21,15 @@ public sealed class UrlOpenerTests
         { "https://pillowhop.example/a\nb", false },
         { "https://pillowhop.example/\u0007", false },
         { "https://pillowhop.example/" + new string('a', 3 * 1024), false },
+        { "https://pillowhop.example/\ud800", false },
+        { "https://pillowhop.example/?q=\udc00x", false },
+        { "https://pillowhop.example/\ud83d\ude00", true },
         { "", false },
     };
 
     [Theory]
-    [MemberData(nameof(Addresses))]
+    // Enumerated at run time: a lone surrogate would not survive the runner's serialisation of the cases.
+    [MemberData(nameof(Addresses), DisableDiscoveryEnumeration = true)]
     public void OnlyShortHttpAndHttpsAddressesWithAHostAndNoControlCharactersAreAllowed(string url, bool allowed)
     {
         Assert.Equal(allowed, UrlPolicy.IsAllowed(url, out string reason));
@@ -41,8 +45,9 @@ public sealed class UrlOpenerTests
         Assert.True(opener.Open("https://pillowhop.example/privacy"));
         Assert.False(opener.Open("javascript:alert(1)"));
         Assert.True(opener.Open("https://pillowhop.example/terms"));
+        Assert.False(opener.Open("https://pillowhop.example/\ud800"));
 
         Assert.Equal(["https://pillowhop.example/privacy", "https://pillowhop.example/terms"], data.Lines(LoggedUrlOpener.FileName).Select(l => l.Split(' ')[1]));
-        Assert.Equal(["An address was not opened: only http and https addresses are opened."], data.Warnings);
+        Assert.Equal(["An address was not opened: only http and https addresses are opened.", "An address was not opened: the address is not valid Unicode."], data.Warnings);
     }
 }

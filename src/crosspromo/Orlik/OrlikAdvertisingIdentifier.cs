@@ -1,11 +1,12 @@
 using Nimbrel.Advertisements;
+using Nimbrel.Privacy;
 
 namespace Nimbrel.CrossPromo.Orlik;
 
 /// <summary>Fetches the advertising identifier for the Orlik requests; every answer short of a usable id gives all zeros.</summary>
 internal static class OrlikAdvertisingIdentifier
 {
-    public const string Zero = "00000000-0000-0000-0000-000000000000";
+    public const string Zero = IdentifierConsent.ZeroAdvertisingIdentifier;
 
     public const string NoConsentServiceWarning = "[orlik] Consent Service implementation is not available in project. App might be liable for using IDFA w/o consent.";
 

@@ -7,8 +7,9 @@ namespace Nimbrel.CrossPromo.Orlik;
 
 /// <summary>
 /// Reports a "display" event to the Orlik server for ads without an impression tracking address. Nothing is sent
-/// unless analytics consent was granted, and the advertising identifier only with its own consent. A failed send is
-/// logged; the impression still counts as handled, so no later target reports it again.
+/// unless analytics consent was granted, and the advertising identifier only as <see cref="IdentifierConsent"/>
+/// allows at the time of the event. A failed send is logged; the impression still counts as handled, so no later
+/// target reports it again.
 /// </summary>
 public sealed class OrlikImpressionTarget : IImpressionTarget
 {
@@ -60,26 +61,14 @@ public sealed class OrlikImpressionTarget : IImpressionTarget
         {
             return false;
         }
-        string idfa = OrlikAdvertisingIdentifier.Zero;
-        if (_services.Consent is { } consent)
+        // Events are analytics: while the user has not said yes, none is sent.
+        if (_services.Consent is { } consent && consent.GetConsentStatus(ConsentType.Analytics) != ConsentStatus.Granted)
         {
-            // Events are analytics: while the user has not said yes, none is sent.
-            if (consent.GetConsentStatus(ConsentType.Analytics) != ConsentStatus.Granted)
-            {
-                return false;
-            }
-            if (consent.GetConsentStatus(ConsentType.AdvertisingIdentifier) == ConsentStatus.Granted)
-            {
-                idfa = _idfa;
-            }
-        }
-        else
-        {
-            idfa = _idfa;
+            return false;
         }
         var payload = new EventPayload
         {
-            idfa = idfa,
+            idfa = IdentifierConsent.AdvertisingIdentifierToSend(_services.Consent, _idfa),
             appId = _appId,
             idfv = null,
             eventType = "display",

@@ -7,8 +7,9 @@ namespace Nimbrel.CrossPromo.Orlik;
 
 /// <summary>
 /// The client of the publisher's Orlik server: once advertising-identifier consent is known it asks the server, once,
-/// for the house ads of the units in use (with the identifier only when consent was granted), and hands each unit's
-/// list to its controller. Failures are logged and leave the units empty.
+/// for the house ads of the units in use, and hands each unit's list to its controller. The request carries the
+/// identifier only as <see cref="IdentifierConsent"/> allows, all zeros otherwise. Failures are logged and leave the
+/// units empty.
 /// </summary>
 public sealed partial class OrlikWaterfallSource : IWaterfallsSource
 {
@@ -132,7 +133,14 @@ public sealed partial class OrlikWaterfallSource : IWaterfallsSource
     private QueuePayload BuildPayload(OrlikConfigNode node)
     {
         (string language, string region) = DeviceLocale.Current();
-        var payload = new QueuePayload { idfa = _idfa, idfv = null, appId = _appId, regionCode = region, deviceLanguage = language };
+        var payload = new QueuePayload
+        {
+            idfa = IdentifierConsent.AdvertisingIdentifierToSend(_services.Consent, _idfa),
+            idfv = null,
+            appId = _appId,
+            regionCode = region,
+            deviceLanguage = language,
+        };
         if (node.queryForBanners)
         {
             payload.adUnits.Add("banner");

@@ -1,4 +1,5 @@
 using Nimbrel;
+using Nimbrel.Privacy;
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Vendors;
 using PillowHop.Platform.Vendors.Mediation;
@@ -38,7 +39,8 @@ public sealed partial class AppLovinProvider : Behaviour, IAdsProvider
         _interstitialId = VEXA.GetLocalParameter("applovin_interstitial_id");
         _bannerId = VEXA.GetLocalParameter("applovin_banner_id");
         ChangeConsent(_consent);
-        _sdk.SetUserId(VendorSdks.Attribution?.GetDeviceId() ?? "");
+        // The device id follows the player to the ad networks: none before the privacy answers allow it.
+        _sdk.SetUserId(IdentifierConsent.MayShareIdentifiers(SdkServices.Get<IConsentService>()) ? VendorSdks.Attribution?.GetDeviceId() ?? "" : "");
         _sdk.SdkInitialized += OnSdkInitializedEvent;
         _sdk.SetSdkKey(sdkKey);
         _sdk.InitializeSdk();

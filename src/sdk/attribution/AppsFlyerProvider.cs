@@ -1,4 +1,6 @@
+using System.Globalization;
 using Nimbrel;
+using Nimbrel.Privacy;
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Storage;
 using PillowHop.Platform.Vendors;
@@ -36,10 +38,11 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
         Log.Info("START APPS FLYER INITIALIZE ");
         _sdk = VendorSdks.Attribution ??= GameObject.AddComponent<LocalAttributionSdk>();
         _sdk.InitSdk(devKey, appId, this);
-        // The analytics id identifies the user to the attribution network: it goes only with the analytics consent.
-        if (!HasGdprConsent)
+        // The analytics id identifies the user to the attribution network: it goes only with the analytics consent,
+        // and as any identifier only once the privacy answers allow it.
+        if (!HasGdprConsent || !IdentifierConsent.MayShareIdentifiers(SdkServices.Get<IConsentService>()))
         {
-            Log.Info("AppsFlyerProvider :: no analytics consent: no user id is passed to the attribution");
+            Log.Info("AppsFlyerProvider :: no analytics or profiling consent: no user id is passed to the attribution");
         }
         else if (SdkServices.Get<IFirebaseService>()?.AppInstanceId is { Length: > 0 } appInstanceId)
         {
@@ -79,6 +82,10 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
             {
                 RecordSource(data);
             }
+            else
+            {
+                Log.Warning("AppsFlyerProvider :: onConversionDataSuccess :: the conversion data is not a readable JSON object");
+            }
         }
         catch (Exception e) when (e is InvalidCastException or FormatException or ArgumentException)
         {
@@ -108,17 +115,37 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
     private static void RecordSource(IReadOnlyDictionary<string, object?> data)
     {
         IFirebaseService? analytics = SdkServices.Get<IFirebaseService>();
-        if (data.TryGetValue("af_status", out object? status) && status is not null)
+        if (Text(data, "af_status") is { } status)
         {
-            string source = status.ToString() == "Non-organic" && data.TryGetValue("media_source", out object? media) && media is not null
-                ? media.ToString() ?? "organic"
-                : "organic";
+            string source = status == "Non-organic" && Text(data, "media_source") is { } media ? media : "organic";
             analytics?.SetUserPropertyString("ad_network", source);
             Prefs.SetString(AdSourceKey, source);
         }
-        if (data.TryGetValue("campaign", out object? campaign) && campaign is not null)
+        if (Text(data, "campaign") is { } campaign)
         {
-            analytics?.SetUserPropertyString("campaign", campaign.ToString() ?? "");
+            analytics?.SetUserPropertyString("campaign", campaign);
+        }
+    }
+
+    /// <summary>
+    /// The value under <paramref name="key"/> as text: text as it is, a number in invariant form. Any other value counts
+    /// as absent, with a warning, so that a flag or a structure never becomes a traffic source.
+    /// </summary>
+    private static string? Text(IReadOnlyDictionary<string, object?> data, string key)
+    {
+        object? value = data.GetValueOrDefault(key);
+        switch (value)
+        {
+            case null:
+                return null;
+            case string text:
+                return text;
+            case long or int:
+            case double number when double.IsFinite(number):
+                return Convert.ToString(value, CultureInfo.InvariantCulture);
+            default:
+                Log.Warning($"AppsFlyerProvider :: conversion data \"{key}\" is not text but {value.GetType().Name}; it is ignored");
+                return null;
         }
     }
 

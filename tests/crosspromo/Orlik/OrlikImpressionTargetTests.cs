@@ -30,6 +30,9 @@ public sealed class OrlikImpressionTargetTests : IAsyncLifetime
 
     private async Task<OrlikImpressionTarget> Target(ConsentStatus analytics, ConsentStatus adId, string query = "")
     {
+        // The popup accepted: the policy and profiling granted with analytics, which may be changed later.
+        _consent.SetConsentStatus(ConsentType.PrivacyPolicy, ConsentStatus.Granted);
+        _consent.SetConsentStatus(ConsentType.Profiling, ConsentStatus.Granted);
         _consent.SetConsentStatus(ConsentType.Analytics, analytics);
         _consent.SetConsentStatus(ConsentType.AdvertisingIdentifier, adId);
         OrlikConfigNode node = _server.Node(query);
@@ -74,6 +77,18 @@ public sealed class OrlikImpressionTargetTests : IAsyncLifetime
         Assert.True(await target.ExecuteImpression(AdUnit.Interstitial, s_ad));
 
         Assert.Equal("00000000-0000-0000-0000-000000000000", Assert.Single(_server.Events())["tracking_idfa"]);
+    }
+
+    [Theory]
+    [MemberData(nameof(IdentifierConsentCases.Answers), MemberType = typeof(IdentifierConsentCases))]
+    public async Task TheEventCarriesTheIdentifierOnlyWhenThePrivacyAnswersAllowIt(ConsentStatus policy, ConsentStatus profiling, ConsentStatus adId, bool real)
+    {
+        OrlikImpressionTarget target = await Target(ConsentStatus.Granted, ConsentStatus.Granted);
+        IdentifierConsentCases.Apply(_consent, policy, profiling, adId);
+
+        Assert.True(await target.ExecuteImpression(AdUnit.Banner, s_ad));
+
+        Assert.Equal(real ? TestAdvertisements.DeviceId : IdentifierConsentCases.Zero, Assert.Single(_server.Events())["tracking_idfa"]);
     }
 
     [Theory]

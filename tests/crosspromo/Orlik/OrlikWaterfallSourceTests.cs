@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Nimbrel.CrossPromo.Orlik;
 using Nimbrel.CrossPromo.Tests.TestSupport;
 using Nimbrel.Privacy;
@@ -66,6 +67,19 @@ public sealed class OrlikWaterfallSourceTests : IAsyncLifetime
         _consent.Answer(ConsentType.AdvertisingIdentifier, ConsentStatus.Denied);
         Assert.Equal(1, _server.Server.Counters.Queues);
     }
+
+    [Theory]
+    [MemberData(nameof(IdentifierConsentCases.Answers), MemberType = typeof(IdentifierConsentCases))]
+    public async Task TheQueueRequestCarriesTheIdentifierOnlyWhenThePrivacyAnswersAllowIt(ConsentStatus policy, ConsentStatus profiling, ConsentStatus adId, bool real)
+    {
+        IdentifierConsentCases.Apply(_consent, policy, profiling, adId);
+
+        Assert.Equal(real ? TestAdvertisements.DeviceId : IdentifierConsentCases.Zero, await QueuedIdentifier(services => services));
+    }
+
+    [Fact]
+    public async Task WithoutAConsentServiceTheQueueRequestCarriesZeros() =>
+        Assert.Equal(IdentifierConsentCases.Zero, await QueuedIdentifier(services => services with { Consent = null }));
 
     [Fact]
     public async Task AFailureFetchingTheIdentifierIsLoggedAndAsksNothing()
@@ -171,6 +185,25 @@ public sealed class OrlikWaterfallSourceTests : IAsyncLifetime
         Assert.Single(_controllers[AdUnit.Interstitial].Deliveries);
         Assert.Contains("[orlik] Response for rewarded was successful, but the queue is empty!", _log.Warnings);
         Assert.Contains("[orlik] Response for embedded squares was successful, but the queue is empty!", _log.Warnings);
+    }
+
+    /// <summary>The "idfa" of the queue request the source sends to a server of the test's own.</summary>
+    private async Task<string?> QueuedIdentifier(Func<OrlikServices, OrlikServices> adjust)
+    {
+        string? body = null;
+        using var server = new LoopbackHttpServer(async context =>
+        {
+            using var reader = new StreamReader(context.Request.InputStream);
+            body = await reader.ReadToEndAsync();
+            context.Response.StatusCode = 204;
+        });
+        var node = new OrlikConfigNode { serviceUrl = server.Url };
+        var source = new OrlikWaterfallSource(adjust(new OrlikServices(_consent, new TestAdvertisements(), new TestMetadata(), () => node)));
+        source.Initialize(u => _controllers[u]);
+        await source.Query!;
+
+        Assert.Equal(1, server.Hits);
+        return JsonDocument.Parse(body!).RootElement.GetProperty("idfa").GetString();
     }
 
     [Theory]

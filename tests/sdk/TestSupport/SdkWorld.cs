@@ -97,7 +97,7 @@ internal sealed class SdkWorld : IDisposable
     {
         VEXA vexa = Start();
         vexa.OnCoreInitialization();
-        Consent.Answer(ConsentStatus.Granted, ConsentType.PrivacyPolicy, ConsentType.Analytics, ConsentType.AdvertisingIdentifier);
+        Consent.Answer(ConsentStatus.Granted, ConsentType.PrivacyPolicy, ConsentType.Analytics, ConsentType.Profiling, ConsentType.AdvertisingIdentifier);
         Assert.True(Host.StepUntil(() => VEXA.InitializationComplete, 600), "the ads did not start");
         return vexa;
     }

@@ -11,7 +11,7 @@ public interface IAttributionSdk
     /// <summary>Starts the SDK; the conversion data reaches the listener later, or never.</summary>
     void StartSdk();
 
-    /// <summary>The conversion JSON as a map of its top-level values; null when it is not a JSON object.</summary>
+    /// <summary>The conversion JSON as a map of its top-level values; null when it is not a JSON object. Never throws.</summary>
     IReadOnlyDictionary<string, object?>? ConversionDataToMap(string json);
 
     void SetAdditionalData(IReadOnlyDictionary<string, string> data);

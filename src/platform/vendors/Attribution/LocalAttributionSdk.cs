@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json;
 using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Storage;
@@ -65,22 +64,7 @@ public sealed class LocalAttributionSdk : Behaviour, IAttributionSdk
         }
     }
 
-    public IReadOnlyDictionary<string, object?>? ConversionDataToMap(string json)
-    {
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(json);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                return null;
-            }
-            return document.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => Value(p.Value));
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    public IReadOnlyDictionary<string, object?>? ConversionDataToMap(string json) => ConversionDataMap.Parse(json);
 
     public void SetAdditionalData(IReadOnlyDictionary<string, string> data) => AdditionalData = new Dictionary<string, string>(data);
 
@@ -136,14 +120,4 @@ public sealed class LocalAttributionSdk : Behaviour, IAttributionSdk
             return null;
         }
     }
-
-    private static object? Value(JsonElement e) => e.ValueKind switch
-    {
-        JsonValueKind.String => e.GetString(),
-        JsonValueKind.Number => e.TryGetInt64(out long l) ? l : e.GetDouble(),
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        JsonValueKind.Null or JsonValueKind.Undefined => null,
-        _ => e.GetRawText(),
-    };
 }
