@@ -72,7 +72,13 @@ public static class Program
             await server.WaitForShutdownAsync();
             return 0;
         }
-        catch (Exception e) when (e is ArgumentException or IOException or InvalidDataException or System.Text.Json.JsonException)
+        // Where it cannot listen or store its events is the options' fault; a campaigns file it cannot read is not.
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"PillowHop.OrlikServer: {e.Message}");
+            return 2;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException)
         {
             Console.Error.WriteLine($"PillowHop.OrlikServer: {e.Message}");
             return 1;
