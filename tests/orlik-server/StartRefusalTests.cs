@@ -32,7 +32,7 @@ public sealed class StartRefusalTests : IDisposable
         { ["--urls", "http://127.0.0.1:0;http://192.0.2.1:0", "--allow-remote", "--token", Token], "cannot listen on 'http://127.0.0.1:0;http://192.0.2.1:0': Cannot assign requested address" },
         { ["--urls", "http://127.0.0.1:{busy}"], "address already in use" },
         { ["--urls", "http://localhost:0"], "Dynamic port binding is not supported" },
-        { ["--urls", "ftp://127.0.0.1:0", "--allow-remote", "--token", Token], "Unrecognized scheme" },
+        { ["--urls", "http://127.0.0.1:0;https://127.0.0.1:0"], "'https://127.0.0.1:0' is not an http address" },
         { ["--urls", " ; "], "needs an address to listen on" },
         { ["--events", "{dir}/folder"], "Is a directory" },
         { ["--events", "{dir}/fifo"], "not a regular file" },

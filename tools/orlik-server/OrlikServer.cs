@@ -125,6 +125,10 @@ public sealed class OrlikServer : IAsyncDisposable
         {
             throw new ArgumentException($"The server needs an address to listen on; '{options.Url}' names none.");
         }
+        if (addresses.FirstOrDefault(a => Uri.TryCreate(a, UriKind.Absolute, out Uri? url) && url.Scheme != Uri.UriSchemeHttp) is { } other)
+        {
+            throw new ArgumentException($"The server speaks http only; '{other}' is not an http address.");
+        }
         if (addresses.FirstOrDefault(a => !IsLoopback(a)) is not { } remote)
         {
             return true;

@@ -38,7 +38,7 @@ internal sealed class EventEndpoint(EventLog log, ServerCounters counters, Campa
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            logger.LogWarning("An event could not be stored in {Path}: {Reason}; it was answered 503.", log.Path, e.Message);
+            logger.LogWarning("An event could not be stored in {Path} ({Reason}); it was answered 503.", log.Path, e.Message);
             return Results.Json(new { error = "the event could not be stored: " + e.Message }, statusCode: StatusCodes.Status503ServiceUnavailable);
         }
         counters.CountEvent();

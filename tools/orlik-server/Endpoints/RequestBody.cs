@@ -66,7 +66,7 @@ internal static class RequestBody
         }
         catch (InvalidOperationException)
         {
-            throw new FormatException($"{what} is not valid UTF-8 text");
+            throw new FormatException($"{what} is not valid Unicode text");
         }
     }
 
