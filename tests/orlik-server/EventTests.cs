@@ -11,8 +11,8 @@ public sealed class EventTests
          "promoted_app_id":"com.halvern.stackattack","promoted_app_type":"game","url":"http://x/track/click","asset":"http://x/a.gif"}
         """;
 
-    public static TheoryData<string> Malformed => new()
-    {
+    private static readonly string[] s_malformedText =
+    [
         "{not json",
         "[]",
         "\"display\"",
@@ -21,7 +21,14 @@ public sealed class EventTests
         Valid.Replace("\"com.pillowhop.game\"", "42", StringComparison.Ordinal),
         Valid.Replace("\"game\"", "{\"nested\":1}", StringComparison.Ordinal),
         Valid.Replace("http://x/a.gif", new string('a', 20_000), StringComparison.Ordinal),
-    };
+        // A lone surrogate is no text, in a required field as in an optional one.
+        Valid.Replace("com.pillowhop.game", "com.\\ud800", StringComparison.Ordinal),
+        Valid.Replace("Stack Attack", "Stack \\udfff Attack", StringComparison.Ordinal),
+    ];
+
+    // Bytes that are not UTF-8 are no text either.
+    public static TheoryData<byte[]> Malformed =>
+        [.. s_malformedText.Select(Encoding.UTF8.GetBytes), WithBytes(Valid, "com.pillowhop.game", [0xC3, 0x28]), WithBytes(Valid, "Stack Attack", [0xFF, 0xFE])];
 
     [Fact]
     public async Task AValidEventIsAppendedAsOneLine()
@@ -40,11 +47,12 @@ public sealed class EventTests
 
     [Theory]
     [MemberData(nameof(Malformed))]
-    public async Task AMalformedEventGets400AndIsNotStored(string body)
+    public async Task AMalformedEventGets400AndIsNotStored(byte[] body)
     {
         await using ServerFixture fixture = await ServerFixture.StartAsync();
 
-        using HttpResponseMessage response = await Post(fixture, body);
+        using var content = new ByteArrayContent(body) { Headers = { ContentType = new("application/json") } };
+        using HttpResponseMessage response = await fixture.Client.PostAsync("api/event", content);
 
         Assert.Equal(400, (int)response.StatusCode);
         Assert.False(File.Exists(fixture.EventsFile));
@@ -65,6 +73,52 @@ public sealed class EventTests
         Assert.Equal(Count, lines.Length);
         IEnumerable<int> numbers = lines.Select(l => int.Parse(JsonDocument.Parse(l).RootElement.GetProperty("promoted_app_name").GetString()!.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(Enumerable.Range(0, Count), numbers.Order());
+    }
+
+    /// <summary>What was in the events file before an event, and the lines expected before the event's own.</summary>
+    public static TheoryData<string, string[]> Before => new()
+    {
+        { "", [] },
+        { "{\"event_type\":\"display\"}\n", ["{\"event_type\":\"display\"}"] },
+        // A crash in the middle of an append left a line without its end.
+        { "{\"event_type\":\"display\"}\n{\"event_ty", ["{\"event_type\":\"display\"}", "{\"event_ty"] },
+        { "{\"event_ty", ["{\"event_ty"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Before))]
+    public async Task AnEventStartsOnALineOfItsOwnAfterALineTornByACrash(string before, string[] kept)
+    {
+        await using ServerFixture fixture = await ServerFixture.StartAsync();
+        Directory.CreateDirectory(Path.GetDirectoryName(fixture.EventsFile)!);
+        File.WriteAllText(fixture.EventsFile, before);
+
+        using HttpResponseMessage response = await Post(fixture, Valid);
+
+        Assert.True(response.IsSuccessStatusCode);
+        string[] lines = File.ReadAllLines(fixture.EventsFile);
+        Assert.Equal(kept, lines[..^1]);
+        Assert.Equal("display", JsonDocument.Parse(lines[^1]).RootElement.GetProperty("event_type").GetString());
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    public async Task AnEventThatCannotBeStoredGets503AtOnceAndIsNotCounted(string kind)
+    {
+        await using ServerFixture fixture = await ServerFixture.StartAsync();
+        SpecialFiles.Make(kind, fixture.EventsFile);
+
+        using HttpResponseMessage response = await Post(fixture, Valid);
+
+        Assert.Equal(503, (int)response.StatusCode);
+        Assert.Contains("the event could not be stored", await response.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+        Assert.Equal(0, fixture.Server.Counters.Events);
+    }
+
+    private static byte[] WithBytes(string text, string at, byte[] inserted)
+    {
+        int index = text.IndexOf(at, StringComparison.Ordinal);
+        return [.. Encoding.UTF8.GetBytes(text[..index]), .. inserted, .. Encoding.UTF8.GetBytes(text[index..])];
     }
 
     private static Task<HttpResponseMessage> Post(ServerFixture fixture, string body) =>

@@ -60,6 +60,31 @@ public sealed class FileAndTrackingTests
     }
 
     [Theory]
+    [InlineData("evil.example")]
+    [InlineData("evil.example:8080")]
+    [InlineData("localhost:1")]
+    public async Task TheLinksTheServerAnswersPointAtItselfWhateverTheHostHeaderSays(string host)
+    {
+        await using ServerFixture fixture = await ServerFixture.StartAsync();
+        string own = fixture.Server.BaseUrl.ToString();
+
+        using var click = new HttpRequestMessage(HttpMethod.Get, "track/click?campaign=cloudhopper&unit=banner") { Headers = { Host = host } };
+        using HttpResponseMessage redirect = await fixture.Client.SendAsync(click);
+        using var queue = new HttpRequestMessage(HttpMethod.Post, "api/queue")
+        {
+            Headers = { Host = host },
+            Content = new StringContent("{\"app_id\":\"com.pillowhop.game\",\"ad_units\":[\"banner\"]}", new MediaTypeHeaderValue("application/json")),
+        };
+        using HttpResponseMessage answer = await fixture.Client.SendAsync(queue);
+        System.Text.Json.JsonElement banner = System.Text.Json.JsonDocument.Parse(await answer.Content.ReadAsStringAsync()).RootElement.GetProperty("ad_units").GetProperty("banner")[0];
+
+        Assert.Equal(HttpStatusCode.Found, redirect.StatusCode);
+        Assert.Equal(new Uri(own + "store/com.halvern.cloudhopper?id=com.halvern.cloudhopper"), redirect.Headers.Location);
+        Assert.StartsWith(own + "track/click?", banner.GetProperty("click_url").GetString(), StringComparison.Ordinal);
+        Assert.StartsWith(own + "creatives/", banner.GetProperty("assets").GetProperty("standard").GetString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("status=500", 500)]
     [InlineData("status=204", 204)]
     [InlineData("status=400", 400)]

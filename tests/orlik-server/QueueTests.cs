@@ -80,6 +80,8 @@ public sealed class QueueTests
     [InlineData("{\"app_id\": \"com.pillowhop.game\"}")]
     [InlineData("{\"app_id\": 7, \"ad_units\": [\"banner\"]}")]
     [InlineData("{\"app_id\": \"com.pillowhop.game\", \"ad_units\": [1]}")]
+    [InlineData("{\"app_id\": \"com.\\ud800\", \"ad_units\": [\"banner\"]}")]
+    [InlineData("{\"app_id\": \"com.pillowhop.game\", \"ad_units\": [\"\\udc00banner\"]}")]
     public async Task AMalformedQueueRequestGets400(string body)
     {
         await using ServerFixture fixture = await ServerFixture.StartAsync();

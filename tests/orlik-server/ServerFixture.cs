@@ -22,13 +22,14 @@ internal sealed class ServerFixture : IAsyncDisposable
     /// <summary>The server's address on loopback, also when it listens on every address.</summary>
     public Uri Url => Client.BaseAddress!;
 
-    public string EventsFile => Path.Combine(Folder, "events.jsonl");
+    /// <summary>The events file, in a folder of its own as the game keeps it.</summary>
+    public string EventsFile => Path.Combine(Folder, "orlik", "events.jsonl");
 
     /// <summary>Starts a server on <paramref name="options"/> (by default on loopback) with its events file in a temporary folder.</summary>
     public static async Task<ServerFixture> StartAsync(OrlikServerOptions? options = null)
     {
         string folder = Directory.CreateTempSubdirectory("orlik-tests-").FullName;
-        OrlikServer server = await OrlikServer.StartAsync((options ?? new OrlikServerOptions()) with { EventsFile = Path.Combine(folder, "events.jsonl") });
+        OrlikServer server = await OrlikServer.StartAsync((options ?? new OrlikServerOptions()) with { EventsFile = Path.Combine(folder, "orlik", "events.jsonl") });
         return new ServerFixture(server, folder);
     }
 

@@ -1,8 +1,7 @@
 using System.Net;
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -46,27 +45,41 @@ public sealed class OrlikServer : IAsyncDisposable
     /// <summary>The dashboard's page: the server's own address.</summary>
     public Uri DashboardUrl => BaseUrl;
 
-    /// <summary>Starts a server; throws when its files cannot be read, the address is not loopback (unless allowed) or the port is taken.</summary>
+    /// <summary>
+    /// Starts a server; throws <see cref="ArgumentException"/> when it cannot listen where asked (an address not on
+    /// loopback unless allowed, a port taken, an address the machine lacks) or cannot store events in its events file,
+    /// and another exception when its files cannot be read.
+    /// </summary>
     public static async Task<OrlikServer> StartAsync(OrlikServerOptions options, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
-        bool loopback = CheckAddress(options);
+        string[] addresses = options.Url.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        bool loopback = CheckAddresses(addresses, options);
         var state = new ServerState(
-            CampaignCatalog.Load(options.CampaignsPath), new ServerCounters(), new EventLog(options.EventsPath), new CampaignTally(), new ActivityFeed(),
+            CampaignCatalog.Load(options.CampaignsPath), new ServerCounters(), EventLog.Open(options.EventsPath), new CampaignTally(), new ActivityFeed(),
             new WriteGuard(loopback, options.WriteToken));
 
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = options.ContentFolder });
-        builder.WebHost.UseUrls(options.Url);
+        builder.WebHost.UseUrls(addresses);
         builder.Logging.ClearProviders();
         if (options.ConsoleLog)
         {
-            builder.Logging.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Warning);
+            // A start that fails is told by the exception below, once and without the host's stack trace.
+            builder.Logging.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Warning)
+                .AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
         }
         WebApplication app = builder.Build();
         Map(app, options, state);
-        await app.StartAsync(cancellationToken);
-        string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new OrlikServer(app, new Uri(address.TrimEnd('/') + "/"), state);
+        try
+        {
+            await app.StartAsync(cancellationToken);
+        }
+        catch (Exception e) when (e is IOException or SocketException or InvalidOperationException)
+        {
+            await app.DisposeAsync();
+            throw new ArgumentException($"The server cannot listen on '{options.Url}': {e.Message}", e);
+        }
+        return new OrlikServer(app, ServerAddress.Listening(app.Services), state);
     }
 
     public Task StopAsync() => _app.StopAsync();
@@ -81,7 +94,7 @@ public sealed class OrlikServer : IAsyncDisposable
         (CampaignCatalog catalog, ServerCounters counters, EventLog events, CampaignTally tally, ActivityFeed feed, WriteGuard guard) = state;
         FaultSettings defaults = options.Faults;
         var queue = new QueueEndpoint(catalog, counters, tally, feed);
-        var sink = new EventEndpoint(events, counters, catalog, tally, feed);
+        var sink = new EventEndpoint(events, counters, catalog, tally, feed, app.Services.GetRequiredService<ILogger<EventEndpoint>>());
         var download = new FileEndpoint(new FileStore(options.ContentFolder), counters, defaults);
         var tracking = new TrackingEndpoint(catalog, counters, tally, feed);
         var dashboard = new DashboardEndpoint(catalog, tally, feed, counters, new FileStore(options.ContentFolder, DashboardEndpoint.Folders), guard);
@@ -93,7 +106,7 @@ public sealed class OrlikServer : IAsyncDisposable
             app.MapGet($"/{folder}/{{name}}", (HttpContext context, string name) => download.HandleAsync(context, folder, name));
         }
         app.MapGet("/track/impression", (string? campaign, string? unit) => tracking.Impression(campaign, unit));
-        app.MapGet("/track/click", (HttpRequest request, string? campaign, string? unit) => tracking.Click(request, campaign, unit));
+        app.MapGet("/track/click", (HttpContext context, string? campaign, string? unit) => tracking.Click(context, campaign, unit));
         app.MapGet("/store/{appId}", (string appId) => tracking.StorePage(appId));
         app.MapGet("/stats", () => Results.Json(counters.Snapshot()));
         app.MapGet("/", (HttpContext context) => dashboard.File(context, DashboardEndpoint.Folder, "index.html"));
@@ -105,25 +118,35 @@ public sealed class OrlikServer : IAsyncDisposable
         app.MapPost("/api/campaigns/{id}/resume", (HttpContext context, string id) => dashboard.SetPaused(context, id, paused: false));
     }
 
-    /// <summary>Checks where the server may listen; true when that is loopback only.</summary>
-    private static bool CheckAddress(OrlikServerOptions options)
+    /// <summary>Checks every address the server is to listen on; true when all are loopback.</summary>
+    private static bool CheckAddresses(string[] addresses, OrlikServerOptions options)
     {
-        bool loopback = Uri.TryCreate(options.Url, UriKind.Absolute, out Uri? url)
-            && (url.IsLoopback || (IPAddress.TryParse(url.Host.Trim('[', ']'), out IPAddress? ip) && IPAddress.IsLoopback(ip)));
-        if (loopback)
+        if (addresses.Length == 0)
+        {
+            throw new ArgumentException($"The server needs an address to listen on; '{options.Url}' names none.");
+        }
+        if (addresses.FirstOrDefault(a => Uri.TryCreate(a, UriKind.Absolute, out Uri? url) && url.Scheme != Uri.UriSchemeHttp) is { } other)
+        {
+            throw new ArgumentException($"The server speaks http only; '{other}' is not an http address.");
+        }
+        if (addresses.FirstOrDefault(a => !IsLoopback(a)) is not { } remote)
         {
             return true;
         }
         if (!options.AllowRemote)
         {
-            throw new ArgumentException($"The server listens on loopback only; '{options.Url}' is not a loopback address (allow it with --allow-remote).", nameof(options));
+            throw new ArgumentException($"The server listens on loopback only; '{remote}' is not a loopback address (allow it with --allow-remote).");
         }
         if (options.WriteToken is not { Length: >= MinimumTokenLength })
         {
-            throw new ArgumentException($"Listening beyond loopback needs a write token of at least {MinimumTokenLength} characters (--token).", nameof(options));
+            throw new ArgumentException($"Listening beyond loopback needs a write token of at least {MinimumTokenLength} characters (--token).");
         }
         return false;
     }
+
+    private static bool IsLoopback(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out Uri? url)
+        && (url.IsLoopback || (IPAddress.TryParse(url.Host.Trim('[', ']'), out IPAddress? ip) && IPAddress.IsLoopback(ip)));
 
     /// <summary>What the endpoints share for the server's life.</summary>
     private sealed record ServerState(CampaignCatalog Catalog, ServerCounters Counters, EventLog Events, CampaignTally Tally, ActivityFeed Feed, WriteGuard Guard);

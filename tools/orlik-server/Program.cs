@@ -9,13 +9,15 @@ public static class Program
     private const string Usage = """
         Usage: PillowHop.OrlikServer [options]
 
-          --urls URL              listen on URL (default http://127.0.0.1:5180); port 0 takes a free port
+          --urls URLS             listen on URLS, one address or several joined by ";" (default
+                                  http://127.0.0.1:5180); port 0 takes a free port
           --allow-remote          allow an address other than loopback (needs --token)
           --token TOKEN           the token every write of the dashboard must carry (at least 16
                                   characters); the page asks for it
           --content DIR           the folder of campaigns.json, creatives/ and pages/ (default: beside the server)
           --campaigns FILE        another campaigns file
-          --events FILE           where display events go (default: events.jsonl beside the campaigns file)
+          --events FILE           where display events go, a regular file (default: events.jsonl beside the
+                                  campaigns file)
           --delay MS              wait MS milliseconds before every answer
           --status CODE           answer every request with CODE (such as 500, 204 or 400)
           --fault NAME            spoil every body: garbage, truncate, oversize or drip
@@ -23,6 +25,8 @@ public static class Program
           --drip MS               the pause between the chunks of the drip fault (default 50)
           --generate-creatives DIR  draw every creative into DIR and stop
           --help                  show this help
+
+        An address it cannot listen on or an events file it cannot write stops it at the start with exit code 2.
 
         A request can ask for its own faults in its query: ?delay=MS&status=CODE&fault=NAME&size=BYTES&drip=MS
         """;
@@ -72,7 +76,13 @@ public static class Program
             await server.WaitForShutdownAsync();
             return 0;
         }
-        catch (Exception e) when (e is ArgumentException or IOException or InvalidDataException or System.Text.Json.JsonException)
+        // Where it cannot listen or store its events is the options' fault; a campaigns file it cannot read is not.
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"PillowHop.OrlikServer: {e.Message}");
+            return 2;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException)
         {
             Console.Error.WriteLine($"PillowHop.OrlikServer: {e.Message}");
             return 1;

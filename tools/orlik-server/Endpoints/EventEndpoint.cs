@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
 using PillowHop.OrlikServer.Campaigns;
 using PillowHop.OrlikServer.Dashboard;
 
@@ -7,9 +8,9 @@ namespace PillowHop.OrlikServer.Endpoints;
 
 /// <summary>
 /// POST "api/event": checks a display event and appends it to the events file as one JSON line, with the time it
-/// arrived. A malformed event gets 400 and is not stored.
+/// arrived. A malformed event gets 400 and is not stored; one the events file cannot take gets 503 and is not counted.
 /// </summary>
-internal sealed class EventEndpoint(EventLog log, ServerCounters counters, CampaignCatalog catalog, CampaignTally tally, ActivityFeed feed)
+internal sealed class EventEndpoint(EventLog log, ServerCounters counters, CampaignCatalog catalog, CampaignTally tally, ActivityFeed feed, ILogger logger)
 {
     private static readonly string[] s_placements = ["default", "banner", "interstitial", "rewarded"];
 
@@ -31,7 +32,15 @@ internal sealed class EventEndpoint(EventLog log, ServerCounters counters, Campa
         {
             return RequestBody.BadRequest(e.Message);
         }
-        await log.AppendAsync(stored);
+        try
+        {
+            await log.AppendAsync(stored);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logger.LogWarning("An event could not be stored in {Path} ({Reason}); it was answered 503.", log.Path, e.Message);
+            return Results.Json(new { error = "the event could not be stored: " + e.Message }, statusCode: StatusCodes.Status503ServiceUnavailable);
+        }
         counters.CountEvent();
         string? campaign = catalog.Campaigns.FirstOrDefault(c => c.AppId == stored["promoted_app_id"])?.Id;
         string? unit = CampaignTally.UnitOfPlacement(stored["placement_name"]);

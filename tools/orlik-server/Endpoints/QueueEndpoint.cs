@@ -28,7 +28,7 @@ internal sealed class QueueEndpoint(CampaignCatalog catalog, ServerCounters coun
             await RequestBody.BadRequest("the body must be a JSON object of at most 16 KB").ExecuteAsync(context);
             return;
         }
-        string appId, baseUrl = $"{request.Scheme}://{request.Host}";
+        string appId, baseUrl = ServerAddress.Origin(context);
         string? region, language;
         List<string> units;
         try
@@ -86,7 +86,7 @@ internal sealed class QueueEndpoint(CampaignCatalog catalog, ServerCounters coun
         List<string> units = [];
         foreach (JsonElement unit in list.EnumerateArray())
         {
-            string name = unit.ValueKind == JsonValueKind.String ? unit.GetString()! : throw new FormatException("\"ad_units\" must hold strings");
+            string name = RequestBody.Text(unit, "each of \"ad_units\"");
             if (s_units.Contains(name) && !units.Contains(name))
             {
                 units.Add(name);

@@ -49,12 +49,25 @@ internal static class RequestBody
         {
             return null;
         }
+        string text = Text(value, $"\"{name}\"");
+        return text.Length <= maximumLength ? text : throw new FormatException($"\"{name}\" is longer than {maximumLength} characters");
+    }
+
+    /// <summary>The text of a JSON string; throws <see cref="FormatException"/> naming <paramref name="what"/> for another kind, or for a string that is no text (a lone surrogate or bytes that are not UTF-8).</summary>
+    public static string Text(JsonElement value, string what)
+    {
         if (value.ValueKind != JsonValueKind.String)
         {
-            throw new FormatException($"\"{name}\" must be a string");
+            throw new FormatException($"{what} must be a string");
         }
-        string text = value.GetString()!;
-        return text.Length <= maximumLength ? text : throw new FormatException($"\"{name}\" is longer than {maximumLength} characters");
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new FormatException($"{what} is not valid Unicode text");
+        }
     }
 
     public static string RequiredString(JsonElement root, string name, int maximumLength) =>

@@ -19,7 +19,7 @@ internal sealed class TrackingEndpoint(CampaignCatalog catalog, ServerCounters c
         return Results.Ok();
     }
 
-    public IResult Click(HttpRequest request, string? campaign, string? unit)
+    public IResult Click(HttpContext context, string? campaign, string? unit)
     {
         if (catalog.Find(campaign ?? "") is not { } found)
         {
@@ -27,7 +27,7 @@ internal sealed class TrackingEndpoint(CampaignCatalog catalog, ServerCounters c
         }
         counters.CountClick();
         Record("click", found, unit, c => c.CountClick());
-        return Results.Redirect($"{request.Scheme}://{request.Host}/store/{Uri.EscapeDataString(found.AppId)}?id={Uri.EscapeDataString(found.AppId)}");
+        return Results.Redirect($"{ServerAddress.Origin(context)}/store/{Uri.EscapeDataString(found.AppId)}?id={Uri.EscapeDataString(found.AppId)}");
     }
 
     public IResult StorePage(string appId)

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace PillowHop.OrlikServer.Tests;
+
+/// <summary>The server on its own, run as a process: what it cannot run with is refused with a message and exit code 2.</summary>
+public sealed class StartRefusalTests : IDisposable
+{
+    private const string Token = "0123456789abcdef";
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("orlik-start-").FullName;
+
+    // A port that is taken for the test's life.
+    private readonly TcpListener _busy = new(IPAddress.Loopback, 0);
+
+    public StartRefusalTests()
+    {
+        _busy.Start();
+        foreach (string kind in new[] { "folder", "fifo", "symlink loop" })
+        {
+            SpecialFiles.Make(kind, Path.Combine(_folder, kind.Replace(' ', '-')));
+        }
+        File.WriteAllText(Path.Combine(_folder, "file"), "");
+    }
+
+    /// <summary>The options ({dir} is a temporary folder, {busy} a taken port) and a part of the message.</summary>
+    public static TheoryData<string[], string> Refused => new()
+    {
+        { ["--urls", "http://127.0.0.1:0;http://192.0.2.1:0"], "'http://192.0.2.1:0' is not a loopback address" },
+        { ["--urls", "http://[::1]:0; http://0.0.0.0:0"], "'http://0.0.0.0:0' is not a loopback address" },
+        { ["--urls", "http://127.0.0.1:0;http://192.0.2.1:0", "--allow-remote", "--token", Token], "cannot listen on 'http://127.0.0.1:0;http://192.0.2.1:0': Cannot assign requested address" },
+        { ["--urls", "http://127.0.0.1:{busy}"], "address already in use" },
+        { ["--urls", "http://localhost:0"], "Dynamic port binding is not supported" },
+        { ["--urls", "http://127.0.0.1:0;https://127.0.0.1:0"], "'https://127.0.0.1:0' is not an http address" },
+        { ["--urls", " ; "], "needs an address to listen on" },
+        { ["--events", "{dir}/folder"], "Is a directory" },
+        { ["--events", "{dir}/fifo"], "not a regular file" },
+        { ["--events", "/dev/full"], "not a regular file" },
+        { ["--events", "{dir}/symlink-loop"], "Too many levels of symbolic links" },
+        { ["--events", "{dir}/file/events.jsonl"], "cannot be written" },
+        { ["--events", "/proc/x/y.jsonl"], "cannot be written" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public async Task WhatTheServerCannotRunWithIsRefusedWithExitCode2(string[] options, string message)
+    {
+        string[] args = [.. options.Select(o => o.Replace("{dir}", _folder, StringComparison.Ordinal)
+            .Replace("{busy}", ((IPEndPoint)_busy.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal))];
+        if (!args.Contains("--urls"))
+        {
+            args = ["--urls", "http://127.0.0.1:0", .. args];
+        }
+        if (!args.Contains("--events"))
+        {
+            args = [.. args, "--events", Path.Combine(_folder, "events.jsonl")];
+        }
+
+        (int exitCode, string output) = await RunAsync(args);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains(message, output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_folder, "events.jsonl")));
+    }
+
+    /// <summary>Runs the server with <paramref name="args"/>; a server that starts instead of refusing is stopped after a while.</summary>
+    private static async Task<(int ExitCode, string Output)> RunAsync(string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(typeof(OrlikServer).Assembly.Location);
+        args.ToList().ForEach(start.ArgumentList.Add);
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        try
+        {
+            await process.WaitForExitAsync(patience.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+        }
+        return (process.ExitCode, await output + await error);
+    }
+
+    public void Dispose()
+    {
+        _busy.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+}
