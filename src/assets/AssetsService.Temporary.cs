@@ -40,7 +40,7 @@ public partial class AssetsService
         {
             return null;
         }
-        string path = Cache.FullPath(baseName) + metadata.fileExtension;
+        string path = Cache.DataPath(baseName, metadata.fileExtension);
         if (File.Exists(path))
         {
             AssetCache.Touch(path);
@@ -56,7 +56,7 @@ public partial class AssetsService
         {
             return (null, false);
         }
-        string path = Cache.FullPath(baseName) + metadata.fileExtension;
+        string path = Cache.DataPath(baseName, metadata.fileExtension);
         if (!File.Exists(path))
         {
             return (null, false);

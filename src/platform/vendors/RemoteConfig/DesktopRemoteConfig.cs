@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using PillowHop.Platform.Content;
 using PillowHop.Platform.Diagnostics;
@@ -78,7 +77,11 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
             return Parse(await Download(source).ConfigureAwait(false));
         }
         string path = source ?? Path.Combine(DataFolder.Path, FileName);
-        if (!File.Exists(path))
+        try
+        {
+            return ParseOrWarn(SafeFile.ReadText(path, MaxBytes), path);
+        }
+        catch (FileNotFoundException)
         {
             if (source is not null)
             {
@@ -86,11 +89,7 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
             }
             return [];
         }
-        try
-        {
-            return ParseOrWarn(ReadCapped(path), path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             EngineConsole.LogWarning($"The remote configuration file {path} could not be read ({e.Message}); the built-in defaults are used.");
             return [];
@@ -111,12 +110,6 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
         return await ReadCapped(stream, cancel.Token).ConfigureAwait(false);
     }
 
-    private static string ReadCapped(string path)
-    {
-        using FileStream stream = File.OpenRead(path);
-        return ReadCapped(stream, CancellationToken.None).GetAwaiter().GetResult();
-    }
-
     private static async Task<string> ReadCapped(Stream stream, CancellationToken cancel)
     {
         var buffer = new MemoryStream();
@@ -130,7 +123,8 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
             }
             buffer.Write(chunk, 0, read);
         }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        // Decoded as the file is: a byte order mark is skipped and invalid UTF-8 fails the fetch.
+        return SafeFile.Decode(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     }
 
     private static List<KeyValuePair<string, string>> ParseOrWarn(string text, string what)
