@@ -27,7 +27,7 @@ internal sealed class AssetCache(string root)
         IgnoreInaccessible = true,
     };
 
-    private readonly HashSet<string> _refusedMetadata = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
 
     public string Root { get; } = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
 
@@ -61,11 +61,36 @@ internal sealed class AssetCache(string root)
         }
         catch (Exception e) when (e is IOException or InvalidJsonFormatException or FormatException or OverflowException)
         {
-            if (_refusedMetadata.Add(path))
+            if (_refused.Add(path))
             {
                 Log.WarningFormat("Cached file metadata {0} is ignored: {1}", path, e.Message);
             }
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Whether the data file at <paramref name="path"/> is there to be used. Anything but a regular file in its place is
+    /// ignored (and logged once), so the file is downloaded again, and the download is renamed over it.
+    /// </summary>
+    public bool HasDataFile(string path)
+    {
+        try
+        {
+            SafeFile.CheckRegularFile(path);
+            return true;
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+        catch (IOException e)
+        {
+            if (_refused.Add(path))
+            {
+                Log.WarningFormat("Cached file {0} is ignored: {1}", path, e.Message);
+            }
+            return false;
         }
     }
 
@@ -91,7 +116,7 @@ internal sealed class AssetCache(string root)
         {
             File.Delete(temporary);
         }
-        _refusedMetadata.Remove(path);
+        _refused.Remove(path);
     }
 
     /// <summary>Marks the file as used now: file systems mounted without access times would otherwise see it idle.</summary>

@@ -134,7 +134,7 @@ public partial class AssetsService
             return false;
         }
         string path = Cache.DataPath(baseName, metadata.fileExtension);
-        if (!File.Exists(path))
+        if (!Cache.HasDataFile(path))
         {
             Log.WarningFormat("Checking version of file {0}, but it does not exist!", path);
             return false;

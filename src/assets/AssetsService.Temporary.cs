@@ -57,7 +57,7 @@ public partial class AssetsService
             return (null, false);
         }
         string path = Cache.DataPath(baseName, metadata.fileExtension);
-        if (!File.Exists(path))
+        if (!Cache.HasDataFile(path))
         {
             return (null, false);
         }

@@ -113,8 +113,12 @@ public sealed class SpecialFileTests
                 var remote = new DesktopRemoteConfig(path);
                 var remoteListener = new DesktopRemoteConfigTests.Listener();
                 remote.SetHostProxyListener(remoteListener);
-                remote.Fetch();
-                Assert.Equal("succeeded", remoteListener.Next());
+                // The game fetches more than once a run; the broken file is warned about once.
+                for (int fetch = 0; fetch < 2; fetch++)
+                {
+                    remote.Fetch();
+                    Assert.Equal("succeeded", remoteListener.Next());
+                }
                 return remote.GetRemoteConfigs().ToDictionary()["FREEPOSES_ACTIVE"] == "FALSE" ? "FALSE" : "defaults";
             default:
                 return Creative.Load(path, out string error) is null ? "unreadable: " + error : "shown";

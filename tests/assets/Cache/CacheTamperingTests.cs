@@ -87,4 +87,25 @@ public sealed class CacheTamperingTests : IDisposable
         Assert.Null(path);
         Assert.Contains(meta, Assert.Single(warnings), StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(SpecialFiles.Fifo)]
+    [InlineData(SpecialFiles.DevZero)]
+    [InlineData(SpecialFiles.Loop)]
+    public async Task A_cached_file_replaced_by_a_special_one_is_downloaded_again_over_it(string kind)
+    {
+        await using AssetsFixture fixture = await AssetsFixture.StartAsync();
+        string url = fixture.Url("creatives/rocketrun-banner.png");
+        string path = fixture.Download(url).Request!.DestinationPath;
+        byte[] picture = File.ReadAllBytes(path);
+        File.Delete(path);
+        SpecialFiles.Make(kind, path);
+
+        DownloadOutcome again = await SpecialFiles.WithinSeconds(() => fixture.Download(url));
+
+        Assert.True(again.Succeeded);
+        Assert.Equal(2, fixture.Server!.Counters.Downloads);
+        Assert.Equal(picture, File.ReadAllBytes(path));
+        Assert.Contains(path, Assert.Single(fixture.Log.Warnings), StringComparison.Ordinal);
+    }
 }

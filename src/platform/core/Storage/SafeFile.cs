@@ -55,6 +55,9 @@ public static partial class SafeFile
         }
     }
 
+    /// <summary>Throws, as <see cref="ReadRegularFile"/> would, when <paramref name="path"/> is not a regular file; reads nothing.</summary>
+    public static void CheckRegularFile(string path) => OpenRegular(path, forAppend: false).Dispose();
+
     /// <summary>The text of a UTF-8 file read as <see cref="ReadRegularFile"/> does; a byte order mark is skipped, invalid UTF-8 throws <see cref="IOException"/>.</summary>
     public static string ReadText(string path, long maximumBytes, TimeSpan? timeLimit = null) => Decode(ReadRegularFile(path, maximumBytes, timeLimit));
 

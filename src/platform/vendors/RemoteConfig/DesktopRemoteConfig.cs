@@ -25,6 +25,7 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
     private readonly TimeSpan _timeout = timeout ?? DefaultTimeout;
     private readonly Lock _lock = new();
     private IRemoteConfigListener? _listener;
+    private readonly HashSet<string> _warnings = new(StringComparer.Ordinal);
     private IReadOnlyList<KeyValuePair<string, string>> _values = [];
 
     /// <summary>The file or address given at start; null means the data folder's file.</summary>
@@ -64,7 +65,7 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
         _listener?.OnFetchSucceeded();
     }
 
-    private static List<KeyValuePair<string, string>> Defaults()
+    private List<KeyValuePair<string, string>> Defaults()
     {
         string? text = Resources.LoadText("RemoteConfig/defaults");
         return text is null ? [] : ParseOrWarn(text, "the built-in defaults");
@@ -85,13 +86,13 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
         {
             if (source is not null)
             {
-                EngineConsole.LogWarning($"The remote configuration file {path} does not exist; the built-in defaults are used.");
+                WarnOnce($"The remote configuration file {path} does not exist; the built-in defaults are used.");
             }
             return [];
         }
         catch (IOException e)
         {
-            EngineConsole.LogWarning($"The remote configuration file {path} could not be read ({e.Message}); the built-in defaults are used.");
+            WarnOnce($"The remote configuration file {path} could not be read ({e.Message}); the built-in defaults are used.");
             return [];
         }
     }
@@ -127,7 +128,7 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
         return SafeFile.Decode(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     }
 
-    private static List<KeyValuePair<string, string>> ParseOrWarn(string text, string what)
+    private List<KeyValuePair<string, string>> ParseOrWarn(string text, string what)
     {
         try
         {
@@ -135,9 +136,22 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
         }
         catch (FormatException e)
         {
-            EngineConsole.LogWarning($"The remote configuration in {what} is not valid ({e.Message}); the built-in defaults are used.");
+            WarnOnce($"The remote configuration in {what} is not valid ({e.Message}); the built-in defaults are used.");
             return [];
         }
+    }
+
+    // Every fetch reads the same broken file again: one warning says it.
+    private void WarnOnce(string message)
+    {
+        lock (_lock)
+        {
+            if (!_warnings.Add(message))
+            {
+                return;
+            }
+        }
+        EngineConsole.LogWarning(message);
     }
 
     /// <summary>The parameters of a JSON object; numbers and true or false are kept as their text, other values are left out.</summary>
