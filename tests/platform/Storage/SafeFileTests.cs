@@ -12,12 +12,21 @@ public sealed class SafeFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    private static readonly (string Kind, string Reason)[] s_refusals =
+    [
+        (SpecialFiles.Fifo, "it is a FIFO, not a regular file"),
+        (SpecialFiles.DevZero, "it is a device, not a regular file"),
+        (SpecialFiles.Folder, "it is a folder, not a regular file"),
+        (SpecialFiles.Loop, "it cannot be opened ("),
+        (SpecialFiles.Oversized, "it is larger than 1024 bytes"),
+    ];
+
+    public static TheoryData<string, string> ReadRefusals => Refusals(SpecialFiles.Refused);
+
+    public static TheoryData<string, string> AppendRefusals => Refusals(SpecialFiles.RefusedForAppending);
+
     [Theory]
-    [InlineData(SpecialFiles.Fifo, "it is a FIFO, not a regular file")]
-    [InlineData(SpecialFiles.DevZero, "it is a device, not a regular file")]
-    [InlineData(SpecialFiles.Folder, "it is a folder, not a regular file")]
-    [InlineData(SpecialFiles.Loop, "it cannot be opened (")]
-    [InlineData(SpecialFiles.Oversized, "it is larger than 1024 bytes")]
+    [MemberData(nameof(ReadRefusals))]
     public async Task A_file_that_is_not_a_small_regular_one_is_refused_with_its_reason_without_blocking(string kind, string reason)
     {
         SpecialFiles.Make(kind, FilePath, Cap);
@@ -28,10 +37,7 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(SpecialFiles.Fifo, "it is a FIFO, not a regular file")]
-    [InlineData(SpecialFiles.DevZero, "it is a device, not a regular file")]
-    [InlineData(SpecialFiles.Folder, "it is a folder, not a regular file")]
-    [InlineData(SpecialFiles.Loop, "it cannot be opened (")]
+    [MemberData(nameof(AppendRefusals))]
     public async Task Appending_opens_only_a_regular_file_without_blocking(string kind, string reason)
     {
         SpecialFiles.Make(kind, FilePath);
@@ -79,5 +85,15 @@ public sealed class SafeFileTests : IDisposable
         IOException refused = Assert.Throws<IOException>(() => SafeFile.ReadRegularFile(FilePath, 1024 * 1024, TimeSpan.Zero));
 
         Assert.StartsWith("it could not be read within 0 s", refused.Message, StringComparison.Ordinal);
+    }
+
+    private static TheoryData<string, string> Refusals(string[] kinds)
+    {
+        var cases = new TheoryData<string, string>();
+        foreach ((string kind, string reason) in s_refusals.Where(r => kinds.Contains(r.Kind)))
+        {
+            cases.Add(kind, reason);
+        }
+        return cases;
     }
 }
