@@ -95,7 +95,7 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
             // A new version of another type replaces the old file, which would otherwise stay behind unlisted.
             if (_cache.ReadMetadata(_saveBaseName) is { } previous && previous.fileExtension != extension && previous.fileExtension.Length > 0)
             {
-                File.Delete(DestinationPath + previous.fileExtension);
+                File.Delete(_cache.DataPath(_saveBaseName, previous.fileExtension));
             }
             _cache.WriteMetadata(DestinationPath, _saveBaseName, new AssetMetadata { fileVersion = _version, mimeType = mimeType, fileExtension = extension });
             string finalPath = DestinationPath + extension;

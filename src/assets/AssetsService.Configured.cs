@@ -40,7 +40,7 @@ public partial class AssetsService
     {
         (AssetsResource resource, AssetsResourceVariant variant) = Variant(resourceIdentifier, variantIdentifier);
         string baseName = VariantPath(resource, variant);
-        return Cache.ReadMetadata(baseName) is { } metadata ? Cache.FullPath(baseName) + metadata.fileExtension : null;
+        return Cache.ReadMetadata(baseName) is { } metadata ? Cache.DataPath(baseName, metadata.fileExtension) : null;
     }
 
     public void DownloadResource(string resourceIdentifier, string? variantIdentifier, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest>? failed)
@@ -133,8 +133,8 @@ public partial class AssetsService
         {
             return false;
         }
-        string path = Cache.FullPath(baseName) + metadata.fileExtension;
-        if (!File.Exists(path))
+        string path = Cache.DataPath(baseName, metadata.fileExtension);
+        if (!Cache.HasDataFile(path))
         {
             Log.WarningFormat("Checking version of file {0}, but it does not exist!", path);
             return false;
@@ -159,7 +159,7 @@ public partial class AssetsService
         Cache.Delete(baseName, Cache.ReadMetadata(baseName)?.fileExtension ?? "", removeEmptyFolders: false);
         string target = Cache.FullPath(baseName);
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-        File.Move(Cache.FullPath(oldBaseName) + extension, target + extension, overwrite: true);
+        File.Move(Cache.DataPath(oldBaseName, extension), Cache.DataPath(baseName, extension), overwrite: true);
         File.Move(Cache.FullPath(oldBaseName) + AssetCache.MetaExtension, target + AssetCache.MetaExtension, overwrite: true);
     }
 

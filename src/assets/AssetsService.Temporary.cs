@@ -40,7 +40,7 @@ public partial class AssetsService
         {
             return null;
         }
-        string path = Cache.FullPath(baseName) + metadata.fileExtension;
+        string path = Cache.DataPath(baseName, metadata.fileExtension);
         if (File.Exists(path))
         {
             AssetCache.Touch(path);
@@ -56,8 +56,8 @@ public partial class AssetsService
         {
             return (null, false);
         }
-        string path = Cache.FullPath(baseName) + metadata.fileExtension;
-        if (!File.Exists(path))
+        string path = Cache.DataPath(baseName, metadata.fileExtension);
+        if (!Cache.HasDataFile(path))
         {
             return (null, false);
         }

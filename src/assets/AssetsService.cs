@@ -72,7 +72,7 @@ public partial class AssetsService : CoreService, IAssetsService
         foreach (string baseName in Cache.BaseNamesUnder(TemporaryCacheName.Folder).ToList())
         {
             string extension = Cache.ReadMetadata(baseName)?.fileExtension ?? "";
-            string data = Cache.FullPath(baseName) + extension;
+            string data = Cache.DataPath(baseName, extension);
             string used = File.Exists(data) ? data : Cache.FullPath(baseName) + AssetCache.MetaExtension;
             if (now - File.GetLastAccessTimeUtc(used) > Node.TemporaryResourcesRetentionTimeSpan)
             {

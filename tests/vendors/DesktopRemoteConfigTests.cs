@@ -1,3 +1,4 @@
+using System.Text;
 using PillowHop.Platform.Vendors.RemoteConfig;
 using PillowHop.Platform.Vendors.Tests.TestSupport;
 
@@ -25,6 +26,31 @@ public sealed class DesktopRemoteConfigTests
         Assert.Equal(freePoses, values["FREEPOSES_ACTIVE"]);
         Assert.Equal("20", values["INTERSTITIAL_AD_TIME_INTERVAL"]);
         Assert.Equal(warned, data.Warnings.Any(w => w.Contains("remote-config.json is not valid", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("address")]
+    public void ADocumentStartingWithAByteOrderMarkIsRead(string source)
+    {
+        using var data = new DataFolderScope();
+        byte[] document = [.. Encoding.UTF8.Preamble, .. """{"FREEPOSES_ACTIVE":"FALSE"}"""u8];
+        string path = data.File("remote.json");
+        File.WriteAllBytes(path, document);
+        using var server = new LoopbackHttpServer(async context =>
+        {
+            context.Response.ContentType = "application/json";
+            await context.Response.OutputStream.WriteAsync(document);
+        });
+        var remote = new DesktopRemoteConfig(source == "file" ? path : server.Url + "config.json");
+        var listener = new Listener();
+        remote.SetHostProxyListener(listener);
+
+        remote.Fetch();
+
+        Assert.Equal("succeeded", listener.Next());
+        Assert.Equal("FALSE", remote.GetRemoteConfigs().ToDictionary()["FREEPOSES_ACTIVE"]);
+        Assert.Empty(data.Warnings);
     }
 
     /// <summary>Hears the plug-in's callbacks from its worker thread.</summary>

@@ -72,4 +72,22 @@ public sealed class JsonLinesAnalyticsTests
         Assert.Equal(JsonLinesAnalytics.MaxPendingRecords, data.Lines(JsonLinesAnalytics.FileName).Length);
         Assert.Single(data.Warnings);
     }
+
+    [Fact]
+    public void ARecordAfterALineTornByACrashStartsOnALineOfItsOwn()
+    {
+        using var data = new DataFolderScope();
+        const string Torn = "{\"time\":\"2026-12-24T09:29:59.000Z\",\"name\":\"level_st";
+        File.WriteAllText(data.File(JsonLinesAnalytics.FileName), Torn);
+        var analytics = new JsonLinesAnalytics(() => s_time);
+        analytics.SetConsent(true);
+
+        analytics.LogEvent("level_start", []);
+        analytics.LogEvent("level_end", []);
+
+        string[] lines = data.Lines(JsonLinesAnalytics.FileName);
+        Assert.Equal(Torn, lines[0]);
+        Assert.Equal(["level_start", "level_end"], lines[1..].Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+        Assert.Empty(data.Warnings);
+    }
 }

@@ -1,4 +1,5 @@
 using Nimbrel.Utility;
+using PillowHop.Platform.Storage;
 
 namespace Nimbrel.Assets;
 
@@ -128,7 +129,8 @@ public sealed class FileDownloadRequest
             throw new OversizeException(MaximumBytes);
         }
         await using Stream body = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        await using var file = new FileStream(Destination, FileMode.Create, FileAccess.Write, FileShare.None, BufferSize, useAsync: true);
+        // A FIFO left at the destination would block the open for good; only a regular file is written.
+        await using FileStream file = SafeFile.OpenForReplace(Destination);
         byte[] buffer = new byte[BufferSize];
         long total = 0;
         int read;

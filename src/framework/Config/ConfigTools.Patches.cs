@@ -1,3 +1,4 @@
+using System.Text;
 using Nimbrel.Serialization;
 using PillowHop.Platform.Storage;
 
@@ -101,6 +102,7 @@ public static partial class ConfigTools
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidJsonFormatException)
         {
+            Log.WarningFormat("Stored config counter-patch {0} could not be read: {1}", path, e.Message);
             return null;
         }
     }
@@ -126,7 +128,12 @@ public static partial class ConfigTools
         string path = ResolvePath(TargetDirectory.PersistentDataPath, fileName);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string temporary = path + ".tmp";
-        File.WriteAllText(temporary, text);
+        // Whatever a crash or another hand left under the temporary name goes first: an exclusive create never opens it.
+        File.Delete(temporary);
+        using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(Encoding.UTF8.GetBytes(text));
+        }
         File.Move(temporary, path, overwrite: true);
     }
 }

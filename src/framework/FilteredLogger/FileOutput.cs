@@ -101,12 +101,8 @@ public sealed class FileOutput : ILoggerOutput
         _writer = null;
     }
 
-    private StreamWriter Open()
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        return new StreamWriter(stream, s_encoding) { AutoFlush = true };
-    }
+    // Only a regular file is written: a FIFO put at the path would block the open, a device would swallow the log.
+    private StreamWriter Open() => new(SafeFile.OpenForAppend(FilePath), s_encoding) { AutoFlush = true };
 
     private void Rotate()
     {

@@ -48,6 +48,9 @@ internal sealed class AssetsFixture : IAsyncDisposable
         return new AssetsFixture(server, root, node);
     }
 
+    /// <summary>A service, without a server, on files already in <paramref name="root"/> (which the fixture deletes with itself).</summary>
+    public static AssetsFixture OnFolder(string root) => new(null, root, new AssetsConfigNode { timeout = 10_000, maximumDownloadBytes = SizeCap });
+
     /// <summary>The absolute URL of a file of the server, such as "creatives/rocketrun-banner.png".</summary>
     public string Url(string path) => new Uri(Server!.BaseUrl, path).ToString();
 

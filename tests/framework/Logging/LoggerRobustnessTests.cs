@@ -102,6 +102,34 @@ public class LoggerRobustnessTests
         Assert.Contains("file logging is off", Assert.Single(warnings), StringComparison.Ordinal);
     }
 
+    public static TheoryData<string> SpecialLogFiles => new(SpecialFiles.RefusedForAppending);
+
+    [Theory]
+    [MemberData(nameof(SpecialLogFiles))]
+    public async Task ALogFileThatIsNotARegularFileIsNotWrittenAndTurnsFileLoggingOffWithOneWarning(string kind)
+    {
+        using var folder = new TestFolder();
+        string path = folder.DataFile(Path.Combine("Logs", "player.log"));
+        SpecialFiles.Make(kind, path);
+        var output = new FileOutput(path, maximumBytes: 1 << 20, keptFiles: 1);
+        var warnings = new List<string>();
+        EngineConsole.Listener = (severity, text) => warnings.Add(text);
+        try
+        {
+            await SpecialFiles.WithinSeconds(() =>
+            {
+                output.Log("one", 0, Severity.Error);
+                output.Log("two", 0, Severity.Error);
+            });
+        }
+        finally
+        {
+            EngineConsole.Listener = null;
+        }
+        Assert.Contains("file logging is off", Assert.Single(warnings), StringComparison.Ordinal);
+        Assert.Contains(path, warnings[0], StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TheLogFilesLimitsComeFromTheLoggerNode()
     {

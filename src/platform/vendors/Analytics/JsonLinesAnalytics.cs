@@ -24,6 +24,7 @@ public sealed class JsonLinesAnalytics : INativeAnalytics
     private readonly Lock _lock = new();
     private readonly List<string> _pending = [];
     private readonly Func<DateTime> _clock;
+    private readonly AppendedFile _file = new(() => FilePath, "Analytics records");
     private IAnalyticsListener? _listener;
     private bool? _consent;
     private bool _warnedFull;
@@ -154,20 +155,11 @@ public sealed class JsonLinesAnalytics : INativeAnalytics
         }
     }
 
-    private static void Append(IReadOnlyCollection<string> lines)
+    private void Append(IReadOnlyCollection<string> lines)
     {
-        if (lines.Count == 0)
+        if (lines.Count > 0)
         {
-            return;
-        }
-        try
-        {
-            Directory.CreateDirectory(DataFolder.Path);
-            File.AppendAllText(FilePath, string.Join("", lines.Select(l => l + "\n")));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineConsole.LogWarning($"Analytics records could not be written to {FilePath}: {e.Message}");
+            _file.Append(string.Concat(lines.Select(l => l + "\n")));
         }
     }
 }

@@ -97,26 +97,20 @@ public sealed class LocalAttributionSdk : Behaviour, IAttributionSdk
         }
     }
 
-    /// <summary>The file's text, the organic answer when there is no file, or null when it cannot be read.</summary>
+    /// <summary>The file's text, the organic answer when there is no file, or null (with a warning) when it cannot be read.</summary>
     private string? ReadConversion()
     {
         try
         {
-            var file = new FileInfo(ConversionFile);
-            if (!file.Exists)
-            {
-                return OrganicConversion;
-            }
-            if (file.Length > MaximumFileBytes)
-            {
-                EngineConsole.LogWarning($"Attribution sandbox :: {file.Name} is larger than {MaximumFileBytes} bytes; ignored.");
-                return null;
-            }
-            return File.ReadAllText(file.FullName);
+            return SafeFile.ReadText(ConversionFile, MaximumFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileNotFoundException)
         {
-            EngineConsole.LogWarning($"Attribution sandbox :: conversion data unreadable: {e.Message}");
+            return OrganicConversion;
+        }
+        catch (IOException e)
+        {
+            EngineConsole.LogWarning($"Attribution sandbox :: conversion data {ConversionFile} unreadable: {e.Message}");
             return null;
         }
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Storage;
 
 namespace PillowHop.Platform.Vendors.CrashReports;
@@ -21,6 +20,7 @@ public sealed class CrashLogFile : INativeCrashReports
     private readonly Lock _lock = new();
     private readonly SortedDictionary<string, string> _keys = new(StringComparer.Ordinal);
     private readonly Queue<string> _messages = new();
+    private readonly AppendedFile _file = new(() => FilePath, "A crash report");
     private string _userId = "";
     private bool _enabled = true;
 
@@ -87,15 +87,7 @@ public sealed class CrashLogFile : INativeCrashReports
                 report.Append("log: ").Append(message).Append('\n');
             }
             report.Append(exception).Append("\n\n");
-            try
-            {
-                Directory.CreateDirectory(DataFolder.Path);
-                File.AppendAllText(FilePath, report.ToString());
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                EngineConsole.LogWarning($"A crash report could not be written to {FilePath}: {e.Message}");
-            }
+            _file.Append(report.ToString());
         }
     }
 }

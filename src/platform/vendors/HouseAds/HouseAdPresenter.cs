@@ -114,7 +114,7 @@ public sealed class HouseAdPresenter : IHouseAdPresenter
         Creative? creative = Creative.Load(path, out string error);
         if (creative is null)
         {
-            EngineConsole.LogWarning("House ad not shown: its creative could not be read (" + error + ").");
+            EngineConsole.LogWarning("House ad not shown: its creative " + path + " could not be read (" + error + ").");
         }
         return creative;
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Storage;
 
 namespace PillowHop.Platform.Vendors.OpenUrl;
@@ -9,7 +8,7 @@ public sealed class LoggedUrlOpener : SafeUrlOpener
 {
     public const string FileName = "opened-urls.log";
 
-    private static readonly Lock s_lock = new();
+    private static readonly AppendedFile s_log = new(() => LogPath, "An address");
 
     /// <summary>The log file: <see cref="FileName"/> in the data folder in use at the time of each call.</summary>
     public static string LogPath => Path.Combine(DataFolder.Path, FileName);
@@ -17,19 +16,6 @@ public sealed class LoggedUrlOpener : SafeUrlOpener
     protected override bool Launch(string url)
     {
         string line = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + " " + url + "\n";
-        try
-        {
-            lock (s_lock)
-            {
-                Directory.CreateDirectory(DataFolder.Path);
-                File.AppendAllText(LogPath, line);
-            }
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineConsole.LogWarning($"An address could not be written to {LogPath}: {e.Message}");
-            return false;
-        }
+        return s_log.Append(line);
     }
 }

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using PillowHop.Platform.Content;
 using PillowHop.Platform.Diagnostics;
@@ -26,6 +25,7 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
     private readonly TimeSpan _timeout = timeout ?? DefaultTimeout;
     private readonly Lock _lock = new();
     private IRemoteConfigListener? _listener;
+    private readonly HashSet<string> _warnings = new(StringComparer.Ordinal);
     private IReadOnlyList<KeyValuePair<string, string>> _values = [];
 
     /// <summary>The file or address given at start; null means the data folder's file.</summary>
@@ -65,7 +65,7 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
         _listener?.OnFetchSucceeded();
     }
 
-    private static List<KeyValuePair<string, string>> Defaults()
+    private List<KeyValuePair<string, string>> Defaults()
     {
         string? text = Resources.LoadText("RemoteConfig/defaults");
         return text is null ? [] : ParseOrWarn(text, "the built-in defaults");
@@ -78,21 +78,21 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
             return Parse(await Download(source).ConfigureAwait(false));
         }
         string path = source ?? Path.Combine(DataFolder.Path, FileName);
-        if (!File.Exists(path))
+        try
+        {
+            return ParseOrWarn(SafeFile.ReadText(path, MaxBytes), path);
+        }
+        catch (FileNotFoundException)
         {
             if (source is not null)
             {
-                EngineConsole.LogWarning($"The remote configuration file {path} does not exist; the built-in defaults are used.");
+                WarnOnce($"The remote configuration file {path} does not exist; the built-in defaults are used.");
             }
             return [];
         }
-        try
+        catch (IOException e)
         {
-            return ParseOrWarn(ReadCapped(path), path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineConsole.LogWarning($"The remote configuration file {path} could not be read ({e.Message}); the built-in defaults are used.");
+            WarnOnce($"The remote configuration file {path} could not be read ({e.Message}); the built-in defaults are used.");
             return [];
         }
     }
@@ -111,12 +111,6 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
         return await ReadCapped(stream, cancel.Token).ConfigureAwait(false);
     }
 
-    private static string ReadCapped(string path)
-    {
-        using FileStream stream = File.OpenRead(path);
-        return ReadCapped(stream, CancellationToken.None).GetAwaiter().GetResult();
-    }
-
     private static async Task<string> ReadCapped(Stream stream, CancellationToken cancel)
     {
         var buffer = new MemoryStream();
@@ -130,10 +124,11 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
             }
             buffer.Write(chunk, 0, read);
         }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        // Decoded as the file is: a byte order mark is skipped and invalid UTF-8 fails the fetch.
+        return SafeFile.Decode(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     }
 
-    private static List<KeyValuePair<string, string>> ParseOrWarn(string text, string what)
+    private List<KeyValuePair<string, string>> ParseOrWarn(string text, string what)
     {
         try
         {
@@ -141,9 +136,22 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
         }
         catch (FormatException e)
         {
-            EngineConsole.LogWarning($"The remote configuration in {what} is not valid ({e.Message}); the built-in defaults are used.");
+            WarnOnce($"The remote configuration in {what} is not valid ({e.Message}); the built-in defaults are used.");
             return [];
         }
+    }
+
+    // Every fetch reads the same broken file again: one warning says it.
+    private void WarnOnce(string message)
+    {
+        lock (_lock)
+        {
+            if (!_warnings.Add(message))
+            {
+                return;
+            }
+        }
+        EngineConsole.LogWarning(message);
     }
 
     /// <summary>The parameters of a JSON object; numbers and true or false are kept as their text, other values are left out.</summary>

@@ -1,4 +1,5 @@
 using PillowHop.Platform.Rendering;
+using PillowHop.Platform.Storage;
 using PillowHop.Platform.UI;
 
 namespace PillowHop.Platform.Vendors.HouseAds.Creatives;
@@ -30,20 +31,19 @@ public sealed class Creative
     {
         try
         {
-            var file = new FileInfo(path);
-            if (!file.Exists || file.Length > MaxFileBytes)
-            {
-                error = file.Exists ? "the file is larger than " + MaxFileBytes + " bytes" : "the file is missing";
-                return null;
-            }
-            byte[] data = File.ReadAllBytes(path);
+            byte[] data = SafeFile.ReadRegularFile(path, MaxFileBytes);
             DecodedImage image = PngDecoder.IsPng(data) ? PngDecoder.Decode(data)
                 : GifDecoder.IsGif(data) ? GifDecoder.Decode(data)
                 : throw new InvalidDataException("only PNG and GIF pictures are shown");
             error = "";
             return new Creative(image.Width, image.Height, [.. image.Frames.Select(f => ToSprite(image.Width, image.Height, f))], image.FrameSeconds);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (FileNotFoundException)
+        {
+            error = "the file is missing";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
         {
             error = e.Message;
             return null;
