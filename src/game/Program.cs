@@ -40,6 +40,10 @@ public static class Program
         {
             return Refuse(2, $"the screenshot cannot be written to {screenshot}: {screenshotProblem}.");
         }
+        if (options.AttributionFile is { } attribution && StartChecks.MissingFile(attribution) is { } attributionProblem)
+        {
+            return Refuse(2, $"the attribution file {attribution} cannot be used: {attributionProblem}.");
+        }
         string dataFolder = DataFolder.Resolve(options.DataDir);
         if (StartChecks.UnusableFolder(dataFolder) is { } folderProblem)
         {
