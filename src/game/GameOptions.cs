@@ -31,7 +31,8 @@ public sealed record GameOptions
                                "ads":["interstitial:default","rewarded:FailPanel"]}
                               (result "win" or "fail"; seconds of game time from the tap to the
                               end; coins and keys held then; the panels shown after it, in order;
-                              the full-screen ads shown since the line before)
+                              the full-screen ads shown since the line before); standard
+                              output carries these lines alone, other messages go to stderr
           --levels N          with --autoplay: stop once level N is completed
           --bot NAME          with --autoplay: how the bot plays, smart (default) or novice
           --bot-seed N        with --autoplay: the seed of the bot's variations (default 0)
@@ -69,6 +70,9 @@ public sealed record GameOptions
         The hosted house-ad server has a dashboard in the browser (its campaigns, their
         counts and the latest events) at its address, printed at the start as
         "House-ad dashboard: http://127.0.0.1:PORT/" and shown in the inspector.
+
+        Ctrl+C or SIGTERM stops the game as closing its window does (progress saved),
+        with exit code 130 or 143; a second one ends it at once.
 
         Without a display (no DISPLAY or WAYLAND_DISPLAY), use --headless or run under
         a virtual X server: xvfb-run -a dotnet run --project src/game
