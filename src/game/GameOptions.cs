@@ -21,8 +21,8 @@ public sealed record GameOptions
           --headless          run without a window, on a virtual clock (needs --frames,
                               or --autoplay --levels N)
           --frames N          stop after N frames
-          --screenshot FILE   save the last frame as a PNG (window only): the frame at --frames N,
-                              or the one on show when the game ends
+          --screenshot FILE   save the last frame as a PNG (FILE ends in .png; window only): the
+                              frame at --frames N, or the one on show when the game ends
           --data-dir DIR      keep saved data in DIR (default: $PILLOWHOP_DATA_DIR,
                               else $XDG_DATA_HOME/pillowhop, else ~/.local/share/pillowhop)
           --autoplay          let the built-in bot play; prints one JSON line per attempt:
@@ -31,7 +31,8 @@ public sealed record GameOptions
                                "ads":["interstitial:default","rewarded:FailPanel"]}
                               (result "win" or "fail"; seconds of game time from the tap to the
                               end; coins and keys held then; the panels shown after it, in order;
-                              the full-screen ads shown since the line before)
+                              the full-screen ads shown since the line before); standard
+                              output carries these lines alone, other messages go to stderr
           --levels N          with --autoplay: stop once level N is completed
           --bot NAME          with --autoplay: how the bot plays, smart (default) or novice
           --bot-seed N        with --autoplay: the seed of the bot's variations (default 0)
@@ -69,6 +70,9 @@ public sealed record GameOptions
         The hosted house-ad server has a dashboard in the browser (its campaigns, their
         counts and the latest events) at its address, printed at the start as
         "House-ad dashboard: http://127.0.0.1:PORT/" and shown in the inspector.
+
+        Ctrl+C or SIGTERM stops the game as closing its window does (progress saved),
+        with exit code 130 or 143; a second one ends it at once.
 
         Without a display (no DISPLAY or WAYLAND_DISPLAY), use --headless or run under
         a virtual X server: xvfb-run -a dotnet run --project src/game
@@ -145,7 +149,7 @@ public sealed record GameOptions
             {
                 "--headless" => options with { Headless = true },
                 "--frames" => options with { Frames = Whole(arg, Value(args, ref i), 1, int.MaxValue) },
-                "--screenshot" => options with { ScreenshotPath = NotEmpty(arg, Value(args, ref i)) },
+                "--screenshot" => options with { ScreenshotPath = PngName(arg, NotEmpty(arg, Value(args, ref i))) },
                 "--data-dir" => options with { DataDir = NotEmpty(arg, Value(args, ref i)) },
                 "--autoplay" => options with { Autoplay = true },
                 "--levels" => options with { Levels = Whole(arg, Value(args, ref i), 1, LevelManager.MaxLevelNum) },
@@ -157,14 +161,14 @@ public sealed record GameOptions
                 "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
                 "--consent" => options with { Consent = Choice(arg, Value(args, ref i), ("accept", ConsentAnswer.Accept), ("no-analytics", ConsentAnswer.NoAnalytics)) },
                 "--limit-ad-tracking" => options with { LimitAdTracking = Choice(arg, Value(args, ref i), ("on", true), ("off", false)) },
-                "--remote-config" => options with { RemoteConfig = Value(args, ref i) },
+                "--remote-config" => options with { RemoteConfig = NotEmpty(arg, Value(args, ref i), "a file or an http(s) address") },
                 "--orlik-url" => options with { OrlikUrl = HttpUrl(arg, Value(args, ref i)) },
                 "--no-orlik" => options with { NoOrlik = true },
                 "--inspector" => options with { Inspector = true },
                 "--ad" => options with { Ad = Choice(arg, Value(args, ref i), [.. AdPreview.Kinds.Select(k => (k, k))]) },
                 "--ad-fill" => options with { AdFill = Fraction(arg, Value(args, ref i)) },
                 "--ad-seed" => options with { AdSeed = SignedWhole(arg, Value(args, ref i)) },
-                "--attribution" => options with { AttributionFile = Value(args, ref i) },
+                "--attribution" => options with { AttributionFile = NotEmpty(arg, Value(args, ref i)) },
                 "--panel" => options with { Panel = PanelName(Value(args, ref i)) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"unknown option '{arg}'"),
@@ -211,8 +215,13 @@ public sealed record GameOptions
             ? match.Value
             : throw new FormatException($"option '{option}' needs one of {string.Join(", ", choices.Select(c => c.Name))}, not '{text}'");
 
-    private static string NotEmpty(string option, string text) =>
-        !string.IsNullOrWhiteSpace(text) ? text : throw new FormatException($"option '{option}' needs a path, not an empty one");
+    private static string NotEmpty(string option, string text, string what = "a path") =>
+        !string.IsNullOrWhiteSpace(text) ? text : throw new FormatException($"option '{option}' needs {what}, not an empty one");
+
+    // The window saves PNG files only: another name would give another format, or none, behind the help's back.
+    private static string PngName(string option, string path) =>
+        Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase) ? path
+            : throw new FormatException($"option '{option}' saves a PNG file: its name must end in .png, not '{path}'");
 
     private static string PanelName(string text) =>
         PanelNames.Contains(text, StringComparer.Ordinal) ? text

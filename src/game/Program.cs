@@ -40,6 +40,10 @@ public static class Program
         {
             return Refuse(2, $"the screenshot cannot be written to {screenshot}: {screenshotProblem}.");
         }
+        if (options.AttributionFile is { } attribution && StartChecks.MissingFile(attribution) is { } attributionProblem)
+        {
+            return Refuse(2, $"the attribution file {attribution} cannot be used: {attributionProblem}.");
+        }
         string dataFolder = DataFolder.Resolve(options.DataDir);
         if (StartChecks.UnusableFolder(dataFolder) is { } folderProblem)
         {
@@ -53,6 +57,33 @@ public static class Program
         }
 
         AppInfo.ClearQuitRequest();
+        using var stopSignals = new StopSignals();
+        // In autoplay, standard output carries the attempt lines alone, for the scripts that read them: whatever else
+        // writes there (a logger's console output) joins the other messages on standard error.
+        TextWriter standardOutput = Console.Out;
+        if (options.Autoplay)
+        {
+            Console.SetOut(Console.Error);
+        }
+        string? screenshotFailure;
+        try
+        {
+            screenshotFailure = Play(options, dataFolder, standardOutput);
+        }
+        finally
+        {
+            Console.SetOut(standardOutput);
+        }
+        if (screenshotFailure is not null)
+        {
+            return Refuse(1, $"the screenshot could not be written to {options.ScreenshotPath}: {screenshotFailure}.");
+        }
+        return stopSignals.ExitCode ?? 0;
+    }
+
+    /// <summary>Runs the game until it ends, is closed or is stopped, then shuts it down; returns why the screenshot asked for could not be saved, if it could not.</summary>
+    private static string? Play(GameOptions options, string dataFolder, TextWriter reportOutput)
+    {
         GameRandom.Seed = options.Seed ?? (options.Autoplay ? 0 : null);
         DataFolder.Path = dataFolder;
         Prefs.Store = new PreferencesStore(DataFolder.PreferencesFile, EngineConsole.LogWarning);
@@ -74,7 +105,7 @@ public static class Program
             StartServices(scene, options);
             // One physics step per frame: the virtual clock runs as fast as the machine allows.
             var host = new HeadlessHost(scene, GameTime.FixedDeltaTime);
-            AddAutoplay(scene, options);
+            AddAutoplay(scene, options, reportOutput);
             RunHeadless(host, options.Frames);
         }
         else
@@ -92,14 +123,14 @@ public static class Program
             window.Started += () =>
             {
                 FrameworkStarter.MoveToFrameLoopThread();
-                AddAutoplay(building.Result, options);
+                AddAutoplay(building.Result, options, reportOutput);
             };
             window.Run(building, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
             scene = building.Result;
         }
         FrameworkStarter.Stop(scene);
         OrlikServerHost.Stop();
-        return 0;
+        return window?.ScreenshotFailure;
     }
 
     private static Scene BuildScene(GameOptions options)
@@ -171,7 +202,7 @@ public static class Program
         }
     }
 
-    private static void AddAutoplay(Scene scene, GameOptions options)
+    private static void AddAutoplay(Scene scene, GameOptions options, TextWriter reportOutput)
     {
         if (options.Consent is not null)
         {
@@ -187,7 +218,9 @@ public static class Program
         }
         GameObject bot = scene.CreateObject("Autoplay");
         bot.AddComponent<AutoplayBot>().Policy = options.Bot;
-        bot.AddComponent<AttemptReport>().StopAfterLevel = options.Levels;
+        AttemptReport report = bot.AddComponent<AttemptReport>();
+        report.StopAfterLevel = options.Levels;
+        report.Output = reportOutput;
     }
 
     private static void RunHeadless(HeadlessHost host, int? frames)

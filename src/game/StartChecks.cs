@@ -11,9 +11,47 @@ public static class StartChecks
         try
         {
             Directory.CreateDirectory(folder);
-            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return e.Message;
+        }
+        // A folder that is there may still refuse new files (read-only, or a system folder such as /proc); a probe
+        // file, gone once closed, finds out before the game writes its first file.
+        try
+        {
+            using (new FileStream(Path.Combine(folder, $".write-check-{Environment.ProcessId}"), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "no file can be created in it (permission denied)";
+        }
+        catch (FileNotFoundException)
+        {
+            // The folder is there: its file system takes no new files at all.
+            return "no file can be created in it (its file system takes none)";
+        }
+        catch (IOException e)
+        {
+            return $"no file can be created in it ({e.Message})";
+        }
+    }
+
+    /// <summary>
+    /// Why <paramref name="path"/> names no file to read, or null when one is there: a missing file or a folder is
+    /// refused at the start instead of being taken for no file at all; what the file holds is checked as it is read.
+    /// </summary>
+    public static string? MissingFile(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            return Directory.Exists(full) ? "it is a folder" : File.Exists(full) ? null : "there is no such file";
+        }
+        catch (Exception e) when (e is NotSupportedException or ArgumentException)
         {
             return e.Message;
         }

@@ -27,29 +27,50 @@ public sealed class StartRefusalTests : IDisposable
     [InlineData("screenshot under a file", 2, "--screenshot", "{file}/shot.png", "--frames", "3")]
     [InlineData("no display", 1, "--frames", "3")]
     [InlineData("data folder in use", 1, "--headless", "--frames", "3")]
-    public void A_refused_start_writes_nothing(string name, int code, params string[] args)
+    public void A_refused_start_writes_nothing(string name, int code, params string[] args) => Refused(name, code, args);
+
+    [Theory]
+    [InlineData("empty attribution", "option '--attribution' needs a path, not an empty one", "--attribution", "", "--headless", "--frames", "3")]
+    [InlineData("missing attribution", "the attribution file {root}/missing.json cannot be used: there is no such file.", "--attribution", "{root}/missing.json", "--headless", "--frames", "3")]
+    [InlineData("attribution is a folder", "the attribution file {root} cannot be used: it is a folder.", "--attribution", "{root}", "--headless", "--frames", "3")]
+    [InlineData("empty remote config", "option '--remote-config' needs a file or an http(s) address, not an empty one", "--remote-config", "", "--headless", "--frames", "3")]
+    [InlineData("data folder takes no files", "the data folder /proc/self cannot be used: no file can be created in it (its file system takes none).", "--data-dir", "/proc/self", "--headless", "--frames", "3")]
+    [InlineData("data folder refuses writes", "the data folder /sys/kernel cannot be used: no file can be created in it", "--data-dir", "/sys/kernel", "--headless", "--frames", "3")]
+    [InlineData("JPEG screenshot", "option '--screenshot' saves a PNG file: its name must end in .png, not '{root}/shot.jpg'", "--screenshot", "{root}/shot.jpg", "--frames", "3")]
+    [InlineData("BMP screenshot", "its name must end in .png, not '{root}/shot.bmp'", "--screenshot", "{root}/shot.bmp", "--frames", "3")]
+    [InlineData("screenshot without an extension", "its name must end in .png, not '{root}/shot'", "--screenshot", "{root}/shot", "--frames", "3")]
+    public void A_refused_path_or_name_is_named_with_the_cause(string name, string message, params string[] args) =>
+        Assert.Contains(message.Replace("{root}", _root, StringComparison.Ordinal), Refused(name, 2, args), StringComparison.Ordinal);
+
+    /// <summary>Runs a start that must be refused with <paramref name="code"/>, checks that it wrote nothing, and returns what it printed.</summary>
+    private string Refused(string name, int code, string[] args)
     {
         string data = Path.Combine(_root, "data");
         string file = Path.Combine(_root, "file");
         File.WriteAllText(file, "");
-        string[] full = [.. args.Select(a => a.Replace("{file}", file, StringComparison.Ordinal)), .. args.Contains("--data-dir") ? [] : new[] { "--data-dir", data }];
+        string[] full = [.. args.Select(a => a.Replace("{file}", file, StringComparison.Ordinal).Replace("{root}", _root, StringComparison.Ordinal)), .. args.Contains("--data-dir") ? [] : new[] { "--data-dir", data }];
         Directory.CreateDirectory(data);
         using DataFolderLock? held = name == "data folder in use" ? DataFolderLock.TryAcquire(data, out _) : null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         Environment.SetEnvironmentVariable("DISPLAY", name == "no display" ? null : ":99");
         Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        TextWriter error = Console.Error;
+        var printed = new StringWriter();
+        Console.SetError(printed);
         try
         {
             Assert.Equal(code, Program.Main(full));
         }
         finally
         {
+            Console.SetError(error);
             Environment.SetEnvironmentVariable("DISPLAY", display);
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
         }
         Assert.DoesNotContain(Directory.GetFiles(data), f => !f.EndsWith(".lock", StringComparison.Ordinal));
         Assert.Equal([file], Directory.GetFileSystemEntries(_root).Where(e => e != data));
+        return printed.ToString();
     }
 
     [Fact]

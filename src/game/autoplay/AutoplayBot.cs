@@ -66,6 +66,11 @@ public sealed class AutoplayBot : Behaviour
     protected override void Awake()
     {
         Scene!.Input.Source = _input;
+        // The inspector may be open for a look at the SDK while the bot plays; only the bot taps now, and through it.
+        if (Scene.FindFirstObjectOfType<SdkInspector>() is { } inspector)
+        {
+            inspector.CatchesTaps = false;
+        }
         // Each attempt varies its waits from its own seed, so a retry does not repeat the same fall.
         GameManager.AddEnterAction<StartGameState>(() => _random = new Random((_policy.Seed * 7919) + (LevelManager.instance.LevelNum * 104729) + LevelManager.instance.Attempt));
         _ads = new FullscreenAdWatch(ad => _interstitialSince = ad.StartsWith(FullscreenAdWatch.InterstitialPrefix, StringComparison.Ordinal) ? Time.UnscaledTime : null);

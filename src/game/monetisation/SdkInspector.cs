@@ -43,6 +43,16 @@ public sealed partial class SdkInspector : Behaviour
     /// <summary>Whether the panel is open.</summary>
     public bool IsOpen => _root.ActiveSelf;
 
+    /// <summary>
+    /// Whether the open panel catches taps (true by default); when false it only shows, and taps reach the game under
+    /// it, as the autoplay bot's must.
+    /// </summary>
+    public bool CatchesTaps
+    {
+        get => _root.GetComponent<CanvasGroup>()!.BlocksRaycasts;
+        set => _root.GetComponent<CanvasGroup>()!.BlocksRaycasts = value;
+    }
+
     /// <summary>The panel's buttons: interstitial, rewarded video, banner, consent popup, remote fetch, close.</summary>
     public IReadOnlyList<Button> Buttons => _buttons;
 
@@ -155,6 +165,7 @@ public sealed partial class SdkInspector : Behaviour
         canvas.SortingOrder = short.MaxValue - 3;
         canvas.MatchWidthOrHeight = 0.5f;
         _root = UiFactory.Fill(go.Transform, "Root").GameObject;
+        _root.AddComponent<CanvasGroup>();
         _card = UiFactory.Fill(_root.Transform, "Card");
         UiFactory.Panel(_card, s_back, 28f);
         _left = Column("Left");

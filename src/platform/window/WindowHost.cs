@@ -1,5 +1,4 @@
 using PillowHop.Platform.Audio;
-using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Hosting;
 using Raylib_cs;
@@ -26,6 +25,9 @@ public sealed class WindowHost
     /// then. A run of a single frame never raises it.
     /// </summary>
     public event Action? FirstFrameShown;
+
+    /// <summary>Why the screenshot asked for could not be saved, once the run is over; null when it was, or none was asked for.</summary>
+    public string? ScreenshotFailure { get; private set; }
 
     /// <summary>Told what the scene renderer draws, for the frames while it is set.</summary>
     public ISceneDrawRecorder? Recorder { get; set; }
@@ -143,21 +145,39 @@ public sealed class WindowHost
         return (Raylib.GetMonitorWidth(monitor) / (widthMm / 25.4f), Raylib.GetMonitorHeight(monitor) / (heightMm / 25.4f));
     }
 
-    private static void SaveScreenshot(string path)
+    // The frame is encoded here and written by .NET, so that a failed write is seen: the native file writing
+    // reports success even when nothing reached the disk (a full one, /dev/full).
+    private unsafe void SaveScreenshot(string path)
     {
-        string full = Path.GetFullPath(path);
         // Flush what is batched so the read-back sees the whole frame.
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
+        int size = 0;
+        byte* png = null;
         try
         {
-            if (!Raylib.ExportImage(image, full))
+            fixed (byte* type = ".png\0"u8)
             {
-                EngineConsole.LogError($"The screenshot could not be written to {full}.");
+                png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
             }
+            if (png is null || size <= 0)
+            {
+                ScreenshotFailure = "the frame could not be encoded as PNG";
+                return;
+            }
+            File.WriteAllBytes(Path.GetFullPath(path), new ReadOnlySpan<byte>(png, size));
+            ScreenshotFailure = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ScreenshotFailure = e.Message;
         }
         finally
         {
+            if (png is not null)
+            {
+                Raylib.MemFree(png);
+            }
             Raylib.UnloadImage(image);
         }
     }

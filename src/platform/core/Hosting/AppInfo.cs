@@ -35,13 +35,17 @@ public static class AppInfo
     /// <summary>Raised once when the application is about to quit.</summary>
     public static event Action? Quitting;
 
-    /// <summary>True once a quit was asked for; the host ends the loop after the current frame.</summary>
-    public static bool QuitRequested { get; private set; }
+    // Set from any thread (a stop signal comes on one of its own), read by the frame loop.
+    private static volatile bool s_quitRequested;
 
-    public static void RequestQuit() => QuitRequested = true;
+    /// <summary>True once a quit was asked for; the host ends the loop after the current frame.</summary>
+    public static bool QuitRequested => s_quitRequested;
+
+    /// <summary>Asks the host to end the loop after the current frame; may be called from any thread.</summary>
+    public static void RequestQuit() => s_quitRequested = true;
 
     /// <summary>Forgets a quit request, for a host that runs the game again in the same process.</summary>
-    public static void ClearQuitRequest() => QuitRequested = false;
+    public static void ClearQuitRequest() => s_quitRequested = false;
 
     /// <summary>Called by the host when the pause state changes.</summary>
     public static void NotifyPause(bool paused)
