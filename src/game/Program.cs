@@ -50,10 +50,12 @@ public static class Program
             return Refuse(2, $"the data folder {dataFolder} cannot be used: {folderProblem}.");
         }
         s_dataFolderLock?.Dispose();
-        s_dataFolderLock = DataFolderLock.TryAcquire(dataFolder, out string lockProblem);
+        s_dataFolderLock = DataFolderLock.TryAcquire(dataFolder, out LockRefusal refusal, out string lockProblem);
         if (s_dataFolderLock is null)
         {
-            return Refuse(1, lockProblem + ".", "Close the other game, or give this one another --data-dir.");
+            return refusal == LockRefusal.InUse
+                ? Refuse(1, lockProblem + ".", "Close the other game, or give this one another --data-dir.")
+                : Refuse(2, lockProblem + ".");
         }
 
         AppInfo.ClearQuitRequest();

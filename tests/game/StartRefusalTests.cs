@@ -27,6 +27,8 @@ public sealed class StartRefusalTests : IDisposable
     [InlineData("screenshot under a file", 2, "--screenshot", "{file}/shot.png", "--frames", "3")]
     [InlineData("no display", 1, "--frames", "3")]
     [InlineData("data folder in use", 1, "--headless", "--frames", "3")]
+    [InlineData("data folder in use, its lock file deleted", 1, "--headless", "--frames", "3")]
+    [InlineData("lock file is a folder", 2, "--headless", "--frames", "3")]
     public void A_refused_start_writes_nothing(string name, int code, params string[] args) => Refused(name, code, args);
 
     [Theory]
@@ -50,7 +52,15 @@ public sealed class StartRefusalTests : IDisposable
         File.WriteAllText(file, "");
         string[] full = [.. args.Select(a => a.Replace("{file}", file, StringComparison.Ordinal).Replace("{root}", _root, StringComparison.Ordinal)), .. args.Contains("--data-dir") ? [] : new[] { "--data-dir", data }];
         Directory.CreateDirectory(data);
-        using DataFolderLock? held = name == "data folder in use" ? DataFolderLock.TryAcquire(data, out _) : null;
+        using DataFolderLock? held = name.StartsWith("data folder in use", StringComparison.Ordinal) ? DataFolderLock.TryAcquire(data, out _, out _) : null;
+        if (name.EndsWith("deleted", StringComparison.Ordinal))
+        {
+            File.Delete(DataFolderLock.LockFile(data));
+        }
+        if (name == "lock file is a folder")
+        {
+            Directory.CreateDirectory(DataFolderLock.LockFile(data));
+        }
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         Environment.SetEnvironmentVariable("DISPLAY", name == "no display" ? null : ":99");

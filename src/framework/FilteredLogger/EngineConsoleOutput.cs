@@ -12,18 +12,19 @@ public sealed class EngineConsoleOutput : ILoggerOutput
 
     public void Log(object message, uint priority, Severity severity) => Write(message.ToString() ?? "", severity);
 
+    // Shown, not written: the logger records its messages in its own files, so the console's recorder must not again.
     private static void Write(string text, Severity severity)
     {
         switch (severity)
         {
             case Severity.Error:
-                EngineConsole.LogError(text);
+                EngineConsole.Show(ConsoleSeverity.Error, text);
                 break;
             case Severity.Warning:
-                EngineConsole.LogWarning(text);
+                EngineConsole.Show(ConsoleSeverity.Warning, text);
                 break;
             case Severity.Info:
-                EngineConsole.Log(text);
+                EngineConsole.Show(ConsoleSeverity.Info, text);
                 break;
             default:
                 break;

@@ -1,3 +1,4 @@
+using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Engine;
 
 namespace Nimbrel.FilteredLogger;
@@ -50,6 +51,32 @@ public sealed partial class Logger
                 {
                     entry.Output.Log(produced, priority, severity, context);
                 }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                TurnOff(entry, e);
+            }
+        }
+    }
+
+    // The engine console has shown these lines already; only the log files take them, under their severity filter.
+    private void Record(ConsoleSeverity severity, string text)
+    {
+        Severity converted = severity switch
+        {
+            ConsoleSeverity.Error => Severity.Error,
+            ConsoleSeverity.Warning => Severity.Warning,
+            _ => Severity.Info,
+        };
+        foreach (OutputConfiguration entry in _outputConfigurations)
+        {
+            if (entry.Output is not FileOutput || (converted & entry.Config.TypeFilter) == 0)
+            {
+                continue;
+            }
+            try
+            {
+                entry.Output.Log(text, 0, converted);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

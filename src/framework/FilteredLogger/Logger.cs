@@ -1,3 +1,5 @@
+using PillowHop.Platform.Diagnostics;
+
 namespace Nimbrel.FilteredLogger;
 
 /// <summary>
@@ -11,11 +13,12 @@ public sealed partial class Logger
     private readonly OutputConfiguration _builtInOutputConfiguration;
     private OutputConfiguration[] _outputConfigurations = [];
 
-    /// <summary>Builds the logger with the built-in output, then adds the configuration of every discovered loader.</summary>
+    /// <summary>
+    /// Builds the process's logger: the built-in output, then the configuration of every discovered loader; it records
+    /// in its log files what is written straight to the engine console, also before it was built.
+    /// </summary>
     public Logger()
-        : this(DiscoverLoaders())
-    {
-    }
+        : this(DiscoverLoaders()) => EngineConsole.Recorder = Record;
 
     /// <summary>Builds the logger with the given loaders instead of discovering them.</summary>
     public Logger(IEnumerable<ILoggerOutputConfigLoader> loaders)

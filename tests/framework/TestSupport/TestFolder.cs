@@ -1,6 +1,7 @@
 using Nimbrel.Config;
 using Nimbrel.Utility;
 using PillowHop.Platform.Content;
+using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Storage;
 
 namespace Nimbrel.Tests.TestSupport;
@@ -44,6 +45,8 @@ internal sealed class TestFolder : IDisposable
         ConfigTools.ResetConfigCache();
         // A test that starts the registry on the shipped document turns throwing off; the others rely on it.
         Exceptions.ThrowExceptions = true;
+        // A logger built in the test records the engine console into this folder, which is going away.
+        EngineConsole.Recorder = null;
         DataFolder.Path = _previousData;
         Resources.Root = _previousContent;
         Prefs.Store = _previousPrefs;

@@ -49,7 +49,6 @@ public sealed class PreferencesStoreTests : IDisposable
     [Theory]
     [InlineData("{ \"coinNum\": 12, ")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{ \"coinNum\": true }")]
     [InlineData("\u0000\u0001garbage")]
     public void A_corrupt_file_is_set_aside_with_a_warning_and_defaults_are_used(string content)
     {

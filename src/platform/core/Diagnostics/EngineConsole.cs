@@ -8,14 +8,49 @@ public enum ConsoleSeverity
     Error,
 }
 
-/// <summary>The engine's console: lines go to standard error, and to a listener when one is set (tests, an in-game overlay).</summary>
+/// <summary>
+/// The engine's console: lines go to standard error, to a listener when one is set (tests, an in-game overlay), and
+/// to the recorder that keeps them (the log file). Lines written before a recorder is set are held for it, since the
+/// engine writes some (the saved data's warnings) before the log file is configured.
+/// </summary>
 public static class EngineConsole
 {
+    /// <summary>How many lines are held for a recorder that is not set yet; later ones reach only standard error.</summary>
+    public const int MaximumHeldLines = 256;
+
+    private static readonly Lock s_recording = new();
+    private static readonly List<(ConsoleSeverity Severity, string Message)> s_held = [];
+    private static Action<ConsoleSeverity, string>? s_recorder;
+
     /// <summary>Receives every line in addition to standard error.</summary>
     public static Action<ConsoleSeverity, string>? Listener { get; set; }
 
     /// <summary>Lines below this severity are not written to standard error (the listener still gets them).</summary>
     public static ConsoleSeverity MinimumToStandardError { get; set; } = ConsoleSeverity.Info;
+
+    /// <summary>Keeps the lines written through <see cref="Write"/>; once set, it first receives the lines held until then.</summary>
+    public static Action<ConsoleSeverity, string>? Recorder
+    {
+        get => s_recorder;
+        set
+        {
+            (ConsoleSeverity Severity, string Message)[] held;
+            lock (s_recording)
+            {
+                s_recorder = value;
+                if (value is null)
+                {
+                    return;
+                }
+                held = [.. s_held];
+                s_held.Clear();
+            }
+            foreach ((ConsoleSeverity severity, string message) in held)
+            {
+                value(severity, message);
+            }
+        }
+    }
 
     public static void Log(string message) => Write(ConsoleSeverity.Info, message);
 
@@ -23,7 +58,25 @@ public static class EngineConsole
 
     public static void LogError(string message) => Write(ConsoleSeverity.Error, message);
 
+    /// <summary>Shows a line and has it recorded.</summary>
     public static void Write(ConsoleSeverity severity, string message)
+    {
+        Show(severity, message);
+        Action<ConsoleSeverity, string>? recorder;
+        // The recorder runs outside the lock: it takes locks of its own, and may write here again when it fails.
+        lock (s_recording)
+        {
+            recorder = s_recorder;
+            if (recorder is null && s_held.Count < MaximumHeldLines)
+            {
+                s_held.Add((severity, message));
+            }
+        }
+        recorder?.Invoke(severity, message);
+    }
+
+    /// <summary>Shows a line on standard error and to the listener only: for a logger's own console output, whose lines the logger records itself.</summary>
+    public static void Show(ConsoleSeverity severity, string message)
     {
         Listener?.Invoke(severity, message);
         if (severity >= MinimumToStandardError)

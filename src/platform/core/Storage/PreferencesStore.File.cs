@@ -9,6 +9,9 @@ public sealed partial class PreferencesStore
     /// <summary>The largest file that is read; anything bigger is not a preferences file of this game.</summary>
     public const long MaximumFileBytes = 8 * 1024 * 1024;
 
+    // Past this many unusable or repeated keys in one file, the others are only counted.
+    private const int MaximumNamedProblems = 10;
+
     private readonly HashSet<string> _saveFailureCauses = new(StringComparer.Ordinal);
     private byte[]? _loadedBytes;
 
@@ -25,17 +28,19 @@ public sealed partial class PreferencesStore
         }
         try
         {
-            byte[] bytes = SafeFile.ReadRegularFile(path, MaximumFileBytes);
-            Decode(bytes);
-            _loadedBytes = bytes;
+            // Known before decoding, so that a key refused while decoding keeps the file as it was.
+            _loadedBytes = SafeFile.ReadRegularFile(path, MaximumFileBytes);
+            Decode(_loadedBytes);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             _values.Clear();
+            _loadedBytes = null;
             SetAside(path, e.Message);
         }
     }
 
+    // A file that is no JSON object as a whole is refused; within one, a key that cannot be used is skipped on its own.
     private void Decode(byte[] bytes)
     {
         // Refuses invalid UTF-8 with a clear reason before the JSON reader sees it.
@@ -44,27 +49,102 @@ public sealed partial class PreferencesStore
         {
             throw new JsonException("the file does not hold a JSON object");
         }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var problems = new List<string>();
         foreach (JsonProperty p in doc.RootElement.EnumerateObject())
         {
-            // Names and strings with lone surrogates cannot be decoded: GetString throws and the file is set aside.
-            _values[p.Name] = Parse(p.Name, p.Value);
+            if (!TryGetName(p, out string key))
+            {
+                problems.Add($"preferences key {key} is not valid Unicode text; it is skipped");
+                continue;
+            }
+            if (!seen.Add(key))
+            {
+                problems.Add($"preferences key '{key}' appears more than once in the file; the last value is used");
+            }
+            if (Parse(p.Value, out string problem) is { } value)
+            {
+                _values[key] = value;
+            }
+            else
+            {
+                _values.Remove(key);
+                problems.Add($"preferences key '{key}' holds an unusable value ({problem}); its default is used");
+            }
+        }
+        Report(problems);
+    }
+
+    // A hostile file may hold a million such keys: the first few are named, the rest counted in one line.
+    private void Report(List<string> problems)
+    {
+        foreach (string problem in problems.Take(MaximumNamedProblems))
+        {
+            WarnKeepingLoadedFile(problem);
+        }
+        if (problems.Count > MaximumNamedProblems)
+        {
+            WarnKeepingLoadedFile(string.Create(CultureInfo.InvariantCulture,
+                $"{problems.Count - MaximumNamedProblems} more keys of the preferences file cannot be used as they are"));
         }
     }
 
-    private static Value Parse(string key, JsonElement e)
+    // The name as written in the file, escapes and all, when it does not decode (a lone surrogate).
+    private static bool TryGetName(JsonProperty p, out string name)
     {
+        try
+        {
+            name = p.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            string raw = p.ToString();
+            int end = 1;
+            while (raw[end] != '"')
+            {
+                end += raw[end] == '\\' ? 2 : 1;
+            }
+            name = raw[..(end + 1)];
+            return false;
+        }
+    }
+
+    private static Value? Parse(JsonElement e, out string problem)
+    {
+        problem = "";
         switch (e.ValueKind)
         {
             case JsonValueKind.String:
-                return new Value(ValueKind.String, 0, 0f, e.GetString());
+                try
+                {
+                    return new Value(ValueKind.String, 0, 0f, e.GetString());
+                }
+                catch (InvalidOperationException)
+                {
+                    problem = "a text that is not valid Unicode";
+                    return null;
+                }
             case JsonValueKind.Number when IsIntegerLiteral(e.GetRawText()) && e.TryGetInt32(out int i):
                 return new Value(ValueKind.Int, i, 0f, null);
             case JsonValueKind.Number:
                 float f = float.Parse(e.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture);
-                return float.IsFinite(f) ? new Value(ValueKind.Float, 0, f, null)
-                    : throw new FormatException($"the value of '{key}' is beyond the range of a number");
+                if (float.IsFinite(f))
+                {
+                    return new Value(ValueKind.Float, 0, f, null);
+                }
+                problem = "a number too large to keep";
+                return null;
             default:
-                throw new FormatException($"unexpected {e.ValueKind} value for '{key}'");
+                problem = e.ValueKind switch
+                {
+                    JsonValueKind.Null => "null",
+                    JsonValueKind.True => "true",
+                    JsonValueKind.False => "false",
+                    JsonValueKind.Array => "a list",
+                    _ => "an object",
+                } + ", which is neither a number nor a text";
+                return null;
         }
     }
 
@@ -83,7 +163,9 @@ public sealed partial class PreferencesStore
         }
     }
 
-    // The file as loaded, copied beside the live one the first time one of its values is refused.
+    // Warns, and copies the file as loaded beside the live one the first time one of its values is refused.
+    private void WarnKeepingLoadedFile(string message) => _warn(message + KeepLoadedFileAside() + ".");
+
     private string KeepLoadedFileAside()
     {
         if (_loadedFileKept || _loadedBytes is null || FilePath is null)

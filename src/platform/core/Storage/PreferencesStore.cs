@@ -6,8 +6,9 @@ namespace PillowHop.Platform.Storage;
 /// A persistent key-value store of integers, floats and strings, kept as one JSON object in a file.
 /// Every set writes the whole file through at once, atomically: a temporary file is written and flushed, then renamed
 /// over the old one, so a crash leaves either the old or the new file, never half of one. Reading never throws nor
-/// hangs: a file that cannot be read or decoded is moved aside with a warning and the store starts empty; a value a
-/// caller refuses is reported by key and the file as it was loaded is kept aside once.
+/// hangs: a file that cannot be read or is no JSON object is moved aside with a warning and the store starts empty; a
+/// key whose value the store does not keep (null, true, a list, a number too large) is skipped, and a value a caller
+/// refuses falls back to its default, each reported by key, and the file as it was loaded is kept aside once.
 /// </summary>
 public sealed partial class PreferencesStore
 {
@@ -127,8 +128,7 @@ public sealed partial class PreferencesStore
             {
                 return;
             }
-            string kept = KeepLoadedFileAside();
-            _warn($"preferences key '{key}' holds an unusable value ({reason}); its default is used{kept}.");
+            WarnKeepingLoadedFile($"preferences key '{key}' holds an unusable value ({reason}); its default is used");
         }
     }
 
