@@ -1,3 +1,5 @@
+using PillowHop.Platform.Storage;
+
 /// <summary>Checks of the paths on the command line, made at the start so that a bad one is refused before anything runs.</summary>
 public static class StartChecks
 {
@@ -68,12 +70,8 @@ public static class StartChecks
                 return "it is a folder";
             }
             bool existed = File.Exists(full);
-            string? folder = Path.GetDirectoryName(full);
-            if (folder is not null)
-            {
-                Directory.CreateDirectory(folder);
-            }
-            using (File.Open(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            // Opened as the game's own files are: a FIFO or a device there is refused instead of blocking the start.
+            using (SafeFile.OpenForAppend(full))
             {
             }
             if (!existed)

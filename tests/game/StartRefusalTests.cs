@@ -44,6 +44,27 @@ public sealed class StartRefusalTests : IDisposable
     public void A_refused_path_or_name_is_named_with_the_cause(string name, string message, params string[] args) =>
         Assert.Contains(message.Replace("{root}", _root, StringComparison.Ordinal), Refused(name, 2, args), StringComparison.Ordinal);
 
+    [Theory]
+    [InlineData(SpecialFiles.Fifo)]
+    [InlineData(SpecialFiles.DevZero)]
+    public async Task A_screenshot_path_that_is_no_regular_file_is_refused_without_waiting_on_it(string kind)
+    {
+        string shot = Path.Combine(_root, "special", "shot.png");
+        SpecialFiles.Make(kind, shot);
+        string data = Path.Combine(_root, "data");
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", ":99");
+        try
+        {
+            Assert.Equal(2, await SpecialFiles.WithinSeconds(() => Program.Main(["--screenshot", shot, "--frames", "3", "--data-dir", data])));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+        Assert.False(File.Exists(Path.Combine(data, "prefs.json")));
+    }
+
     /// <summary>Runs a start that must be refused with <paramref name="code"/>, checks that it wrote nothing, and returns what it printed.</summary>
     private string Refused(string name, int code, string[] args)
     {

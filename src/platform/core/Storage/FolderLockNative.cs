@@ -4,7 +4,7 @@ using Microsoft.Win32.SafeHandles;
 namespace PillowHop.Platform.Storage;
 
 /// <summary>
-/// The Linux C library calls behind the data folder's lock: an advisory lock on the folder itself, which deleting or
+/// The data folder's lock on Linux: an advisory lock on the folder itself, which deleting or
 /// replacing a file inside it cannot undo, and a check that the folder can be written.
 /// </summary>
 internal static class FolderLockNative
@@ -28,14 +28,14 @@ internal static class FolderLockNative
     /// </summary>
     public static SafeFileHandle? TryLock(string folder, out int error)
     {
-        SafeFileHandle handle = Open(folder, DirectoryOnly | CloseOnExec);
-        if (handle.IsInvalid)
+        int fd = Libc.Open(folder, DirectoryOnly | CloseOnExec);
+        if (fd < 0)
         {
             error = Marshal.GetLastPInvokeError();
-            handle.Dispose();
             return null;
         }
-        if (Flock(handle, LockExclusive | LockNonBlocking) != 0)
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (Libc.Flock(fd, LockExclusive | LockNonBlocking) != 0)
         {
             error = Marshal.GetLastPInvokeError();
             handle.Dispose();
@@ -47,17 +47,8 @@ internal static class FolderLockNative
 
     /// <summary>Why this process cannot create files in <paramref name="folder"/> (a read-only disk, no permission), or null when it can.</summary>
     public static string? WriteProblem(string folder) =>
-        Access(folder, WriteAccess) == 0 ? null : Describe(Marshal.GetLastPInvokeError());
+        Libc.Access(folder, WriteAccess) == 0 ? null : Describe(Marshal.GetLastPInvokeError());
 
     /// <summary>The C library's text for <paramref name="error"/>.</summary>
     public static string Describe(int error) => Marshal.GetPInvokeErrorMessage(error);
-
-    [DllImport("libc.so.6", EntryPoint = "open", SetLastError = true)]
-    private static extern SafeFileHandle Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("libc.so.6", EntryPoint = "flock", SetLastError = true)]
-    private static extern int Flock(SafeFileHandle fd, int operation);
-
-    [DllImport("libc.so.6", EntryPoint = "access", SetLastError = true)]
-    private static extern int Access([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
 }

@@ -40,7 +40,7 @@ public static partial class SafeFile
         int fd;
         do
         {
-            fd = Native.Open(path, flags);
+            fd = Libc.Open(path, flags);
         }
         while (fd < 0 && Marshal.GetLastPInvokeError() == Interrupted);
         if (fd < 0)
@@ -62,8 +62,8 @@ public static partial class SafeFile
         byte[] status = new byte[256];
         int offset = OperatingSystem.IsMacOS() ? MacModeOffset : StatxModeOffset;
         int result = OperatingSystem.IsMacOS()
-            ? (RuntimeInformation.ProcessArchitecture == Architecture.X64 ? Native.MacFstatX64(fd, status) : Native.MacFstat(fd, status))
-            : Native.Statx(fd, "", EmptyPath, StatxType, status);
+            ? (RuntimeInformation.ProcessArchitecture == Architecture.X64 ? Libc.MacFstatX64(fd, status) : Libc.MacFstat(fd, status))
+            : Libc.Statx(fd, "", EmptyPath, StatxType, status);
         if (result != 0)
         {
             throw new IOException($"its type cannot be read ({Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())})");
@@ -102,21 +102,5 @@ public static partial class SafeFile
         {
             throw new IOException(Directory.Exists(path) ? "it is a folder, not a regular file" : e.Message, e);
         }
-    }
-
-    private static partial class Native
-    {
-        [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-        public static partial int Open(string path, int flags);
-
-        [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-        public static partial int Statx(int fd, string path, int flags, uint mask, byte[] status);
-
-        [LibraryImport("libc", EntryPoint = "fstat", SetLastError = true)]
-        public static partial int MacFstat(int fd, byte[] status);
-
-        // Intel Macs keep the old fstat under the plain name; this one fills the layout whose mode is at offset 4.
-        [LibraryImport("libc", EntryPoint = "fstat$INODE64", SetLastError = true)]
-        public static partial int MacFstatX64(int fd, byte[] status);
     }
 }
