@@ -7,7 +7,7 @@ namespace PillowHop.Platform.Engine;
 /// A live world: its root objects, its clock, coroutines, timed callbacks, main-thread dispatcher, input and physics.
 /// A host drives it one frame at a time through <see cref="RunFrame"/>.
 /// </summary>
-public sealed partial class Scene
+public sealed partial class Scene : IDisposable
 {
     private readonly List<GameObject> _roots = [];
     private readonly List<EngineObject> _pendingDestroy = [];
@@ -20,10 +20,22 @@ public sealed partial class Scene
         Timers = new TimerQueue(this);
         Lifecycle = new SceneLifecycle(this);
         SynchronizationContext = new EngineSynchronizationContext(Dispatcher);
+        Run = new RunContext(this);
     }
 
-    /// <summary>The loaded scene, the one that scene-wide lookups such as manager singletons search. Set by the host.</summary>
-    public static Scene? Active { get; set; }
+    // The loaded scene belongs to a flow of execution, not to the process: two runs in one process (the tests play many
+    // at once) each see their own, and work started from a run (tasks, threads) sees the run that started it.
+    private static readonly AsyncLocal<Scene?> s_active = new();
+
+    /// <summary>
+    /// The loaded scene, the one whose run the static names forward to and that scene-wide lookups search. Set by the
+    /// host; it holds for the calling flow of execution and for the work it starts from then on.
+    /// </summary>
+    public static Scene? Active
+    {
+        get => s_active.Value;
+        set => s_active.Value = value;
+    }
 
     public string Name { get; }
 
@@ -34,6 +46,9 @@ public sealed partial class Scene
     public TimerQueue Timers { get; }
 
     public MainThreadDispatcher Dispatcher { get; } = new();
+
+    /// <summary>What this run of the scene owns: its managers, services and implementations.</summary>
+    public RunContext Run { get; }
 
     public EngineSynchronizationContext SynchronizationContext { get; }
 
@@ -167,6 +182,16 @@ public sealed partial class Scene
             }
         }
         return null;
+    }
+
+    /// <summary>Ends the scene's run (what it owns is disposed); the scene is no longer the loaded one.</summary>
+    public void Dispose()
+    {
+        Run.Dispose();
+        if (Active == this)
+        {
+            Active = null;
+        }
     }
 
     /// <summary>Destroys every object of the scene at once.</summary>

@@ -1,0 +1,103 @@
+namespace PillowHop.Platform.Engine;
+
+/// <summary>
+/// What one run of a scene owns besides its objects: one object of each kind that the layers above put in it (the
+/// managers, the service registry, the vendor implementations, the facade). A lookup is an array index, so the static
+/// names that forward here cost no more than the fields they replace. Disposed with its scene: what it owns that is
+/// disposable is disposed, last added first.
+/// </summary>
+public sealed class RunContext : IDisposable
+{
+    private static int s_kinds;
+
+    private object?[] _slots = new object?[16];
+    private readonly List<IDisposable> _owned = [];
+
+    internal RunContext(Scene scene) => Scene = scene;
+
+    /// <summary>The run of the loaded scene of this flow of execution; null when no scene is loaded.</summary>
+    public static RunContext? Current => Scene.Active?.Run;
+
+    public Scene Scene { get; }
+
+    /// <summary>True once the run has ended.</summary>
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>The run's object of kind <typeparamref name="T"/>, or null when it has none.</summary>
+    public T? Find<T>()
+        where T : class
+    {
+        int index = Kind<T>.Index;
+        return index < _slots.Length ? (T?)_slots[index] : null;
+    }
+
+    /// <summary>The run's object of kind <typeparamref name="T"/>; throws when it has none.</summary>
+    public T Get<T>()
+        where T : class => Find<T>() ?? throw new InvalidOperationException($"The run of scene '{Scene.Name}' has no {typeof(T).Name}.");
+
+    /// <summary>The run's object of kind <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
+    public T GetOrAdd<T>(Func<T> create)
+        where T : class
+    {
+        if (Find<T>() is { } found)
+        {
+            return found;
+        }
+        T made = create();
+        Set(made);
+        return made;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="value"/> the run's object of kind <typeparamref name="T"/> (null empties the slot). A
+    /// disposable value is owned by the run from now on.
+    /// </summary>
+    public void Set<T>(T? value)
+        where T : class
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        int index = Kind<T>.Index;
+        if (index >= _slots.Length)
+        {
+            Array.Resize(ref _slots, Math.Max(index + 1, _slots.Length * 2));
+        }
+        _slots[index] = value;
+        if (value is IDisposable disposable && !_owned.Contains(disposable))
+        {
+            _owned.Add(disposable);
+        }
+    }
+
+    /// <summary>Empties the slot of kind <typeparamref name="T"/> if it still holds <paramref name="value"/> (an object that leaves the run early).</summary>
+    public void Remove<T>(T value)
+        where T : class
+    {
+        int index = Kind<T>.Index;
+        if (index < _slots.Length && ReferenceEquals(_slots[index], value))
+        {
+            _slots[index] = null;
+        }
+    }
+
+    /// <summary>Ends the run: what it owns is disposed, last added first, and every slot is emptied.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+        IsDisposed = true;
+        for (int i = _owned.Count - 1; i >= 0; i--)
+        {
+            _owned[i].Dispose();
+        }
+        _owned.Clear();
+        Array.Clear(_slots);
+    }
+
+    // One index per kind of object, handed out the first time the kind is looked up.
+    private static class Kind<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref s_kinds) - 1;
+    }
+}
