@@ -43,7 +43,7 @@ public static class WindowFrames
                 AppInfo.RequestQuit();
             }
         });
-        window.Run(Task.Run(GameSceneBuilder.Build), new WindowOptions { TargetFps = 0, VSync = false, ScreenshotPath = screenshot });
+        window.Run(Task.Run(() => GameSceneBuilder.Build()), new WindowOptions { TargetFps = 0, VSync = false, ScreenshotPath = screenshot });
         recorder.List.Write(drawListPath);
         Console.WriteLine(times.Summary());
     }

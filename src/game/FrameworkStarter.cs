@@ -6,28 +6,17 @@ using Nimbrel.Utility;
 using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Storage;
 using PillowHop.Platform.Vendors.AdvertisingId;
-using PillowHop.Platform.Vendors.Analytics;
-using PillowHop.Platform.Vendors.CrashReports;
-using PillowHop.Platform.Vendors.OpenUrl;
 using PillowHop.Platform.Vendors.Privacy;
-using PillowHop.Platform.Vendors.RemoteConfig;
 
 /// <summary>
-/// Starts the publisher's side of the game: the desktop plug-ins for this run, then the framework with every service
-/// the registry finds among the game's assemblies, on the game scene's frame loop. A service that fails is logged
-/// by the framework and the game plays on.
+/// Starts the publisher's side of the game: the framework with every service the registry finds among the game's
+/// assemblies, on the game scene's frame loop. A service that fails is logged by the framework and the game plays on.
 /// </summary>
 public static class FrameworkStarter
 {
-    /// <summary>Sets up the plug-ins and the stored choices of the command line; call once the preferences are open.</summary>
+    /// <summary>Stores the choices of the command line that the services read; call once the preferences are open.</summary>
     public static void Configure(GameOptions options)
     {
-        NativeAdvertisements.Instance = new DesktopAdvertisements();
-        NativeRemoteConfig.Instance = new DesktopRemoteConfig(options.RemoteConfig);
-        NativeAnalytics.Instance = new FeedingAnalytics(new JsonLinesAnalytics());
-        NativeCrashReports.Instance = new CrashLogFile();
-        PrivacyPopup.Instance = new InWindowPrivacyPopup();
-        UrlOpener.Current = options.Headless ? new LoggedUrlOpener() : new DesktopUrlOpener();
         if (options.LimitAdTracking is bool limit)
         {
             DesktopAdvertisements.LimitAdTracking = limit;

@@ -3,6 +3,7 @@ using PillowHop.Platform.Audio;
 using PillowHop.Platform.Content;
 using PillowHop.Platform.Physics;
 using PillowHop.Platform.Rendering;
+using PillowHop.Platform.Vendors;
 
 /// <summary>
 /// Builds the game scene: the managers in the order the game relies on (states first, then the stored values, then the
@@ -17,7 +18,8 @@ public static class GameSceneBuilder
     /// <summary>The layer of the fail zones (water, fog).</summary>
     public const int FailZoneLayer = 4;
 
-    public static Scene Build()
+    /// <summary>Builds the scene and its run, with the vendor implementations of <paramref name="vendors"/> (a headless run's desktop stand-ins by default).</summary>
+    public static Scene Build(VendorSetup? vendors = null)
     {
         GameManager.ResetForNewScene();
         ConfigureLayers();
@@ -44,7 +46,7 @@ public static class GameSceneBuilder
         start.SetActive(false);
 
         GameUiBuilder.Build(scene, PreviewStageBuilder.Build(scene));
-        Ads(scene);
+        Ads(scene, vendors ?? GameVendors.For(new GameOptions { Headless = true }));
 
         ProcessManager process = scene.CreateObject("ProcessManager").AddComponent<ProcessManager>();
         process.startObject = start;
@@ -97,10 +99,10 @@ public static class GameSceneBuilder
         audio.bgmManager = bgm;
     }
 
-    private static void Ads(Scene scene)
+    private static void Ads(Scene scene, VendorSetup vendors)
     {
         GameObject go = scene.CreateObject("RemoteConfigManager");
-        SandboxVendors.Install(go);
+        vendors.Install(go);
         go.AddComponent<RemoteConfigManager>().Ads = new VexaAdFacade();
         go.AddComponent<GooglePlayInAppEvaluate>();
         scene.CreateObject("SdkInspector").AddComponent<SdkInspector>();

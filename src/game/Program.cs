@@ -91,9 +91,6 @@ public static class Program
         Prefs.Store = new PreferencesStore(DataFolder.PreferencesFile, EngineConsole.LogWarning);
         FrameworkStarter.Configure(options);
 
-        SandboxVendors.AdFill = options.AdFill;
-        SandboxVendors.AdSeed = options.AdSeed;
-        SandboxVendors.AttributionFile = options.AttributionFile;
         // The window host starts preparing what the first frame draws while the scene is built.
         WindowHost? window = options.Headless ? null : new WindowHost();
         if (options.StartLevel is int level)
@@ -137,7 +134,7 @@ public static class Program
 
     private static Scene BuildScene(GameOptions options)
     {
-        Scene scene = options.Showcase ? ShowcaseScene.Build() : GameSceneBuilder.Build();
+        Scene scene = options.Showcase ? ShowcaseScene.Build() : GameSceneBuilder.Build(GameVendors.For(options));
         scene.ErrorHandler = FrameworkStarter.ReportError;
         ToastWhenSavesFail(scene);
         if (options.Panel is { } panel)

@@ -32,12 +32,12 @@ public sealed class AdvertisementsServiceTests : IDisposable
     [InlineData(true)]
     public void TheDesktopIdentifierIsAPerInstallGuidAndAllZerosWithLimitAdTracking(bool limit)
     {
-        NativeAdvertisements.Instance = new DesktopAdvertisements();
+        using var world = new PrivacyWorld(advertisements: _ => new DesktopAdvertisements());
         DesktopAdvertisements.LimitAdTracking = limit;
         var service = new AdvertisementsService(new DesktopAdvertisingIdentifierStatusProvider());
 
-        Task<IAdvertisingIdentifierStatus?> status = _world.Call(service.GetAdvertisingIdentifierStatusAsync);
-        _world.StepUntilAnswered(() => status.IsCompleted);
+        Task<IAdvertisingIdentifierStatus?> status = world.Call(service.GetAdvertisingIdentifierStatusAsync);
+        world.StepUntilAnswered(() => status.IsCompleted);
 
         string id = Completed.ResultOf(status)!.AdvertisingIdentifier;
         Assert.True(Guid.TryParseExact(id, "D", out Guid guid));

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Halvern.HyperCasual.Tests.TestSupport;
 using Nimbrel.Services;
 using PillowHop.Platform.Storage;
+using PillowHop.Platform.Vendors;
 using PillowHop.Platform.Vendors.Analytics;
 using PillowHop.Platform.Vendors.CrashReports;
 
@@ -11,12 +12,7 @@ public sealed class AnalyticsBridgeTests : IDisposable
 {
     private readonly BridgeWorld _world = new();
 
-    public void Dispose()
-    {
-        NativeAnalytics.Instance = new JsonLinesAnalytics();
-        NativeCrashReports.Instance = new CrashLogFile();
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void AOnceOnlyEventIsLoggedOnceAcrossRestarts()
@@ -47,7 +43,6 @@ public sealed class AnalyticsBridgeTests : IDisposable
     [Fact]
     public void CrashReportsCarryTheKeysAndTheStackAndStopWhenCollectionIsOff()
     {
-        NativeCrashReports.Instance = new CrashLogFile();
         var crashes = new AndroidFirebaseCrashlyticsService();
         ((ICoreServiceBase)crashes).Initialize();
         crashes.SetCustomKey("level", 3);
@@ -76,9 +71,9 @@ public sealed class AnalyticsBridgeTests : IDisposable
         }
     }
 
-    private static AndroidFirebaseService StartAnalytics()
+    private AndroidFirebaseService StartAnalytics()
     {
-        NativeAnalytics.Instance = new JsonLinesAnalytics();
+        _world.Use(VendorSetup.Desktop);
         var analytics = new AndroidFirebaseService();
         ((ICoreServiceBase)analytics).Initialize();
         analytics.SetConsent(true);

@@ -1,5 +1,4 @@
 using Halvern.HyperCasual.Tests.TestSupport;
-using PillowHop.Platform.Vendors;
 using PillowHop.Platform.Vendors.Mediation;
 
 namespace Halvern.HyperCasual.Tests;
@@ -14,7 +13,7 @@ public class ProviderTests
     private ScriptedMediationSdk Started(SdkWorld w)
     {
         var sdk = new ScriptedMediationSdk();
-        VendorSdks.Mediation = sdk;
+        w.Use(w.Vendors with { Mediation = _ => sdk });
         w.StartAds();
         VEXA.VideoSuccessEvent += () => _events.Add("success");
         VEXA.VideoCancelEvent += () => _events.Add("cancel");

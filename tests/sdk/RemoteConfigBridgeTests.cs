@@ -2,6 +2,7 @@ using System.Text;
 using Halvern.HyperCasual.Tests.TestSupport;
 using Nimbrel.Services;
 using Nimbrel.Utility;
+using PillowHop.Platform.Vendors;
 using PillowHop.Platform.Vendors.RemoteConfig;
 
 namespace Halvern.HyperCasual.Tests;
@@ -22,7 +23,6 @@ public sealed class RemoteConfigBridgeTests : IDisposable
     public void Dispose()
     {
         ((ICoreServiceBase)_service).Deinitialize();
-        NativeRemoteConfig.Instance = new DesktopRemoteConfig();
         _world.Dispose();
     }
 
@@ -58,7 +58,7 @@ public sealed class RemoteConfigBridgeTests : IDisposable
 
     private void Start(INativeRemoteConfig plugin)
     {
-        NativeRemoteConfig.Instance = plugin;
+        _world.Use(VendorSetup.Desktop with { RemoteConfig = _ => plugin });
         ((ICoreServiceBase)_service).Initialize();
         _world.StepUntil(() => _service.IsRemoteConfigInitialized);
     }

@@ -30,6 +30,7 @@ public class StartupTests
         using var w = new SdkWorld();
         VEXA first = w.StartAds();
         var next = new PillowHop.Platform.Hosting.HeadlessHost();
+        PillowHop.Platform.Vendors.VendorSetup.Desktop.Install(next.Scene);
         VEXA.StartVEXA();
         Assert.NotSame(first, VEXA.Instance);
         Assert.Same(next.Scene, VEXA.Instance!.Scene);

@@ -7,7 +7,7 @@ using PillowHop.Platform.Vendors.Mediation;
 namespace Halvern.HyperCasual;
 
 /// <summary>
-/// The ad provider over the mediation SDK (<see cref="VendorSdks.Mediation"/>, the sandbox network when none is set):
+/// The ad provider over the mediation SDK (the run's <see cref="VendorSet.Mediation"/>):
 /// starts it with the keys of the local configuration, keeps one rewarded and one interstitial ad loaded (retrying a
 /// failed load after 2^(n/2) seconds, at most <see cref="RetryDelay.MaximumSeconds"/>), shows them, turns the SDK's
 /// callbacks into the provider's events, and reports every paid impression. Callbacks must arrive on the main thread.
@@ -33,14 +33,14 @@ public sealed partial class AppLovinProvider : Behaviour, IAdsProvider
         ImpressionTracker = trackerObject.AddComponent<AdImpressionTracker>();
         ImpressionTracker.Initialize();
         _autoInterstitialCaching = autoInterstitialCaching;
-        _sdk = VendorSdks.Mediation ??= GameObject.AddComponent<SandboxAdNetwork>();
+        _sdk = VendorSet.Current.Mediation;
         string sdkKey = VEXA.GetLocalParameter("AppLovin_id");
         _videoId = VEXA.GetLocalParameter("applovin_video_id");
         _interstitialId = VEXA.GetLocalParameter("applovin_interstitial_id");
         _bannerId = VEXA.GetLocalParameter("applovin_banner_id");
         ChangeConsent(_consent);
         // The device id follows the player to the ad networks: none before the privacy answers allow it.
-        _sdk.SetUserId(IdentifierConsent.MayShareIdentifiers(SdkServices.Get<IConsentService>()) ? VendorSdks.Attribution?.GetDeviceId() ?? "" : "");
+        _sdk.SetUserId(IdentifierConsent.MayShareIdentifiers(SdkServices.Get<IConsentService>()) ? VendorSet.Current.Attribution.GetDeviceId() : "");
         _sdk.SdkInitialized += OnSdkInitializedEvent;
         _sdk.SetSdkKey(sdkKey);
         _sdk.InitializeSdk();
@@ -54,7 +54,7 @@ public sealed partial class AppLovinProvider : Behaviour, IAdsProvider
     {
         if (hasConsent)
         {
-            VendorSdks.Social?.SetDataProcessingOptions([]);
+            VendorSet.Current.Social.SetDataProcessingOptions([]);
         }
         _consent = hasConsent;
         _sdk.SetHasUserConsent(hasConsent);

@@ -9,7 +9,7 @@ using PillowHop.Platform.Vendors.Attribution;
 namespace Halvern.HyperCasual;
 
 /// <summary>
-/// Starts the attribution SDK (<see cref="VendorSdks.Attribution"/>, the local stand-in when none is set), records the
+/// Starts the attribution SDK (the run's <see cref="VendorSet.Attribution"/>), records the
 /// install's traffic source ("VEXA_ad_source", the "ad_network" and "campaign" user properties) and raises
 /// <see cref="ReceivedConversionData"/> once conversion data arrived, or after 10 s without it.
 /// </summary>
@@ -36,7 +36,7 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
     public void Initialize(string appId, string devKey)
     {
         Log.Info("START APPS FLYER INITIALIZE ");
-        _sdk = VendorSdks.Attribution ??= GameObject.AddComponent<LocalAttributionSdk>();
+        _sdk = VendorSet.Current.Attribution;
         _sdk.InitSdk(devKey, appId, this);
         // The analytics id identifies the user to the attribution network: it goes only with the analytics consent,
         // and as any identifier only once the privacy answers allow it.
@@ -159,7 +159,7 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
                 ["iap"] = ModuleEntry("inapp_purchases") + "," + ModuleEntry("inapp_purchases") + "," + ModuleEntry("inapp_purchases_android_gp"),
                 ["cp"] = ModuleEntry("decoreator_cross_promotion") + "," + ModuleEntry("cross_promo_orlik"),
                 ["ads"] = ModuleEntry("advertisements"),
-                ["med"] = VendorSdks.Mediation?.SdkVersion ?? "",
+                ["med"] = VendorSet.Current.Mediation.SdkVersion,
             });
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)

@@ -127,7 +127,7 @@ public sealed partial class VEXA
                 StartCoroutine(WaitBeforeInitAdsProvider());
             }
         }
-        ISocialSdk social = VendorSdks.Social ??= GameObject.AddComponent<LocalSocialSdk>();
+        ISocialSdk social = VendorSet.Current.Social;
         if (!_isFbInitStarted && !social.IsInitialized)
         {
             _isFbInitStarted = true;

@@ -1,10 +1,15 @@
 using Nimbrel.CrossPromo.Tests.TestSupport;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Vendors;
 
 namespace Nimbrel.CrossPromo.Tests.Targets;
 
-public class ClickTargetTests
+public sealed class ClickTargetTests : IDisposable
 {
     private readonly OpenedUrls _opened = new();
+    private readonly Scene _run = VendorSetup.Desktop.StartRun();
+
+    public void Dispose() => _run.Dispose();
 
     private static async Task<bool> Redirect(DisplayedAdInfo info)
     {

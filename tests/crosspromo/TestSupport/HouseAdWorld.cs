@@ -1,15 +1,23 @@
 using Nimbrel.Services;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Vendors;
 
 namespace Nimbrel.CrossPromo.Tests.TestSupport;
 
 /// <summary>
-/// A started cross-promotion service whose waterfall source is the test: ads are delivered by hand and made ready by
-/// writing their local paths, as the download manager would.
+/// A started cross-promotion service, in the run of <c>scene</c> (a new one by default) with the desktop vendor
+/// implementations or those of <c>vendors</c>, whose waterfall source is the test: ads are delivered by hand and made ready by writing their local
+/// paths, as the download manager would.
 /// </summary>
 internal sealed class HouseAdWorld : IDisposable
 {
-    public HouseAdWorld(IAdFilter? filter = null, AssetsDownloadManager? downloads = null)
+    private readonly Scene _scene;
+
+    public HouseAdWorld(IAdFilter? filter = null, AssetsDownloadManager? downloads = null, VendorSetup? vendors = null, Scene? scene = null)
     {
+        _scene = scene ?? new Scene("HouseAds");
+        Scene.Active = _scene;
+        (vendors ?? VendorSetup.Desktop).Install(_scene);
         Node = new CrossPromoConfigNode { waterfallsSource = typeof(ManualSource).FullName! };
         Service = new CrossPromoService(() => Node, filter ?? new AllowAll(), downloads ?? new AssetsDownloadManager(() => null));
         ((ICoreServiceBase)Service).Initialize();
@@ -51,7 +59,11 @@ internal sealed class HouseAdWorld : IDisposable
         }
     }
 
-    public void Dispose() => ((ICoreServiceBase)Service).Deinitialize();
+    public void Dispose()
+    {
+        ((ICoreServiceBase)Service).Deinitialize();
+        _scene.Dispose();
+    }
 
     internal sealed class ManualSource : IWaterfallsSource
     {

@@ -2,12 +2,11 @@ using PillowHop.Platform.Vendors.OpenUrl;
 
 namespace Nimbrel.CrossPromo.Tests.TestSupport;
 
-/// <summary>The addresses the headless opener wrote to "opened-urls.log" since the test began.</summary>
+/// <summary>The addresses the headless opener (the desktop default of a run) wrote to "opened-urls.log" since the test began.</summary>
 internal sealed class OpenedUrls
 {
     public OpenedUrls()
     {
-        UrlOpener.Current = new LoggedUrlOpener();
         File.Delete(LoggedUrlOpener.LogPath);
     }
 

@@ -1,5 +1,6 @@
 using Nimbrel.Assets.Tests.TestSupport;
 using Nimbrel.CrossPromo.Tests.TestSupport;
+using PillowHop.Platform.Vendors;
 using PillowHop.Platform.Vendors.Packages;
 
 namespace Nimbrel.CrossPromo.Tests.Units;
@@ -80,11 +81,9 @@ public class AdQueueTests
         string xdg = Directory.CreateTempSubdirectory("xdg-").FullName;
         Directory.CreateDirectory(Path.Combine(xdg, "applications"));
         File.WriteAllText(Path.Combine(xdg, "applications", "com.halvern.cloudhopper.desktop"), "[Desktop Entry]\nName=Cloud Hopper\n");
-        IPackageManager previous = PackageManager.Current;
-        PackageManager.Current = new DesktopPackageManager([xdg], []);
         try
         {
-            using var world = new HouseAdWorld(new LocalAdFilter());
+            using var world = new HouseAdWorld(new LocalAdFilter(), vendors: VendorSetup.Desktop with { Packages = _ => new DesktopPackageManager([xdg], []) });
             world.Deliver(AdUnit.Interstitial, true, "com.halvern.cloudhopper", "com.halvern.stackattack");
             world.MakeReady(AdUnit.Interstitial, "com.halvern.cloudhopper");
             world.MakeReady(AdUnit.Interstitial, "com.halvern.stackattack");
@@ -97,7 +96,6 @@ public class AdQueueTests
         }
         finally
         {
-            PackageManager.Current = previous;
             Directory.Delete(xdg, recursive: true);
         }
     }

@@ -3,6 +3,7 @@ using Nimbrel.CrossPromo.Tests.TestSupport;
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Hosting;
 using PillowHop.Platform.UI;
+using PillowHop.Platform.Vendors;
 using PillowHop.Platform.Vendors.HouseAds;
 using PillowHop.Platform.Vendors.HouseAds.Creatives;
 
@@ -16,21 +17,21 @@ public sealed class HouseAdPresenterTests : IAsyncLifetime
     private readonly List<string> _events = [];
     private readonly OpenedUrls _opened = new();
     private OrlikFixture _server = null!;
-    private HouseAdWorld _world = null!;
+    private readonly HouseAdWorld _world;
     private string _files = "";
+
+    // The run is loaded here, not in InitializeAsync: what an asynchronous method loads is gone when it returns.
+    public HouseAdPresenterTests() => _world = new HouseAdWorld(vendors: VendorSetup.Desktop with { HouseAdPresenter = _ => _presenter }, scene: _host.Scene);
 
     public async Task InitializeAsync()
     {
         _server = await OrlikFixture.StartAsync();
         _files = Directory.CreateTempSubdirectory("house-ads-").FullName;
-        HouseAds.Presenter = _presenter;
-        _world = new HouseAdWorld();
     }
 
     public async Task DisposeAsync()
     {
         _world.Dispose();
-        HouseAds.Presenter = new HouseAdPresenter();
         Directory.Delete(_files, recursive: true);
         await _server.DisposeAsync();
     }

@@ -1,8 +1,10 @@
 using Nimbrel.Host;
 using Nimbrel.Services;
 using Nimbrel.Utility;
+using PillowHop.Platform.Engine;
 using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Storage;
+using PillowHop.Platform.Vendors;
 using PillowHop.Platform.Vendors.AdvertisingId;
 using PillowHop.Platform.Vendors.Privacy;
 
@@ -16,13 +18,13 @@ internal sealed class PrivacyWorld : IDisposable
 {
     private readonly HostBehaviourService _hostService = new();
 
-    public PrivacyWorld(float frameSeconds = 0.1f)
+    /// <summary>A world whose advertising platform is the scripted one, or the one <paramref name="advertisements"/> makes.</summary>
+    public PrivacyWorld(float frameSeconds = 0.1f, Func<GameObject, INativeAdvertisements>? advertisements = null)
     {
         Host = new HeadlessHost(frameSeconds: frameSeconds);
         ThreadUtility.SetMainThreadId();
         Prefs.Store = new PreferencesStore(null);
-        NativeAdvertisements.Instance = Advertisements;
-        PrivacyPopup.Instance = new InWindowPrivacyPopup();
+        (VendorSetup.Desktop with { Advertisements = advertisements ?? (_ => Advertisements) }).Install(Host.Scene);
         ((ICoreServiceBase)_hostService).Initialize();
     }
 
@@ -67,7 +69,7 @@ internal sealed class PrivacyWorld : IDisposable
     public void Dispose()
     {
         ((ICoreServiceBase)_hostService).Deinitialize();
-        NativeAdvertisements.Instance = new DesktopAdvertisements();
+        Host.Scene.Dispose();
         Log.Dispose();
     }
 }

@@ -4,6 +4,7 @@ using Nimbrel.Utility;
 using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Storage;
+using PillowHop.Platform.Vendors;
 
 // The framework, the data folder and the plug-ins are process-wide: one test at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
@@ -11,8 +12,8 @@ using PillowHop.Platform.Storage;
 namespace Halvern.HyperCasual.Tests.TestSupport;
 
 /// <summary>
-/// A real temporary data folder with its preferences file, and a headless scene whose framework host service brings
-/// the plug-ins' worker-thread callbacks to the main thread.
+/// A real temporary data folder with its preferences file, and a headless scene with the desktop plug-ins whose
+/// framework host service brings the plug-ins' worker-thread callbacks to the main thread.
 /// </summary>
 internal sealed class BridgeWorld : IDisposable
 {
@@ -25,6 +26,7 @@ internal sealed class BridgeWorld : IDisposable
         DataFolder.Path = Directory.CreateTempSubdirectory("bridges-").FullName;
         OpenPreferences();
         Host = new HeadlessHost(frameSeconds: 0.05f);
+        Use(VendorSetup.Desktop);
         ThreadUtility.SetMainThreadId();
         ((ICoreServiceBase)_hostService).Initialize();
         EngineConsole.MinimumToStandardError = ConsoleSeverity.Error;
@@ -35,6 +37,9 @@ internal sealed class BridgeWorld : IDisposable
     public string File(string name) => Path.Combine(DataFolder.Path, name);
 
     public string[] Lines(string name) => System.IO.File.Exists(File(name)) ? System.IO.File.ReadAllLines(File(name)) : [];
+
+    /// <summary>Gives the run new vendor implementations, as a new run of the game makes them.</summary>
+    public void Use(VendorSetup vendors) => vendors.Install(Host.Scene);
 
     /// <summary>Opens the data folder's preferences file again, as a new run of the game does.</summary>
     public void OpenPreferences() => Prefs.Store = new PreferencesStore(DataFolder.PreferencesFile);

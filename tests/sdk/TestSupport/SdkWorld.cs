@@ -82,6 +82,12 @@ internal sealed class SdkWorld : IDisposable
 
     public string DataPath => DataFolder.Path;
 
+    /// <summary>The world's vendor implementations: the desktop stand-ins with its sandbox network, attribution and social SDK.</summary>
+    public VendorSetup Vendors => VendorSetup.Desktop with { Mediation = _ => Network, Attribution = _ => Attribution, Social = _ => Social };
+
+    /// <summary>Gives the run the implementations of <paramref name="vendors"/> (the world's own, with a test's replacements).</summary>
+    public void Use(VendorSetup vendors) => vendors.Install(Host.Scene);
+
     /// <summary>Creates the facade.</summary>
     public VEXA Start()
     {
@@ -142,20 +148,14 @@ internal sealed class SdkWorld : IDisposable
         Attribution = vendors.AddComponent<LocalAttributionSdk>();
         Attribution.ConversionFile = Path.Combine(DataFolder.Path, "attribution.json");
         Social = vendors.AddComponent<LocalSocialSdk>();
-        VendorSdks.Mediation = Network;
-        VendorSdks.Attribution = Attribution;
-        VendorSdks.Social = Social;
+        Use(Vendors);
         Consent = new FakeConsentService();
         Remote = new FakeRemoteConfig();
         Analytics = new RecordingAnalytics();
         Crashlytics = new RecordingCrashlytics();
     }
 
-    private static void Reset()
-    {
-        VEXA.Reset();
-        VendorSdks.Reset();
-    }
+    private static void Reset() => VEXA.Reset();
 
     private object? Service(Type type) =>
         type == typeof(IConsentService) ? Consent

@@ -1,7 +1,7 @@
 namespace PillowHop.Platform.Vendors.AdvertisingId;
 
-/// <summary>The process's advertising-info platform, as the SDK reaches it.</summary>
+/// <summary>The loaded run's advertising-info platform, as the SDK reaches it.</summary>
 public static class NativeAdvertisements
 {
-    public static INativeAdvertisements Instance { get; set; } = new DesktopAdvertisements();
+    public static INativeAdvertisements Instance => VendorSet.Current.Advertisements;
 }

@@ -1,7 +1,7 @@
 namespace PillowHop.Platform.Vendors.Analytics;
 
-/// <summary>The process's analytics plug-in, as the SDK reaches it.</summary>
+/// <summary>The loaded run's analytics plug-in, as the SDK reaches it.</summary>
 public static class NativeAnalytics
 {
-    public static INativeAnalytics Instance { get; set; } = new JsonLinesAnalytics();
+    public static INativeAnalytics Instance => VendorSet.Current.Analytics;
 }

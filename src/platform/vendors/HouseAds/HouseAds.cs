@@ -1,7 +1,7 @@
 namespace PillowHop.Platform.Vendors.HouseAds;
 
-/// <summary>The process's house-ad presenter, as the SDK reaches it: the in-window presenter on the active scene unless a test puts another here.</summary>
+/// <summary>The loaded run's house-ad presenter, as the SDK reaches it.</summary>
 public static class HouseAds
 {
-    public static IHouseAdPresenter Presenter { get; set; } = new HouseAdPresenter();
+    public static IHouseAdPresenter Presenter => VendorSet.Current.HouseAdPresenter;
 }

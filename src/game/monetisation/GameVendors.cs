@@ -1,45 +1,50 @@
 using System.Globalization;
 using PillowHop.Platform.Content;
 using PillowHop.Platform.Vendors;
+using PillowHop.Platform.Vendors.Analytics;
 using PillowHop.Platform.Vendors.Attribution;
 using PillowHop.Platform.Vendors.Mediation;
 using PillowHop.Platform.Vendors.OpenUrl;
-using PillowHop.Platform.Vendors.Social;
+using PillowHop.Platform.Vendors.RemoteConfig;
 
 /// <summary>
-/// The desktop's stand-ins for the ad network, the attribution and the social SDK, set up on the game scene from the sandbox keys
-/// of the local configuration, with the command line's values over them.
+/// Which vendor implementations the game runs: the desktop stand-ins, the ad network and the attribution set up from the
+/// sandbox keys of the local configuration with the command line's values over them, analytics fed to the inspector,
+/// and the desktop's opener in a window (a headless run only logs the addresses).
 /// </summary>
-public static class SandboxVendors
+public static class GameVendors
 {
-    /// <summary>The fill rate from the command line, over the configuration's.</summary>
-    public static float? AdFill { get; set; }
+    /// <summary>The implementations for a run with <paramref name="options"/>.</summary>
+    public static VendorSetup For(GameOptions options) => VendorSetup.Desktop with
+    {
+        Mediation = host => Network(host, options),
+        Attribution = host => Attribution(host, options),
+        Analytics = _ => new FeedingAnalytics(new JsonLinesAnalytics()),
+        RemoteConfig = _ => new DesktopRemoteConfig(options.RemoteConfig),
+        UrlOpener = _ => options.Headless ? new LoggedUrlOpener() : new DesktopUrlOpener(),
+    };
 
-    /// <summary>The seed from the command line, over the configuration's.</summary>
-    public static int? AdSeed { get; set; }
-
-    /// <summary>The conversion file from the command line, over attribution.json in the data folder.</summary>
-    public static string? AttributionFile { get; set; }
-
-    /// <summary>Adds the stand-ins to <paramref name="host"/> and makes them the process's vendor SDKs.</summary>
-    public static SandboxAdNetwork Install(GameObject host)
+    private static SandboxAdNetwork Network(GameObject host, GameOptions options)
     {
         IReadOnlyDictionary<string, object>? configuration = Configuration();
         SandboxAdNetwork network = host.AddComponent<SandboxAdNetwork>();
-        network.FillRate = AdFill ?? Math.Clamp((float)Number(configuration, "SandboxAds_fillRate", network.FillRate), 0f, 1f);
-        network.Seed = AdSeed ?? (int)Number(configuration, "SandboxAds_seed", 1);
+        network.FillRate = options.AdFill ?? Math.Clamp((float)Number(configuration, "SandboxAds_fillRate", network.FillRate), 0f, 1f);
+        network.Seed = options.AdSeed ?? (int)Number(configuration, "SandboxAds_seed", 1);
         network.UrlOpener = url => UrlOpener.Open(url);
+        return network;
+    }
+
+    private static LocalAttributionSdk Attribution(GameObject host, GameOptions options)
+    {
+        IReadOnlyDictionary<string, object>? configuration = Configuration();
         LocalAttributionSdk attribution = host.AddComponent<LocalAttributionSdk>();
-        if (AttributionFile is { } file)
+        if (options.AttributionFile is { } file)
         {
             attribution.ConversionFile = Path.GetFullPath(file);
         }
         string delay = Text(configuration, "SandboxAttribution_delay");
         attribution.DeliveryDelaySeconds = delay == "never" ? null : (float)Number(configuration, "SandboxAttribution_delay", attribution.DeliveryDelaySeconds ?? 1f);
-        VendorSdks.Mediation = network;
-        VendorSdks.Attribution = attribution;
-        VendorSdks.Social = host.AddComponent<LocalSocialSdk>();
-        return network;
+        return attribution;
     }
 
     private static IReadOnlyDictionary<string, object>? Configuration()
