@@ -3,6 +3,7 @@ using Nimbrel.FilteredLogger;
 using Nimbrel.Host;
 using Nimbrel.Services;
 using Nimbrel.Utility;
+using PillowHop.Platform.Engine;
 
 namespace Nimbrel;
 
@@ -155,7 +156,21 @@ public static class Core
         });
     }
 
-    /// <summary>The first service, in initialisation order, whose class is a <typeparamref name="T"/> (an interface or a class); null when none.</summary>
+    /// <summary>
+    /// The service given to the loaded run as a <typeparamref name="T"/> by <see cref="Provide"/>, else the first
+    /// service, in initialisation order, whose class is a <typeparamref name="T"/> (an interface or a class); null when none.
+    /// </summary>
     public static T? GetService<T>()
-        where T : class => Registry.GetService<T>();
+        where T : class => ProvidedServices.Current?.Find<T>() ?? Registry.GetService<T>();
+
+    /// <summary>
+    /// Gives the loaded run <paramref name="service"/> as its <typeparamref name="T"/>, found by <see cref="GetService"/>
+    /// before the registry's (a test's double, or a host's own implementation).
+    /// </summary>
+    public static void Provide<T>(T service)
+        where T : class
+    {
+        RunContext run = RunContext.Current ?? throw new InvalidOperationException("No scene is loaded: a service is given to a run.");
+        run.GetOrAdd(() => new ProvidedServices()).Add(typeof(T), service);
+    }
 }
