@@ -2,6 +2,7 @@ using Halvern.HyperCasual.Tests.TestSupport;
 
 namespace Halvern.HyperCasual.Tests;
 
+[Collection(ProcessWideState.Name)]
 public class HouseAdTurnTests
 {
     private static (SdkWorld World, FakeHouseAds House) Started(string key, string interval)
@@ -9,7 +10,7 @@ public class HouseAdTurnTests
         var w = new SdkWorld();
         var house = new FakeHouseAds();
         w.Start();
-        HouseAds.Source = house;
+        w.Use(new SdkSetup { HouseAdSource = house });
         w.Remote.Succeed(new Dictionary<string, string> { [key] = interval });
         w.StartAds();
         w.StepUntilAdsLoaded();

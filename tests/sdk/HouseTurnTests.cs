@@ -3,6 +3,7 @@ using PillowHop.Platform.Vendors.Mediation;
 
 namespace Halvern.HyperCasual.Tests;
 
+[Collection(ProcessWideState.Name)]
 public class HouseTurnTests
 {
     private readonly TestHouseAdSource _houseAds = new();
@@ -13,7 +14,7 @@ public class HouseTurnTests
         var w = new SdkWorld();
         w.Remote.Succeed(remote);
         w.StartAds();
-        HouseAds.Source = _houseAds;
+        w.Use(new SdkSetup { HouseAdSource = _houseAds });
         if (fill > 0f)
         {
             w.StepUntilAdsLoaded();

@@ -3,6 +3,7 @@ using PillowHop.Platform.Engine;
 
 namespace Halvern.HyperCasual.Tests;
 
+[Collection(ProcessWideState.Name)]
 public class ParametersTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using Nimbrel.Privacy;
 
 namespace Halvern.HyperCasual.Tests;
 
+[Collection(ProcessWideState.Name)]
 public class PromptTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using PillowHop.Platform.Vendors.Mediation;
 
 namespace Halvern.HyperCasual.Tests;
 
+[Collection(ProcessWideState.Name)]
 public class RewardedTests
 {
     private readonly List<string> _events = [];

@@ -1,9 +1,13 @@
 using Halvern.HyperCasual.Tests.TestSupport;
 using Nimbrel.Privacy;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Storage;
+using PillowHop.Platform.Vendors;
 
 namespace Halvern.HyperCasual.Tests;
 
+[Collection(ProcessWideState.Name)]
 public class StartupTests
 {
     [Fact]
@@ -25,16 +29,36 @@ public class StartupTests
     }
 
     [Fact]
-    public void ANewSceneGetsAFacadeOfItsOwn()
+    public void EachRunHasItsOwnFacadeMechanismsAndSubscribers()
     {
         using var w = new SdkWorld();
         VEXA first = w.StartAds();
-        var next = new PillowHop.Platform.Hosting.HeadlessHost();
-        PillowHop.Platform.Vendors.VendorSetup.Desktop.Install(next.Scene);
-        VEXA.StartVEXA();
-        Assert.NotSame(first, VEXA.Instance);
-        Assert.Same(next.Scene, VEXA.Instance!.Scene);
+        var resumes = new List<string>();
+        VEXA.BackFromBackgroundEvent += () => resumes.Add("first");
+
+        var next = new HeadlessHost();
+        VendorSetup.Desktop.Install(next.Scene);
+        VEXA second = VEXA.Instance!;
+        VEXA.BackFromBackgroundEvent += () => resumes.Add("second");
+        second.OnApplicationPause(true);
+        second.OnApplicationPause(false);
+
+        Assert.NotSame(first, second);
+        Assert.Same(next.Scene, second.Scene);
         Assert.False(VEXA.InitializationComplete);
+        Assert.Same(next.Scene, BannerMechanism.Instance!.Scene);
+        Assert.Equal(["second"], resumes);
+        next.Scene.Clear();
+        next.Scene.Dispose();
+
+        // Back in the first run, nothing of the second one is seen.
+        Scene.Active = w.Host.Scene;
+        Assert.Same(first, VEXA.Instance);
+        Assert.True(VEXA.InitializationComplete);
+        Assert.Same(w.Host.Scene, BannerMechanism.Instance!.Scene);
+        first.OnApplicationPause(true);
+        first.OnApplicationPause(false);
+        Assert.Equal(["second", "first"], resumes);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nimbrel;
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Storage;
 
@@ -46,7 +47,7 @@ public sealed class AdImpressionTracker : Behaviour
             LifetimeRevenue += revenue;
         }
         ConversionReporter.Instance?.UpdateConversionValue((float)LifetimeRevenue);
-        IFirebaseService? analytics = SdkServices.Get<IFirebaseService>();
+        IFirebaseService? analytics = Core.GetService<IFirebaseService>();
         while (_actualFloor < _revenueFloors.Length && LifetimeRevenue > _revenueFloors[_actualFloor])
         {
             string floor = _revenueFloors[_actualFloor].ToString(CultureInfo.InvariantCulture).Replace('.', '_');

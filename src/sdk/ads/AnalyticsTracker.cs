@@ -17,7 +17,7 @@ public sealed class AnalyticsTracker : Behaviour
 
     public void TrackDisplay(AdType adType, string placement)
     {
-        if (adType == AdType.banner || SdkServices.Get<IFirebaseService>() is not { } analytics)
+        if (adType == AdType.banner || Core.GetService<IFirebaseService>() is not { } analytics)
         {
             return;
         }
@@ -30,7 +30,7 @@ public sealed class AnalyticsTracker : Behaviour
 
     public void TrackFill(AdType adType)
     {
-        if (adType != AdType.banner && SdkServices.Get<IFirebaseService>() is { } analytics)
+        if (adType != AdType.banner && Core.GetService<IFirebaseService>() is { } analytics)
         {
             analytics.LogEvent("ad_fill", new Dictionary<string, object> { ["ad_type"] = adType.ToString() });
         }
@@ -57,7 +57,7 @@ public sealed class AnalyticsTracker : Behaviour
         }
         if (inches < TabletInches)
         {
-            SdkServices.Get<IFirebaseService>()?.LogEventOnce("no_tablet");
+            Core.GetService<IFirebaseService>()?.LogEventOnce("no_tablet");
         }
     }
 
@@ -86,6 +86,6 @@ public sealed class AnalyticsTracker : Behaviour
             Log.Warning("No internet connection");
             yield break;
         }
-        SdkServices.Get<IFirebaseService>()?.LogEvent("ad_fail", new Dictionary<string, object> { ["ad_type"] = adType.ToString(), ["ad_location"] = placement });
+        Core.GetService<IFirebaseService>()?.LogEvent("ad_fail", new Dictionary<string, object> { ["ad_type"] = adType.ToString(), ["ad_location"] = placement });
     }
 }

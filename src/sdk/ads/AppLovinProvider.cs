@@ -40,7 +40,7 @@ public sealed partial class AppLovinProvider : Behaviour, IAdsProvider
         _bannerId = VEXA.GetLocalParameter("applovin_banner_id");
         ChangeConsent(_consent);
         // The device id follows the player to the ad networks: none before the privacy answers allow it.
-        _sdk.SetUserId(IdentifierConsent.MayShareIdentifiers(SdkServices.Get<IConsentService>()) ? VendorSet.Current.Attribution.GetDeviceId() : "");
+        _sdk.SetUserId(IdentifierConsent.MayShareIdentifiers(Core.GetService<IConsentService>()) ? VendorSet.Current.Attribution.GetDeviceId() : "");
         _sdk.SdkInitialized += OnSdkInitializedEvent;
         _sdk.SetSdkKey(sdkKey);
         _sdk.InitializeSdk();
@@ -95,7 +95,7 @@ public sealed partial class AppLovinProvider : Behaviour, IAdsProvider
             ["currency"] = "USD",
             ["value"] = adInfo.Revenue,
         };
-        IFirebaseService? analytics = SdkServices.Get<IFirebaseService>();
+        IFirebaseService? analytics = Core.GetService<IFirebaseService>();
         analytics?.LogEvent("ad_impression", parameters);
         analytics?.LogEvent("custom_ad_impression", parameters);
     }

@@ -35,8 +35,8 @@ public sealed class BannerMechanism : Behaviour
     /// <summary>Raised when a house banner is shown.</summary>
     public event Action? BannerShown;
 
-    /// <summary>The mechanism of the facade, or null before the facade made it.</summary>
-    public static BannerMechanism? Instance { get; private set; }
+    /// <summary>The mechanism of the loaded scene's facade, or null before the facade made it.</summary>
+    public static BannerMechanism? Instance => RunContext.Current?.Find<BannerMechanism>();
 
     /// <summary>True while a banner holds the slot.</summary>
     public static bool BannerOnScreen => Instance is { _bannerOnScreen: true };
@@ -63,8 +63,6 @@ public sealed class BannerMechanism : Behaviour
             }
         }
     }
-
-    internal static void Reset() => Instance = null;
 
     public void ShowBanner()
     {
@@ -144,7 +142,7 @@ public sealed class BannerMechanism : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        Scene!.Run.Set(this);
         VEXA.InterstitialCloseEvent += AfterFullscreenAd;
         VEXA.InterstitialFailEvent += AfterFullscreenAd;
         VEXA.VideoCancelEvent += AfterFullscreenAd;
@@ -168,10 +166,7 @@ public sealed class BannerMechanism : Behaviour
         VEXA.VideoCancelEvent -= AfterFullscreenAd;
         VEXA.VideoFailEvent -= AfterFullscreenAd;
         VEXA.VideoSuccessEvent -= AfterFullscreenAd;
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        Scene?.Run.Remove(this);
     }
 
     /// <summary>

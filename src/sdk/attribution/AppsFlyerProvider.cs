@@ -40,11 +40,11 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
         _sdk.InitSdk(devKey, appId, this);
         // The analytics id identifies the user to the attribution network: it goes only with the analytics consent,
         // and as any identifier only once the privacy answers allow it.
-        if (!HasGdprConsent || !IdentifierConsent.MayShareIdentifiers(SdkServices.Get<IConsentService>()))
+        if (!HasGdprConsent || !IdentifierConsent.MayShareIdentifiers(Core.GetService<IConsentService>()))
         {
             Log.Info("AppsFlyerProvider :: no analytics or profiling consent: no user id is passed to the attribution");
         }
-        else if (SdkServices.Get<IFirebaseService>()?.AppInstanceId is { Length: > 0 } appInstanceId)
+        else if (Core.GetService<IFirebaseService>()?.AppInstanceId is { Length: > 0 } appInstanceId)
         {
             _sdk.SetCustomerUserId(appInstanceId);
         }
@@ -97,7 +97,7 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
 
     public void onConversionDataFail(string error)
     {
-        SdkServices.Get<IFirebaseService>()?.SetUserPropertyString("ad_network", "unknown");
+        Core.GetService<IFirebaseService>()?.SetUserPropertyString("ad_network", "unknown");
         HasConversionData = true;
         ReceivedConversionData?.Invoke();
     }
@@ -114,7 +114,7 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
 
     private static void RecordSource(IReadOnlyDictionary<string, object?> data)
     {
-        IFirebaseService? analytics = SdkServices.Get<IFirebaseService>();
+        IFirebaseService? analytics = Core.GetService<IFirebaseService>();
         if (Text(data, "af_status") is { } status)
         {
             string source = status == "Non-organic" && Text(data, "media_source") is { } media ? media : "organic";

@@ -1,3 +1,5 @@
+using PillowHop.Platform.Engine;
+
 namespace Halvern.HyperCasual;
 
 /// <summary>
@@ -8,15 +10,14 @@ public sealed class ConversionReporter
 {
     private ConversionReporter(bool midCore) => IsMidCore = midCore;
 
-    /// <summary>The single reporter, once the facade has made it.</summary>
-    public static ConversionReporter? Instance { get; private set; }
+    /// <summary>The reporter of the loaded scene's run, once its facade has made it.</summary>
+    public static ConversionReporter? Instance => RunContext.Current?.Find<ConversionReporter>();
 
     /// <summary>True for the mid-core game's scale of conversion values.</summary>
     public bool IsMidCore { get; }
 
-    public static void Register(bool midCore) => Instance = new ConversionReporter(midCore);
-
-    internal static void Reset() => Instance = null;
+    /// <summary>Makes a reporter the one of the loaded scene's run; throws when no scene is loaded.</summary>
+    public static void Register(bool midCore) => SdkState.LoadedRun.Set(new ConversionReporter(midCore));
 
     /// <summary>Nothing to report to on the desktop.</summary>
     public void UpdateConversionValue(float lifetimeRevenue)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nimbrel;
 
 namespace Halvern.HyperCasual;
 
@@ -8,7 +9,7 @@ internal static class RemoteConfigWatch
     /// <summary>Runs <paramref name="onLoaded"/> now when remote configuration is loaded, and after every later load.</summary>
     public static void Subscribe(Action<IReadOnlyDictionary<string, string>> onLoaded)
     {
-        if (SdkServices.Get<IFirebaseRemoteConfigService>() is not { } remote)
+        if (Core.GetService<IFirebaseRemoteConfigService>() is not { } remote)
         {
             return;
         }

@@ -1,34 +1,35 @@
 namespace Halvern.HyperCasual;
 
-// Field-like events: the compiler makes their add and remove lock-free (read, combine, compare-and-swap, retry).
-// The facade raises every one of them on the main thread.
+// The events belong to the loaded scene's run: a subscription made there lasts as long as the run, and removing one
+// when no run is loaded (a component that goes with its scene) has nothing to remove. The facade raises every one
+// of them on the main thread.
 public sealed partial class VEXA
 {
-    public static event Action? VideoSuccessEvent;
+    public static event Action? VideoSuccessEvent { add => SdkState.Loaded.VideoSuccess.Add(value); remove => SdkState.Current?.VideoSuccess.Remove(value); }
 
-    public static event Action? VideoFailEvent;
+    public static event Action? VideoFailEvent { add => SdkState.Loaded.VideoFail.Add(value); remove => SdkState.Current?.VideoFail.Remove(value); }
 
-    public static event Action? VideoCancelEvent;
+    public static event Action? VideoCancelEvent { add => SdkState.Loaded.VideoCancel.Add(value); remove => SdkState.Current?.VideoCancel.Remove(value); }
 
-    public static event Action? VideoDisplayEvent;
+    public static event Action? VideoDisplayEvent { add => SdkState.Loaded.VideoDisplay.Add(value); remove => SdkState.Current?.VideoDisplay.Remove(value); }
 
-    public static event Action? VideoClickEvent;
+    public static event Action? VideoClickEvent { add => SdkState.Loaded.VideoClick.Add(value); remove => SdkState.Current?.VideoClick.Remove(value); }
 
-    public static event Action? InterstitialCloseEvent;
+    public static event Action? InterstitialCloseEvent { add => SdkState.Loaded.InterstitialClose.Add(value); remove => SdkState.Current?.InterstitialClose.Remove(value); }
 
-    public static event Action? InterstitialDisplayEvent;
+    public static event Action? InterstitialDisplayEvent { add => SdkState.Loaded.InterstitialDisplay.Add(value); remove => SdkState.Current?.InterstitialDisplay.Remove(value); }
 
-    public static event Action? InterstitialClickEvent;
+    public static event Action? InterstitialClickEvent { add => SdkState.Loaded.InterstitialClick.Add(value); remove => SdkState.Current?.InterstitialClick.Remove(value); }
 
-    public static event Action? InterstitialFailEvent;
+    public static event Action? InterstitialFailEvent { add => SdkState.Loaded.InterstitialFail.Add(value); remove => SdkState.Current?.InterstitialFail.Remove(value); }
 
-    public static event Action? InitializationStartEvent;
+    public static event Action? InitializationStartEvent { add => SdkState.Loaded.InitializationStart.Add(value); remove => SdkState.Current?.InitializationStart.Remove(value); }
 
-    public static event Action? BannerDisplayEvent;
+    public static event Action? BannerDisplayEvent { add => SdkState.Loaded.BannerDisplay.Add(value); remove => SdkState.Current?.BannerDisplay.Remove(value); }
 
-    public static event Action? BackFromBackgroundEvent;
+    public static event Action? BackFromBackgroundEvent { add => SdkState.Loaded.BackFromBackground.Add(value); remove => SdkState.Current?.BackFromBackground.Remove(value); }
 
-    public static event Action? FbInitComplete;
+    public static event Action? FbInitComplete { add => SdkState.Loaded.FbInitComplete.Add(value); remove => SdkState.Current?.FbInitComplete.Remove(value); }
 
     /// <summary>Never raised on the desktop, which has no game-centre login.</summary>
     public static event Action? LoginInGCSuccessfullEvent { add { } remove { } }
@@ -40,23 +41,9 @@ public sealed partial class VEXA
     public static event Action? LoggedOutGC { add { } remove { } }
 
     /// <summary>The attribution provider has conversion data; the argument is that data.</summary>
-    public static event Action<IReadOnlyDictionary<string, object?>>? ReceivedConversionData;
-
-    private static void ResetEvents()
+    public static event Action<IReadOnlyDictionary<string, object?>>? ReceivedConversionData
     {
-        VideoSuccessEvent = null;
-        VideoFailEvent = null;
-        VideoCancelEvent = null;
-        VideoDisplayEvent = null;
-        VideoClickEvent = null;
-        InterstitialCloseEvent = null;
-        InterstitialDisplayEvent = null;
-        InterstitialClickEvent = null;
-        InterstitialFailEvent = null;
-        InitializationStartEvent = null;
-        BannerDisplayEvent = null;
-        BackFromBackgroundEvent = null;
-        FbInitComplete = null;
-        ReceivedConversionData = null;
+        add => SdkState.Loaded.ReceivedConversionData.Add(value);
+        remove => SdkState.Current?.ReceivedConversionData.Remove(value);
     }
 }

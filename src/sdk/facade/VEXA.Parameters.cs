@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nimbrel;
 
 namespace Halvern.HyperCasual;
 
@@ -10,7 +11,7 @@ public sealed partial class VEXA
     /// <summary>The remote value of <paramref name="key"/>; empty before the first successful fetch or when absent.</summary>
     public static string GetRemoteParameter(string key)
     {
-        if (SdkServices.Get<IFirebaseRemoteConfigService>() is not { IsRemoteConfigLoaded: true } remote)
+        if (Core.GetService<IFirebaseRemoteConfigService>() is not { IsRemoteConfigLoaded: true } remote)
         {
             return "";
         }
@@ -47,7 +48,7 @@ public sealed partial class VEXA
         string? value = LocalText(key);
         if (value is null)
         {
-            Nimbrel.Log.Error("VEXA :: the local configuration has no " + key);
+            Log.Error("VEXA :: the local configuration has no " + key);
         }
         return value;
     }

@@ -9,7 +9,7 @@ public sealed partial class VEXA
     /// <summary>Asks for the privacy-policy and analytics consents; the task faults when the ask does.</summary>
     public static async Task ShowConsent()
     {
-        if (SdkServices.Get<IConsentService>() is { } consent)
+        if (Core.GetService<IConsentService>() is { } consent)
         {
             await consent.AskForConsentAsync(ConsentType.PrivacyPolicy | ConsentType.Analytics).ConfigureAwait(true);
         }
@@ -65,13 +65,13 @@ public sealed partial class VEXA
     {
     }
 
-    private static IFirebaseCrashlyticsService? Crashlytics() => SdkServices.Get<IFirebaseCrashlyticsService>();
+    private static IFirebaseCrashlyticsService? Crashlytics() => Core.GetService<IFirebaseCrashlyticsService>();
 
     private static async Task AskForAdvertisingIdentifier()
     {
         try
         {
-            if (SdkServices.Get<IConsentService>() is not { } consent || consent.GetConsentStatus(ConsentType.AdvertisingIdentifier) == ConsentStatus.Denied)
+            if (Core.GetService<IConsentService>() is not { } consent || consent.GetConsentStatus(ConsentType.AdvertisingIdentifier) == ConsentStatus.Denied)
             {
                 return;
             }

@@ -16,7 +16,7 @@ public sealed partial class VEXA
     public void OnCoreInitialization()
     {
         Log.Info("VEXA :: OnCoreInitialization");
-        if (SdkServices.Get<IFirebaseRemoteConfigService>() is { } remote)
+        if (Core.GetService<IFirebaseRemoteConfigService>() is { } remote)
         {
             if (remote.IsRemoteConfigInitialized)
             {
@@ -28,7 +28,7 @@ public sealed partial class VEXA
                 remote.FirebaseRemoteConfigInitializedSuccessful += OnFirebaseRemoteConfigInitializedSuccessfulEvent;
             }
         }
-        if (SdkServices.Get<IFirebaseCrashlyticsService>() is { } crashlytics)
+        if (Core.GetService<IFirebaseCrashlyticsService>() is { } crashlytics)
         {
             crashlytics.SetCustomKey("VEXA Version", VEXAVersion.Version);
             foreach ((string key, string value) in HCCoreModules.Modules)
@@ -37,7 +37,7 @@ public sealed partial class VEXA
             }
         }
         CheckAndInitProviders();
-        if (SdkServices.Get<IConsentService>() is { } consent)
+        if (Core.GetService<IConsentService>() is { } consent)
         {
             consent.ConsentStatusChanged += OnConsentStatusChanged;
         }
@@ -45,7 +45,7 @@ public sealed partial class VEXA
 
     public void OnFirebaseRemoteConfigInitializedSuccessfulEvent()
     {
-        if (SdkServices.Get<IFirebaseRemoteConfigService>() is not { } remote)
+        if (Core.GetService<IFirebaseRemoteConfigService>() is not { } remote)
         {
             return;
         }
@@ -57,7 +57,7 @@ public sealed partial class VEXA
 
     public void OnCoreDeinitialization()
     {
-        if (SdkServices.Get<IConsentService>() is { } consent)
+        if (Core.GetService<IConsentService>() is { } consent)
         {
             consent.ConsentStatusChanged -= OnConsentStatusChanged;
         }
@@ -67,8 +67,11 @@ public sealed partial class VEXA
 
     public static void OnFbInitComplete()
     {
-        FbInitComplete?.Invoke();
-        s_instance?.CheckAndInitProviders();
+        if (SdkState.Current is { } state)
+        {
+            state.FbInitComplete.Handlers?.Invoke();
+            state.Facade?.CheckAndInitProviders();
+        }
     }
 
     public void WaitForFetchSuccessfulConfig(IReadOnlyDictionary<string, string> remoteConfig) => AfterFetchAttempt();
@@ -79,7 +82,7 @@ public sealed partial class VEXA
     {
         if (_appsFlyer?.ConversionData is { } data)
         {
-            ReceivedConversionData?.Invoke(data);
+            _state.ReceivedConversionData.Handlers?.Invoke(data);
         }
     }
 
@@ -94,7 +97,7 @@ public sealed partial class VEXA
 
     public void TesterGUIFetchedFailEvent()
     {
-        if (SdkServices.Get<IFirebaseRemoteConfigService>() is { } remote)
+        if (Core.GetService<IFirebaseRemoteConfigService>() is { } remote)
         {
             remote.RemoteConfigLoadingFailed -= TesterGUIFetchedFailEvent;
             remote.RemoteConfigLoadingSucceeded -= TesterGUIFetchedSuccessfulEvent;
@@ -103,7 +106,7 @@ public sealed partial class VEXA
 
     private void CheckAndInitProviders()
     {
-        IConsentService? consent = SdkServices.Get<IConsentService>();
+        IConsentService? consent = Core.GetService<IConsentService>();
         ConsentStatus Status(ConsentType type) => consent?.GetConsentStatus(type) ?? ConsentStatus.Unknown;
 
         if (Status(ConsentType.Analytics) != ConsentStatus.Unknown && _appsFlyer is null && CheckIfIdfaReady())
@@ -117,7 +120,7 @@ public sealed partial class VEXA
         if (!_adsInitialized && _appsFlyer is not null && CheckIfIdfaReady())
         {
             if (LocalText("initialize_after_remote_config") == "TRUE"
-                && SdkServices.Get<IFirebaseRemoteConfigService>() is { IsRemoteConfigLoaded: false } remote)
+                && Core.GetService<IFirebaseRemoteConfigService>() is { IsRemoteConfigLoaded: false } remote)
             {
                 remote.RemoteConfigLoadingSucceeded += WaitForFetchSuccessfulConfig;
                 remote.RemoteConfigLoadingFailed += WaitForFetchFailConfig;
@@ -178,12 +181,12 @@ public sealed partial class VEXA
     private void InitBannerMechanism()
     {
         BannerMechanism banner = Child<BannerMechanism>();
-        banner.BannerShown += () => BannerDisplayEvent?.Invoke();
+        banner.BannerShown += () => _state.BannerDisplay.Handlers?.Invoke();
     }
 
     private void InitTesterGUI()
     {
-        if (SdkServices.Get<IFirebaseRemoteConfigService>() is { } remote)
+        if (Core.GetService<IFirebaseRemoteConfigService>() is { } remote)
         {
             remote.RemoteConfigLoadingFailed += TesterGUIFetchedFailEvent;
             remote.RemoteConfigLoadingSucceeded += TesterGUIFetchedSuccessfulEvent;
@@ -192,7 +195,7 @@ public sealed partial class VEXA
 
     private void AfterFetchAttempt()
     {
-        if (SdkServices.Get<IFirebaseRemoteConfigService>() is { } remote)
+        if (Core.GetService<IFirebaseRemoteConfigService>() is { } remote)
         {
             remote.RemoteConfigLoadingSucceeded -= WaitForFetchSuccessfulConfig;
             remote.RemoteConfigLoadingFailed -= WaitForFetchFailConfig;
@@ -241,12 +244,12 @@ public sealed partial class VEXA
         {
             _appsFlyer.ReceivedConversionData -= InitAds;
         }
-        if (SdkServices.Get<IConsentService>() is not { } consent || s_initializationComplete)
+        if (Core.GetService<IConsentService>() is not { } consent || _state.InitializationComplete)
         {
             return;
         }
-        s_initializationComplete = true;
-        InitializationStartEvent?.Invoke();
+        _state.InitializationComplete = true;
+        _state.InitializationStart.Handlers?.Invoke();
         bool manualCaching = LocalText("manual_interstitial_caching") == "TRUE";
         _adsProvider = CreateProviderObject();
         _adsProvider.SetConsent(consent.GetConsentStatus(ConsentType.PrivacyPolicy) == ConsentStatus.Granted);
@@ -260,44 +263,47 @@ public sealed partial class VEXA
         _rewardedMechanism!.AdsProvider = _adsProvider;
     }
 
-    private IAdsProvider CreateProviderObject() =>
-        (IAdsProvider)Scene!.CreateObject(MediationProvider.Name, Transform).AddComponent(MediationProvider);
+    private IAdsProvider CreateProviderObject()
+    {
+        Type provider = SdkSetup.Of(Scene!.Run).MediationProvider;
+        return (IAdsProvider)Scene.CreateObject(provider.Name, Transform).AddComponent(provider);
+    }
 
     private void SetAdEvents()
     {
         InterstitialMechanism interstitial = _interstitialMechanism!;
         RewardedMechanism rewarded = _rewardedMechanism!;
         AnalyticsTracker tracker = _analyticsTracker!;
-        interstitial.InterstitialCloseEvent += () => InterstitialCloseEvent?.Invoke();
+        interstitial.InterstitialCloseEvent += () => _state.InterstitialClose.Handlers?.Invoke();
         interstitial.InterstitialDisplayEvent += placement =>
         {
             tracker.TrackDisplay(AdType.interstitial, placement);
-            InterstitialDisplayEvent?.Invoke();
+            _state.InterstitialDisplay.Handlers?.Invoke();
         };
-        interstitial.InterstitialClickEvent += () => InterstitialClickEvent?.Invoke();
-        interstitial.InterstitialFailEvent += () => InterstitialFailEvent?.Invoke();
+        interstitial.InterstitialClickEvent += () => _state.InterstitialClick.Handlers?.Invoke();
+        interstitial.InterstitialFailEvent += () => _state.InterstitialFail.Handlers?.Invoke();
         rewarded.VideoCachedSuccessfulEvent += () => tracker.TrackFill(AdType.rewarded);
         rewarded.VideoCanceledEvent += () =>
         {
-            VideoCancelEvent?.Invoke();
+            _state.VideoCancel.Handlers?.Invoke();
             tracker.TrackFill(AdType.rewarded);
         };
-        rewarded.VideoClickEvent += () => VideoClickEvent?.Invoke();
-        rewarded.VideoSuccessEvent += () => VideoSuccessEvent?.Invoke();
+        rewarded.VideoClickEvent += () => _state.VideoClick.Handlers?.Invoke();
+        rewarded.VideoSuccessEvent += () => _state.VideoSuccess.Handlers?.Invoke();
         rewarded.VideoFailEvent += placement =>
         {
             tracker.TrackAdFail(AdType.rewarded, placement);
-            VideoFailEvent?.Invoke();
+            _state.VideoFail.Handlers?.Invoke();
         };
         rewarded.VideoDisplayEvent += placement =>
         {
             tracker.TrackDisplay(AdType.rewarded, placement);
-            VideoDisplayEvent?.Invoke();
+            _state.VideoDisplay.Handlers?.Invoke();
         };
         _adsProvider!.BannerShowEvent += () =>
         {
             tracker.TrackDisplay(AdType.banner, "");
-            BannerDisplayEvent?.Invoke();
+            _state.BannerDisplay.Handlers?.Invoke();
         };
     }
 }

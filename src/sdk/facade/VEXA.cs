@@ -24,10 +24,7 @@ public sealed partial class VEXA : Behaviour
     /// <summary>The local configuration's resource path.</summary>
     public const string ConfigurationResource = "Android/AndroidConfiguration";
 
-    private static VEXA? s_instance;
-    private static bool s_wasDestroyed;
-    private static bool s_initializationComplete;
-
+    private SdkState _state = null!;
     private bool _isPaused;
     private IReadOnlyDictionary<string, object>? _configuration;
     private IAdsProvider? _adsProvider;
@@ -44,28 +41,23 @@ public sealed partial class VEXA : Behaviour
     private bool _reviewPopupShowed;
     private bool _isFbInitStarted;
 
-    /// <summary>The class of the ad provider component that the ads start with.</summary>
-    public static Type MediationProvider { get; set; } = typeof(AppLovinProvider);
+    /// <summary>The class of the ad provider component that the ads of the loaded run start with (its <see cref="SdkSetup"/>'s).</summary>
+    public static Type MediationProvider => SdkSetup.Current.MediationProvider;
 
-    /// <summary>The facade; created on first use, null once it was destroyed.</summary>
+    /// <summary>
+    /// The facade of the loaded scene's run; created on first use, null once it was destroyed or when no scene is loaded.
+    /// </summary>
     public static VEXA? Instance
     {
         get
         {
-            if (s_wasDestroyed)
-            {
-                return null;
-            }
-            if (s_instance is null)
-            {
-                StartVEXA();
-            }
-            return s_instance;
+            StartVEXA();
+            return SdkState.Current is { FacadeDestroyed: false } state ? state.Facade : null;
         }
     }
 
-    /// <summary>True once the ads have started.</summary>
-    public static bool InitializationComplete => s_initializationComplete;
+    /// <summary>True once the ads of the loaded scene's run have started.</summary>
+    public static bool InitializationComplete => SdkState.Current is { InitializationComplete: true };
 
     /// <summary>True in the first run after installation.</summary>
     public bool IsFirstSession => _isFirstSession;
@@ -79,50 +71,25 @@ public sealed partial class VEXA : Behaviour
     /// <summary>The ad provider, once the ads started.</summary>
     public IAdsProvider? AdsProvider => _adsProvider;
 
-    /// <summary>Creates the facade in the running scene; does nothing when it exists, was destroyed, or no scene runs.</summary>
+    /// <summary>
+    /// Creates the facade of the loaded scene's run; does nothing when that run has one, its facade was destroyed, or no
+    /// scene is loaded. Each run (a second game in one process, as the tests play) has a facade of its own.
+    /// </summary>
     public static void StartVEXA()
     {
-        if (Scene.Active is not { } scene)
+        if (RunContext.Current is not { } run)
         {
             return;
         }
-        // A new scene is a new run of the game (a second game in one process, as the tests play): the facade of the
-        // last one went with its scene.
-        if (s_instance is not null && s_instance.Scene != scene)
-        {
-            ForgetInstance();
-        }
-        if (s_wasDestroyed || s_instance is not null)
+        SdkState state = run.GetOrAdd(() => new SdkState());
+        if (state.FacadeDestroyed || state.Facade is not null)
         {
             return;
         }
-        GameObject go = scene.CreateObject(nameof(VEXA));
-        VEXA vexa = go.AddComponent<VEXA>();
-        s_instance = vexa;
+        VEXA vexa = run.Scene.CreateObject(nameof(VEXA)).AddComponent<VEXA>();
+        vexa._state = state;
+        state.Facade = vexa;
         vexa.Create();
-    }
-
-    /// <summary>Forgets the facade and every static of the SDK, for a fresh start (tests).</summary>
-    internal static void Reset()
-    {
-        if (s_instance is { IsDestroyed: false } instance)
-        {
-            DestroyImmediate(instance.GameObject);
-        }
-        ForgetInstance();
-        MediationProvider = typeof(AppLovinProvider);
-        ResetEvents();
-        HouseAds.Reset();
-    }
-
-    private static void ForgetInstance()
-    {
-        s_instance = null;
-        s_wasDestroyed = false;
-        s_initializationComplete = false;
-        BannerMechanism.Reset();
-        WhitelistMechanism.Reset();
-        ConversionReporter.Reset();
     }
 
     private void Create()
@@ -139,7 +106,7 @@ public sealed partial class VEXA : Behaviour
             Prefs.SetInt(FirstSessionKey, 0);
         }
         _noAds = Prefs.GetInt(NoAdsKey, 0) == 1;
-        if (SdkServices.Get<IConsentService>() is { } consent)
+        if (Core.GetService<IConsentService>() is { } consent)
         {
             consent.ConsentStatusChanged += OnConsentStatusChanged;
         }
@@ -184,9 +151,9 @@ public sealed partial class VEXA : Behaviour
         AppInfo.PauseChanged -= OnApplicationPause;
         Core.InitializationSucceeded -= OnCoreInitialization;
         Core.WillDeinitialize -= OnCoreDeinitialization;
-        if (s_instance == this)
+        if (_state.Facade == this)
         {
-            s_wasDestroyed = true;
+            _state.FacadeDestroyed = true;
         }
     }
 
@@ -194,7 +161,7 @@ public sealed partial class VEXA : Behaviour
     {
         if (_isPaused && !pauseStatus)
         {
-            BackFromBackgroundEvent?.Invoke();
+            _state.BackFromBackground.Handlers?.Invoke();
         }
         _isPaused = pauseStatus;
     }

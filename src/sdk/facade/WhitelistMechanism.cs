@@ -10,8 +10,8 @@ public sealed class WhitelistMechanism : Behaviour
 {
     private static readonly string[] s_socialApps = ["com.facebook.orca", "com.facebook.lite", "com.facebook.katana", "com.facebook.mlite"];
 
-    /// <summary>The facade's mechanism, once it made one.</summary>
-    public static WhitelistMechanism? Instance { get; private set; }
+    /// <summary>The mechanism of the loaded scene's facade, once it made one.</summary>
+    public static WhitelistMechanism? Instance => RunContext.Current?.Find<WhitelistMechanism>();
 
     /// <summary>True when any of the social network's apps is installed.</summary>
     public bool IsFbInstalled => s_socialApps.Any(HasApp);
@@ -19,9 +19,8 @@ public sealed class WhitelistMechanism : Behaviour
     /// <summary>The folders searched: XDG application folders first, then the flatpak installations.</summary>
     public IReadOnlyList<string> SearchFolders { get; set; } = DefaultFolders();
 
-    public void Initialize() => Instance = this;
-
-    internal static void Reset() => Instance = null;
+    /// <summary>Makes this the mechanism of its scene's run.</summary>
+    public void Initialize() => Scene!.Run.Set(this);
 
     /// <summary>True when <paramref name="packageName"/> is installed; an id that is not a plain dotted name is never looked up.</summary>
     public bool HasApp(string packageName)
@@ -40,6 +39,8 @@ public sealed class WhitelistMechanism : Behaviour
             return false;
         }
     }
+
+    protected override void OnDestroy() => Scene?.Run.Remove(this);
 
     /// <summary>Letters, digits, '.', '_' and '-' only, and no empty part: nothing that can leave the searched folder.</summary>
     private static bool IsPackageId(string id) =>

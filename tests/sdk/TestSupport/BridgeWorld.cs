@@ -6,9 +6,6 @@ using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Storage;
 using PillowHop.Platform.Vendors;
 
-// The framework, the data folder and the plug-ins are process-wide: one test at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Halvern.HyperCasual.Tests.TestSupport;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Security;
+using Nimbrel;
 using Nimbrel.Privacy;
 using PillowHop.Platform.Content;
 using PillowHop.Platform.Diagnostics;
@@ -12,9 +13,9 @@ using PillowHop.Platform.Vendors.Social;
 namespace Halvern.HyperCasual.Tests.TestSupport;
 
 /// <summary>
-/// A headless scene with the SDK's collaborators: a local configuration of the test's own, a real preferences file in
-/// a temporary data folder, the sandbox vendor stand-ins and hand-written framework services. A restart keeps the
-/// folders and starts everything else afresh.
+/// A headless run with the SDK's collaborators: a local configuration of the test's own, a real preferences file in
+/// a temporary data folder, the sandbox vendor stand-ins and hand-written framework services given to the run. A
+/// restart ends the run, keeps the folders and starts a new run.
 /// </summary>
 internal sealed class SdkWorld : IDisposable
 {
@@ -57,7 +58,6 @@ internal sealed class SdkWorld : IDisposable
         EngineConsole.MinimumToStandardError = ConsoleSeverity.Warning;
         EngineConsole.Listener = (_, line) => Logs.Add(line);
         ConsoleLogConfig.AddOnce();
-        SdkServices.Lookup = Service;
         Boot();
     }
 
@@ -88,6 +88,9 @@ internal sealed class SdkWorld : IDisposable
     /// <summary>Gives the run the implementations of <paramref name="vendors"/> (the world's own, with a test's replacements).</summary>
     public void Use(VendorSetup vendors) => vendors.Install(Host.Scene);
 
+    /// <summary>Gives the run the SDK setup of <paramref name="sdk"/> (a test's provider class or house-ad source).</summary>
+    public void Use(SdkSetup sdk) => sdk.Install(Host.Scene);
+
     /// <summary>Creates the facade.</summary>
     public VEXA Start()
     {
@@ -117,7 +120,7 @@ internal sealed class SdkWorld : IDisposable
     public void Restart()
     {
         ConsentStatus[] statuses = [.. Enum.GetValues<ConsentType>().Select(Consent.GetConsentStatus)];
-        Reset();
+        EndRun();
         Boot();
         foreach ((ConsentType type, ConsentStatus status) in Enum.GetValues<ConsentType>().Zip(statuses))
         {
@@ -127,8 +130,7 @@ internal sealed class SdkWorld : IDisposable
 
     public void Dispose()
     {
-        Reset();
-        SdkServices.Lookup = null;
+        EndRun();
         EngineConsole.Listener = null;
         Resources.Root = _previousContent;
         DataFolder.Path = _previousData;
@@ -153,16 +155,18 @@ internal sealed class SdkWorld : IDisposable
         Remote = new FakeRemoteConfig();
         Analytics = new RecordingAnalytics();
         Crashlytics = new RecordingCrashlytics();
+        Core.Provide<IConsentService>(Consent);
+        Core.Provide<IFirebaseRemoteConfigService>(Remote);
+        Core.Provide<IFirebaseService>(Analytics);
+        Core.Provide<IFirebaseCrashlyticsService>(Crashlytics);
     }
 
-    private static void Reset() => VEXA.Reset();
-
-    private object? Service(Type type) =>
-        type == typeof(IConsentService) ? Consent
-        : type == typeof(IFirebaseRemoteConfigService) ? Remote
-        : type == typeof(IFirebaseService) ? Analytics
-        : type == typeof(IFirebaseCrashlyticsService) ? Crashlytics
-        : null;
+    // The objects go first, so that what they subscribed to outside the run (the pause and framework events) lets go of them.
+    private void EndRun()
+    {
+        Host.Scene.Clear();
+        Host.Scene.Dispose();
+    }
 
     private void WriteConfiguration()
     {
