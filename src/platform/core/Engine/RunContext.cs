@@ -3,8 +3,9 @@ namespace PillowHop.Platform.Engine;
 /// <summary>
 /// What one run of a scene owns besides its objects: one object of each kind that the layers above put in it (the
 /// managers, the service registry, the vendor implementations, the facade). A lookup is an array index, so the static
-/// names that forward here cost no more than the fields they replace. Disposed with its scene: what it owns that is
-/// disposable is disposed, last added first.
+/// names that forward here cost no more than the fields they replace; changes are made under a lock, so that any of
+/// the run's threads may add to it. Disposed with its scene: what it owns that is disposable is disposed, last added
+/// first.
 /// </summary>
 public sealed class RunContext : IDisposable
 {
@@ -33,7 +34,7 @@ public sealed class RunContext : IDisposable
 
     /// <summary>The run's object of kind <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
     public T GetOrAdd<T>(Func<T> create)
-        where T : class => (T?)GetOrAdd(Kind<T>.Index, create) ?? throw new ObjectDisposedException(nameof(RunContext));
+        where T : class => TryGetOrAdd(create) ?? throw new ObjectDisposedException(nameof(RunContext));
 
     /// <summary>
     /// Makes <paramref name="value"/> the run's object of kind <typeparamref name="T"/> (null empties the slot). A
@@ -79,6 +80,10 @@ public sealed class RunContext : IDisposable
 
     /// <summary>A slot of its own, for a value a run keeps under another key than its type (a <see cref="RunSetting{T}"/>).</summary>
     internal static int NewSlot() => Interlocked.Increment(ref s_kinds) - 1;
+
+    /// <summary>As <see cref="GetOrAdd{T}"/>, but null once the run has ended (for work of the run that may outlive it).</summary>
+    internal T? TryGetOrAdd<T>(Func<T> create)
+        where T : class => (T?)GetOrAdd(Kind<T>.Index, create);
 
     internal object? Find(int slot)
     {

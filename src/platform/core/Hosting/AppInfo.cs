@@ -62,14 +62,14 @@ public static class AppInfo
     public static bool QuitRequested => s_processQuitRequested || (FoundState()?.QuitRequested ?? false);
 
     /// <summary>
-    /// Asks the host to end the loaded run's loop after the current frame; asked outside any run (a stop signal), every
-    /// run of the process ends. May be called from any thread.
+    /// Asks the host to end the loaded run's loop after the current frame (nothing once that run has ended); asked
+    /// outside any run (a stop signal), every run of the process ends. May be called from any thread.
     /// </summary>
     public static void RequestQuit()
     {
-        if (RunContext.Current is { IsDisposed: false } run)
+        if (RunContext.Current is { } run)
         {
-            run.GetOrAdd(() => new ApplicationState()).QuitRequested = true;
+            run.TryGetOrAdd(() => new ApplicationState())?.QuitRequested = true;
         }
         else
         {
