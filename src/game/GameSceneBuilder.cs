@@ -22,9 +22,9 @@ public static class GameSceneBuilder
     public static Scene Build(VendorSetup? vendors = null)
     {
         GameManager.ResetForNewScene();
-        ConfigureLayers();
         var scene = new Scene("Game");
         Scene.Active = scene;
+        ConfigureLayers();
         // The game's contact handlers read their report during the call and keep nothing of it.
         PhysicsWorld.For(scene).ReuseCollisionReports = true;
         PosChange.Reset();

@@ -58,7 +58,6 @@ public static class Program
                 : Refuse(2, lockProblem + ".");
         }
 
-        AppInfo.ClearQuitRequest();
         using var stopSignals = new StopSignals();
         // In autoplay, standard output carries the attempt lines alone, for the scripts that read them: whatever else
         // writes there (a logger's console output) joins the other messages on standard error.

@@ -9,7 +9,8 @@ internal static class TestAssembly
     [ModuleInitializer]
     internal static void Prepare()
     {
-        DataFolder.Path = Directory.CreateTempSubdirectory("crosspromo-tests-").FullName;
+        // Through the environment, the default of every run and flow of execution, not only of this one.
+        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, Directory.CreateTempSubdirectory("crosspromo-tests-").FullName);
         HouseAdHttp.Timeout = TimeSpan.FromSeconds(2);
         CrossPromo.Orlik.OrlikWaterfallSource.RetryDelay = TimeSpan.FromMilliseconds(20);
     }

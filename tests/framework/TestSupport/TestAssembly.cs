@@ -12,7 +12,8 @@ internal static class TestAssembly
     [ModuleInitializer]
     internal static void KeepDataOutOfHome()
     {
-        DataFolder.Path = Directory.CreateTempSubdirectory("nimbrel-tests-").FullName;
+        // Through the environment, the default of every run and flow of execution, not only of this one.
+        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, Directory.CreateTempSubdirectory("nimbrel-tests-").FullName);
         Nimbrel.Utility.Application.CacheRuntimeValues();
     }
 }

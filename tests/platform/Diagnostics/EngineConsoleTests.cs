@@ -2,6 +2,11 @@ using PillowHop.Platform.Diagnostics;
 
 namespace PillowHop.Platform.Tests.Diagnostics;
 
+/// <summary>The console's recorder and the lines held for it are the process's: these tests run alone, after the others.</summary>
+[CollectionDefinition(nameof(ConsoleRecorderCollection), DisableParallelization = true)]
+public sealed class ConsoleRecorderCollection;
+
+[Collection(nameof(ConsoleRecorderCollection))]
 public sealed class EngineConsoleTests : IDisposable
 {
     private readonly List<string> _recorded = [];

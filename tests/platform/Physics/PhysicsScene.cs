@@ -5,8 +5,8 @@ using PillowHop.Platform.Physics;
 namespace PillowHop.Platform.Tests.Physics;
 
 /// <summary>
-/// A headless scene with its own physics world and its own layer matrix (so tests running side by side share no
-/// state), small builders for bodies and colliders, and a loop that runs one fixed step per frame.
+/// A headless scene with its own physics world (and so its own layer matrix), small builders for bodies and colliders,
+/// and a loop that runs one fixed step per frame.
 /// </summary>
 internal sealed class PhysicsScene : IDisposable
 {
@@ -14,7 +14,6 @@ internal sealed class PhysicsScene : IDisposable
     {
         Scene = new Scene("Physics test");
         World = PhysicsWorld.For(Scene);
-        World.CollisionMatrix = new LayerCollisionMatrix();
     }
 
     public Scene Scene { get; }

@@ -10,5 +10,7 @@ internal static class TestAssembly
 {
     /// <summary>Nothing a test run writes may land in the user's real data folder.</summary>
     [ModuleInitializer]
-    internal static void KeepDataOutOfHome() => DataFolder.Path = Directory.CreateTempSubdirectory("privacy-tests-").FullName;
+    // Through the environment, the default of every run and flow of execution, not only of this one.
+    internal static void KeepDataOutOfHome() =>
+        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, Directory.CreateTempSubdirectory("privacy-tests-").FullName);
 }

@@ -1,17 +1,14 @@
 using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Storage;
 
-// The data folder, the preferences and the console listener are process-wide: one test at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace PillowHop.Platform.Vendors.Tests.TestSupport;
 
-/// <summary>A real temporary data folder and in-memory preferences for one test, with the console's warnings kept.</summary>
+/// <summary>
+/// A real temporary data folder and in-memory preferences for one test, with the console's warnings kept: set for the
+/// test's flow of execution and the runs it loads, so tests running side by side each have their own.
+/// </summary>
 internal sealed class DataFolderScope : IDisposable
 {
-    private readonly string _previous = DataFolder.Path;
-    private readonly PreferencesStore _previousPrefs = Prefs.Store;
-
     public DataFolderScope()
     {
         DataFolder.Path = Directory.CreateTempSubdirectory("vendors-").FullName;
@@ -40,7 +37,5 @@ internal sealed class DataFolderScope : IDisposable
     {
         EngineConsole.Listener = null;
         Directory.Delete(DataFolder.Path, recursive: true);
-        DataFolder.Path = _previous;
-        Prefs.Store = _previousPrefs;
     }
 }

@@ -11,15 +11,25 @@ public static class Resources
     /// <summary>The extensions tried for a text resource, in this order.</summary>
     public static readonly IReadOnlyList<string> TextExtensions = [".json", ".xml", ".plist", ".txt"];
 
-    /// <summary>The content folder behind the static calls; by default the one beside the executable.</summary>
-    public static ContentFolder Folder { get; private set; } = new(Path.Combine(AppContext.BaseDirectory, "content"));
+    // The shipped content is read once for the process: its templates are shared by every run that loads them.
+    private static readonly Lazy<ContentFolder> s_shipped = new(() => new ContentFolder(Path.Combine(AppContext.BaseDirectory, "content")));
+    private static readonly RunSetting<ContentFolder> s_folder = new(() => Shipped);
 
-    /// <summary>The path of the content folder; setting it starts a new folder with an empty template cache.</summary>
+    /// <summary>The content folder behind the static calls: the loaded run's, by default the one beside the executable.</summary>
+    public static ContentFolder Folder => s_folder.Value;
+
+    /// <summary>
+    /// The path of the loaded run's content folder; setting it (before the run, see <see cref="RunSetting{T}"/>) starts a
+    /// new folder with an empty template cache.
+    /// </summary>
     public static string Root
     {
         get => Folder.Root;
-        set => Folder = new ContentFolder(value);
+        set => s_folder.Value = new ContentFolder(value);
     }
+
+    /// <summary>The content folder beside the executable, whichever folder the loaded run reads.</summary>
+    internal static ContentFolder Shipped => s_shipped.Value;
 
     /// <summary>The file of a resource with one of the given extensions, or null when there is none.</summary>
     public static string? Locate(string resourcePath, IEnumerable<string> extensions) => Folder.Locate(resourcePath, extensions);

@@ -1,3 +1,5 @@
+using PillowHop.Platform.Engine;
+
 namespace PillowHop.Platform.Diagnostics;
 
 /// <summary>Severity of an engine console line.</summary>
@@ -9,24 +11,36 @@ public enum ConsoleSeverity
 }
 
 /// <summary>
-/// The engine's console: lines go to standard error, to a listener when one is set (tests, an in-game overlay), and
-/// to the recorder that keeps them (the log file). Lines written before a recorder is set are held for it, since the
-/// engine writes some (the saved data's warnings) before the log file is configured.
+/// The engine's console: lines go to standard error, to the loaded run's listener when one is set (tests, an in-game
+/// overlay), and to the process's recorder that keeps them (the log file). Lines written before a recorder is set are
+/// held for it, since the engine writes some (the saved data's warnings) before the log file is configured.
 /// </summary>
 public static class EngineConsole
 {
     /// <summary>How many lines are held for a recorder that is not set yet; later ones reach only standard error.</summary>
     public const int MaximumHeldLines = 256;
 
+    private static readonly RunSetting<Action<ConsoleSeverity, string>?> s_listener = new(() => null);
+    private static readonly RunSetting<ConsoleSeverity> s_minimumToStandardError = new(() => ConsoleSeverity.Info);
+
+    // Standard error and the log file are the process's: so are the recorder and the lines held for it.
     private static readonly Lock s_recording = new();
     private static readonly List<(ConsoleSeverity Severity, string Message)> s_held = [];
     private static Action<ConsoleSeverity, string>? s_recorder;
 
-    /// <summary>Receives every line in addition to standard error.</summary>
-    public static Action<ConsoleSeverity, string>? Listener { get; set; }
+    /// <summary>Receives every line of the loaded run in addition to standard error (see <see cref="RunSetting{T}"/>).</summary>
+    public static Action<ConsoleSeverity, string>? Listener
+    {
+        get => s_listener.Value;
+        set => s_listener.Value = value;
+    }
 
-    /// <summary>Lines below this severity are not written to standard error (the listener still gets them).</summary>
-    public static ConsoleSeverity MinimumToStandardError { get; set; } = ConsoleSeverity.Info;
+    /// <summary>The loaded run's lines below this severity are not written to standard error (the listener still gets them).</summary>
+    public static ConsoleSeverity MinimumToStandardError
+    {
+        get => s_minimumToStandardError.Value;
+        set => s_minimumToStandardError.Value = value;
+    }
 
     /// <summary>Keeps the lines written through <see cref="Write"/>; once set, it first receives the lines held until then.</summary>
     public static Action<ConsoleSeverity, string>? Recorder

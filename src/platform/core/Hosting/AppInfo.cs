@@ -1,16 +1,20 @@
 using System.Reflection;
+using PillowHop.Platform.Engine;
 using PillowHop.Platform.Storage;
 
 namespace PillowHop.Platform.Hosting;
 
-/// <summary>The running application: its version, folders, and pause and focus notifications from the host.</summary>
+/// <summary>
+/// The running application: its version and folders, and the loaded run's pause, focus and quit notifications from the
+/// host, kept in the run.
+/// </summary>
 public static class AppInfo
 {
     /// <summary>The product version of the entry assembly.</summary>
     public static string Version { get; } = ReadVersion();
 
     /// <summary>The application's identifier, as a store would know it.</summary>
-    public static string Identifier { get; set; } = "com.pillowhop.game";
+    public static string Identifier => "com.pillowhop.game";
 
     /// <summary>The writable folder of this installation.</summary>
     public static string DataPath => DataFolder.Path;
@@ -21,54 +25,87 @@ public static class AppInfo
     /// <summary>The platform name reported to services.</summary>
     public static string Platform => OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "macos" : "linux";
 
-    /// <summary>True while the window is minimised or the game is otherwise paused by the system.</summary>
-    public static bool IsPaused { get; private set; }
+    // Asked for outside any run: the runtime's signal thread sees none, and a stop signal is for the whole process.
+    private static volatile bool s_processQuitRequested;
 
-    public static bool HasFocus { get; private set; } = true;
+    /// <summary>True while the loaded run's window is minimised or the game is otherwise paused by the system.</summary>
+    public static bool IsPaused => RunContext.Current?.Find<ApplicationState>()?.IsPaused ?? false;
 
-    /// <summary>Raised with true when the application is paused, false when it resumes.</summary>
-    public static event Action<bool>? PauseChanged;
+    /// <summary>True while the loaded run's window has the focus (and without a run).</summary>
+    public static bool HasFocus => RunContext.Current?.Find<ApplicationState>()?.HasFocus ?? true;
 
-    /// <summary>Raised with true when the window gains focus, false when it loses it.</summary>
-    public static event Action<bool>? FocusChanged;
+    /// <summary>Raised with true when the loaded run's application is paused, false when it resumes.</summary>
+    /// <exception cref="InvalidOperationException">Subscribing with no scene loaded.</exception>
+    public static event Action<bool>? PauseChanged
+    {
+        add => State.PauseChanged += value;
+        remove => FoundState()?.PauseChanged -= value;
+    }
 
-    /// <summary>Raised once when the application is about to quit.</summary>
-    public static event Action? Quitting;
+    /// <summary>Raised with true when the loaded run's window gains focus, false when it loses it.</summary>
+    /// <exception cref="InvalidOperationException">Subscribing with no scene loaded.</exception>
+    public static event Action<bool>? FocusChanged
+    {
+        add => State.FocusChanged += value;
+        remove => FoundState()?.FocusChanged -= value;
+    }
 
-    // Set from any thread (a stop signal comes on one of its own), read by the frame loop.
-    private static volatile bool s_quitRequested;
+    /// <summary>Raised once when the loaded run's application is about to quit.</summary>
+    /// <exception cref="InvalidOperationException">Subscribing with no scene loaded.</exception>
+    public static event Action? Quitting
+    {
+        add => State.Quitting += value;
+        remove => FoundState()?.Quitting -= value;
+    }
 
-    /// <summary>True once a quit was asked for; the host ends the loop after the current frame.</summary>
-    public static bool QuitRequested => s_quitRequested;
+    /// <summary>True once a quit was asked for the loaded run or for the process; the host ends the loop after the current frame.</summary>
+    public static bool QuitRequested => s_processQuitRequested || (FoundState()?.QuitRequested ?? false);
 
-    /// <summary>Asks the host to end the loop after the current frame; may be called from any thread.</summary>
-    public static void RequestQuit() => s_quitRequested = true;
-
-    /// <summary>Forgets a quit request, for a host that runs the game again in the same process.</summary>
-    public static void ClearQuitRequest() => s_quitRequested = false;
+    /// <summary>
+    /// Asks the host to end the loaded run's loop after the current frame (nothing once that run has ended); asked
+    /// outside any run (a stop signal), every run of the process ends. May be called from any thread.
+    /// </summary>
+    public static void RequestQuit()
+    {
+        if (RunContext.Current is { } run)
+        {
+            run.TryGetOrAdd(() => new ApplicationState())?.QuitRequested = true;
+        }
+        else
+        {
+            s_processQuitRequested = true;
+        }
+    }
 
     /// <summary>Called by the host when the pause state changes.</summary>
     public static void NotifyPause(bool paused)
     {
-        if (IsPaused != paused)
+        ApplicationState state = State;
+        if (state.IsPaused != paused)
         {
-            IsPaused = paused;
-            PauseChanged?.Invoke(paused);
+            state.IsPaused = paused;
+            state.PauseChanged?.Invoke(paused);
         }
     }
 
     /// <summary>Called by the host when the focus changes.</summary>
     public static void NotifyFocus(bool focused)
     {
-        if (HasFocus != focused)
+        ApplicationState state = State;
+        if (state.HasFocus != focused)
         {
-            HasFocus = focused;
-            FocusChanged?.Invoke(focused);
+            state.HasFocus = focused;
+            state.FocusChanged?.Invoke(focused);
         }
     }
 
     /// <summary>Called by the host once, when the loop ends.</summary>
-    public static void NotifyQuitting() => Quitting?.Invoke();
+    public static void NotifyQuitting() => State.Quitting?.Invoke();
+
+    private static ApplicationState State =>
+        (RunContext.Current ?? throw new InvalidOperationException("No scene is loaded: the application's state belongs to a run.")).GetOrAdd(() => new ApplicationState());
+
+    private static ApplicationState? FoundState() => RunContext.Current?.Find<ApplicationState>();
 
     private static string ReadVersion()
     {

@@ -14,9 +14,6 @@ public sealed class LayerCollisionMatrix
         Reset();
     }
 
-    /// <summary>The process-wide matrix, used by every world that is not given one of its own (like a project setting).</summary>
-    public static LayerCollisionMatrix Shared { get; } = new();
-
     /// <summary>True when colliders on the two layers can touch.</summary>
     public bool Collides(int layerA, int layerB) => (_rows[layerA & 31] & (1u << (layerB & 31))) != 0;
 

@@ -46,11 +46,13 @@ public static class Physics
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore) =>
         World.OverlapSphere(center, radius, layerMask, triggers);
 
-    /// <summary>Separates or joins two layers in the process-wide <see cref="LayerCollisionMatrix.Shared"/> matrix.</summary>
-    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
-        LayerCollisionMatrix.Shared.IgnoreLayerCollision(layerA, layerB, ignore);
+    /// <summary>Separates or joins two layers in the loaded scene's <see cref="PhysicsWorld.CollisionMatrix"/>.</summary>
+    /// <exception cref="InvalidOperationException">No scene is loaded.</exception>
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => World.IgnoreLayerCollision(layerA, layerB, ignore);
 
-    public static bool GetIgnoreLayerCollision(int layerA, int layerB) => LayerCollisionMatrix.Shared.GetIgnoreLayerCollision(layerA, layerB);
+    /// <summary>True when the loaded scene's colliders on the two layers never touch.</summary>
+    /// <exception cref="InvalidOperationException">No scene is loaded.</exception>
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB) => World.CollisionMatrix.GetIgnoreLayerCollision(layerA, layerB);
 
     /// <summary>Keeps two colliders of the loaded scene from touching, or lets them touch again.</summary>
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) => World.IgnoreCollision(a, b, ignore);

@@ -127,12 +127,12 @@ public sealed partial class PhysicsWorld : IScenePhysics, IDisposable
         set => _world.AllowDeactivation = value;
     }
 
-    /// <summary>The layer table this world filters contacts with; <see cref="LayerCollisionMatrix.Shared"/> unless replaced.</summary>
+    /// <summary>The layer table this world filters contacts with: a table of its own, every pair colliding, unless replaced.</summary>
     public LayerCollisionMatrix CollisionMatrix
     {
         get;
         set => field = value ?? throw new ArgumentNullException(nameof(value));
-    } = LayerCollisionMatrix.Shared;
+    } = new();
 
     /// <summary>The number of enabled bodies.</summary>
     public int BodyCount => _bodies.Count;

@@ -1,3 +1,5 @@
+using PillowHop.Platform.Engine;
+
 namespace PillowHop.Platform.Storage;
 
 /// <summary>Where the game keeps its files: preferences, logs, downloads.</summary>
@@ -6,8 +8,17 @@ public static class DataFolder
     /// <summary>The environment variable that overrides the data folder.</summary>
     public const string EnvironmentVariable = "PILLOWHOP_DATA_DIR";
 
-    /// <summary>The folder in use; set by the host at start-up.</summary>
-    public static string Path { get; set; } = Resolve(null);
+    private static readonly RunSetting<string> s_path = new(() => Resolve(null));
+
+    /// <summary>
+    /// The loaded run's folder; set by the host at start-up, before the run (see <see cref="RunSetting{T}"/>). A run given
+    /// none uses the folder <see cref="Resolve"/> finds without an option.
+    /// </summary>
+    public static string Path
+    {
+        get => s_path.Value;
+        set => s_path.Value = value;
+    }
 
     /// <summary>
     /// The data folder: the command-line option when given, else $PILLOWHOP_DATA_DIR, else $XDG_DATA_HOME/pillowhop,

@@ -1,10 +1,22 @@
+using PillowHop.Platform.Engine;
+
 namespace PillowHop.Platform.Storage;
 
-/// <summary>The process's preferences store, as the game and the SDK reach it. Starts in memory until the host opens the file.</summary>
+/// <summary>The loaded run's preferences store, as the game and the SDK reach it.</summary>
 public static class Prefs
 {
-    /// <summary>The store behind the static calls; the host replaces it with one backed by the data folder.</summary>
-    public static PreferencesStore Store { get; set; } = new(null);
+    // A run given no store shares the process's store in memory, as the game did before the host opened the file.
+    private static readonly RunSetting<PreferencesStore> s_store = new(() => new PreferencesStore(null));
+
+    /// <summary>
+    /// The store behind the static calls: the loaded run's, which the host sets to one backed by the data folder before
+    /// the run starts (see <see cref="RunSetting{T}"/>).
+    /// </summary>
+    public static PreferencesStore Store
+    {
+        get => s_store.Value;
+        set => s_store.Value = value;
+    }
 
     public static bool HasKey(string key) => Store.HasKey(key);
 

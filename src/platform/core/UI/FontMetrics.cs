@@ -56,7 +56,8 @@ public sealed class FontMetrics
 
     private static FontMetrics LoadDefault()
     {
-        string? file = Resources.Locate(DefaultFontPath, [".ttf"]);
+        // Read once for the process, so from the shipped content whatever content folder the first run to measure reads.
+        string? file = Resources.Shipped.Locate(DefaultFontPath, [".ttf"]);
         return file is null ? new FontMetrics([], FallbackAdvance, null) : FromFile(file);
     }
 

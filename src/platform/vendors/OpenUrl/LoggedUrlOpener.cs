@@ -8,7 +8,7 @@ public sealed class LoggedUrlOpener : SafeUrlOpener
 {
     public const string FileName = "opened-urls.log";
 
-    private static readonly AppendedFile s_log = new(() => LogPath, "An address");
+    private readonly AppendedFile _log = new(() => LogPath, "An address");
 
     /// <summary>The log file: <see cref="FileName"/> in the data folder in use at the time of each call.</summary>
     public static string LogPath => Path.Combine(DataFolder.Path, FileName);
@@ -16,6 +16,6 @@ public sealed class LoggedUrlOpener : SafeUrlOpener
     protected override bool Launch(string url)
     {
         string line = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture) + " " + url + "\n";
-        return s_log.Append(line);
+        return _log.Append(line);
     }
 }

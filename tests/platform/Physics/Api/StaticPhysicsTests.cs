@@ -5,11 +5,6 @@ using PillowHop.Platform.Physics;
 
 namespace PillowHop.Platform.Tests.Physics.Api;
 
-/// <summary>Tests that set <see cref="Scene.Active"/>, which is process-wide; they run alone.</summary>
-[CollectionDefinition(nameof(ActiveSceneCollection), DisableParallelization = true)]
-public sealed class ActiveSceneCollection;
-
-[Collection(nameof(ActiveSceneCollection))]
 public sealed class StaticPhysicsTests
 {
     [Fact]
@@ -17,7 +12,6 @@ public sealed class StaticPhysicsTests
     {
         var host = new HeadlessHost(frameSeconds: 1f / 60f);
         using PhysicsWorld world = PhysicsWorld.For(host.Scene);
-        world.CollisionMatrix = new LayerCollisionMatrix();
         GameObject floor = host.Scene.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
@@ -47,15 +41,28 @@ public sealed class StaticPhysicsTests
         Assert.Equal(-1, PhysicsLayers.NameToLayer("NoSuchLayer"));
         Assert.Equal("Ignore Raycast", PhysicsLayers.LayerToName(2));
         Assert.Equal((1 << 8) | (1 << 10), PhysicsLayers.GetMask("Player", "PlayerRoot", "NoSuchLayer"));
+        Assert.Throws<InvalidOperationException>(() => PhysicsLayers.SetName(11, "Sensor"));
+    }
 
-        PhysicsLayers.SetName(11, "IgnorePlayerTest");
-        try
-        {
-            Assert.Equal(11, PhysicsLayers.NameToLayer("IgnorePlayerTest"));
-        }
-        finally
-        {
-            PhysicsLayers.SetName(11, "");
-        }
+    [Fact]
+    public void LayerNamesAndTheLayerMatrix_SetInOneRun_StayInIt()
+    {
+        Scene first = new HeadlessHost().Scene;
+        PhysicsLayers.SetName(11, "Sensor");
+        PhysicsLayers.SetName(12, "Player");
+        PillowHop.Platform.Physics.Physics.IgnoreLayerCollision(11, 3);
+
+        Scene second = new HeadlessHost().Scene;
+        Assert.Equal(-1, PhysicsLayers.NameToLayer("Sensor"));
+        Assert.Equal(8, PhysicsLayers.NameToLayer("Player"));
+        Assert.False(PillowHop.Platform.Physics.Physics.GetIgnoreLayerCollision(11, 3));
+
+        Scene.Active = first;
+        Assert.Equal(11, PhysicsLayers.NameToLayer("Sensor"));
+        // A name moves to the layer last given it.
+        Assert.Equal(12, PhysicsLayers.NameToLayer("Player"));
+        Assert.Equal("", PhysicsLayers.LayerToName(8));
+        Assert.True(PillowHop.Platform.Physics.Physics.GetIgnoreLayerCollision(3, 11));
+        Assert.False(PhysicsWorld.For(second).CollisionMatrix.GetIgnoreLayerCollision(3, 11));
     }
 }
