@@ -192,7 +192,11 @@ public sealed class SkinManager : ManagerBase<SkinManager>
     public bool HasHideSkin()
     {
         // A hidden skin can be unlocked another way (the trial pickup, the shop) after the list was made.
-        _hideSkinMessages.RemoveAll(s => s.IsUnlock);
+        int pointer = PrizeRotation.RemoveUnlocked(_hideSkinMessages, _currentUnlockIndex);
+        if (pointer != _currentUnlockIndex)
+        {
+            CurrentUnlockIndex = pointer;
+        }
         return _hideSkinMessages.Count > 0;
     }
 
