@@ -46,7 +46,7 @@ public sealed class LockSkin
     public bool GetHideSkinMessage([NotNullWhen(true)] out SkinMessageBase? item)
     {
         // An item can be unlocked another way (a pickup, the shop) after the list was made.
-        _hideSkinMessages.RemoveAll(i => i.IsUnlock);
+        _currentUnlockIndex = PrizeRotation.RemoveUnlocked(_hideSkinMessages, _currentUnlockIndex);
         int count = _hideSkinMessages.Count;
         if (count == 0)
         {

@@ -19,6 +19,9 @@ public sealed class SkinManager : ManagerBase<SkinManager>
     /// <summary>The object name of a skin's mesh worn on a body.</summary>
     public const string SkinMeshName = "SkinMesh";
 
+    /// <summary>The object name of the body part a skin's mesh is worn on.</summary>
+    public const string HeadName = "Head";
+
     // The unlock methods that keep a prize list.
     private static readonly int[] s_prizeMethods = [3, 4, 7];
 
@@ -192,7 +195,11 @@ public sealed class SkinManager : ManagerBase<SkinManager>
     public bool HasHideSkin()
     {
         // A hidden skin can be unlocked another way (the trial pickup, the shop) after the list was made.
-        _hideSkinMessages.RemoveAll(s => s.IsUnlock);
+        int pointer = PrizeRotation.RemoveUnlocked(_hideSkinMessages, _currentUnlockIndex);
+        if (pointer != _currentUnlockIndex)
+        {
+            CurrentUnlockIndex = pointer;
+        }
         return _hideSkinMessages.Count > 0;
     }
 
@@ -285,10 +292,13 @@ public sealed class SkinManager : ManagerBase<SkinManager>
         }
     }
 
-    // A skin's mesh is a copy of its template on the body, on the body's layer (the preview stage's for a preview couple).
+    // A skin's mesh is a copy of its template on the body's head, on the body's layer (the preview stage's for a preview
+    // couple). Hats and glasses are made for the head, which in play is a simulated part of its own that flips and
+    // tumbles apart from the body's root.
     private static void DressMesh(BodyRenderer body, GameObject? mesh)
     {
-        foreach (Transform worn in body.Transform.Children.Where(c => c.GameObject.Name == SkinMeshName).ToList())
+        Transform head = HeadOf(body);
+        foreach (Transform worn in head.Children.Where(c => c.GameObject.Name == SkinMeshName).ToList())
         {
             Destroy(worn.GameObject);
             worn.GameObject.SetActive(false);
@@ -297,13 +307,17 @@ public sealed class SkinManager : ManagerBase<SkinManager>
         {
             return;
         }
-        GameObject copy = scene.Instantiate(mesh, body.Transform);
+        GameObject copy = scene.Instantiate(mesh, head);
         copy.Name = SkinMeshName;
         foreach (MeshRenderer renderer in copy.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             renderer.GameObject.Layer = body.GameObject.Layer;
         }
     }
+
+    /// <summary>The part named "Head" that carries some of the body's part renderers; the body itself when it has none.</summary>
+    public static Transform HeadOf(BodyRenderer body) =>
+        body.parts.Select(part => part?.Transform.Parent).FirstOrDefault(t => t?.GameObject.Name == HeadName) ?? body.Transform;
 
     /// <summary>Puts tool <paramref name="toolIndex"/> on the couple; a negative index adds nothing.</summary>
     public void ChangeSkin(BoneMessageCtrl boneMessage, int toolIndex)

@@ -16,7 +16,10 @@ public sealed class CoinTweenPanel : Behaviour
 
     public CoinTween? coinTweenTemplate;
 
-    /// <summary>Seeds the curves' random middle points, so that flights are the same from run to run.</summary>
+    /// <summary>
+    /// Tells this panel's sequence of random middle points apart from the game's others: with a fixed game seed (tests,
+    /// the bot, --seed) flights repeat from run to run; in normal play they differ.
+    /// </summary>
     public int seed = 3;
 
     private readonly List<CoinTween> _coinTweens = [];

@@ -1,4 +1,5 @@
 using System.Xml;
+using Nimbrel.Metadata;
 using PillowHop.Platform.Content;
 
 /// <summary>The game's texts: the English column of the table "Xml/LocalizeExcel", by key name.</summary>
@@ -7,6 +8,29 @@ public sealed class LocalizationManager : ManagerBase<LocalizationManager>
     public const string TablePath = "Xml/LocalizeExcel";
 
     private static readonly Dictionary<string, string> stringDict = [];
+
+    private bool _isFirstGetLanguage = true;
+    private string _language = "";
+
+    /// <summary>Reads an environment variable of the desktop, where its locale is set; a test gives its own.</summary>
+    public Func<string, string?> ReadEnvironment { get; set; } = Environment.GetEnvironmentVariable;
+
+    /// <summary>
+    /// The device's two-letter language, such as "de": read on the first request and kept for the rest of the run.
+    /// The texts stay English whatever it is.
+    /// </summary>
+    public string Language
+    {
+        get
+        {
+            if (_isFirstGetLanguage)
+            {
+                _language = SystemLocaleProvider.Parse(SystemLocaleProvider.LocaleName(ReadEnvironment)).Language;
+                _isFirstGetLanguage = false;
+            }
+            return _language;
+        }
+    }
 
     protected override void Awake() => Load(Resources.LoadText(TablePath) ?? throw new InvalidOperationException($"The text table {TablePath} is missing."));
 

@@ -77,5 +77,33 @@ public static class PosChange
         return new Vector2(p.X, size.Y - p.Y);
     }
 
+    /// <summary>The screen point (pixels, y up) of a position in the canvases' world space, through the canvas camera.</summary>
+    public static Vector2 UguiToScreen(Vector3 position) => Scene.Active is { } scene ? Flip(UiSpace.WorldToScreen(scene, position), scene) : new Vector2(position.X, position.Y);
+
+    /// <summary>A screen point (pixels, y up) on <paramref name="rect"/>'s plane in the canvases' world space, through the canvas camera.</summary>
+    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screen, out Vector3 world) =>
+        ScreenPointToWorldPointInRectangle(rect, screen, UGUICamera, out world);
+
+    /// <summary>
+    /// As <see cref="ScreenPointToWorldPointInRectangle(RectTransform, Vector2, out Vector3)"/> through
+    /// <paramref name="camera"/>; the game's canvases draw over the screen, which no camera changes.
+    /// </summary>
+    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screen, Camera? camera, out Vector3 world) =>
+        UiSpace.ScreenPointToWorldPointInRectangle(rect, Flip(screen, rect.Scene), out world);
+
+    /// <summary>A screen point (pixels, y up) in <paramref name="rect"/>'s own space (its pivot the origin), through the canvas camera.</summary>
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screen, out Vector2 local) =>
+        ScreenPointToLocalPointInRectangle(rect, screen, UGUICamera, out local);
+
+    /// <summary>
+    /// As <see cref="ScreenPointToLocalPointInRectangle(RectTransform, Vector2, out Vector2)"/> through
+    /// <paramref name="camera"/>; the game's canvases draw over the screen, which no camera changes.
+    /// </summary>
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screen, Camera? camera, out Vector2 local) =>
+        UiSpace.ScreenPointToLocalPointInRectangle(rect, Flip(screen, rect.Scene), out local);
+
+    // Between the y-up screen points of these conversions and the platform's, whose y runs down from the window's top.
+    private static Vector2 Flip(Vector2 screen, Scene? scene) => scene is null ? screen : new Vector2(screen.X, scene.Display.Height - screen.Y);
+
     private static Vector2 ScreenSize => Scene.Active is { } scene ? new Vector2(scene.Display.Width, scene.Display.Height) : Vector2.One;
 }

@@ -68,10 +68,7 @@ public sealed partial class UIManager : ManagerBase<UIManager>
 
     public void ClosePanel<T>() where T : PanelBase => GetPanel<T>().Close();
 
-    /// <summary>
-    /// True when a panel of that name is in the scene. The reward and collection panels are optional here: the
-    /// sequence passes over one that the scene does not hold, and its pending offer waits.
-    /// </summary>
+    /// <summary>True when a panel of that name is in the scene (the panels of the level-end sequence always are: checked at start).</summary>
     public static bool IsRegistered(string name) => _panelMap.ContainsKey(name);
 
     /// <summary>True while a panel that covers the play screen is open.</summary>
@@ -98,6 +95,7 @@ public sealed partial class UIManager : ManagerBase<UIManager>
         _isShowSuccessPanel = true;
         _isShowRewardPanel = CoinManager.KeyIsFill;
         _isShowCollectPanel = (levelNum - 1) % 5 == 0 && SkinManager.instance.HasHideSkin();
+        DropSettledOffers();
         // The offer panel reads the pending offer as it opens; it is cleared after.
         if (_showSkin.needShowSkin)
         {
@@ -151,6 +149,21 @@ public sealed partial class UIManager : ManagerBase<UIManager>
 
     /// <summary>Remembers to offer a new pet after the level.</summary>
     public void NeedShowNewPetPanel(int index) => _showPet = new ShowPet { needShowPet = true, index = index };
+
+    // An offer waits through failed attempts, and the item can be bought in the shop meanwhile: an owned item is not
+    // offered for a video.
+    private void DropSettledOffers()
+    {
+        SkinManager catalogue = SkinManager.instance;
+        if (_showSkin.needShowSkin && catalogue.IsUnlock(_showSkin.index, _showSkin.isSkin))
+        {
+            _showSkin = default;
+        }
+        if (_showPet.needShowPet && catalogue.IsUnlockPet(_showPet.index))
+        {
+            _showPet = default;
+        }
+    }
 
     private void Open(PanelBase panel)
     {

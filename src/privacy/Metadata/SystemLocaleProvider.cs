@@ -23,11 +23,16 @@ public static class SystemLocaleProvider
     /// <summary>Reads the locale from <paramref name="environment"/> (the process's environment by default).</summary>
     public static void Initialize(Func<string, string?>? environment = null)
     {
-        environment ??= Environment.GetEnvironmentVariable;
-        string? locale = new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(environment).FirstOrDefault(v => !string.IsNullOrWhiteSpace(v));
-        (LanguageCode, CountryCode) = Parse(locale);
+        (LanguageCode, CountryCode) = Parse(LocaleName(environment));
         CultureInfo = Culture(CountryCode.Length > 0 ? LanguageCode + "-" + CountryCode : LanguageCode) ?? Culture(LanguageCode) ?? CultureInfo.InvariantCulture;
         RegionInfo = Region(CountryCode);
+    }
+
+    /// <summary>The desktop's locale name: the first of LC_ALL, LC_MESSAGES and LANG that is set, or null.</summary>
+    public static string? LocaleName(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        return new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(environment).FirstOrDefault(v => !string.IsNullOrWhiteSpace(v));
     }
 
     /// <summary>The language and country of a POSIX locale name: "pt_BR.UTF-8@x" gives ("pt", "BR").</summary>

@@ -204,19 +204,39 @@ public class CatalogueTests
         Assert.Same(Skins.petMessages[1], Skins.CurrentPet);
     }
 
+    [Theory]
+    [InlineData("Sunny")]
+    [InlineData("Night")]
+    public void The_shipped_skins_with_meshes_dress_both_heads_of_the_couple_in_play(string name)
+    {
+        var world = new GameWorld();
+        world.Start();
+        Skins.UnlockSkin(Skins.skinMessages.Single(s => s.name == name).Index, isSkin: true);
+
+        Assert.All(world.Player.meshRenderers, body =>
+        {
+            Transform head = body.parts.Single(p => p.GameObject.Name == "Skull").Transform.Parent!;
+            Transform worn = Assert.Single(head.Children, c => c.GameObject.Name == SkinManager.SkinMeshName);
+            Assert.All(worn.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(body.GameObject.Layer, r.GameObject.Layer));
+            Assert.NotEmpty(worn.GetComponentsInChildren<MeshRenderer>());
+        });
+    }
+
     [Fact]
-    public void A_skins_meshes_are_worn_on_their_bodies_and_taken_off_with_the_skin()
+    public void A_skins_meshes_are_worn_on_their_bodies_heads_and_taken_off_with_the_skin()
     {
         var world = new GameWorld();
         var hat = new GameObject("Hat");
         hat.AddComponent<MeshRenderer>();
         Skins.skinMessages[3].meshes = [null, hat];
         BodyRenderer[] bodies = world.Player.meshRenderers;
-        static int Worn(BodyRenderer body) => body.Transform.Children.Count(c => c.GameObject is { Name: SkinManager.SkinMeshName, ActiveSelf: true });
+        // The simulated head, which carries the skull.
+        static Transform Head(BodyRenderer body) => body.parts.Single(p => p.GameObject.Name == "Skull").Transform.Parent!;
+        static int Worn(BodyRenderer body) => Head(body).Children.Count(c => c.GameObject is { Name: SkinManager.SkinMeshName, ActiveSelf: true });
 
         Skins.UnlockSkin(3, isSkin: true);
         Assert.Equal((0, 1), (Worn(bodies[0]), Worn(bodies[1])));
-        Assert.Equal(bodies[1].GameObject.Layer, bodies[1].Transform.Children.Single(c => c.GameObject.Name == SkinManager.SkinMeshName).GameObject.GetComponent<MeshRenderer>()!.GameObject.Layer);
+        Assert.Equal(bodies[1].GameObject.Layer, Head(bodies[1]).Children.Single(c => c.GameObject.Name == SkinManager.SkinMeshName).GameObject.GetComponent<MeshRenderer>()!.GameObject.Layer);
 
         Skins.CurrentSkinIndex = 0;
         world.Host.Step(1);

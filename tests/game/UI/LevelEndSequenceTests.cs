@@ -58,6 +58,48 @@ public class LevelEndSequenceTests
         Assert.Equal((true, 2), (UIManager.instance.PendingPet.needShowPet, UIManager.instance.PendingPet.index));
     }
 
+    [Theory]
+    [InlineData("tool", false, "SuccessPanel")]
+    [InlineData("skin", false, "SuccessPanel")]
+    [InlineData("tool", true, "CollectPetPanel")]
+    [InlineData("pet", false, "SuccessPanel")]
+    public void AnOfferForAnItemBoughtAfterAFailedAttemptIsSkippedAtTheWin(string bought, bool lockedPetMet, string firstPanel)
+    {
+        var w = new PanelWorld(level: 2);
+        SkinManager items = SkinManager.instance;
+        int tool = items.toolMessages.First(t => !t.IsUnlock).Index;
+        int skin = items.skinMessages.First(s => !s.IsUnlock).Index;
+        int pet = items.petMessages.First(p => !p.IsUnlock).Index;
+        // The pickups of the attempt that failed leave their offers waiting.
+        if (bought == "pet")
+        {
+            UIManager.instance.NeedShowNewPetPanel(pet);
+        }
+        else
+        {
+            UIManager.instance.NeedShowCollectPanel(bought == "skin", bought == "skin" ? skin : tool);
+        }
+        if (lockedPetMet)
+        {
+            UIManager.instance.NeedShowNewPetPanel(pet);
+        }
+        w.End(win: false);
+        w.Fail.OnRetryBtnClick();
+        w.UntilNextLevel();
+        // Bought in the shop before the next tap.
+        switch (bought)
+        {
+            case "pet": items.UnlockPet(pet); break;
+            case "skin": items.UnlockSkin(skin, isSkin: true); break;
+            default: items.UnlockSkin(tool, isSkin: false); break;
+        }
+        w.Start();
+        w.End(win: true);
+
+        Assert.Equal([firstPanel], UIManager.instance.OpenedPanels);
+        Assert.False(UIManager.instance.PendingSkin.needShowSkin || UIManager.instance.PendingPet.needShowPet);
+    }
+
     [Fact]
     public void FailureOpensTheFailPanelAndARetryBuildsTheSameLevel()
     {

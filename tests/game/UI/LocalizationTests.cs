@@ -29,6 +29,31 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(["UNLOCK", "AND PLAY"], text.Layout().Select(line => line.Text));
     }
 
+    [Theory]
+    [InlineData("de_DE.UTF-8", "de")]
+    [InlineData("C", "en")]
+    [InlineData(null, "en")]
+    public void The_device_language_is_read_once_and_kept_for_the_run(string? lang, string language)
+    {
+        var scene = new Scene("Texts");
+        LocalizationManager texts = scene.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
+        var read = new List<string>();
+        string? locale = lang;
+        texts.ReadEnvironment = name =>
+        {
+            read.Add(name);
+            return name == "LANG" ? locale : null;
+        };
+
+        Assert.Equal(language, texts.Language);
+        int reads = read.Count;
+        locale = "fr_FR";
+        Assert.Equal(language, texts.Language);
+
+        Assert.Equal(reads, read.Count);
+        Assert.Equal("UNLOCK\\nAND PLAY", LocalizationManager.StringDict(TextKey.UnlockPlay));
+    }
+
     [Fact]
     public void The_shipped_table_holds_every_key()
     {
