@@ -22,6 +22,11 @@ public sealed class StartRefusalTests : IDisposable
             SpecialFiles.Make(kind, Path.Combine(_folder, kind.Replace(' ', '-')));
         }
         File.WriteAllText(Path.Combine(_folder, "file"), "");
+        using var newer = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_folder, "newer.db")};Pooling=False");
+        newer.Open();
+        using var command = newer.CreateCommand();
+        command.CommandText = "CREATE TABLE schema_version (version INTEGER NOT NULL); INSERT INTO schema_version VALUES (99)";
+        command.ExecuteNonQuery();
     }
 
     /// <summary>The options ({dir} is a temporary folder, {busy} a taken port) and a part of the message.</summary>
@@ -40,6 +45,12 @@ public sealed class StartRefusalTests : IDisposable
         { ["--events", "{dir}/symlink-loop"], "Too many levels of symbolic links" },
         { ["--events", "{dir}/file/events.jsonl"], "cannot be written" },
         { ["--events", "/proc/x/y.jsonl"], "cannot be written" },
+        { ["--database", "mysql://orlik:secret@127.0.0.1/orlik"], "names no known database" },
+        { ["--database", "postgresql://orlik:secret@127.0.0.1:5432/"], "needs one database name" },
+        { ["--database", "postgresql://:secret@127.0.0.1/orlik"], "needs a user name" },
+        { ["--database", "postgresql://orlik:secret@127.0.0.1/orlik?sslmode=disable"], "takes no options" },
+        { ["--database", "sqlite:"], "needs the path" },
+        { ["--database", "sqlite:{dir}/newer.db"], "has schema version 99, newer than" },
     };
 
     [Theory]
@@ -56,12 +67,17 @@ public sealed class StartRefusalTests : IDisposable
         {
             args = [.. args, "--events", Path.Combine(_folder, "events.jsonl")];
         }
+        if (!args.Contains("--database"))
+        {
+            args = [.. args, "--database", "sqlite:" + Path.Combine(_folder, "orlik.db")];
+        }
 
         (int exitCode, string output) = await RunAsync(args);
 
         Assert.Equal(2, exitCode);
         Assert.Contains(message, output, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("secret", output, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(_folder, "events.jsonl")));
     }
 

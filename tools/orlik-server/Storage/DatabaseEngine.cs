@@ -1,0 +1,31 @@
+using System.Data.Common;
+
+namespace PillowHop.OrlikServer.Storage;
+
+/// <summary>
+/// What differs between the databases the server runs on: how connections are made, how a write takes its lock,
+/// how the schema's migration is kept to one instance at a time, and the schema's statements. Everything else is
+/// the same SQL on both.
+/// </summary>
+internal abstract class DatabaseEngine : IAsyncDisposable
+{
+    public static DatabaseEngine For(DatabaseAddress address) =>
+        address.Engine == "sqlite" ? new SqliteEngine(address) : new PostgresEngine(address);
+
+    /// <summary>The migrations in order; the schema's version is the number of those applied.</summary>
+    public abstract IReadOnlyList<string> Migrations { get; }
+
+    /// <summary>An open connection.</summary>
+    public abstract Task<DbConnection> OpenAsync(CancellationToken cancellationToken = default);
+
+    /// <summary>Begins a transaction that will write, taking the write lock at once where the engine has one for the whole database.</summary>
+    public abstract Task<DbTransaction> BeginWriteAsync(DbConnection connection, CancellationToken cancellationToken = default);
+
+    /// <summary>Holds the schema for <paramref name="transaction"/>'s life, so that instances starting together migrate one after the other.</summary>
+    public abstract Task LockSchemaAsync(DbTransaction transaction);
+
+    /// <summary>Settings of the database itself, made before the schema is read.</summary>
+    public virtual Task PrepareAsync() => Task.CompletedTask;
+
+    public virtual ValueTask DisposeAsync() => ValueTask.CompletedTask;
+}

@@ -1,0 +1,52 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace PillowHop.OrlikServer.Storage;
+
+/// <summary>An SQLite file in WAL mode, so that readers never wait for the writer; a write takes the file's lock as it begins.</summary>
+internal sealed class SqliteEngine(DatabaseAddress address) : DatabaseEngine
+{
+    public override IReadOnlyList<string> Migrations { get; } =
+    [
+        """
+        CREATE TABLE campaigns (id TEXT PRIMARY KEY, position INTEGER NOT NULL, definition TEXT NOT NULL, paused INTEGER NOT NULL DEFAULT 0);
+        CREATE TABLE activity (id INTEGER PRIMARY KEY AUTOINCREMENT, received_at TEXT NOT NULL, source TEXT NOT NULL, kind TEXT NOT NULL,
+            campaign TEXT, unit TEXT, fields TEXT NOT NULL);
+        CREATE TABLE unit_counts (campaign TEXT NOT NULL, unit TEXT NOT NULL, queued INTEGER NOT NULL, displays INTEGER NOT NULL,
+            impressions INTEGER NOT NULL, clicks INTEGER NOT NULL, PRIMARY KEY (campaign, unit));
+        CREATE TABLE server_counts (name TEXT PRIMARY KEY, value INTEGER NOT NULL);
+        """,
+    ];
+
+    public override async Task<DbConnection> OpenAsync(CancellationToken cancellationToken = default)
+    {
+        var connection = new SqliteConnection(address.ConnectionString);
+        await connection.OpenAsync(cancellationToken);
+        return connection;
+    }
+
+    // Deferred, a second process's writer could take the lock between this one's read and write and leave it stuck.
+    public override async Task<DbTransaction> BeginWriteAsync(DbConnection connection, CancellationToken cancellationToken = default) =>
+        await Task.FromResult(((SqliteConnection)connection).BeginTransaction(deferred: false));
+
+    // The write lock taken at the transaction's start already holds the whole file.
+    public override Task LockSchemaAsync(DbTransaction transaction) => Task.CompletedTask;
+
+    public override async Task PrepareAsync()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(new SqliteConnectionStringBuilder(address.ConnectionString).DataSource)!);
+        await using DbConnection connection = await OpenAsync();
+        await using DbCommand command = connection.CreateCommand();
+        // WAL is kept in the file; it cannot be turned on inside a transaction.
+        command.CommandText = "PRAGMA journal_mode = WAL";
+        await command.ExecuteNonQueryAsync();
+    }
+
+    // Pooled connections would keep the file open after the server is gone.
+    public override ValueTask DisposeAsync()
+    {
+        using var connection = new SqliteConnection(address.ConnectionString);
+        SqliteConnection.ClearPool(connection);
+        return ValueTask.CompletedTask;
+    }
+}
