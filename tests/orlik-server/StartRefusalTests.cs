@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 
@@ -72,35 +71,13 @@ public sealed class StartRefusalTests : IDisposable
             args = [.. args, "--database", "sqlite:" + Path.Combine(_folder, "orlik.db")];
         }
 
-        (int exitCode, string output) = await RunAsync(args);
+        (int exitCode, string output) = await ServerProcess.RunAsync(args);
 
         Assert.Equal(2, exitCode);
         Assert.Contains(message, output, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
         Assert.DoesNotContain("secret", output, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(_folder, "events.jsonl")));
-    }
-
-    /// <summary>Runs the server with <paramref name="args"/>; a server that starts instead of refusing is stopped after a while.</summary>
-    private static async Task<(int ExitCode, string Output)> RunAsync(string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(typeof(OrlikServer).Assembly.Location);
-        args.ToList().ForEach(start.ArgumentList.Add);
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> error = process.StandardError.ReadToEndAsync();
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(20));
-        try
-        {
-            await process.WaitForExitAsync(patience.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync();
-        }
-        return (process.ExitCode, await output + await error);
     }
 
     public void Dispose()
