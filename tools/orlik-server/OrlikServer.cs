@@ -35,7 +35,7 @@ public sealed class OrlikServer : IAsyncDisposable
         _app = app;
         _state = state;
         BaseUrl = baseUrl;
-        _refreshing = RefreshAsync(refreshInterval, app.Services.GetRequiredService<ILogger<OrlikServer>>(), _stopping.Token);
+        _refreshing = RefreshAsync(refreshInterval, _stopping.Token);
     }
 
     /// <summary>The address the server listens on, ending with "/".</summary>
@@ -69,7 +69,6 @@ public sealed class OrlikServer : IAsyncDisposable
         DatabaseAddress database = options.DatabaseAddress;
         EventLog? events = options.EventsFile is { } eventsFile ? EventLog.Open(eventsFile) : null;
         (OrlikStore store, CampaignCatalog catalog) = await OpenStoreAsync(database, options);
-        var state = new ServerState(catalog, new ServerCounters(), events, store, new WriteGuard(loopback, options.WriteToken));
 
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = options.ContentFolder });
         builder.WebHost.UseUrls(addresses);
@@ -81,6 +80,8 @@ public sealed class OrlikServer : IAsyncDisposable
                 .AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
         }
         WebApplication app = builder.Build();
+        var health = new DatabaseHealth(database, app.Services.GetRequiredService<ILogger<OrlikStore>>(), TimeProvider.System);
+        var state = new ServerState(catalog, new ServerCounters(), events, store, new GroupCommit(store, health), health, new WriteGuard(loopback, options.WriteToken));
         Map(app, options, state);
         try
         {
@@ -89,6 +90,7 @@ public sealed class OrlikServer : IAsyncDisposable
         catch (Exception e) when (e is IOException or SocketException or InvalidOperationException)
         {
             await app.DisposeAsync();
+            await state.Writer.DisposeAsync();
             await store.DisposeAsync();
             throw new ArgumentException($"The server cannot listen on '{options.Url}': {e.Message}", e);
         }
@@ -104,7 +106,9 @@ public sealed class OrlikServer : IAsyncDisposable
     {
         await _stopping.CancelAsync();
         await _refreshing;
+        // The requests still running are answered first; their writes are committed before the database closes.
         await _app.DisposeAsync();
+        await _state.Writer.DisposeAsync();
         await _state.Store.DisposeAsync();
         _stopping.Dispose();
     }
@@ -127,7 +131,7 @@ public sealed class OrlikServer : IAsyncDisposable
     }
 
     /// <summary>Reads the campaigns and their paused state again and again, for what other instances on the database changed.</summary>
-    private async Task RefreshAsync(TimeSpan interval, ILogger logger, CancellationToken stopping)
+    private async Task RefreshAsync(TimeSpan interval, CancellationToken stopping)
     {
         using var timer = new PeriodicTimer(interval);
         try
@@ -139,10 +143,12 @@ public sealed class OrlikServer : IAsyncDisposable
                 {
                     (IReadOnlyList<Campaigns.Campaign> campaigns, IReadOnlySet<string> paused) = await _state.Store.LoadCampaignsAsync(stopping);
                     Catalog.Replace(campaigns, paused, changes);
+                    _state.Health.Succeeded();
                 }
-                catch (Exception e) when (e is DbException or TimeoutException or IOException)
+                // The queue goes on with the campaigns as last read.
+                catch (Exception e) when (DatabaseHealth.IsDatabaseError(e))
                 {
-                    logger.LogWarning("The campaigns could not be read from the database ({Database}): {Reason}", Database.Description, e.Message);
+                    _state.Health.Failed(e, 0);
                 }
             }
         }
@@ -153,14 +159,15 @@ public sealed class OrlikServer : IAsyncDisposable
 
     private static void Map(WebApplication app, OrlikServerOptions options, ServerState state)
     {
-        (CampaignCatalog catalog, ServerCounters counters, EventLog? events, OrlikStore store, WriteGuard guard) = state;
+        (CampaignCatalog catalog, ServerCounters counters, EventLog? events, OrlikStore store, GroupCommit writer, DatabaseHealth health, WriteGuard guard) = state;
         FaultSettings defaults = options.Faults;
-        var queue = new QueueEndpoint(catalog, counters, store);
-        var sink = new EventEndpoint(events, counters, catalog, store, app.Services.GetRequiredService<ILogger<EventEndpoint>>());
+        var queue = new QueueEndpoint(catalog, counters, writer);
+        var sink = new EventEndpoint(events, counters, catalog, writer, app.Services.GetRequiredService<ILogger<EventEndpoint>>());
         var download = new FileEndpoint(new FileStore(options.ContentFolder), counters, defaults);
-        var tracking = new TrackingEndpoint(catalog, counters, store);
+        var tracking = new TrackingEndpoint(catalog, counters, writer);
         var dashboard = new DashboardEndpoint(catalog, store, counters, new FileStore(options.ContentFolder, DashboardEndpoint.Folders), guard);
 
+        app.Use(next => context => DatabaseRefusal.RunAsync(context, next, health));
         app.MapPost("/api/queue", context => FaultResponder.RunAsync(context, defaults, faults => queue.HandleAsync(context, faults)));
         app.MapPost("/api/event", context => FaultResponder.RunAsync(context, defaults, async _ => await (await sink.HandleAsync(context.Request)).ExecuteAsync(context)));
         foreach (string folder in FileStore.Folders)
@@ -211,5 +218,6 @@ public sealed class OrlikServer : IAsyncDisposable
         && (url.IsLoopback || (IPAddress.TryParse(url.Host.Trim('[', ']'), out IPAddress? ip) && IPAddress.IsLoopback(ip)));
 
     /// <summary>What the endpoints share for the server's life.</summary>
-    private sealed record ServerState(CampaignCatalog Catalog, ServerCounters Counters, EventLog? Events, OrlikStore Store, WriteGuard Guard);
+    private sealed record ServerState(
+        CampaignCatalog Catalog, ServerCounters Counters, EventLog? Events, OrlikStore Store, GroupCommit Writer, DatabaseHealth Health, WriteGuard Guard);
 }

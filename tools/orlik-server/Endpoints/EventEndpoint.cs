@@ -10,9 +10,10 @@ namespace PillowHop.OrlikServer.Endpoints;
 /// <summary>
 /// POST "api/event": checks a display event and stores it with the time it arrived, answering 204 once it is
 /// committed; with an events file, it is appended there first as one JSON line. A malformed event gets 400 and is
-/// not stored; one the events file cannot take gets 503 and is not stored or counted.
+/// not stored; one the events file or the database cannot take gets 503 and is not counted (the events file may
+/// then hold it, and the client sends it again).
 /// </summary>
-internal sealed class EventEndpoint(EventLog? log, ServerCounters counters, CampaignCatalog catalog, OrlikStore store, ILogger logger)
+internal sealed class EventEndpoint(EventLog? log, ServerCounters counters, CampaignCatalog catalog, GroupCommit writer, ILogger logger)
 {
     private static readonly string[] s_placements = ["default", "banner", "interstitial", "rewarded"];
 
@@ -45,10 +46,10 @@ internal sealed class EventEndpoint(EventLog? log, ServerCounters counters, Camp
         }
         string? campaign = catalog.Campaigns.FirstOrDefault(c => c.AppId == stored["promoted_app_id"])?.Id;
         string? unit = CampaignTally.UnitOfPlacement(stored["placement_name"]);
-        await store.WriteAsync([new Activity(Activity.EventSource, stored["event_type"]!, campaign, unit, stored)
+        await writer.WriteAsync(new Activity(Activity.EventSource, stored["event_type"]!, campaign, unit, stored)
         {
             Counts = stored["event_type"] == "display" ? CampaignTally.Count(campaign, unit, UnitCounts.OneDisplay) : [],
-        }]);
+        });
         counters.CountEvent();
         return Results.NoContent();
     }

@@ -13,7 +13,7 @@ namespace PillowHop.OrlikServer.Endpoints;
 /// square, "interstitial", "rewarded"), from the campaigns that run in its region and language; never the app itself.
 /// The request is stored, with what each campaign was queued for, before it is answered.
 /// </summary>
-internal sealed class QueueEndpoint(CampaignCatalog catalog, ServerCounters counters, OrlikStore store)
+internal sealed class QueueEndpoint(CampaignCatalog catalog, ServerCounters counters, GroupCommit writer)
 {
     private static readonly string[] s_units = ["banner", "video", "interstitial", "rewarded"];
 
@@ -47,7 +47,7 @@ internal sealed class QueueEndpoint(CampaignCatalog catalog, ServerCounters coun
             return;
         }
         List<Campaign> campaigns = [.. catalog.For(appId, region, language)];
-        await store.WriteAsync([Record(appId, region, language, units, campaigns)]);
+        await writer.WriteAsync(Record(appId, region, language, units, campaigns));
         counters.CountQueue();
         if (campaigns.Count == 0 || units.Count == 0)
         {

@@ -7,7 +7,7 @@ using PillowHop.OrlikServer.Storage;
 namespace PillowHop.OrlikServer.Endpoints;
 
 /// <summary>Impression and click tracking (each stored and counted); a click is answered with a 302 to the store page the server also serves.</summary>
-internal sealed class TrackingEndpoint(CampaignCatalog catalog, ServerCounters counters, OrlikStore store)
+internal sealed class TrackingEndpoint(CampaignCatalog catalog, ServerCounters counters, GroupCommit writer)
 {
     public async Task<IResult> Impression(string? campaign, string? unit)
     {
@@ -15,7 +15,7 @@ internal sealed class TrackingEndpoint(CampaignCatalog catalog, ServerCounters c
         {
             return Results.NotFound();
         }
-        await store.WriteAsync([Record(Activity.ImpressionSource, found, unit, UnitCounts.OneImpression)]);
+        await writer.WriteAsync(Record(Activity.ImpressionSource, found, unit, UnitCounts.OneImpression));
         counters.CountImpression();
         return Results.Ok();
     }
@@ -26,7 +26,7 @@ internal sealed class TrackingEndpoint(CampaignCatalog catalog, ServerCounters c
         {
             return Results.NotFound();
         }
-        await store.WriteAsync([Record(Activity.ClickSource, found, unit, UnitCounts.OneClick)]);
+        await writer.WriteAsync(Record(Activity.ClickSource, found, unit, UnitCounts.OneClick));
         counters.CountClick();
         return Results.Redirect($"{ServerAddress.Origin(context)}/store/{Uri.EscapeDataString(found.AppId)}?id={Uri.EscapeDataString(found.AppId)}");
     }

@@ -27,5 +27,12 @@ internal abstract class DatabaseEngine : IAsyncDisposable
     /// <summary>Settings of the database itself, made before the schema is read.</summary>
     public virtual Task PrepareAsync() => Task.CompletedTask;
 
-    public virtual ValueTask DisposeAsync() => ValueTask.CompletedTask;
+    /// <summary>Closes the idle connections, which a database that went away leaves broken, so that the next request opens a new one.</summary>
+    public abstract void ClearPool();
+
+    public virtual ValueTask DisposeAsync()
+    {
+        ClearPool();
+        return ValueTask.CompletedTask;
+    }
 }

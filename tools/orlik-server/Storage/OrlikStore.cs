@@ -50,46 +50,44 @@ internal sealed partial class OrlikStore : IAsyncDisposable
     }
 
     /// <summary>The campaigns in the order of their file, and the ids of those paused.</summary>
-    public async Task<(IReadOnlyList<Campaign> Campaigns, IReadOnlySet<string> Paused)> LoadCampaignsAsync(CancellationToken cancellationToken = default)
-    {
-        await using DbConnection connection = await _engine.OpenAsync(cancellationToken);
-        await using DbCommand command = Command(connection, null, "SELECT definition, paused FROM campaigns ORDER BY position");
-        await using DbDataReader reader = await command.ExecuteReaderAsync(cancellationToken);
-        List<Campaign> campaigns = [];
-        HashSet<string> paused = new(StringComparer.Ordinal);
-        while (await reader.ReadAsync(cancellationToken))
+    public Task<(IReadOnlyList<Campaign> Campaigns, IReadOnlySet<string> Paused)> LoadCampaignsAsync(CancellationToken cancellationToken = default) =>
+        UseAsync<(IReadOnlyList<Campaign>, IReadOnlySet<string>)>(async connection =>
         {
-            Campaign campaign = CampaignCatalog.FromJson(reader.GetString(0));
-            campaigns.Add(campaign);
-            if (reader.GetBoolean(1))
+            await using DbCommand command = Command(connection, null, "SELECT definition, paused FROM campaigns ORDER BY position");
+            await using DbDataReader reader = await command.ExecuteReaderAsync(cancellationToken);
+            List<Campaign> campaigns = [];
+            HashSet<string> paused = new(StringComparer.Ordinal);
+            while (await reader.ReadAsync(cancellationToken))
             {
-                paused.Add(campaign.Id);
+                Campaign campaign = CampaignCatalog.FromJson(reader.GetString(0));
+                campaigns.Add(campaign);
+                if (reader.GetBoolean(1))
+                {
+                    paused.Add(campaign.Id);
+                }
             }
-        }
-        return (campaigns, paused);
-    }
+            return (campaigns, paused);
+        }, cancellationToken);
 
     /// <summary>Pauses or resumes the campaign <paramref name="id"/>; false when there is no such campaign.</summary>
-    public async Task<bool> SetPausedAsync(string id, bool paused)
+    public Task<bool> SetPausedAsync(string id, bool paused) => UseAsync(async connection =>
     {
-        await using DbConnection connection = await _engine.OpenAsync();
         await using DbCommand command = Command(connection, null, "UPDATE campaigns SET paused = @paused WHERE id = @id", ("paused", paused), ("id", id));
         return await command.ExecuteNonQueryAsync() > 0;
-    }
+    });
 
     /// <summary>Stores <paramref name="activities"/> and adds them to the counters, all in one transaction.</summary>
-    public async Task WriteAsync(IReadOnlyList<Activity> activities)
+    public Task WriteAsync(IReadOnlyList<Activity> activities) => UseAsync(async connection =>
     {
-        await using DbConnection connection = await _engine.OpenAsync();
         await using DbTransaction transaction = await _engine.BeginWriteAsync(connection);
         await InsertActivityAsync(transaction, activities);
         await AddCountsAsync(transaction, activities);
         await transaction.CommitAsync();
-    }
+        return true;
+    });
 
-    public async Task<StoredCounts> ReadCountsAsync()
+    public Task<StoredCounts> ReadCountsAsync() => UseAsync(async connection =>
     {
-        await using DbConnection connection = await _engine.OpenAsync();
         var units = new Dictionary<(string, string), UnitCounts>();
         await using (DbCommand command = Command(connection, null, "SELECT campaign, unit, queued, displays, impressions, clicks FROM unit_counts"))
         await using (DbDataReader reader = await command.ExecuteReaderAsync())
@@ -109,12 +107,11 @@ internal sealed partial class OrlikStore : IAsyncDisposable
             }
         }
         return new StoredCounts(units, totals);
-    }
+    });
 
     /// <summary>The latest <paramref name="count"/> requests numbered after <paramref name="afterId"/>, oldest first.</summary>
-    public async Task<IReadOnlyList<ActivityEntry>> LatestAsync(long afterId, int count)
+    public Task<IReadOnlyList<ActivityEntry>> LatestAsync(long afterId, int count) => UseAsync<IReadOnlyList<ActivityEntry>>(async connection =>
     {
-        await using DbConnection connection = await _engine.OpenAsync();
         await using DbCommand command = Command(connection, null,
             "SELECT id, received_at, kind, campaign, unit, fields FROM activity WHERE id > @after ORDER BY id DESC LIMIT @count", ("after", afterId), ("count", count));
         await using DbDataReader reader = await command.ExecuteReaderAsync();
@@ -128,9 +125,24 @@ internal sealed partial class OrlikStore : IAsyncDisposable
         }
         entries.Reverse();
         return entries;
-    }
+    });
 
     public ValueTask DisposeAsync() => _engine.DisposeAsync();
+
+    /// <summary>Runs <paramref name="work"/> on a connection of the pool; after a failure, the pool's idle connections go too, as they may be as broken.</summary>
+    private async Task<T> UseAsync<T>(Func<DbConnection, Task<T>> work, CancellationToken cancellationToken = default)
+    {
+        try
+        {
+            await using DbConnection connection = await _engine.OpenAsync(cancellationToken);
+            return await work(connection);
+        }
+        catch (DbException)
+        {
+            _engine.ClearPool();
+            throw;
+        }
+    }
 
     private static Task InsertActivityAsync(DbTransaction transaction, IReadOnlyList<Activity> activities) =>
         InsertRowsAsync(transaction, "INSERT INTO activity (received_at, source, kind, campaign, unit, fields)", "",

@@ -37,5 +37,7 @@ internal sealed class PostgresEngine(DatabaseAddress address) : DatabaseEngine
         await command.ExecuteNonQueryAsync();
     }
 
+    public override void ClearPool() => _source.Clear();
+
     public override ValueTask DisposeAsync() => _source.DisposeAsync();
 }

@@ -42,11 +42,10 @@ internal sealed class SqliteEngine(DatabaseAddress address) : DatabaseEngine
         await command.ExecuteNonQueryAsync();
     }
 
-    // Pooled connections would keep the file open after the server is gone.
-    public override ValueTask DisposeAsync()
+    // Also at the end: pooled connections would keep the file open after the server is gone.
+    public override void ClearPool()
     {
         using var connection = new SqliteConnection(address.ConnectionString);
         SqliteConnection.ClearPool(connection);
-        return ValueTask.CompletedTask;
     }
 }
