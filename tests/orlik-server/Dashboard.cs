@@ -6,9 +6,10 @@ namespace PillowHop.OrlikServer.Tests;
 /// <summary>What the tests ask of the dashboard's API: a pause, and the figures of its statistics.</summary>
 internal static class Dashboard
 {
-    public static async Task PauseAsync(ServerFixture fixture, string campaign, bool paused = true)
+    /// <summary>Pauses or resumes through <paramref name="fixture"/> with the anti-forgery token of <paramref name="tokenFrom"/> (by default the same server's).</summary>
+    public static async Task PauseAsync(ServerFixture fixture, string campaign, bool paused = true, ServerFixture? tokenFrom = null)
     {
-        string token = (await fixture.Client.GetFromJsonAsync<JsonElement>("api/antiforgery")).GetProperty("token").GetString()!;
+        string token = (await (tokenFrom ?? fixture).Client.GetFromJsonAsync<JsonElement>("api/antiforgery")).GetProperty("token").GetString()!;
         using var request = new HttpRequestMessage(HttpMethod.Post, $"api/campaigns/{campaign}/{(paused ? "pause" : "resume")}");
         request.Headers.Add("X-Antiforgery-Token", token);
         using HttpResponseMessage response = await fixture.Client.SendAsync(request);

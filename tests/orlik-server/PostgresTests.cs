@@ -7,7 +7,7 @@ namespace PillowHop.OrlikServer.Tests;
 public sealed class PostgresTests
 {
     [PostgresFact]
-    public async Task APauseThroughOneInstanceStopsTheOtherServingTheCampaignAndAResumeBringsItBack()
+    public async Task APauseThroughOneInstanceStopsTheOtherServingTheCampaignAndAResumeThroughTheOtherBringsItBack()
     {
         await using TestDatabase database = await TestDatabase.CreateAsync("postgresql");
         await using ServerFixture one = await ServerFixture.StartAsync(new OrlikServerOptions { Database = database.Url });
@@ -16,7 +16,8 @@ public sealed class PostgresTests
 
         await Dashboard.PauseAsync(one, "rocketrun");
         bool stopped = await EventuallyAsync(async () => !(await QueuedAsync(other)).Contains("com.halvern.rocketrun"));
-        await Dashboard.PauseAsync(other, "rocketrun", paused: false);
+        // Through the other, with the token of a page the first served, as behind a load balancer.
+        await Dashboard.PauseAsync(other, "rocketrun", paused: false, tokenFrom: one);
         bool resumed = await EventuallyAsync(async () => (await QueuedAsync(one)).Contains("com.halvern.rocketrun"));
 
         Assert.True(stopped, "the other instance went on serving the paused campaign");

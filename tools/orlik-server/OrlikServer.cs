@@ -81,7 +81,7 @@ public sealed class OrlikServer : IAsyncDisposable
         }
         WebApplication app = builder.Build();
         var health = new DatabaseHealth(database, app.Services.GetRequiredService<ILogger<OrlikStore>>(), TimeProvider.System);
-        var state = new ServerState(catalog, new ServerCounters(), events, store, new GroupCommit(store, health), health, new WriteGuard(loopback, options.WriteToken));
+        var state = new ServerState(catalog, new ServerCounters(), events, store, new GroupCommit(store, health), health, new WriteGuard(loopback, options.WriteToken, store.AntiforgeryToken));
         Map(app, options, state);
         try
         {

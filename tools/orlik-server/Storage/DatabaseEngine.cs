@@ -12,6 +12,9 @@ internal abstract class DatabaseEngine : IAsyncDisposable
     public static DatabaseEngine For(DatabaseAddress address) =>
         address.Engine == "sqlite" ? new SqliteEngine(address) : new PostgresEngine(address);
 
+    /// <summary>How many transactions of one instance may write at once.</summary>
+    public abstract int Writers { get; }
+
     /// <summary>The migrations in order; the schema's version is the number of those applied.</summary>
     public abstract IReadOnlyList<string> Migrations { get; }
 

@@ -3,10 +3,10 @@ using System.Threading.Channels;
 namespace PillowHop.OrlikServer.Storage;
 
 /// <summary>
-/// Commits the requests of concurrent callers together: while one transaction commits, the requests that arrive
-/// wait, and the next transaction takes them all (up to a limit), so that throughput does not stop at one commit per
-/// request and an idle server commits a lone request at once. A caller's task completes once its request is
-/// committed, or fails with <see cref="DatabaseUnavailableException"/>.
+/// Commits the requests of concurrent callers together: while the store's writers are committing, the requests that
+/// arrive wait, and the next writer free takes them all (up to a limit), so that throughput does not stop at one
+/// commit per request and an idle server commits a lone request at once. Each writer adds to a counter shard of its
+/// own. A caller's task completes once its request is committed, or fails with <see cref="DatabaseUnavailableException"/>.
 /// </summary>
 internal sealed class GroupCommit : IAsyncDisposable
 {
@@ -17,14 +17,16 @@ internal sealed class GroupCommit : IAsyncDisposable
 
     private readonly OrlikStore _store;
     private readonly DatabaseHealth _health;
-    private readonly Channel<Pending> _waiting = Channel.CreateBounded<Pending>(new BoundedChannelOptions(MaximumWaiting) { SingleReader = true });
+    private readonly Channel<Pending> _waiting = Channel.CreateBounded<Pending>(MaximumWaiting);
     private readonly Task _committing;
 
     public GroupCommit(OrlikStore store, DatabaseHealth health)
     {
         _store = store;
         _health = health;
-        _committing = Task.Run(CommitAsync);
+        // Shards of their own for this instance's writers, most likely apart from those of other instances.
+        int first = Random.Shared.Next(OrlikStore.Shards);
+        _committing = Task.WhenAll(Enumerable.Range(0, store.Writers).Select(i => Task.Run(() => CommitAsync((first + i) % OrlikStore.Shards))));
     }
 
     /// <summary>Stores <paramref name="activity"/> with the requests waiting beside it.</summary>
@@ -41,7 +43,7 @@ internal sealed class GroupCommit : IAsyncDisposable
         await _committing;
     }
 
-    private async Task CommitAsync()
+    private async Task CommitAsync(int shard)
     {
         List<Pending> batch = new(MaximumBatch);
         while (await _waiting.Reader.WaitToReadAsync())
@@ -52,7 +54,7 @@ internal sealed class GroupCommit : IAsyncDisposable
             }
             try
             {
-                await _store.WriteAsync([.. batch.Select(p => p.Activity)]);
+                await _store.WriteAsync([.. batch.Select(p => p.Activity)], shard);
                 _health.Succeeded();
                 batch.ForEach(p => p.Done.TrySetResult());
             }

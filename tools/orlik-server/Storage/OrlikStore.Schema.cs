@@ -1,9 +1,10 @@
 using System.Data.Common;
+using System.Security.Cryptography;
 using PillowHop.OrlikServer.Campaigns;
 
 namespace PillowHop.OrlikServer.Storage;
 
-/// <summary>The schema's versioned migrations and the import of a campaigns file, in one transaction under the schema's lock.</summary>
+/// <summary>The schema's versioned migrations, the import of a campaigns file and the shared settings, in one transaction under the schema's lock.</summary>
 internal sealed partial class OrlikStore
 {
     private async Task MigrateAsync(Func<IReadOnlyList<Campaign>> campaignsFile, bool replaceCampaigns)
@@ -32,6 +33,12 @@ internal sealed partial class OrlikStore
         if (replaceCampaigns || await ScalarAsync(transaction, "SELECT COUNT(*) FROM campaigns") == 0)
         {
             await ImportAsync(transaction, campaignsFile());
+        }
+        await ExecuteAsync(transaction, "INSERT INTO settings (name, value) VALUES ('antiforgery_token', @token) ON CONFLICT (name) DO NOTHING",
+            ("token", Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32))));
+        await using (DbCommand command = Command(transaction.Connection!, transaction, "SELECT value FROM settings WHERE name = 'antiforgery_token'"))
+        {
+            AntiforgeryToken = (string)(await command.ExecuteScalarAsync())!;
         }
         await transaction.CommitAsync();
     }

@@ -9,11 +9,15 @@ namespace PillowHop.OrlikServer.Storage;
 /// <summary>
 /// The server's state in its database: the campaigns with their paused state, every request stored (queue
 /// requests, display events, impressions and clicks) and the counters kept from them in the same transaction, so
-/// that every instance on the database shows the same figures and a restart loses none. Every value goes in as a
-/// parameter; only the number of rows shapes a statement.
+/// that every instance on the database shows the same figures and a restart loses none. Each counter is kept in
+/// shards that are added up when read, so that transactions writing at once, of one instance or of several, do not
+/// wait for each other's rows. Every value goes in as a parameter; only the number of rows shapes a statement.
 /// </summary>
 internal sealed partial class OrlikStore : IAsyncDisposable
 {
+    /// <summary>The number of shards of each counter.</summary>
+    public const int Shards = 64;
+
     // A statement's rows stay well below both engines' limits on parameters.
     private const int RowsPerStatement = 100;
 
@@ -26,6 +30,12 @@ internal sealed partial class OrlikStore : IAsyncDisposable
     }
 
     public DatabaseAddress Address { get; }
+
+    /// <summary>The anti-forgery token of the dashboard's writes, made by the first instance on the database and shared by all.</summary>
+    public string AntiforgeryToken { get; private set; } = "";
+
+    /// <summary>How many transactions of this instance may write at once.</summary>
+    public int Writers => _engine.Writers;
 
     /// <summary>
     /// Opens the database and brings its schema to this server's version, under a lock so that instances starting
@@ -76,12 +86,12 @@ internal sealed partial class OrlikStore : IAsyncDisposable
         return await command.ExecuteNonQueryAsync() > 0;
     });
 
-    /// <summary>Stores <paramref name="activities"/> and adds them to the counters, all in one transaction.</summary>
-    public Task WriteAsync(IReadOnlyList<Activity> activities) => UseAsync(async connection =>
+    /// <summary>Stores <paramref name="activities"/> and adds them to the counters' <paramref name="shard"/>, all in one transaction.</summary>
+    public Task WriteAsync(IReadOnlyList<Activity> activities, int shard) => UseAsync(async connection =>
     {
         await using DbTransaction transaction = await _engine.BeginWriteAsync(connection);
         await InsertActivityAsync(transaction, activities);
-        await AddCountsAsync(transaction, activities);
+        await AddCountsAsync(transaction, activities, shard);
         await transaction.CommitAsync();
         return true;
     });
@@ -89,7 +99,8 @@ internal sealed partial class OrlikStore : IAsyncDisposable
     public Task<StoredCounts> ReadCountsAsync() => UseAsync(async connection =>
     {
         var units = new Dictionary<(string, string), UnitCounts>();
-        await using (DbCommand command = Command(connection, null, "SELECT campaign, unit, queued, displays, impressions, clicks FROM unit_counts"))
+        await using (DbCommand command = Command(connection, null, "SELECT campaign, unit, CAST(SUM(queued) AS BIGINT), CAST(SUM(displays) AS BIGINT), CAST(SUM(impressions) AS BIGINT),"
+            + " CAST(SUM(clicks) AS BIGINT) FROM unit_counts GROUP BY campaign, unit"))
         await using (DbDataReader reader = await command.ExecuteReaderAsync())
         {
             while (await reader.ReadAsync())
@@ -98,7 +109,7 @@ internal sealed partial class OrlikStore : IAsyncDisposable
             }
         }
         var totals = new Dictionary<string, long>(StringComparer.Ordinal);
-        await using (DbCommand command = Command(connection, null, "SELECT name, value FROM server_counts"))
+        await using (DbCommand command = Command(connection, null, "SELECT name, CAST(SUM(value) AS BIGINT) FROM server_counts GROUP BY name"))
         await using (DbDataReader reader = await command.ExecuteReaderAsync())
         {
             while (await reader.ReadAsync())
@@ -148,8 +159,8 @@ internal sealed partial class OrlikStore : IAsyncDisposable
         InsertRowsAsync(transaction, "INSERT INTO activity (received_at, source, kind, campaign, unit, fields)", "",
             [.. activities.Select(a => new object?[] { a.Time, a.Source, a.Kind, a.Campaign, a.Unit, JsonSerializer.Serialize(a.Fields) })]);
 
-    /// <summary>Adds the batch's counts, one row per campaign and unit, in one order on every instance so that two never wait on each other's rows.</summary>
-    private static async Task AddCountsAsync(DbTransaction transaction, IReadOnlyList<Activity> activities)
+    /// <summary>Adds the batch's counts to one shard, a row per campaign and unit, in one order everywhere so that two transactions on one shard wait but never deadlock.</summary>
+    private static async Task AddCountsAsync(DbTransaction transaction, IReadOnlyList<Activity> activities, int shard)
     {
         var units = new SortedDictionary<(string Campaign, string Unit), UnitCounts>();
         var totals = new SortedDictionary<string, long>(StringComparer.Ordinal);
@@ -161,12 +172,12 @@ internal sealed partial class OrlikStore : IAsyncDisposable
                 units[(count.Campaign, count.Unit)] = units.GetValueOrDefault((count.Campaign, count.Unit)) + count.Counts;
             }
         }
-        await InsertRowsAsync(transaction, "INSERT INTO unit_counts (campaign, unit, queued, displays, impressions, clicks)",
-            "ON CONFLICT (campaign, unit) DO UPDATE SET queued = unit_counts.queued + excluded.queued, displays = unit_counts.displays + excluded.displays,"
+        await InsertRowsAsync(transaction, "INSERT INTO unit_counts (campaign, unit, shard, queued, displays, impressions, clicks)",
+            "ON CONFLICT (campaign, unit, shard) DO UPDATE SET queued = unit_counts.queued + excluded.queued, displays = unit_counts.displays + excluded.displays,"
             + " impressions = unit_counts.impressions + excluded.impressions, clicks = unit_counts.clicks + excluded.clicks",
-            [.. units.Select(u => new object?[] { u.Key.Campaign, u.Key.Unit, u.Value.Queued, u.Value.Displays, u.Value.Impressions, u.Value.Clicks })]);
-        await InsertRowsAsync(transaction, "INSERT INTO server_counts (name, value)", "ON CONFLICT (name) DO UPDATE SET value = server_counts.value + excluded.value",
-            [.. totals.Select(t => new object?[] { t.Key, t.Value })]);
+            [.. units.Select(u => new object?[] { u.Key.Campaign, u.Key.Unit, shard, u.Value.Queued, u.Value.Displays, u.Value.Impressions, u.Value.Clicks })]);
+        await InsertRowsAsync(transaction, "INSERT INTO server_counts (name, shard, value)", "ON CONFLICT (name, shard) DO UPDATE SET value = server_counts.value + excluded.value",
+            [.. totals.Select(t => new object?[] { t.Key, shard, t.Value })]);
     }
 
     /// <summary>Runs "<paramref name="head"/> VALUES (...), (...) <paramref name="tail"/>" over <paramref name="rows"/>, every value a parameter.</summary>

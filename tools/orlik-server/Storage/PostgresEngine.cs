@@ -11,15 +11,19 @@ internal sealed class PostgresEngine(DatabaseAddress address) : DatabaseEngine
 
     private readonly NpgsqlDataSource _source = NpgsqlDataSource.Create(address.ConnectionString);
 
+    // While one transaction waits for its commit to reach the disk, others go on; the database flushes them together.
+    public override int Writers => 4;
+
     public override IReadOnlyList<string> Migrations { get; } =
     [
         """
         CREATE TABLE campaigns (id TEXT PRIMARY KEY, position INTEGER NOT NULL, definition TEXT NOT NULL, paused BOOLEAN NOT NULL DEFAULT FALSE);
         CREATE TABLE activity (id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY, received_at TIMESTAMPTZ NOT NULL, source TEXT NOT NULL,
             kind TEXT NOT NULL, campaign TEXT, unit TEXT, fields TEXT NOT NULL);
-        CREATE TABLE unit_counts (campaign TEXT NOT NULL, unit TEXT NOT NULL, queued BIGINT NOT NULL, displays BIGINT NOT NULL,
-            impressions BIGINT NOT NULL, clicks BIGINT NOT NULL, PRIMARY KEY (campaign, unit));
-        CREATE TABLE server_counts (name TEXT PRIMARY KEY, value BIGINT NOT NULL);
+        CREATE TABLE unit_counts (campaign TEXT NOT NULL, unit TEXT NOT NULL, shard INTEGER NOT NULL, queued BIGINT NOT NULL, displays BIGINT NOT NULL,
+            impressions BIGINT NOT NULL, clicks BIGINT NOT NULL, PRIMARY KEY (campaign, unit, shard));
+        CREATE TABLE server_counts (name TEXT NOT NULL, shard INTEGER NOT NULL, value BIGINT NOT NULL, PRIMARY KEY (name, shard));
+        CREATE TABLE settings (name TEXT PRIMARY KEY, value TEXT NOT NULL);
         """,
     ];
 

@@ -6,15 +6,19 @@ namespace PillowHop.OrlikServer.Storage;
 /// <summary>An SQLite file in WAL mode, so that readers never wait for the writer; a write takes the file's lock as it begins.</summary>
 internal sealed class SqliteEngine(DatabaseAddress address) : DatabaseEngine
 {
+    // The file has one writer at a time: a second transaction would only wait for its lock.
+    public override int Writers => 1;
+
     public override IReadOnlyList<string> Migrations { get; } =
     [
         """
         CREATE TABLE campaigns (id TEXT PRIMARY KEY, position INTEGER NOT NULL, definition TEXT NOT NULL, paused INTEGER NOT NULL DEFAULT 0);
         CREATE TABLE activity (id INTEGER PRIMARY KEY AUTOINCREMENT, received_at TEXT NOT NULL, source TEXT NOT NULL, kind TEXT NOT NULL,
             campaign TEXT, unit TEXT, fields TEXT NOT NULL);
-        CREATE TABLE unit_counts (campaign TEXT NOT NULL, unit TEXT NOT NULL, queued INTEGER NOT NULL, displays INTEGER NOT NULL,
-            impressions INTEGER NOT NULL, clicks INTEGER NOT NULL, PRIMARY KEY (campaign, unit));
-        CREATE TABLE server_counts (name TEXT PRIMARY KEY, value INTEGER NOT NULL);
+        CREATE TABLE unit_counts (campaign TEXT NOT NULL, unit TEXT NOT NULL, shard INTEGER NOT NULL, queued INTEGER NOT NULL, displays INTEGER NOT NULL,
+            impressions INTEGER NOT NULL, clicks INTEGER NOT NULL, PRIMARY KEY (campaign, unit, shard));
+        CREATE TABLE server_counts (name TEXT NOT NULL, shard INTEGER NOT NULL, value INTEGER NOT NULL, PRIMARY KEY (name, shard));
+        CREATE TABLE settings (name TEXT PRIMARY KEY, value TEXT NOT NULL);
         """,
     ];
 
