@@ -10,6 +10,9 @@ public sealed class StartRefusalTests : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("orlik-start-").FullName;
 
+    // A database of a newer schema, as it was made: a server must not change a byte of it.
+    private readonly byte[] _newer;
+
     // A port that is taken for the test's life.
     private readonly TcpListener _busy = new(IPAddress.Loopback, 0);
 
@@ -26,6 +29,7 @@ public sealed class StartRefusalTests : IDisposable
         using var command = newer.CreateCommand();
         command.CommandText = "CREATE TABLE schema_version (version INTEGER NOT NULL); INSERT INTO schema_version VALUES (99)";
         command.ExecuteNonQuery();
+        _newer = File.ReadAllBytes(Path.Combine(_folder, "newer.db"));
     }
 
     /// <summary>The options ({dir} is a temporary folder, {busy} a taken port) and a part of the message.</summary>
@@ -78,6 +82,7 @@ public sealed class StartRefusalTests : IDisposable
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
         Assert.DoesNotContain("secret", output, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(_folder, "events.jsonl")));
+        Assert.Equal(_newer, File.ReadAllBytes(Path.Combine(_folder, "newer.db")));
     }
 
     public void Dispose()

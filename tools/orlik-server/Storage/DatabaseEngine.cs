@@ -27,8 +27,13 @@ internal abstract class DatabaseEngine : IAsyncDisposable
     /// <summary>Holds the schema for <paramref name="transaction"/>'s life, so that instances starting together migrate one after the other.</summary>
     public abstract Task LockSchemaAsync(DbTransaction transaction);
 
-    /// <summary>Settings of the database itself, made before the schema is read.</summary>
-    public virtual Task PrepareAsync() => Task.CompletedTask;
+    /// <summary>Makes what the database needs before it is first opened.</summary>
+    public virtual void Prepare()
+    {
+    }
+
+    /// <summary>Settings of the database itself, made once its schema is known to be this server's (a newer one is left untouched).</summary>
+    public virtual Task ConfigureAsync() => Task.CompletedTask;
 
     /// <summary>Closes the idle connections, which a database that went away leaves broken, so that the next request opens a new one.</summary>
     public abstract void ClearPool();

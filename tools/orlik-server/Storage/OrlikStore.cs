@@ -48,8 +48,9 @@ internal sealed partial class OrlikStore : IAsyncDisposable
         var store = new OrlikStore(address);
         try
         {
-            await store._engine.PrepareAsync();
+            store._engine.Prepare();
             await store.MigrateAsync(campaignsFile, replaceCampaigns);
+            await store._engine.ConfigureAsync();
             return store;
         }
         catch

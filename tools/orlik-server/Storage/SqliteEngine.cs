@@ -36,9 +36,10 @@ internal sealed class SqliteEngine(DatabaseAddress address) : DatabaseEngine
     // The write lock taken at the transaction's start already holds the whole file.
     public override Task LockSchemaAsync(DbTransaction transaction) => Task.CompletedTask;
 
-    public override async Task PrepareAsync()
+    public override void Prepare() => Directory.CreateDirectory(Path.GetDirectoryName(new SqliteConnectionStringBuilder(address.ConnectionString).DataSource)!);
+
+    public override async Task ConfigureAsync()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(new SqliteConnectionStringBuilder(address.ConnectionString).DataSource)!);
         await using DbConnection connection = await OpenAsync();
         await using DbCommand command = connection.CreateCommand();
         // WAL is kept in the file; it cannot be turned on inside a transaction.
