@@ -55,6 +55,27 @@ public sealed class StorageTests
 
     [Theory]
     [MemberData(nameof(TestDatabase.Engines), MemberType = typeof(TestDatabase))]
+    public async Task ADatabaseOfTheFirstSchemaIsMigratedWithItsCounts(string engine)
+    {
+        await using TestDatabase database = await TestDatabase.CreateAsync(engine);
+        await using (DatabaseEngine first = DatabaseEngine.For(DatabaseAddress.Parse(database.Url)))
+        {
+            await database.ScalarAsync(first.Migrations[0] + "; CREATE TABLE schema_version (version INTEGER NOT NULL); INSERT INTO schema_version VALUES (1);"
+                + " INSERT INTO unit_counts VALUES ('rocketrun', 'banner', 2, 3, 4, 1); INSERT INTO server_counts VALUES ('events', 3)");
+        }
+
+        await using ServerFixture fixture = await ServerFixture.StartAsync(new OrlikServerOptions { Database = database.Url });
+        await fixture.PostAsync("api/event", new { app_id = "com.pillowhop.game", event_type = "display", placement_name = "banner", promoted_app_id = "com.halvern.rocketrun" });
+        JsonElement stats = await fixture.Client.GetFromJsonAsync<JsonElement>("api/stats");
+
+        JsonElement banner = Dashboard.Campaign(stats, "rocketrun").GetProperty("units").GetProperty("banner");
+        Assert.Equal([2, 4, 4, 1], new[] { "queued", "displays", "impressions", "clicks" }.Select(n => banner.GetProperty(n).GetInt32()));
+        Assert.Equal([0, 4, 0, 0], Dashboard.Totals(stats));
+        Assert.Equal(2, await database.ScalarAsync("SELECT version FROM schema_version"));
+    }
+
+    [Theory]
+    [MemberData(nameof(TestDatabase.Engines), MemberType = typeof(TestDatabase))]
     public async Task InstancesStartingTogetherMigrateOnce(string engine)
     {
         await using TestDatabase database = await TestDatabase.CreateAsync(engine);
