@@ -6,7 +6,8 @@ using PillowHop.Platform.Storage;
 /// <summary>
 /// Runs the local house-ad server inside the game on a free loopback port, so that house ads work on a fresh
 /// machine with nothing else started. It starts in the background, in a window once the first frame is on screen,
-/// and a server that fails to start only costs the house ads. Its display events go to the data folder's orlik/ folder.
+/// and a server that fails to start only costs the house ads. Its database (an SQLite file, so nothing needs to be
+/// installed) and its display events go to the data folder's orlik/ folder.
 /// </summary>
 internal static class OrlikServerHost
 {
@@ -72,7 +73,14 @@ internal static class OrlikServerHost
     {
         try
         {
-            OrlikServer server = await OrlikServer.StartAsync(new OrlikServerOptions { EventsFile = Path.Combine(DataFolder.Path, "orlik", "events.jsonl") });
+            string folder = Path.Combine(DataFolder.Path, "orlik");
+            var options = new OrlikServerOptions
+            {
+                Database = "sqlite:" + Path.Combine(folder, "orlik.db"),
+                EventsFile = Path.Combine(folder, "events.jsonl"),
+            };
+            // The campaigns shipped with this build are the ones to run, also after an update changed them.
+            OrlikServer server = await OrlikServer.StartAsync(options with { ImportCampaignsFile = options.CampaignsPath });
             EngineConsole.Log($"House-ad server listening on {server.BaseUrl}");
             EngineConsole.Log($"House-ad dashboard: {server.DashboardUrl}");
             return server;

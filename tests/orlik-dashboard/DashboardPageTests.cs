@@ -21,6 +21,7 @@ public sealed class DashboardPageTests(BrowserFixture browser) : IClassFixture<B
 
         IPage page = await OpenAsync(server);
 
+        await Expect(page.Locator("#engine")).ToHaveTextAsync("Database: SQLite");
         await ExpectRow(page, "stackattack", "interstitial", queued: "3", displays: "2", impressions: "0", clicks: "0", ctr: "0.0%");
         await ExpectRow(page, "stackattack", "video", queued: "3", displays: "1", impressions: "0", clicks: "0", ctr: "0.0%");
         await ExpectRow(page, "cloudhopper", "banner", queued: "3", displays: "0", impressions: "4", clicks: "1", ctr: "25.0%");

@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace PillowHop.OrlikServer.Tests;
 
-/// <summary>A real server on a free loopback port with the shipped campaigns and an events file in a temporary folder.</summary>
+/// <summary>A real server on a free loopback port with the shipped campaigns, and its database (unless the options name one) and events file in a temporary folder.</summary>
 internal sealed class ServerFixture : IAsyncDisposable
 {
     private ServerFixture(OrlikServer server, string folder)
@@ -29,7 +29,12 @@ internal sealed class ServerFixture : IAsyncDisposable
     public static async Task<ServerFixture> StartAsync(OrlikServerOptions? options = null)
     {
         string folder = Directory.CreateTempSubdirectory("orlik-tests-").FullName;
-        OrlikServer server = await OrlikServer.StartAsync((options ?? new OrlikServerOptions()) with { EventsFile = Path.Combine(folder, "orlik", "events.jsonl") });
+        options ??= new OrlikServerOptions();
+        OrlikServer server = await OrlikServer.StartAsync(options with
+        {
+            EventsFile = Path.Combine(folder, "orlik", "events.jsonl"),
+            Database = options.Database ?? "sqlite:" + Path.Combine(folder, "orlik", "orlik.db"),
+        });
         return new ServerFixture(server, folder);
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 
@@ -11,6 +10,9 @@ public sealed class StartRefusalTests : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("orlik-start-").FullName;
 
+    // A database of a newer schema, as it was made: a server must not change a byte of it.
+    private readonly byte[] _newer;
+
     // A port that is taken for the test's life.
     private readonly TcpListener _busy = new(IPAddress.Loopback, 0);
 
@@ -22,6 +24,12 @@ public sealed class StartRefusalTests : IDisposable
             SpecialFiles.Make(kind, Path.Combine(_folder, kind.Replace(' ', '-')));
         }
         File.WriteAllText(Path.Combine(_folder, "file"), "");
+        using var newer = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_folder, "newer.db")};Pooling=False");
+        newer.Open();
+        using var command = newer.CreateCommand();
+        command.CommandText = "CREATE TABLE schema_version (version INTEGER NOT NULL); INSERT INTO schema_version VALUES (99)";
+        command.ExecuteNonQuery();
+        _newer = File.ReadAllBytes(Path.Combine(_folder, "newer.db"));
     }
 
     /// <summary>The options ({dir} is a temporary folder, {busy} a taken port) and a part of the message.</summary>
@@ -40,6 +48,12 @@ public sealed class StartRefusalTests : IDisposable
         { ["--events", "{dir}/symlink-loop"], "Too many levels of symbolic links" },
         { ["--events", "{dir}/file/events.jsonl"], "cannot be written" },
         { ["--events", "/proc/x/y.jsonl"], "cannot be written" },
+        { ["--database", "mysql://orlik:secret@127.0.0.1/orlik"], "names no known database" },
+        { ["--database", "postgresql://orlik:secret@127.0.0.1:5432/"], "needs one database name" },
+        { ["--database", "postgresql://:secret@127.0.0.1/orlik"], "needs a user name" },
+        { ["--database", "postgresql://orlik:secret@127.0.0.1/orlik?sslmode=disable"], "takes no options" },
+        { ["--database", "sqlite:"], "needs the path" },
+        { ["--database", "sqlite:{dir}/newer.db"], "has schema version 99, newer than" },
     };
 
     [Theory]
@@ -56,35 +70,19 @@ public sealed class StartRefusalTests : IDisposable
         {
             args = [.. args, "--events", Path.Combine(_folder, "events.jsonl")];
         }
+        if (!args.Contains("--database"))
+        {
+            args = [.. args, "--database", "sqlite:" + Path.Combine(_folder, "orlik.db")];
+        }
 
-        (int exitCode, string output) = await RunAsync(args);
+        (int exitCode, string output) = await ServerProcess.RunAsync(args);
 
         Assert.Equal(2, exitCode);
         Assert.Contains(message, output, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("secret", output, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(_folder, "events.jsonl")));
-    }
-
-    /// <summary>Runs the server with <paramref name="args"/>; a server that starts instead of refusing is stopped after a while.</summary>
-    private static async Task<(int ExitCode, string Output)> RunAsync(string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(typeof(OrlikServer).Assembly.Location);
-        args.ToList().ForEach(start.ArgumentList.Add);
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> error = process.StandardError.ReadToEndAsync();
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(20));
-        try
-        {
-            await process.WaitForExitAsync(patience.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync();
-        }
-        return (process.ExitCode, await output + await error);
+        Assert.Equal(_newer, File.ReadAllBytes(Path.Combine(_folder, "newer.db")));
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
@@ -10,54 +11,64 @@ using PillowHop.OrlikServer.Campaigns;
 using PillowHop.OrlikServer.Dashboard;
 using PillowHop.OrlikServer.Endpoints;
 using PillowHop.OrlikServer.Faults;
+using PillowHop.OrlikServer.Storage;
 
 namespace PillowHop.OrlikServer;
 
 /// <summary>
 /// The local house-ad server: the ad queue ("api/queue"), the display-event sink ("api/event"), the creatives and
 /// ad pages, impression and click tracking with the store pages, and a dashboard of the campaigns at "/". Runs
-/// standalone or inside another process, on loopback unless told otherwise.
+/// standalone or inside another process, on loopback unless told otherwise. Its state is kept in a database (an
+/// SQLite file, or PostgreSQL shared by several instances).
 /// </summary>
 public sealed class OrlikServer : IAsyncDisposable
 {
     private const int MinimumTokenLength = 16;
 
     private readonly WebApplication _app;
+    private readonly ServerState _state;
+    private readonly CancellationTokenSource _stopping = new();
+    private readonly Task _refreshing;
 
-    private OrlikServer(WebApplication app, Uri baseUrl, ServerState state)
+    private OrlikServer(WebApplication app, Uri baseUrl, ServerState state, TimeSpan refreshInterval)
     {
         _app = app;
+        _state = state;
         BaseUrl = baseUrl;
-        Counters = state.Counters;
-        Events = state.Events;
-        Catalog = state.Catalog;
+        _refreshing = RefreshAsync(refreshInterval, _stopping.Token);
     }
 
     /// <summary>The address the server listens on, ending with "/".</summary>
     public Uri BaseUrl { get; }
 
-    public ServerCounters Counters { get; }
+    /// <summary>What this instance has served since it started; the database holds the counts of all instances.</summary>
+    public ServerCounters Counters => _state.Counters;
 
-    public EventLog Events { get; }
+    /// <summary>The events file; throws <see cref="InvalidOperationException"/> for a server started without one.</summary>
+    public EventLog Events => _state.Events ?? throw new InvalidOperationException("This server keeps no events file.");
 
-    public CampaignCatalog Catalog { get; }
+    public CampaignCatalog Catalog => _state.Catalog;
+
+    /// <summary>The database the server runs on, described without its password.</summary>
+    public DatabaseAddress Database => _state.Store.Address;
 
     /// <summary>The dashboard's page: the server's own address.</summary>
     public Uri DashboardUrl => BaseUrl;
 
     /// <summary>
     /// Starts a server; throws <see cref="ArgumentException"/> when it cannot listen where asked (an address not on
-    /// loopback unless allowed, a port taken, an address the machine lacks) or cannot store events in its events file,
-    /// and another exception when its files cannot be read.
+    /// loopback unless allowed, a port taken, an address the machine lacks), cannot store events in its events file or
+    /// is given a database address it cannot use, <see cref="NewerSchemaException"/> for a database of a newer
+    /// schema, and another exception when its files or its database cannot be read.
     /// </summary>
     public static async Task<OrlikServer> StartAsync(OrlikServerOptions options, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
         string[] addresses = options.Url.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         bool loopback = CheckAddresses(addresses, options);
-        var state = new ServerState(
-            CampaignCatalog.Load(options.CampaignsPath), new ServerCounters(), EventLog.Open(options.EventsPath), new CampaignTally(), new ActivityFeed(),
-            new WriteGuard(loopback, options.WriteToken));
+        DatabaseAddress database = options.DatabaseAddress;
+        EventLog? events = options.EventsFile is { } eventsFile ? EventLog.Open(eventsFile) : null;
+        (OrlikStore store, CampaignCatalog catalog) = await OpenStoreAsync(database, options);
 
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = options.ContentFolder });
         builder.WebHost.UseUrls(addresses);
@@ -69,6 +80,8 @@ public sealed class OrlikServer : IAsyncDisposable
                 .AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
         }
         WebApplication app = builder.Build();
+        var health = new DatabaseHealth(database, app.Services.GetRequiredService<ILogger<OrlikStore>>(), TimeProvider.System);
+        var state = new ServerState(catalog, new ServerCounters(), events, store, new GroupCommit(store, health), health, new WriteGuard(loopback, options.WriteToken, store.AntiforgeryToken));
         Map(app, options, state);
         try
         {
@@ -77,9 +90,11 @@ public sealed class OrlikServer : IAsyncDisposable
         catch (Exception e) when (e is IOException or SocketException or InvalidOperationException)
         {
             await app.DisposeAsync();
+            await state.Writer.DisposeAsync();
+            await store.DisposeAsync();
             throw new ArgumentException($"The server cannot listen on '{options.Url}': {e.Message}", e);
         }
-        return new OrlikServer(app, ServerAddress.Listening(app.Services), state);
+        return new OrlikServer(app, ServerAddress.Listening(app.Services), state, options.RefreshInterval);
     }
 
     public Task StopAsync() => _app.StopAsync();
@@ -87,18 +102,72 @@ public sealed class OrlikServer : IAsyncDisposable
     /// <summary>Completes when the process is asked to stop (Ctrl+C or SIGTERM).</summary>
     public Task WaitForShutdownAsync() => ((IHost)_app).WaitForShutdownAsync();
 
-    public async ValueTask DisposeAsync() => await _app.DisposeAsync();
+    public async ValueTask DisposeAsync()
+    {
+        await _stopping.CancelAsync();
+        await _refreshing;
+        // The requests still running are answered first; their writes are committed before the database closes.
+        await _app.DisposeAsync();
+        await _state.Writer.DisposeAsync();
+        await _state.Store.DisposeAsync();
+        _stopping.Dispose();
+    }
+
+    /// <summary>Opens the database and reads its campaigns; a database that cannot be reached or read is told as an <see cref="IOException"/> naming it without its password.</summary>
+    private static async Task<(OrlikStore, CampaignCatalog)> OpenStoreAsync(DatabaseAddress database, OrlikServerOptions options)
+    {
+        OrlikStore? store = null;
+        try
+        {
+            store = await OrlikStore.OpenAsync(database, () => CampaignCatalog.ReadFile(options.ImportCampaignsFile ?? options.CampaignsPath), options.ImportCampaignsFile is not null);
+            (IReadOnlyList<Campaigns.Campaign> campaigns, IReadOnlySet<string> paused) = await store.LoadCampaignsAsync();
+            return (store, new CampaignCatalog(campaigns, paused));
+        }
+        catch (Exception e) when (e is DbException or TimeoutException)
+        {
+            await (store?.DisposeAsync() ?? ValueTask.CompletedTask);
+            throw new IOException($"The database ({database.Description}) cannot be used: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Reads the campaigns and their paused state again and again, for what other instances on the database changed.</summary>
+    private async Task RefreshAsync(TimeSpan interval, CancellationToken stopping)
+    {
+        using var timer = new PeriodicTimer(interval);
+        try
+        {
+            while (await timer.WaitForNextTickAsync(stopping))
+            {
+                long changes = Catalog.Changes;
+                try
+                {
+                    (IReadOnlyList<Campaigns.Campaign> campaigns, IReadOnlySet<string> paused) = await _state.Store.LoadCampaignsAsync(stopping);
+                    Catalog.Replace(campaigns, paused, changes);
+                    _state.Health.Succeeded();
+                }
+                // The queue goes on with the campaigns as last read.
+                catch (Exception e) when (DatabaseHealth.IsDatabaseError(e))
+                {
+                    _state.Health.Failed(e, 0);
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
 
     private static void Map(WebApplication app, OrlikServerOptions options, ServerState state)
     {
-        (CampaignCatalog catalog, ServerCounters counters, EventLog events, CampaignTally tally, ActivityFeed feed, WriteGuard guard) = state;
+        (CampaignCatalog catalog, ServerCounters counters, EventLog? events, OrlikStore store, GroupCommit writer, DatabaseHealth health, WriteGuard guard) = state;
         FaultSettings defaults = options.Faults;
-        var queue = new QueueEndpoint(catalog, counters, tally, feed);
-        var sink = new EventEndpoint(events, counters, catalog, tally, feed, app.Services.GetRequiredService<ILogger<EventEndpoint>>());
+        var queue = new QueueEndpoint(catalog, counters, writer);
+        var sink = new EventEndpoint(events, counters, catalog, writer, app.Services.GetRequiredService<ILogger<EventEndpoint>>());
         var download = new FileEndpoint(new FileStore(options.ContentFolder), counters, defaults);
-        var tracking = new TrackingEndpoint(catalog, counters, tally, feed);
-        var dashboard = new DashboardEndpoint(catalog, tally, feed, counters, new FileStore(options.ContentFolder, DashboardEndpoint.Folders), guard);
+        var tracking = new TrackingEndpoint(catalog, counters, writer);
+        var dashboard = new DashboardEndpoint(catalog, store, counters, new FileStore(options.ContentFolder, DashboardEndpoint.Folders), guard);
 
+        app.Use(next => context => DatabaseRefusal.RunAsync(context, next, health));
         app.MapPost("/api/queue", context => FaultResponder.RunAsync(context, defaults, faults => queue.HandleAsync(context, faults)));
         app.MapPost("/api/event", context => FaultResponder.RunAsync(context, defaults, async _ => await (await sink.HandleAsync(context.Request)).ExecuteAsync(context)));
         foreach (string folder in FileStore.Folders)
@@ -149,5 +218,6 @@ public sealed class OrlikServer : IAsyncDisposable
         && (url.IsLoopback || (IPAddress.TryParse(url.Host.Trim('[', ']'), out IPAddress? ip) && IPAddress.IsLoopback(ip)));
 
     /// <summary>What the endpoints share for the server's life.</summary>
-    private sealed record ServerState(CampaignCatalog Catalog, ServerCounters Counters, EventLog Events, CampaignTally Tally, ActivityFeed Feed, WriteGuard Guard);
+    private sealed record ServerState(
+        CampaignCatalog Catalog, ServerCounters Counters, EventLog? Events, OrlikStore Store, GroupCommit Writer, DatabaseHealth Health, WriteGuard Guard);
 }

@@ -1,8 +1,9 @@
 using PillowHop.OrlikServer.Faults;
+using PillowHop.OrlikServer.Storage;
 
 namespace PillowHop.OrlikServer;
 
-/// <summary>How an <see cref="OrlikServer"/> runs: where it listens, its folder, its events file and its default faults.</summary>
+/// <summary>How an <see cref="OrlikServer"/> runs: where it listens, its folder, its database, its events file and its default faults.</summary>
 public sealed record OrlikServerOptions
 {
     /// <summary>The folder of the copy that sits beside the server's assembly.</summary>
@@ -20,11 +21,23 @@ public sealed record OrlikServerOptions
     /// <summary>The folder of the campaigns file ("campaigns.json"), the creatives and the ad pages.</summary>
     public string ContentFolder { get; init; } = DefaultContentFolder;
 
-    /// <summary>The campaigns file; by default "campaigns.json" in <see cref="ContentFolder"/>.</summary>
+    /// <summary>The campaigns file imported into a database that has none; by default "campaigns.json" in <see cref="ContentFolder"/>.</summary>
     public string? CampaignsFile { get; init; }
 
-    /// <summary>The events file; by default "events.jsonl" beside the campaigns file.</summary>
+    /// <summary>A campaigns file whose campaigns replace the database's at the start (paused state and counts kept); none by default.</summary>
+    public string? ImportCampaignsFile { get; init; }
+
+    /// <summary>
+    /// The database ("sqlite:PATH" or "postgresql://user:password@host:port/dbname"); by default the SQLite file
+    /// "orlik.db" beside the campaigns file.
+    /// </summary>
+    public string? Database { get; init; }
+
+    /// <summary>Where a copy of every display event goes, one JSON line each, before it is stored; none by default.</summary>
     public string? EventsFile { get; init; }
+
+    /// <summary>How often the campaigns and their paused state are read again from the database, for what other instances changed.</summary>
+    public TimeSpan RefreshInterval { get; init; } = TimeSpan.FromSeconds(1);
 
     /// <summary>Faults applied to every answer; a request's query can add its own.</summary>
     public FaultSettings Faults { get; init; } = FaultSettings.None;
@@ -34,5 +47,6 @@ public sealed record OrlikServerOptions
 
     public string CampaignsPath => CampaignsFile ?? Path.Combine(ContentFolder, "campaigns.json");
 
-    public string EventsPath => EventsFile ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(CampaignsPath))!, "events.jsonl");
+    public DatabaseAddress DatabaseAddress =>
+        Database is { } url ? DatabaseAddress.Parse(url) : DatabaseAddress.Sqlite(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(CampaignsPath))!, "orlik.db"));
 }

@@ -1,5 +1,6 @@
 using PillowHop.OrlikServer.Creatives;
 using PillowHop.OrlikServer.Faults;
+using PillowHop.OrlikServer.Storage;
 
 namespace PillowHop.OrlikServer;
 
@@ -15,9 +16,13 @@ public static class Program
           --token TOKEN           the token every write of the dashboard must carry (at least 16
                                   characters); the page asks for it
           --content DIR           the folder of campaigns.json, creatives/ and pages/ (default: beside the server)
-          --campaigns FILE        another campaigns file
-          --events FILE           where display events go, a regular file (default: events.jsonl beside the
-                                  campaigns file)
+          --campaigns FILE        another campaigns file, imported when the database has no campaigns
+          --database URL          where the state is kept: sqlite:PATH (default: orlik.db beside the campaigns
+                                  file) or postgresql://user:password@host:port/dbname, shared by several
+                                  instances; without a password there, PGPASSWORD or the pgpass file gives it
+          --import-campaigns FILE make the database's campaigns those of FILE (paused state and counts of the
+                                  campaigns kept are kept)
+          --events FILE           also append every display event to FILE, a regular file, one JSON line each
           --delay MS              wait MS milliseconds before every answer
           --status CODE           answer every request with CODE (such as 500, 204 or 400)
           --fault NAME            spoil every body: garbage, truncate, oversize or drip
@@ -26,7 +31,8 @@ public static class Program
           --generate-creatives DIR  draw every creative into DIR and stop
           --help                  show this help
 
-        An address it cannot listen on or an events file it cannot write stops it at the start with exit code 2.
+        An address it cannot listen on, an events file it cannot write, a database address it cannot use or a
+        database of a newer schema stops it at the start with exit code 2; a database it cannot reach, with 1.
 
         A request can ask for its own faults in its query: ?delay=MS&status=CODE&fault=NAME&size=BYTES&drip=MS
         """;
@@ -47,6 +53,8 @@ public static class Program
                     case "--content": options = options with { ContentFolder = Path.GetFullPath(Value()) }; break;
                     case "--campaigns": options = options with { CampaignsFile = Path.GetFullPath(Value()) }; break;
                     case "--events": options = options with { EventsFile = Path.GetFullPath(Value()) }; break;
+                    case "--database": options = options with { Database = Value() }; break;
+                    case "--import-campaigns": options = options with { ImportCampaignsFile = Path.GetFullPath(Value()) }; break;
                     case "--delay": options = options with { Faults = options.Faults with { DelayMilliseconds = FaultSettings.Number("--delay", Value(), 0, 60_000) } }; break;
                     case "--status": options = options with { Faults = options.Faults with { Status = FaultSettings.Number("--status", Value(), 100, 599) } }; break;
                     case "--fault": options = options with { Faults = options.Faults with { Body = FaultSettings.ParseBody(Value()) } }; break;
@@ -71,13 +79,15 @@ public static class Program
         try
         {
             await using OrlikServer server = await OrlikServer.StartAsync(options);
-            Console.WriteLine($"Orlik server listening on {server.BaseUrl} (events: {server.Events.Path}); Ctrl+C stops it.");
+            string events = options.EventsFile is { } file ? $", events also in {file}" : "";
+            Console.WriteLine($"Orlik server listening on {server.BaseUrl} (database: {server.Database.Description}{events}); Ctrl+C stops it.");
             Console.WriteLine($"Dashboard: {server.DashboardUrl}");
             await server.WaitForShutdownAsync();
             return 0;
         }
-        // Where it cannot listen or store its events is the options' fault; a campaigns file it cannot read is not.
-        catch (ArgumentException e)
+        // Where it cannot listen or store its events is the options' fault, and so is a database it must not change; a
+        // campaigns file it cannot read or a database it cannot reach is not.
+        catch (Exception e) when (e is ArgumentException or NewerSchemaException)
         {
             Console.Error.WriteLine($"PillowHop.OrlikServer: {e.Message}");
             return 2;

@@ -1,14 +1,16 @@
 using Microsoft.AspNetCore.Http;
 using PillowHop.OrlikServer.Campaigns;
+using PillowHop.OrlikServer.Storage;
 
 namespace PillowHop.OrlikServer.Dashboard;
 
 /// <summary>
 /// The dashboard: its page and files (from the "dashboard" folder), the statistics it shows ("api/stats", for
 /// scripts too), the anti-forgery token and the pause and resume of a campaign. It shows the creatives from its own
-/// address, so that looking at the page counts no ad download.
+/// address, so that looking at the page counts no ad download. The counts and the latest requests are read from the
+/// database, so every instance on it shows the same; the downloads are this instance's own.
 /// </summary>
-internal sealed class DashboardEndpoint(CampaignCatalog catalog, CampaignTally tally, ActivityFeed feed, ServerCounters counters, FileStore files, WriteGuard guard)
+internal sealed class DashboardEndpoint(CampaignCatalog catalog, OrlikStore store, ServerCounters counters, FileStore files, WriteGuard guard)
 {
     public const string Folder = "dashboard";
 
@@ -33,15 +35,27 @@ internal sealed class DashboardEndpoint(CampaignCatalog catalog, CampaignTally t
         return Results.Bytes(file.Bytes, file.ContentType);
     }
 
-    public IResult Stats(HttpContext context, long? since)
+    public async Task<IResult> Stats(HttpContext context, long? since)
     {
         AddSecurityHeaders(context.Response);
+        StoredCounts counts = await store.ReadCountsAsync();
+        IReadOnlyList<ActivityEntry> latest = await store.LatestAsync(since ?? 0, LatestEvents);
         return Results.Json(new
         {
-            server = counters.Snapshot(),
+            server = new
+            {
+                active_downloads = counters.ActiveDownloads,
+                peak_downloads = counters.PeakDownloads,
+                downloads = counters.Downloads,
+                impressions = counts.Total("impressions"),
+                clicks = counts.Total("clicks"),
+                events = counts.Total("events"),
+                queues = counts.Total("queues"),
+            },
+            engine = store.Address.Engine,
             write_token_required = guard.WriteTokenRequired,
-            campaigns = catalog.Campaigns.Select(CampaignStats),
-            events = feed.Since(since ?? 0).TakeLast(LatestEvents).Select(e => new
+            campaigns = catalog.Campaigns.Select(c => CampaignStats(c, counts)),
+            events = latest.Select(e => new
             {
                 id = e.Id,
                 time = e.Time.ToString("O", System.Globalization.CultureInfo.InvariantCulture),
@@ -64,19 +78,24 @@ internal sealed class DashboardEndpoint(CampaignCatalog catalog, CampaignTally t
         return Results.Json(new { token = guard.AntiforgeryToken, header = WriteGuard.AntiforgeryHeader });
     }
 
-    public IResult SetPaused(HttpContext context, string id, bool paused)
+    public async Task<IResult> SetPaused(HttpContext context, string id, bool paused)
     {
         AddSecurityHeaders(context.Response);
         if (guard.Refusal(context.Request) is { } refusal)
         {
             return refusal;
         }
-        return catalog.SetPaused(id, paused) ? Results.Json(new { id, paused }) : Results.NotFound();
+        if (!await store.SetPausedAsync(id, paused))
+        {
+            return Results.NotFound();
+        }
+        catalog.SetPaused(id, paused);
+        return Results.Json(new { id, paused });
     }
 
-    private object CampaignStats(Campaign campaign)
+    private object CampaignStats(Campaign campaign, StoredCounts counts)
     {
-        var units = CampaignTally.Units.ToDictionary(unit => unit, unit => tally.Of(campaign.Id, unit));
+        var units = CampaignTally.Units.ToDictionary(unit => unit, unit => counts.Of(campaign.Id, unit));
         return new
         {
             id = campaign.Id,
@@ -101,7 +120,7 @@ internal sealed class DashboardEndpoint(CampaignCatalog catalog, CampaignTally t
     }
 
     /// <summary>The counts with the click-through rate: clicks per ad seen, where an ad is seen once as a display event or as a tracked impression.</summary>
-    private static object Counts(int queued, int displays, int impressions, int clicks) => new
+    private static object Counts(long queued, long displays, long impressions, long clicks) => new
     {
         queued,
         displays,

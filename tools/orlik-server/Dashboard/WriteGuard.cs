@@ -9,13 +9,14 @@ namespace PillowHop.OrlikServer.Dashboard;
 /// Decides whether a write may run: every write carries the anti-forgery token, which only a page of the server's
 /// own origin can read; with a write token set (needed to listen beyond loopback) it carries that too, as a bearer
 /// token. A server on loopback also refuses hosts other than loopback names, so a page of another site that
-/// rebinds its name to this machine cannot read the anti-forgery token.
+/// rebinds its name to this machine cannot read the anti-forgery token. The token is the database's, so that a page
+/// served by one instance can write through another.
 /// </summary>
-internal sealed class WriteGuard(bool loopbackOnly, string? writeToken)
+internal sealed class WriteGuard(bool loopbackOnly, string? writeToken, string antiforgeryToken)
 {
     public const string AntiforgeryHeader = "X-Antiforgery-Token";
 
-    public string AntiforgeryToken { get; } = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
+    public string AntiforgeryToken => antiforgeryToken;
 
     public bool WriteTokenRequired => !string.IsNullOrEmpty(writeToken);
 

@@ -3,14 +3,17 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using PillowHop.OrlikServer.Campaigns;
 using PillowHop.OrlikServer.Dashboard;
+using PillowHop.OrlikServer.Storage;
 
 namespace PillowHop.OrlikServer.Endpoints;
 
 /// <summary>
-/// POST "api/event": checks a display event and appends it to the events file as one JSON line, with the time it
-/// arrived. A malformed event gets 400 and is not stored; one the events file cannot take gets 503 and is not counted.
+/// POST "api/event": checks a display event and stores it with the time it arrived, answering 204 once it is
+/// committed; with an events file, it is appended there first as one JSON line. A malformed event gets 400 and is
+/// not stored; one the events file or the database cannot take gets 503 and is not counted (the events file may
+/// then hold it, and the client sends it again).
 /// </summary>
-internal sealed class EventEndpoint(EventLog log, ServerCounters counters, CampaignCatalog catalog, CampaignTally tally, ActivityFeed feed, ILogger logger)
+internal sealed class EventEndpoint(EventLog? log, ServerCounters counters, CampaignCatalog catalog, GroupCommit writer, ILogger logger)
 {
     private static readonly string[] s_placements = ["default", "banner", "interstitial", "rewarded"];
 
@@ -34,21 +37,20 @@ internal sealed class EventEndpoint(EventLog log, ServerCounters counters, Campa
         }
         try
         {
-            await log.AppendAsync(stored);
+            await (log?.AppendAsync(stored) ?? Task.CompletedTask);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            logger.LogWarning("An event could not be stored in {Path} ({Reason}); it was answered 503.", log.Path, e.Message);
+            logger.LogWarning("An event could not be stored in {Path} ({Reason}); it was answered 503.", log!.Path, e.Message);
             return Results.Json(new { error = "the event could not be stored: " + e.Message }, statusCode: StatusCodes.Status503ServiceUnavailable);
         }
-        counters.CountEvent();
         string? campaign = catalog.Campaigns.FirstOrDefault(c => c.AppId == stored["promoted_app_id"])?.Id;
         string? unit = CampaignTally.UnitOfPlacement(stored["placement_name"]);
-        if (campaign is not null && stored["event_type"] == "display")
+        await writer.WriteAsync(new Activity(Activity.EventSource, stored["event_type"]!, campaign, unit, stored)
         {
-            tally.Count(campaign, unit, c => c.CountDisplay());
-        }
-        feed.Add(stored["event_type"]!, campaign, unit, stored);
+            Counts = stored["event_type"] == "display" ? CampaignTally.Count(campaign, unit, UnitCounts.OneDisplay) : [],
+        });
+        counters.CountEvent();
         return Results.NoContent();
     }
 

@@ -4,14 +4,16 @@ using Microsoft.AspNetCore.Http;
 using PillowHop.OrlikServer.Campaigns;
 using PillowHop.OrlikServer.Dashboard;
 using PillowHop.OrlikServer.Faults;
+using PillowHop.OrlikServer.Storage;
 
 namespace PillowHop.OrlikServer.Endpoints;
 
 /// <summary>
 /// POST "api/queue": the house ads for the asking app, per requested ad unit ("banner", "video" for the embedded
 /// square, "interstitial", "rewarded"), from the campaigns that run in its region and language; never the app itself.
+/// The request is stored, with what each campaign was queued for, before it is answered.
 /// </summary>
-internal sealed class QueueEndpoint(CampaignCatalog catalog, ServerCounters counters, CampaignTally tally, ActivityFeed feed)
+internal sealed class QueueEndpoint(CampaignCatalog catalog, ServerCounters counters, GroupCommit writer)
 {
     private static readonly string[] s_units = ["banner", "video", "interstitial", "rewarded"];
 
@@ -44,9 +46,9 @@ internal sealed class QueueEndpoint(CampaignCatalog catalog, ServerCounters coun
             await RequestBody.BadRequest(e.Message).ExecuteAsync(context);
             return;
         }
-        counters.CountQueue();
         List<Campaign> campaigns = [.. catalog.For(appId, region, language)];
-        Record(appId, region, language, units, campaigns);
+        await writer.WriteAsync(Record(appId, region, language, units, campaigns));
+        counters.CountQueue();
         if (campaigns.Count == 0 || units.Count == 0)
         {
             context.Response.StatusCode = StatusCodes.Status204NoContent;
@@ -61,21 +63,18 @@ internal sealed class QueueEndpoint(CampaignCatalog catalog, ServerCounters coun
         await FaultResponder.WriteAsync(context, "application/json; charset=utf-8", answer, faults);
     }
 
-    private void Record(string appId, string? region, string? language, List<string> units, List<Campaign> campaigns)
-    {
-        foreach (Campaign campaign in campaigns)
-        {
-            units.ForEach(unit => tally.Count(campaign.Id, unit, c => c.CountQueued()));
-        }
-        feed.Add("queue", null, null, new Dictionary<string, string?>
+    private static Activity Record(string appId, string? region, string? language, List<string> units, List<Campaign> campaigns) =>
+        new(Activity.QueueSource, "queue", null, null, new Dictionary<string, string?>
         {
             ["app_id"] = appId,
             ["device_region"] = region,
             ["device_language"] = language,
             ["ad_units"] = string.Join(",", units),
             ["answered"] = string.Join(",", campaigns.Select(c => c.Id)),
-        });
-    }
+        })
+        {
+            Counts = [.. campaigns.SelectMany(c => units.SelectMany(unit => CampaignTally.Count(c.Id, unit, UnitCounts.OneQueued)))],
+        };
 
     private static List<string> RequestedUnits(JsonElement root)
     {

@@ -2,31 +2,32 @@ using System.Net;
 using Microsoft.AspNetCore.Http;
 using PillowHop.OrlikServer.Campaigns;
 using PillowHop.OrlikServer.Dashboard;
+using PillowHop.OrlikServer.Storage;
 
 namespace PillowHop.OrlikServer.Endpoints;
 
-/// <summary>Impression and click tracking (each counted); a click is answered with a 302 to the store page the server also serves.</summary>
-internal sealed class TrackingEndpoint(CampaignCatalog catalog, ServerCounters counters, CampaignTally tally, ActivityFeed feed)
+/// <summary>Impression and click tracking (each stored and counted); a click is answered with a 302 to the store page the server also serves.</summary>
+internal sealed class TrackingEndpoint(CampaignCatalog catalog, ServerCounters counters, GroupCommit writer)
 {
-    public IResult Impression(string? campaign, string? unit)
+    public async Task<IResult> Impression(string? campaign, string? unit)
     {
         if (catalog.Find(campaign ?? "") is not { } found)
         {
             return Results.NotFound();
         }
+        await writer.WriteAsync(Record(Activity.ImpressionSource, found, unit, UnitCounts.OneImpression));
         counters.CountImpression();
-        Record("impression", found, unit, c => c.CountImpression());
         return Results.Ok();
     }
 
-    public IResult Click(HttpContext context, string? campaign, string? unit)
+    public async Task<IResult> Click(HttpContext context, string? campaign, string? unit)
     {
         if (catalog.Find(campaign ?? "") is not { } found)
         {
             return Results.NotFound();
         }
+        await writer.WriteAsync(Record(Activity.ClickSource, found, unit, UnitCounts.OneClick));
         counters.CountClick();
-        Record("click", found, unit, c => c.CountClick());
         return Results.Redirect($"{ServerAddress.Origin(context)}/store/{Uri.EscapeDataString(found.AppId)}?id={Uri.EscapeDataString(found.AppId)}");
     }
 
@@ -48,9 +49,9 @@ internal sealed class TrackingEndpoint(CampaignCatalog catalog, ServerCounters c
         return Results.Content(page, "text/html; charset=utf-8");
     }
 
-    private void Record(string kind, Campaign campaign, string? unit, Action<UnitCounts> count)
-    {
-        tally.Count(campaign.Id, unit, count);
-        feed.Add(kind, campaign.Id, unit, new Dictionary<string, string?> { ["campaign"] = campaign.Id, ["unit"] = unit });
-    }
+    private static Activity Record(string kind, Campaign campaign, string? unit, UnitCounts counts) =>
+        new(kind, kind, campaign.Id, unit, new Dictionary<string, string?> { ["campaign"] = campaign.Id, ["unit"] = unit })
+        {
+            Counts = CampaignTally.Count(campaign.Id, unit, counts),
+        };
 }

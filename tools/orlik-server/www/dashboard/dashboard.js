@@ -6,6 +6,7 @@
   const units = [["banner", "Banner"], ["video", "Square"], ["interstitial", "Interstitial"], ["rewarded", "Rewarded"]];
   const counts = ["queued", "displays", "impressions", "clicks"];
   const creatives = [["banner", "banner", "banner"], ["square", "video", "square"], ["interstitial", "interstitial", "interstitial"], ["rewarded", "rewarded", "rewarded"]];
+  const engines = { sqlite: "SQLite", postgresql: "PostgreSQL" };
   const pollMilliseconds = 1000;
   const keptEvents = 50;
 
@@ -128,6 +129,7 @@
     if (!response.ok) throw new Error("the server answered " + response.status);
     const stats = await response.json();
     document.getElementById("token-field").hidden = !stats.write_token_required;
+    document.getElementById("engine").textContent = "Database: " + (engines[stats.engine] ?? stats.engine);
     showTotals(stats.server);
     showCampaigns(stats.campaigns);
     showEvents(stats.events);

@@ -1,0 +1,59 @@
+using System.Data.Common;
+using Npgsql;
+
+namespace PillowHop.OrlikServer.Storage;
+
+/// <summary>A PostgreSQL database shared by any number of instances, through one pool of connections per instance.</summary>
+internal sealed class PostgresEngine(DatabaseAddress address) : DatabaseEngine
+{
+    // Any number of our own choosing: what matters is that every instance asks for the same one.
+    private const long SchemaLock = 0x4f726c696b;
+
+    private readonly NpgsqlDataSource _source = NpgsqlDataSource.Create(address.ConnectionString);
+
+    // While one transaction waits for its commit to reach the disk, others go on; the database flushes them together.
+    public override int Writers => 4;
+
+    public override IReadOnlyList<string> Migrations { get; } =
+    [
+        """
+        CREATE TABLE campaigns (id TEXT PRIMARY KEY, position INTEGER NOT NULL, definition TEXT NOT NULL, paused BOOLEAN NOT NULL DEFAULT FALSE);
+        CREATE TABLE activity (id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY, received_at TIMESTAMPTZ NOT NULL, source TEXT NOT NULL,
+            kind TEXT NOT NULL, campaign TEXT, unit TEXT, fields TEXT NOT NULL);
+        CREATE TABLE unit_counts (campaign TEXT NOT NULL, unit TEXT NOT NULL, queued BIGINT NOT NULL, displays BIGINT NOT NULL,
+            impressions BIGINT NOT NULL, clicks BIGINT NOT NULL, PRIMARY KEY (campaign, unit));
+        CREATE TABLE server_counts (name TEXT PRIMARY KEY, value BIGINT NOT NULL);
+        """,
+        // The counters in shards, the counts so far in shard 0; the settings every instance shares.
+        """
+        CREATE TABLE unit_counts_sharded (campaign TEXT NOT NULL, unit TEXT NOT NULL, shard INTEGER NOT NULL, queued BIGINT NOT NULL,
+            displays BIGINT NOT NULL, impressions BIGINT NOT NULL, clicks BIGINT NOT NULL, PRIMARY KEY (campaign, unit, shard));
+        INSERT INTO unit_counts_sharded SELECT campaign, unit, 0, queued, displays, impressions, clicks FROM unit_counts;
+        DROP TABLE unit_counts;
+        ALTER TABLE unit_counts_sharded RENAME TO unit_counts;
+        CREATE TABLE server_counts_sharded (name TEXT NOT NULL, shard INTEGER NOT NULL, value BIGINT NOT NULL, PRIMARY KEY (name, shard));
+        INSERT INTO server_counts_sharded SELECT name, 0, value FROM server_counts;
+        DROP TABLE server_counts;
+        ALTER TABLE server_counts_sharded RENAME TO server_counts;
+        CREATE TABLE settings (name TEXT PRIMARY KEY, value TEXT NOT NULL);
+        """,
+    ];
+
+    public override async Task<DbConnection> OpenAsync(CancellationToken cancellationToken = default) => await _source.OpenConnectionAsync(cancellationToken);
+
+    public override async Task<DbTransaction> BeginWriteAsync(DbConnection connection, CancellationToken cancellationToken = default) =>
+        await connection.BeginTransactionAsync(cancellationToken);
+
+    public override async Task LockSchemaAsync(DbTransaction transaction)
+    {
+        await using DbCommand command = transaction.Connection!.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SELECT pg_advisory_xact_lock(@key)";
+        command.Parameters.Add(new NpgsqlParameter("key", SchemaLock));
+        await command.ExecuteNonQueryAsync();
+    }
+
+    public override void ClearPool() => _source.Clear();
+
+    public override ValueTask DisposeAsync() => _source.DisposeAsync();
+}
