@@ -1,18 +1,22 @@
 using System.Runtime.CompilerServices;
 using PillowHop.Platform.Storage;
 
-// The framework is process-wide static state (logger, registry, configuration cache, preferences): one test at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Nimbrel.Tests.TestSupport;
 
 internal static class TestAssembly
 {
     /// <summary>Nothing a test run writes may land in the user's real data folder.</summary>
     [ModuleInitializer]
-    internal static void KeepDataOutOfHome()
-    {
-        DataFolder.Path = Directory.CreateTempSubdirectory("nimbrel-tests-").FullName;
-        Nimbrel.Utility.Application.CacheRuntimeValues();
-    }
+    internal static void KeepDataOutOfHome() => DataFolder.Path = Directory.CreateTempSubdirectory("nimbrel-tests-").FullName;
+}
+
+/// <summary>
+/// The tests that change what the platform keeps for the whole process (the data and content folders, the
+/// preferences, the engine console's listener and recorder, the application's notifications): they run one at a
+/// time, after the others, which run in parallel in runs of their own.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWide
+{
+    public const string Name = "Process-wide platform state";
 }
