@@ -1,10 +1,16 @@
 using Nimbrel.Metadata;
 using Nimbrel.Metadata.Configuration;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Vendors;
 
 namespace Nimbrel.Privacy.Tests;
 
-public sealed class ApplicationMetadataTests
+public sealed class ApplicationMetadataTests : IDisposable
 {
+    private readonly Scene _run = VendorSetup.Desktop.StartRun();
+
+    public void Dispose() => _run.Dispose();
+
     [Theory]
     [InlineData("de_DE.UTF-8", "de", "DE")]
     [InlineData("pt_BR@latin", "pt", "BR")]

@@ -1,9 +1,6 @@
 using System.Runtime.CompilerServices;
 using PillowHop.Platform.Storage;
 
-// The framework, the preferences and the plug-ins are process-wide: one test at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Nimbrel.Privacy.Tests.TestSupport;
 
 internal static class TestAssembly
@@ -11,4 +8,14 @@ internal static class TestAssembly
     /// <summary>Nothing a test run writes may land in the user's real data folder.</summary>
     [ModuleInitializer]
     internal static void KeepDataOutOfHome() => DataFolder.Path = Directory.CreateTempSubdirectory("privacy-tests-").FullName;
+}
+
+/// <summary>
+/// The tests that use what the platform keeps for the whole process (the preferences, the desktop advertising
+/// platform's limit-ad-tracking switch): they run one at a time, after the others.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWide
+{
+    public const string Name = "Process-wide platform state";
 }
