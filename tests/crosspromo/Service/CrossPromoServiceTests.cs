@@ -1,11 +1,17 @@
 using Nimbrel.CrossPromo.Orlik;
 using Nimbrel.CrossPromo.Tests.TestSupport;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Vendors;
 using Nimbrel.Services;
 
 namespace Nimbrel.CrossPromo.Tests.Service;
 
-public class CrossPromoServiceTests
+public class CrossPromoServiceTests : IDisposable
 {
+    private readonly Scene _run = VendorSetup.Desktop.StartRun();
+
+    public void Dispose() => _run.Dispose();
+
     [Fact]
     public void TheTargetsAreTheProductsOwnInPriorityOrderNeverATestsDouble()
     {

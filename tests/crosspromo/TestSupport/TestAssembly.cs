@@ -5,12 +5,7 @@ namespace Nimbrel.CrossPromo.Tests.TestSupport;
 
 internal static class TestAssembly
 {
-    /// <summary>Nothing a test writes lands in the user's data folder, and no request waits long.</summary>
+    /// <summary>Nothing a test writes lands in the user's data folder.</summary>
     [ModuleInitializer]
-    internal static void Prepare()
-    {
-        DataFolder.Path = Directory.CreateTempSubdirectory("crosspromo-tests-").FullName;
-        HouseAdHttp.Timeout = TimeSpan.FromSeconds(2);
-        CrossPromo.Orlik.OrlikWaterfallSource.RetryDelay = TimeSpan.FromMilliseconds(20);
-    }
+    internal static void KeepDataOutOfHome() => DataFolder.Path = Directory.CreateTempSubdirectory("crosspromo-tests-").FullName;
 }
