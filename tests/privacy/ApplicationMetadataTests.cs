@@ -57,4 +57,18 @@ public sealed class ApplicationMetadataTests : IDisposable
         Assert.Equal("de", SystemLocaleProvider.LanguageCode);
         Assert.Equal("https://pillowhop.example/privacy", service.GetPrivacyPolicyUrl());
     }
+
+    [Fact]
+    public void EachRunReadsItsOwnLocale()
+    {
+        SystemLocaleProvider.Initialize(name => name == "LANG" ? "de_DE.UTF-8" : null);
+
+        using (Scene other = VendorSetup.Desktop.StartRun())
+        {
+            Assert.Equal(("en", "US", null), (SystemLocaleProvider.LanguageCode, SystemLocaleProvider.CountryCode, SystemLocaleProvider.RegionInfo));
+        }
+
+        Scene.Active = _run;
+        Assert.Equal(("de", "DE"), (SystemLocaleProvider.LanguageCode, SystemLocaleProvider.CountryCode));
+    }
 }

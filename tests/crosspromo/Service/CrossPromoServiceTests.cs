@@ -40,6 +40,26 @@ public class CrossPromoServiceTests : IDisposable
     }
 
     [Fact]
+    public async Task EachRunHasItsOwnLiveControllersHouseAdServerAndTimeOut()
+    {
+        using var world = new HouseAdWorld();
+        OrlikServiceOverride.ServiceUrl = Task.FromResult<string?>("http://127.0.0.1:5999/");
+        HouseAdHttp.Timeout = TimeSpan.FromSeconds(1);
+        RewardedController? live = RewardedController.Controller;
+
+        using (var other = new HouseAdWorld())
+        {
+            Assert.NotNull(RewardedController.Controller);
+            Assert.NotSame(live, RewardedController.Controller);
+            Assert.Equal("http://configured/", await OrlikServiceOverride.ResolveAsync("http://configured/"));
+            Assert.Equal(TimeSpan.FromSeconds(10), HouseAdHttp.Timeout);
+        }
+
+        Assert.NotNull(live);
+        Assert.Null(RewardedController.Controller);
+    }
+
+    [Fact]
     public void AnAdClassOtherThanTheFourIsRefused()
     {
         using var world = new HouseAdWorld();
