@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Nimbrel.Assets;
 using Nimbrel.Services;
+using PillowHop.Platform.Engine;
 
 namespace Nimbrel.Benchmarks;
 
@@ -20,6 +21,8 @@ public class CachedAssetBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // The answers come through the loaded scene's dispatcher, on this thread.
+        Scene.Active = new Scene("Benchmark");
         _root = Directory.CreateTempSubdirectory("assets-bench-").FullName;
         string baseName = Path.Combine(_root, TemporaryCacheName.For(Url));
         Directory.CreateDirectory(Path.GetDirectoryName(baseName)!);

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using PillowHop.Platform.Engine;
 
 namespace Nimbrel.Benchmarks;
 
@@ -11,8 +12,13 @@ public class DroppedLogBenchmarks
 {
     private readonly object _argument = "value";
 
+    // The logger is the run's: the benchmark loads a run of its own first.
     [GlobalSetup]
-    public void Setup() => Log.Warning("Benchmark logger built.");
+    public void Setup()
+    {
+        Scene.Active = new Scene("Benchmark");
+        Log.Warning("Benchmark logger built.");
+    }
 
     [Benchmark(Baseline = true)]
     public void Message() => Log.Info("A message nobody shows");

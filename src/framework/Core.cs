@@ -3,70 +3,95 @@ using Nimbrel.FilteredLogger;
 using Nimbrel.Host;
 using Nimbrel.Services;
 using Nimbrel.Utility;
-using PillowHop.Platform.Engine;
 
 namespace Nimbrel;
 
 /// <summary>
 /// The framework facade: starts and stops the services, publishes the facade services and the configuration, and
 /// looks services up by type. Clients run their ready handler at once when <see cref="IsInitialized"/>, and in every
-/// case subscribe it to <see cref="InitializationSucceeded"/>. Main thread only.
+/// case subscribe it to <see cref="InitializationSucceeded"/>. Everything it holds belongs to the loaded run (the scene
+/// loaded for the calling flow of execution): without one, the getters answer null or false, and starting, stopping
+/// or subscribing throws. Main thread only.
 /// </summary>
 public static class Core
 {
-    private static bool s_started;
+    public static event Action? WillInitialize
+    {
+        add => RunState.Get<State>().WillInitialize += value;
+        remove => RunState.Find<State>()?.WillInitialize -= value;
+    }
 
-    public static event Action? WillInitialize;
+    public static event Action? InitializationSucceeded
+    {
+        add => RunState.Get<State>().InitializationSucceeded += value;
+        remove => RunState.Find<State>()?.InitializationSucceeded -= value;
+    }
 
-    public static event Action? InitializationSucceeded;
+    public static event Action? InitializationFailed
+    {
+        add => RunState.Get<State>().InitializationFailed += value;
+        remove => RunState.Find<State>()?.InitializationFailed -= value;
+    }
 
-    public static event Action? InitializationFailed;
+    public static event Action? WillDeinitialize
+    {
+        add => RunState.Get<State>().WillDeinitialize += value;
+        remove => RunState.Find<State>()?.WillDeinitialize -= value;
+    }
 
-    public static event Action? WillDeinitialize;
+    public static event Action? Deinitialized
+    {
+        add => RunState.Get<State>().Deinitialized += value;
+        remove => RunState.Find<State>()?.Deinitialized -= value;
+    }
 
-    public static event Action? Deinitialized;
+    // The registry fills these through reflection, by their types; each run keeps its own.
 
     /// <summary>The shared configuration; null until it is loaded, and again after deinitialisation.</summary>
-    public static Config.Config? Config { get; private set; }
+    public static Config.Config? Config { get => Published<Config.Config>(); private set => Publish(value); }
 
-    public static IActivityService? Activity { get; private set; }
+    public static IActivityService? Activity { get => Published<IActivityService>(); private set => Publish(value); }
 
-    public static IStoreService? Store { get; private set; }
+    public static IStoreService? Store { get => Published<IStoreService>(); private set => Publish(value); }
 
-    public static IStateService? States { get; private set; }
+    public static IStateService? States { get => Published<IStateService>(); private set => Publish(value); }
 
-    public static IUIService? UI { get; private set; }
+    public static IUIService? UI { get => Published<IUIService>(); private set => Publish(value); }
 
-    public static IHostBehaviourService? HostBehaviour { get; private set; }
+    public static IHostBehaviourService? HostBehaviour { get => Published<IHostBehaviourService>(); private set => Publish(value); }
 
-    public static ILoggerConfiguratorService? LoggerConfigurator { get; private set; }
+    public static ILoggerConfiguratorService? LoggerConfigurator { get => Published<ILoggerConfiguratorService>(); private set => Publish(value); }
 
-    public static ILocalizationService? Localization { get; private set; }
+    public static ILocalizationService? Localization { get => Published<ILocalizationService>(); private set => Publish(value); }
 
-    public static IInputService? Input { get; private set; }
+    public static IInputService? Input { get => Published<IInputService>(); private set => Publish(value); }
 
-    public static IAudioService? Audio { get; private set; }
+    public static IAudioService? Audio { get => Published<IAudioService>(); private set => Publish(value); }
 
-    public static IAssetsService? Assets { get; private set; }
+    public static IAssetsService? Assets { get => Published<IAssetsService>(); private set => Publish(value); }
 
-    public static IAdvertsService? Adverts { get; private set; }
+    public static IAdvertsService? Adverts { get => Published<IAdvertsService>(); private set => Publish(value); }
 
-    public static IDataService? Data { get; private set; }
+    public static IDataService? Data { get => Published<IDataService>(); private set => Publish(value); }
 
-    public static IPluginsService? Plugins { get; private set; }
+    public static IPluginsService? Plugins { get => Published<IPluginsService>(); private set => Publish(value); }
 
-    public static IRemoteConfigHandler? RemoteConfigHandler { get; private set; }
+    public static IRemoteConfigHandler? RemoteConfigHandler { get => Published<IRemoteConfigHandler>(); private set => Publish(value); }
 
-    public static bool IsInitialized => Registry.IsInitialized;
+    public static bool IsInitialized => RunState.Find<State>()?.Registry.IsInitialized ?? false;
 
-    public static bool IsInitializing => Registry.IsInitializing;
+    public static bool IsInitializing => RunState.Find<State>()?.Registry.IsInitializing ?? false;
 
-    public static bool IsDeinitializing { get; private set; }
+    public static bool IsDeinitializing => RunState.Find<State>()?.IsDeinitializing ?? false;
 
-    public static bool IsShuttingDown { get; private set; }
+    public static bool IsShuttingDown => RunState.Find<State>()?.IsShuttingDown ?? false;
 
-    /// <summary>The service registry behind the facade.</summary>
-    internal static CoreInitializer Registry { get; set; } = new(typeof(Core));
+    /// <summary>The loaded run's service registry behind the facade.</summary>
+    internal static CoreInitializer Registry
+    {
+        get => RunState.Get<State>().Registry;
+        set => RunState.Get<State>().Registry = value;
+    }
 
     /// <summary>
     /// The start hook: call once on the main thread when the application has loaded, after the data folder is set
@@ -74,16 +99,15 @@ public static class Core
     /// </summary>
     public static void OnApplicationStart()
     {
-        if (s_started)
+        State state = RunState.Get<State>();
+        if (state.Started)
         {
             return;
         }
-        s_started = true;
-        ThreadUtility.SetMainThreadId();
-        Application.CacheRuntimeValues();
+        state.Started = true;
         Performance.StartExecution("core_init");
-        Registry.InitializeLocalConfig();
-        if (Registry.ServicesFacadeConfigNode.initializeCoreAutomatically)
+        state.Registry.InitializeLocalConfig();
+        if (state.Registry.ServicesFacadeConfigNode.initializeCoreAutomatically)
         {
             Initialize();
         }
@@ -94,23 +118,24 @@ public static class Core
     /// <summary>Starts the services; does nothing (and calls nothing back) while busy or when already started.</summary>
     public static void Initialize(Action<bool>? onFinished)
     {
-        if (Registry.IsInitialized || Registry.IsInitializing)
+        State state = RunState.Get<State>();
+        if (state.Registry.IsInitialized || state.Registry.IsInitializing)
         {
             return;
         }
-        WillInitialize?.Invoke();
-        Registry.InitializeLocalConfig();
-        Registry.Initialize(success =>
+        state.WillInitialize?.Invoke();
+        state.Registry.InitializeLocalConfig();
+        state.Registry.Initialize(success =>
         {
             Performance.EndExecution("core_init");
             if (success)
             {
                 States?.StartUp();
-                InitializationSucceeded?.Invoke();
+                state.InitializationSucceeded?.Invoke();
             }
             else
             {
-                InitializationFailed?.Invoke();
+                state.InitializationFailed?.Invoke();
             }
             onFinished?.Invoke(success);
         });
@@ -121,12 +146,13 @@ public static class Core
     /// <summary>Shuts the state service down, then deinitialises every service in reverse order.</summary>
     public static void Deinitialize(Action? onFinished)
     {
-        WillDeinitialize?.Invoke();
-        IsDeinitializing = true;
-        void DeinitializeRegistry() => Registry.Deinitialize(true, () =>
+        State state = RunState.Get<State>();
+        state.WillDeinitialize?.Invoke();
+        state.IsDeinitializing = true;
+        void DeinitializeRegistry() => state.Registry.Deinitialize(true, () =>
         {
-            IsDeinitializing = false;
-            Deinitialized?.Invoke();
+            state.IsDeinitializing = false;
+            state.Deinitialized?.Invoke();
             onFinished?.Invoke();
         });
         if (States is { } states)
@@ -144,33 +170,61 @@ public static class Core
     /// <summary>Deinitialises the services for the application's end, without the state service's shutdown.</summary>
     public static void ShutDown(bool clearServiceInstances, Action? onFinished)
     {
-        IsShuttingDown = true;
-        WillDeinitialize?.Invoke();
-        IsDeinitializing = true;
-        Registry.Deinitialize(clearServiceInstances, () =>
+        State state = RunState.Get<State>();
+        state.IsShuttingDown = true;
+        state.WillDeinitialize?.Invoke();
+        state.IsDeinitializing = true;
+        state.Registry.Deinitialize(clearServiceInstances, () =>
         {
-            IsShuttingDown = false;
-            IsDeinitializing = false;
-            Deinitialized?.Invoke();
+            state.IsShuttingDown = false;
+            state.IsDeinitializing = false;
+            state.Deinitialized?.Invoke();
             onFinished?.Invoke();
         });
     }
 
     /// <summary>
     /// The service given to the loaded run as a <typeparamref name="T"/> by <see cref="Provide"/>, else the first
-    /// service, in initialisation order, whose class is a <typeparamref name="T"/> (an interface or a class); null when none.
+    /// service, in initialisation order, whose class is a <typeparamref name="T"/> (an interface or a class); null when
+    /// none or when no scene is loaded.
     /// </summary>
     public static T? GetService<T>()
-        where T : class => ProvidedServices.Current?.Find<T>() ?? Registry.GetService<T>();
+        where T : class => ProvidedServices.Current?.Find<T>() ?? RunState.Find<State>()?.Registry.GetService<T>();
 
     /// <summary>
     /// Gives the loaded run <paramref name="service"/> as its <typeparamref name="T"/>, found by <see cref="GetService"/>
     /// before the registry's (a test's double, or a host's own implementation).
     /// </summary>
     public static void Provide<T>(T service)
-        where T : class
+        where T : class => RunState.Get<ProvidedServices>().Add(typeof(T), service);
+
+    private static T? Published<T>()
+        where T : class => RunState.Find<State>()?.Published.GetValueOrDefault(typeof(T)) as T;
+
+    private static void Publish<T>(T? value)
+        where T : class => RunState.Get<State>().Published[typeof(T)] = value;
+
+    // What the facade holds for one run.
+    private sealed class State
     {
-        RunContext run = RunContext.Current ?? throw new InvalidOperationException("No scene is loaded: a service is given to a run.");
-        run.GetOrAdd(() => new ProvidedServices()).Add(typeof(T), service);
+        public readonly Dictionary<Type, object?> Published = [];
+
+        public CoreInitializer Registry = new(typeof(Core));
+
+        public bool Started;
+
+        public bool IsDeinitializing;
+
+        public bool IsShuttingDown;
+
+        public Action? WillInitialize;
+
+        public Action? InitializationSucceeded;
+
+        public Action? InitializationFailed;
+
+        public Action? WillDeinitialize;
+
+        public Action? Deinitialized;
     }
 }

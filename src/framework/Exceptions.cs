@@ -1,22 +1,42 @@
+using Nimbrel.Utility;
+
 namespace Nimbrel;
 
-/// <summary>Reports programming errors: thrown by default, or only logged when the "diagnostics" node says so.</summary>
+/// <summary>
+/// Reports programming errors: thrown by default, or only logged when the loaded run's "diagnostics" node says so.
+/// </summary>
 public static class Exceptions
 {
-    /// <summary>Raised with every reported exception, before it is thrown or logged.</summary>
-    public static event Action<Exception>? WouldThrow;
+    /// <summary>Raised with every exception the loaded run reports, before it is thrown or logged.</summary>
+    public static event Action<Exception>? WouldThrow
+    {
+        add => RunState.Get<Choice>().WouldThrow += value;
+        remove => RunState.Find<Choice>()?.WouldThrow -= value;
+    }
 
-    /// <summary>Whether <see cref="Throw"/> throws; set from the "diagnostics" node when the framework starts.</summary>
-    public static bool ThrowExceptions { get; set; } = true;
+    /// <summary>Whether <see cref="Throw"/> throws; set from the "diagnostics" node when the framework starts, true without a run.</summary>
+    public static bool ThrowExceptions
+    {
+        get => RunState.Find<Choice>()?.ThrowExceptions ?? true;
+        set => RunState.Get<Choice>().ThrowExceptions = value;
+    }
 
     public static void Throw(Exception exception)
     {
         ArgumentNullException.ThrowIfNull(exception);
-        WouldThrow?.Invoke(exception);
-        if (ThrowExceptions)
+        Choice? choice = RunState.Find<Choice>();
+        choice?.WouldThrow?.Invoke(exception);
+        if (choice?.ThrowExceptions ?? true)
         {
             throw exception;
         }
         Log.Error("Exception has not been thrown! " + exception);
+    }
+
+    private sealed class Choice
+    {
+        public bool ThrowExceptions = true;
+
+        public Action<Exception>? WouldThrow;
     }
 }

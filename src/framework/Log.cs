@@ -1,48 +1,37 @@
 using Nimbrel.FilteredLogger;
+using Nimbrel.Utility;
 using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Engine;
 
 namespace Nimbrel;
 
-/// <summary>The logging facade of the publisher's code. The single <see cref="FilteredLogger.Logger"/> is built on first use.</summary>
+/// <summary>
+/// The logging facade of the publisher's code. Each run has its single <see cref="FilteredLogger.Logger"/>, built on
+/// first use; without a loaded run, or while the logger is being built, messages go straight to the engine console.
+/// </summary>
 public static partial class Log
 {
     private static readonly Lock s_creation = new();
-    private static Logger? s_logger;
 
-    /// <summary>The single logger, built on first use; null only while it is being built.</summary>
+    /// <summary>The loaded run's logger, built on first use; null while it is being built and when no run is loaded.</summary>
     public static Logger? Logger
     {
         get
         {
-            if (s_logger is not null || IsConstructing)
+            RunContext? run = RunContext.Current;
+            if (run is null)
             {
-                return s_logger;
+                return null;
             }
-            lock (s_creation)
-            {
-                if (s_logger is null && !IsConstructing)
-                {
-                    IsConstructing = true;
-                    try
-                    {
-                        s_logger = new Logger();
-                    }
-                    finally
-                    {
-                        IsConstructing = false;
-                    }
-                }
-            }
-            return s_logger;
+            return run.Find<Logger>() ?? (run.Find<Construction>() is { IsActive: true } ? null : Build(run));
         }
     }
 
-    /// <summary>True while the logger is being built; what is logged meanwhile goes straight to the engine console.</summary>
-    public static bool IsConstructing { get; private set; }
+    /// <summary>True while the run's logger is being built; what is logged meanwhile goes straight to the engine console.</summary>
+    public static bool IsConstructing => RunState.Find<Construction>()?.IsActive ?? false;
 
-    /// <summary>False while the logger is being built.</summary>
-    public static bool IsCreated => s_logger is not null;
+    /// <summary>False while the run's logger is being built, and when no run is loaded.</summary>
+    public static bool IsCreated => RunState.Find<Logger>() is not null;
 
     public static bool AutogenerateCategories
     {
@@ -72,8 +61,30 @@ public static partial class Log
 
     public static void RemoveConfig(ILoggerOutputConfig config) => Logger?.RemoveConfig(config);
 
-    /// <summary>Replaces the logger, for tests that need a fresh one; null builds a new one on next use.</summary>
-    internal static void Reset(Logger? logger) => s_logger = logger;
+    private static Logger? Build(RunContext run)
+    {
+        lock (s_creation)
+        {
+            // An ended run builds nothing more: its late workers write to the console.
+            Logger? built = run.Find<Logger>();
+            if (built is not null || run.IsDisposed)
+            {
+                return built;
+            }
+            Construction construction = run.GetOrAdd(static () => new Construction());
+            construction.IsActive = true;
+            try
+            {
+                var logger = new Logger();
+                run.Set(logger);
+                return logger;
+            }
+            finally
+            {
+                construction.IsActive = false;
+            }
+        }
+    }
 
     private static void Write(object message, uint priority, Severity severity, EngineObject? context)
     {
@@ -109,6 +120,12 @@ public static partial class Log
         {
             WriteToConsole(args.ToString(), severity);
         }
+    }
+
+    // Marks the run whose logger is being built, so that what the building logs does not build another.
+    private sealed class Construction
+    {
+        public bool IsActive;
     }
 
     // Code run while the logger is being built (loading the configuration) still gets its messages seen.

@@ -1,4 +1,5 @@
 using Nimbrel.Metadata;
+using Nimbrel.Utility;
 using PillowHop.Platform.Vendors.Privacy;
 
 namespace Nimbrel.Privacy;
@@ -6,7 +7,7 @@ namespace Nimbrel.Privacy;
 /// <summary>
 /// The consent view of the terms-of-service and privacy-policy popup. Acknowledging the popup grants every type it was
 /// asked about; a popup that goes away without the acknowledge button grants nothing and gives an error result. Only
-/// one popup shows at a time, whichever view object asks.
+/// one popup shows at a time in a run, whichever view object asks.
 /// </summary>
 public sealed class PrivacyPolicyView : IConsentView
 {
@@ -17,34 +18,33 @@ public sealed class PrivacyPolicyView : IConsentView
 
     public const string NotAcceptedError = "The privacy policy popup was closed without being accepted.";
 
-    private static TaskCompletionSource<bool>? s_open;
-
     /// <summary>Privacy policy, analytics, profiling and age over 16 (23); never the advertising identifier.</summary>
     public ConsentType SupportedConsentTypes => ConsentType.PrivacyPolicy | ConsentType.Analytics | ConsentType.Profiling | ConsentType.Over16YearsOld;
 
-    /// <summary>True while a popup is on screen.</summary>
-    public static bool IsShowing => s_open is not null;
+    /// <summary>True while the loaded run's popup is on screen.</summary>
+    public static bool IsShowing => RunState.Find<OnScreen>()?.Answer is not null;
 
     public async Task<ConsentViewResult> Show(IReadOnlyList<ConsentState> consentsStates)
     {
-        if (s_open is not null)
+        OnScreen onScreen = RunState.Get<OnScreen>();
+        if (onScreen.Answer is not null)
         {
             return new ConsentViewResult(MultipleScreensError);
         }
         var open = new TaskCompletionSource<bool>();
-        s_open = open;
+        onScreen.Answer = open;
         try
         {
             ShowPopup(accepted =>
             {
                 // Cleared here rather than after the await: the flow may never resume (the game closing with the popup on screen).
-                s_open = null;
+                onScreen.Answer = null;
                 open.TrySetResult(accepted);
             });
         }
         catch
         {
-            s_open = null;
+            onScreen.Answer = null;
             throw;
         }
         if (!await open.Task)
@@ -67,5 +67,11 @@ public sealed class PrivacyPolicyView : IConsentView
         var content = new PrivacyPopupContent(node.popupTitleText, node.popupContentText, node.termsOfServiceButtonLabelText, node.privacyPolicyButtonLabelText,
             node.acknowledgeButtonLabelText, metadata?.GetTermsOfServiceUrl() ?? "", metadata?.GetPrivacyPolicyUrl() ?? "", node.cancelMessageText);
         popup.ShowTosAndPrivacyPolicyPopup(content, closed);
+    }
+
+    // The run's popup on screen: its answer, until it closes.
+    private sealed class OnScreen
+    {
+        public TaskCompletionSource<bool>? Answer;
     }
 }

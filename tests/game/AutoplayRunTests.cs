@@ -1,6 +1,5 @@
 using System.Text.Json;
-using Nimbrel;
-using Nimbrel.FilteredLogger;
+using Nimbrel.Config;
 using PillowHop.Platform.Storage;
 
 namespace PillowHop.Tests;
@@ -37,22 +36,15 @@ public sealed class AutoplayRunTests : IDisposable
     [Fact]
     public void Standard_output_carries_the_attempt_lines_alone_and_the_log_goes_to_standard_error()
     {
-        // A logger output that writes to standard output, as the configuration may name one.
-        var console = new ConsoleLoggerConfig();
-        Log.Logger!.AddConfig(console);
-        (int code, string output, string errors) result;
-        try
-        {
-            result = Run(["--headless", "--autoplay", "--levels", "1", "--consent", "accept", "--no-orlik", "--data-dir", _data]);
-        }
-        finally
-        {
-            Log.Logger!.RemoveConfig(console);
-        }
+        // The stored configuration names a logger output that writes to standard output, as a patch may.
+        new PreferencesStore(Path.Combine(_data, "prefs.json")).SetString(ConfigTools.PatchedConfigHashKey, ConfigTools.GetConfigHash());
+        File.WriteAllText(Path.Combine(_data, ConfigTools.LastPatchFileName), """{"logger":{"releaseBuildFilterSettings":{"outputType":"Nimbrel.FilteredLogger.ConsoleOutput","typeFilter":7}}}""");
 
-        Assert.Equal(0, result.code);
-        Assert.Single(Lines(result.output));
-        Assert.Contains("VEXA :: OnCoreInitialization", result.errors, StringComparison.Ordinal);
+        (int code, string output, string errors) = Run(["--headless", "--autoplay", "--levels", "1", "--consent", "accept", "--no-orlik", "--data-dir", _data]);
+
+        Assert.Equal(0, code);
+        Assert.Single(Lines(output));
+        Assert.Contains("VEXA :: OnCoreInitialization", errors, StringComparison.Ordinal);
     }
 
     private static (int Code, string Output, string Errors) Run(string[] args)
@@ -75,15 +67,4 @@ public sealed class AutoplayRunTests : IDisposable
     /// <summary>Every line of <paramref name="output"/> as JSON; a line that is not JSON fails the test.</summary>
     private static List<JsonElement> Lines(string output) =>
         [.. output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => JsonDocument.Parse(line).RootElement.Clone())];
-
-    private sealed class ConsoleLoggerConfig : ILoggerOutputConfig
-    {
-        public IList<CategoryConfig>? Categories => null;
-
-        public Severity TypeFilter => CategoryConfig.AllBits;
-
-        public Type OutputProviderType => typeof(ConsoleOutput);
-
-        public bool DisableBuiltInOutput => false;
-    }
 }

@@ -8,13 +8,19 @@ public sealed class OrlikHostingTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pillowhop-orlik-").FullName;
     private readonly string _previousData = DataFolder.Path;
+    // The house-ad server chosen is the run's.
+    private readonly Scene _run = new("Orlik");
 
-    public OrlikHostingTests() => DataFolder.Path = _data;
+    public OrlikHostingTests()
+    {
+        DataFolder.Path = _data;
+        Scene.Active = _run;
+    }
 
     public void Dispose()
     {
         OrlikServerHost.Stop();
-        OrlikServiceOverride.ServiceUrl = Task.FromResult<string?>(null);
+        _run.Dispose();
         DataFolder.Path = _previousData;
         Directory.Delete(_data, recursive: true);
     }

@@ -40,7 +40,8 @@ public sealed class PublisherStartTests : IDisposable
             [("PrivacyPolicy", 1), ("Analytics", analytics), ("Profiling", analytics), ("Over16YearsOld", 1), ("AdvertisingIdentifier", 1)],
             new[] { "PrivacyPolicy", "Analytics", "Profiling", "Over16YearsOld", "AdvertisingIdentifier" }.Select(t => (t, Prefs.GetInt("consent_status_" + t))));
         Assert.Equal(eventsWritten ? s_levelEvents : [], LevelEvents());
-        Assert.False(Directory.Exists(Path.Combine(_data, "Logs")), "the framework's start logged a warning or an error");
+        string log = Path.Combine(_data, "Logs", "player.log");
+        Assert.DoesNotContain(File.Exists(log) ? File.ReadAllLines(log) : [], l => l.Contains("[Warning] ", StringComparison.Ordinal) || l.Contains("[Error] ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,10 +1,16 @@
 using Nimbrel.Metadata;
 using Nimbrel.Metadata.Configuration;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Vendors;
 
 namespace Nimbrel.Privacy.Tests;
 
-public sealed class ApplicationMetadataTests
+public sealed class ApplicationMetadataTests : IDisposable
 {
+    private readonly Scene _run = VendorSetup.Desktop.StartRun();
+
+    public void Dispose() => _run.Dispose();
+
     [Theory]
     [InlineData("de_DE.UTF-8", "de", "DE")]
     [InlineData("pt_BR@latin", "pt", "BR")]
@@ -50,5 +56,19 @@ public sealed class ApplicationMetadataTests
 
         Assert.Equal("de", SystemLocaleProvider.LanguageCode);
         Assert.Equal("https://pillowhop.example/privacy", service.GetPrivacyPolicyUrl());
+    }
+
+    [Fact]
+    public void EachRunReadsItsOwnLocale()
+    {
+        SystemLocaleProvider.Initialize(name => name == "LANG" ? "de_DE.UTF-8" : null);
+
+        using (Scene other = VendorSetup.Desktop.StartRun())
+        {
+            Assert.Equal(("en", "US", null), (SystemLocaleProvider.LanguageCode, SystemLocaleProvider.CountryCode, SystemLocaleProvider.RegionInfo));
+        }
+
+        Scene.Active = _run;
+        Assert.Equal(("de", "DE"), (SystemLocaleProvider.LanguageCode, SystemLocaleProvider.CountryCode));
     }
 }

@@ -5,14 +5,13 @@ using PillowHop.Platform.Storage;
 
 namespace Nimbrel.Privacy.Tests;
 
+[Collection(ProcessWide.Name)]
 public sealed class ConsentServiceTests : IDisposable
 {
     private const ConsentType Popup = ConsentType.PrivacyPolicy | ConsentType.Analytics | ConsentType.Profiling | ConsentType.Over16YearsOld;
 
     private readonly PrivacyWorld _world = new();
     private readonly List<(ConsentType, ConsentStatus)> _changes = [];
-
-    public ConsentServiceTests() => ViewScript.Shows.Clear();
 
     public void Dispose() => _world.Dispose();
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Nimbrel.Utility;
+using PillowHop.Platform.Engine;
 using PillowHop.Platform.Vendors.HouseAds;
 
 namespace Nimbrel.CrossPromo;
@@ -6,8 +8,7 @@ namespace Nimbrel.CrossPromo;
 /// <summary>The banner unit: registers the banner receiver with the presenter while initialised.</summary>
 public sealed class BannerController : WebViewAdController<Banner>
 {
-    private static readonly Vector2 s_defaultBannerSize = new(320f, 50f);
-    private static Vector2 s_supportedBannerSize;
+    private static readonly Vector2 s_supportedBannerSize = new(320f, 50f);
     private readonly BannerCommunication _bannerCommunication = new();
 
     internal BannerController(CrossPromoService service)
@@ -15,33 +16,26 @@ public sealed class BannerController : WebViewAdController<Banner>
     {
     }
 
-    /// <summary>The live controller, set while initialised.</summary>
-    public static BannerController? Controller { get; private set; }
+    /// <summary>The loaded run's live controller, kept in the run while initialised.</summary>
+    public static BannerController? Controller => RunState.Find<BannerController>();
 
     public override AdUnit SupportedAdUnit => AdUnit.Banner;
 
     private protected override string UnitName => "banner";
 
-    /// <summary>The banner size the creatives are chosen for: 320 by 50 unless set otherwise.</summary>
-    public static Vector2 GetSupportedBannerSize()
-    {
-        if (s_supportedBannerSize == Vector2.Zero)
-        {
-            s_supportedBannerSize = s_defaultBannerSize;
-        }
-        return s_supportedBannerSize;
-    }
+    /// <summary>The banner size the creatives are chosen for: 320 by 50.</summary>
+    public static Vector2 GetSupportedBannerSize() => s_supportedBannerSize;
 
     public override void Initialize()
     {
-        Controller = this;
+        RunState.Run.Set(this);
         HouseAds.Presenter.RegisterReceiver(IHouseAdPresenter.BannerReceiverName, _bannerCommunication);
     }
 
     public override void Deinitialize()
     {
         HouseAds.Presenter.RemoveReceiver(IHouseAdPresenter.BannerReceiverName);
-        Controller = null;
+        RunContext.Current?.Remove(this);
     }
 
     /// <summary>Routes a presenter event to the live controller.</summary>

@@ -1,3 +1,5 @@
+using Nimbrel.Utility;
+using PillowHop.Platform.Engine;
 using PillowHop.Platform.Vendors.HouseAds;
 
 namespace Nimbrel.CrossPromo;
@@ -12,8 +14,8 @@ public sealed class InterstitialController : WebViewAdController<Interstitial>
     {
     }
 
-    /// <summary>The live controller, set while initialised.</summary>
-    public static InterstitialController? Controller { get; private set; }
+    /// <summary>The loaded run's live controller, kept in the run while initialised.</summary>
+    public static InterstitialController? Controller => RunState.Find<InterstitialController>();
 
     public override AdUnit SupportedAdUnit => AdUnit.Interstitial;
 
@@ -21,14 +23,14 @@ public sealed class InterstitialController : WebViewAdController<Interstitial>
 
     public override void Initialize()
     {
-        Controller = this;
+        RunState.Run.Set(this);
         HouseAds.Presenter.RegisterReceiver(IHouseAdPresenter.InterstitialReceiverName, _platformProxy);
     }
 
     public override void Deinitialize()
     {
         HouseAds.Presenter.RemoveReceiver(IHouseAdPresenter.InterstitialReceiverName);
-        Controller = null;
+        RunContext.Current?.Remove(this);
     }
 
     /// <summary>Routes a presenter event to the live controller.</summary>

@@ -1,3 +1,6 @@
+using Nimbrel.Utility;
+using PillowHop.Platform.Engine;
+
 namespace Nimbrel.CrossPromo;
 
 /// <summary>The rewarded unit; its ads report through a listener passed with each show.</summary>
@@ -8,16 +11,16 @@ public sealed class RewardedController : WebViewAdController<Rewarded>
     {
     }
 
-    /// <summary>The live controller, set while initialised.</summary>
-    public static RewardedController? Controller { get; private set; }
+    /// <summary>The loaded run's live controller, kept in the run while initialised.</summary>
+    public static RewardedController? Controller => RunState.Find<RewardedController>();
 
     public override AdUnit SupportedAdUnit => AdUnit.Rewarded;
 
     private protected override string UnitName => "rewarded";
 
-    public override void Initialize() => Controller = this;
+    public override void Initialize() => RunState.Run.Set(this);
 
-    public override void Deinitialize() => Controller = null;
+    public override void Deinitialize() => RunContext.Current?.Remove(this);
 
     /// <summary>Routes a presenter event to the live controller; "hidden" carries whether the reward was earned.</summary>
     public static void HandleAdEvent(string adId, string eventId, string data)

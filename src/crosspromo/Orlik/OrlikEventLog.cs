@@ -1,30 +1,42 @@
+using Nimbrel.Utility;
+using PillowHop.Platform.Engine;
+
 namespace Nimbrel.CrossPromo.Orlik;
 
-/// <summary>The last display events the server accepted, newest last, for the inspector.</summary>
+/// <summary>The last display events the server accepted in the loaded run, newest last, for the inspector.</summary>
 public static class OrlikEventLog
 {
     public const int Capacity = 20;
 
-    private static readonly Queue<EventPayload> s_events = new();
-    private static readonly Lock s_lock = new();
-
     public static IReadOnlyList<EventPayload> Recent()
     {
-        lock (s_lock)
+        if (RunState.Find<Events>() is not { } events)
         {
-            return [.. s_events];
+            return [];
+        }
+        lock (events)
+        {
+            return [.. events];
         }
     }
 
     internal static void Record(EventPayload payload)
     {
-        lock (s_lock)
+        // Without a live run there is no inspector to show the event in.
+        if (RunContext.Current is not { IsDisposed: false } run)
         {
-            s_events.Enqueue(payload);
-            while (s_events.Count > Capacity)
+            return;
+        }
+        Events events = run.GetOrAdd(static () => new Events());
+        lock (events)
+        {
+            events.Enqueue(payload);
+            while (events.Count > Capacity)
             {
-                s_events.Dequeue();
+                events.Dequeue();
             }
         }
     }
+
+    private sealed class Events : Queue<EventPayload>;
 }

@@ -34,7 +34,7 @@ public sealed partial class OrlikWaterfallSource : IWaterfallsSource
     }
 
     /// <summary>The wait between two attempts of the queue request; tests shorten it.</summary>
-    internal static TimeSpan RetryDelay { get; set; } = TimeSpan.FromSeconds(3);
+    internal TimeSpan RetryDelay { get; init; } = TimeSpan.FromSeconds(3);
 
     /// <summary>The running queue request, for tests and the inspector; null before consent was known.</summary>
     internal Task? Query { get; private set; }

@@ -1,3 +1,5 @@
+using Nimbrel.Utility;
+
 namespace Nimbrel.CrossPromo;
 
 /// <summary>
@@ -9,13 +11,27 @@ public static class HouseAdHttp
     /// <summary>The largest answer body read into memory.</summary>
     public const int MaxResponseBytes = 1024 * 1024;
 
-    /// <summary>How long one request may take; tests shorten it.</summary>
-    public static TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(10);
+    /// <summary>How long one request of a client made in the loaded run may take: 10 seconds unless set (tests shorten it).</summary>
+    public static TimeSpan Timeout
+    {
+        get => RunState.Find<Limits>()?.Timeout ?? Limits.DefaultTimeout;
+        set => RunState.Get<Limits>().Timeout = value;
+    }
 
-    public static HttpClient CreateClient(bool followRedirects) =>
-        new(new SocketsHttpHandler { AllowAutoRedirect = followRedirects, ConnectTimeout = Timeout })
+    public static HttpClient CreateClient(bool followRedirects)
+    {
+        TimeSpan timeout = Timeout;
+        return new(new SocketsHttpHandler { AllowAutoRedirect = followRedirects, ConnectTimeout = timeout })
         {
-            Timeout = Timeout,
+            Timeout = timeout,
             MaxResponseContentBufferSize = MaxResponseBytes,
         };
+    }
+
+    private sealed class Limits
+    {
+        public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+
+        public TimeSpan Timeout = DefaultTimeout;
+    }
 }

@@ -8,7 +8,7 @@ namespace Nimbrel.Config;
 
 /// <summary>
 /// Loads the configuration: the built-in document "Core/config" with the stored remote patch applied, cached for the
-/// process so that the logger and the service registry share one object.
+/// loaded run so that the logger and the service registry share one object.
 /// </summary>
 public static partial class ConfigTools
 {
@@ -28,30 +28,27 @@ public static partial class ConfigTools
     /// <summary>The class that the build generates with the MD5 of the built-in document in its field "HashValue".</summary>
     public const string ConfigHashTypeName = "Nimbrel.Data.Config.ConfigHash";
 
-    private static Config? s_lastLoadedConfig;
-
     /// <summary>The resource path of the built-in document: <see cref="RelativeConfigPath"/> without ".json".</summary>
     public static string ConfigResourcePath => RelativeConfigPath[..^".json".Length];
 
-    /// <summary>Whether the built-in document read last has the hash the build recorded.</summary>
-    public static bool IsConfigFileUnchanged { get; private set; }
+    /// <summary>Whether the built-in document the run read last has the hash the build recorded.</summary>
+    public static bool IsConfigFileUnchanged => RunState.Find<Cache>()?.IsConfigFileUnchanged ?? false;
 
     public static bool IsHashValid => IsConfigFileUnchanged;
 
     public static Config LoadConfig() => LoadConfig(false);
 
-    /// <summary>The cached configuration, loaded on first use or when <paramref name="forceReload"/> is true.</summary>
+    /// <summary>The run's cached configuration, loaded on first use or when <paramref name="forceReload"/> is true.</summary>
     public static Config LoadConfig(bool forceReload)
     {
-        if (s_lastLoadedConfig is not null && !forceReload)
+        Cache cache = RunState.Get<Cache>();
+        if (cache.LastLoadedConfig is not null && !forceReload)
         {
-            return s_lastLoadedConfig;
+            return cache.LastLoadedConfig;
         }
-        s_lastLoadedConfig = LoadConfig(LoadConfigText(false));
-        return s_lastLoadedConfig;
+        cache.LastLoadedConfig = LoadConfig(LoadConfigText(false));
+        return cache.LastLoadedConfig;
     }
-
-    public static void ResetConfigCache() => s_lastLoadedConfig = null;
 
     /// <summary>
     /// Parses a document and applies the stored patch, without caching; no text gives an empty configuration, and so
@@ -103,7 +100,7 @@ public static partial class ConfigTools
             Log.Warning("Local config not found");
             return null;
         }
-        IsConfigFileUnchanged = ValidateHash(text);
+        RunState.Get<Cache>().IsConfigFileUnchanged = ValidateHash(text);
         return text;
     }
 
@@ -174,5 +171,13 @@ public static partial class ConfigTools
                 Log.ErrorFormat("Stored config patch file {0} could not be removed:\n{1}", path, e.Message);
             }
         }
+    }
+
+    // What one run has loaded.
+    private sealed class Cache
+    {
+        public Config? LastLoadedConfig;
+
+        public bool IsConfigFileUnchanged;
     }
 }

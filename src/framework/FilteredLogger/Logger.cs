@@ -4,21 +4,27 @@ namespace Nimbrel.FilteredLogger;
 
 /// <summary>
 /// Sends each message to the outputs whose filters let it through. The entry list is replaced, never changed in
-/// place, so a message logged from another thread walks a consistent list without a lock.
+/// place, so a message logged from another thread walks a consistent list without a lock. A run's logger is disposed
+/// with its run.
 /// </summary>
-public sealed partial class Logger
+public sealed partial class Logger : IDisposable
 {
     private readonly Type[] _loggingTypes = [typeof(Log), typeof(LogEvents), typeof(Logger)];
     private readonly List<ILoggerOutputConfigLoader> _loaders = [];
     private readonly OutputConfiguration _builtInOutputConfiguration;
     private OutputConfiguration[] _outputConfigurations = [];
+    private Action<ConsoleSeverity, string>? _recorder;
 
     /// <summary>
-    /// Builds the process's logger: the built-in output, then the configuration of every discovered loader; it records
-    /// in its log files what is written straight to the engine console, also before it was built.
+    /// Builds a run's logger: the built-in output, then the configuration of every discovered loader; it records in its
+    /// log files what is written straight to the engine console, also before it was built, until it is disposed.
     /// </summary>
     public Logger()
-        : this(DiscoverLoaders()) => EngineConsole.Recorder = Record;
+        : this(DiscoverLoaders())
+    {
+        _recorder = Record;
+        EngineConsole.Recorder = _recorder;
+    }
 
     /// <summary>Builds the logger with the given loaders instead of discovering them.</summary>
     public Logger(IEnumerable<ILoggerOutputConfigLoader> loaders)
@@ -87,6 +93,16 @@ public sealed partial class Logger
             entries.Add(_builtInOutputConfiguration);
         }
         Replace(entries);
+    }
+
+    /// <summary>Stops recording the engine console, unless a later logger records it by now.</summary>
+    public void Dispose()
+    {
+        if (_recorder is not null && EngineConsole.Recorder == _recorder)
+        {
+            EngineConsole.Recorder = null;
+        }
+        _recorder = null;
     }
 
     /// <summary>The entry of <paramref name="config"/>, or null when it is not loaded.</summary>

@@ -1,4 +1,5 @@
 using Nimbrel.Config;
+using Nimbrel.Utility;
 using PillowHop.Platform.Diagnostics;
 
 namespace Nimbrel.FilteredLogger;
@@ -11,8 +12,12 @@ public class LoggerConfiguratorOutputLoader : ILoggerOutputConfigLoader
 
     public event LoggerOutputConfigChanged? LoggerOutputConfigChangedFrom;
 
-    /// <summary>The node, shared by every loader; retained so that patches keep reaching the same object.</summary>
-    public static LoggerConfiguratorConfigNode? Node { get; private set; }
+    /// <summary>The loaded run's node, shared by its loaders; retained so that patches keep reaching the same object.</summary>
+    public static LoggerConfiguratorConfigNode? Node
+    {
+        get => RunState.Find<Loaded>()?.Node;
+        private set => RunState.Get<Loaded>().Node = value;
+    }
 
     public bool AutogenerateCategories => Node?.CurrentSettings.autogenerateCategories ?? false;
 
@@ -22,9 +27,10 @@ public class LoggerConfiguratorOutputLoader : ILoggerOutputConfigLoader
         {
             _listened.UpdatedExternally -= OnNodeUpdated;
         }
+        LoggerConfiguratorConfigNode node;
         try
         {
-            Node = ConfigTools.LoadConfig().GetDeserializedPropertyTree<LoggerConfiguratorConfigNode>(LoggerConfiguratorConfigNode.NodeKey);
+            node = ConfigTools.LoadConfig().GetDeserializedPropertyTree<LoggerConfiguratorConfigNode>(LoggerConfiguratorConfigNode.NodeKey);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -32,10 +38,11 @@ public class LoggerConfiguratorOutputLoader : ILoggerOutputConfigLoader
             EngineConsole.LogError("The logger configuration could not be loaded; logging goes to the console: " + e.Message);
             return null;
         }
-        Node.Validate();
-        _listened = Node;
-        Node.UpdatedExternally += OnNodeUpdated;
-        _config = CreateConfig(Node);
+        Node = node;
+        node.Validate();
+        _listened = node;
+        node.UpdatedExternally += OnNodeUpdated;
+        _config = CreateConfig(node);
         return _config;
     }
 
@@ -44,4 +51,9 @@ public class LoggerConfiguratorOutputLoader : ILoggerOutputConfigLoader
 
     // Reported as new and old at once, so the logger processes the changed configuration again.
     private void OnNodeUpdated() => LoggerOutputConfigChangedFrom?.Invoke(_config, _config);
+
+    private sealed class Loaded
+    {
+        public LoggerConfiguratorConfigNode? Node;
+    }
 }

@@ -17,11 +17,7 @@ public sealed class HostBehaviour : Behaviour
         AppInfo.Quitting += OnQuit;
     }
 
-    protected override void Update()
-    {
-        Service?.RaiseEveryFrame();
-        Utility.ThreadUtility.InvokeAwaitingCallbacks();
-    }
+    protected override void Update() => Service?.RaiseEveryFrame();
 
     protected override void LateUpdate() => Service?.RaiseAfterEveryFrame();
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Nimbrel.FilteredLogger;
 using Nimbrel.Services;
-using Nimbrel.Utility;
 using PillowHop.Platform.Engine;
 
 namespace Nimbrel.Host;
@@ -17,8 +16,6 @@ public sealed class HostBehaviourService : CoreService, IHostBehaviourService
     private readonly Dictionary<IEnumerator, Coroutine> _routines = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Action, Coroutine> _invocations = [];
     private HostBehaviour? _host;
-
-    public HostBehaviourService() => ThreadUtility.InvokeAwaitingCallbacks();
 
     public event Action? EveryFrame;
 

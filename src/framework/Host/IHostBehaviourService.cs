@@ -8,7 +8,7 @@ namespace Nimbrel.Host;
 [ServiceInitializationConfiguration(FailCoreInitializationOnServiceInitializationFail = true)]
 public interface IHostBehaviourService : ICoreService
 {
-    /// <summary>Once per frame, before the queued main-thread callbacks run.</summary>
+    /// <summary>Once per frame, before the queued main-thread callbacks run at the frame's end.</summary>
     event Action EveryFrame;
 
     /// <summary>Once per frame, after the frame's other per-frame work.</summary>

@@ -1,4 +1,4 @@
-using PillowHop.Platform.Engine;
+using Nimbrel.Utility;
 
 namespace Nimbrel.Services;
 
@@ -8,7 +8,7 @@ internal sealed class ProvidedServices
     private readonly Dictionary<Type, object> _services = [];
 
     /// <summary>The services given to the loaded run, or null when it was given none.</summary>
-    public static ProvidedServices? Current => RunContext.Current?.Find<ProvidedServices>();
+    public static ProvidedServices? Current => RunState.Find<ProvidedServices>();
 
     public void Add(Type type, object service) => _services[type] = service;
 

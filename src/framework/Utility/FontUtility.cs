@@ -5,8 +5,12 @@ namespace Nimbrel.Utility;
 /// <summary>Falls back to the default font for texts that the chosen font cannot draw.</summary>
 public static class FontUtility
 {
-    /// <summary>The fallback font; the engine's built-in font once the engine offers one, until then set by the game.</summary>
-    public static IFont? DefaultFont { get; set; }
+    /// <summary>The loaded run's fallback font; the engine's built-in font once the engine offers one, until then set by the game.</summary>
+    public static IFont? DefaultFont
+    {
+        get => RunState.Find<Choice>()?.Font;
+        set => RunState.Get<Choice>().Font = value;
+    }
 
     /// <summary>Whether <paramref name="font"/> can show <paramref name="c"/>; white space and a few marks every font is taken to have.</summary>
     public static bool FontHasCharacter(IFont font, char c)
@@ -28,5 +32,10 @@ public static class FontUtility
             }
         }
         return font;
+    }
+
+    private sealed class Choice
+    {
+        public IFont? Font;
     }
 }

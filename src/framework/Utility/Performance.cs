@@ -1,12 +1,12 @@
 namespace Nimbrel.Utility;
 
-/// <summary>A stopwatch keyed by name, for measuring start-up steps. Main thread only.</summary>
+/// <summary>A stopwatch keyed by name, for measuring start-up steps; each run measures its own. Main thread only.</summary>
 public static class Performance
 {
     private const float SecondsPerFrameAt60Fps = 1f / 60f;
 
-    /// <summary>Start times in ticks (100 ns units) of the measurements running now.</summary>
-    public static Dictionary<string, long> RegisteredExecutions { get; } = [];
+    /// <summary>Start times in ticks (100 ns units) of the loaded run's measurements running now.</summary>
+    public static Dictionary<string, long> RegisteredExecutions => RunState.Get<Measurements>().Running;
 
     public static void StartExecution(string key)
     {
@@ -26,5 +26,10 @@ public static class Performance
         long now = DateTime.UtcNow.Ticks;
         double seconds = TimeSpan.FromTicks(now - start).TotalSeconds;
         Log.InfoFormat("Execution of {0} ended. Measured time: {1}. Approx: {2} 60FPS frames", key, seconds, seconds / SecondsPerFrameAt60Fps);
+    }
+
+    private sealed class Measurements
+    {
+        public readonly Dictionary<string, long> Running = [];
     }
 }

@@ -1,46 +1,44 @@
 using System.Reflection;
+using PillowHop.Platform.Engine;
 
 namespace Nimbrel.Utility;
 
 /// <summary>
-/// The main-thread dispatcher of the framework and worker-thread runners. Workers queue callbacks here; the host
-/// service drains the queue once per frame on the main thread, so workers never touch main-thread-only services.
+/// Worker-thread runners, and the framework's names for the loaded scene's main-thread dispatcher: workers hand
+/// callbacks to it, and the scene runs them on the thread of its frames as the last step of each frame, so workers
+/// never touch main-thread-only services. A worker started from a run (through these runners, a task or a timer)
+/// hands its callbacks to that run's scene.
 /// </summary>
 public static class ThreadUtility
 {
-    private static int s_mainThreadId = Environment.CurrentManagedThreadId;
-    private static bool s_wasDispatched;
-    private static Action? s_awaitingCallbacks;
+    /// <summary>Whether the calling thread runs the loaded scene's frames; false when no scene is loaded.</summary>
+    public static bool IsMainThread => Scene.Active?.Dispatcher.IsMainThread ?? false;
 
-    public static bool IsMainThread => Environment.CurrentManagedThreadId == Volatile.Read(ref s_mainThreadId);
+    /// <summary>
+    /// Nothing to record: the scene's dispatcher is bound to the thread that made the scene, and then to the thread
+    /// that runs each of its frames.
+    /// </summary>
+    public static void SetMainThreadId()
+    {
+    }
 
-    /// <summary>Records the calling thread as the main thread; called once at start on the main thread.</summary>
-    public static void SetMainThreadId() => Volatile.Write(ref s_mainThreadId, Environment.CurrentManagedThreadId);
-
-    /// <summary>Runs <paramref name="callback"/> now when on the main thread, else queues it for the next dispatch.</summary>
+    /// <summary>
+    /// Runs <paramref name="callback"/> now when on the main thread, else queues it for the end of the loaded scene's
+    /// next frame; throws when no scene is loaded.
+    /// </summary>
     public static void ExecuteOnMainThread(Action? callback)
     {
         if (callback is null)
         {
             return;
         }
-        if (!IsMainThread)
-        {
-            Append(callback);
-            return;
-        }
-        if (!Volatile.Read(ref s_wasDispatched))
-        {
-            Log.Warning("ThreadUtility.InvokeAwaitingCallbacks is never being called. Install the host behaviour service so that callbacks from worker threads reach the main thread.");
-        }
-        callback();
+        Scene scene = Scene.Active ?? throw new InvalidOperationException("No scene is loaded: there is no main thread to run the callback on.");
+        scene.Dispatcher.Run(callback);
     }
 
-    /// <summary>The dispatcher: runs every queued callback in the order it was queued.</summary>
+    /// <summary>Nothing to run: the loaded scene runs the queued callbacks itself at the end of every frame.</summary>
     public static void InvokeAwaitingCallbacks()
     {
-        Volatile.Write(ref s_wasDispatched, true);
-        Interlocked.Exchange(ref s_awaitingCallbacks, null)?.Invoke();
     }
 
     /// <summary>Runs <paramref name="targetMethod"/> on a new thread, then <paramref name="callback"/> on that thread.</summary>
@@ -54,20 +52,6 @@ public static class ThreadUtility
     /// <summary>Runs a method that returns a task on a new thread, awaits it there, then runs <paramref name="callback"/>.</summary>
     public static Thread RunMethodInThreadAsync(Func<Task>? targetMethod, Action? callback = null) =>
         Start(targetMethod?.Method, () => targetMethod!(), targetMethod is null, callback);
-
-    private static void Append(Action callback)
-    {
-        Action? current = Volatile.Read(ref s_awaitingCallbacks);
-        while (true)
-        {
-            Action? seen = Interlocked.CompareExchange(ref s_awaitingCallbacks, (Action)Delegate.Combine(current, callback), current);
-            if (seen == current)
-            {
-                return;
-            }
-            current = seen;
-        }
-    }
 
     private static Thread Start(MethodInfo? method, Func<Task> run, bool missing, Action? callback)
     {

@@ -12,10 +12,15 @@ public static class TypeUtility
     ];
 
     /// <summary>
-    /// The program's own assembly. When set, scanning starts from it alone, so the assemblies of whatever runs the
-    /// program (a test runner and its tests) are never taken for the program's; when null, from every loaded assembly.
+    /// The program's own assembly, for the loaded run. When set, scanning starts from it alone, so the assemblies of
+    /// whatever runs the program (a test runner and its tests) are never taken for the program's; when null, from every
+    /// loaded assembly.
     /// </summary>
-    public static Assembly? ApplicationAssembly { get; set; }
+    public static Assembly? ApplicationAssembly
+    {
+        get => RunState.Find<Choice>()?.Assembly;
+        set => RunState.Get<Choice>().Assembly = value;
+    }
 
     /// <summary>
     /// The assemblies that may hold framework classes, each after the assemblies it references. Referenced
@@ -103,5 +108,10 @@ public static class TypeUtility
         {
             return e.Types.OfType<Type>();
         }
+    }
+
+    private sealed class Choice
+    {
+        public Assembly? Assembly;
     }
 }

@@ -1,31 +1,32 @@
 using System.Globalization;
+using Nimbrel.Utility;
 
 namespace Nimbrel.Metadata;
 
 /// <summary>
-/// The device's language and region, read once at start from the desktop's locale (LC_ALL, then LC_MESSAGES, then
-/// LANG, such as "de_DE.UTF-8"); the C and POSIX locales, and no locale at all, count as en/US.
+/// The device's language and region, read at the start of each run from the desktop's locale (LC_ALL, then
+/// LC_MESSAGES, then LANG, such as "de_DE.UTF-8"); the C and POSIX locales, and no locale at all, count as en/US.
 /// </summary>
 public static class SystemLocaleProvider
 {
     /// <summary>The device's culture; the invariant culture until <see cref="Initialize"/>, or when the runtime knows no such culture.</summary>
-    public static CultureInfo CultureInfo { get; private set; } = CultureInfo.InvariantCulture;
+    public static CultureInfo CultureInfo => RunState.Find<Locale>()?.CultureInfo ?? CultureInfo.InvariantCulture;
 
     /// <summary>The device's region, or null when the runtime knows none.</summary>
-    public static RegionInfo? RegionInfo { get; private set; }
+    public static RegionInfo? RegionInfo => RunState.Find<Locale>()?.RegionInfo;
 
     /// <summary>The two-letter language code, lower case, such as "de".</summary>
-    public static string LanguageCode { get; private set; } = "en";
+    public static string LanguageCode => RunState.Find<Locale>()?.LanguageCode ?? "en";
 
     /// <summary>The two-letter country code, upper case, such as "DE"; empty when the locale names none.</summary>
-    public static string CountryCode { get; private set; } = "US";
+    public static string CountryCode => RunState.Find<Locale>()?.CountryCode ?? "US";
 
-    /// <summary>Reads the locale from <paramref name="environment"/> (the process's environment by default).</summary>
+    /// <summary>Reads the loaded run's locale from <paramref name="environment"/> (the process's environment by default).</summary>
     public static void Initialize(Func<string, string?>? environment = null)
     {
-        (LanguageCode, CountryCode) = Parse(LocaleName(environment));
-        CultureInfo = Culture(CountryCode.Length > 0 ? LanguageCode + "-" + CountryCode : LanguageCode) ?? Culture(LanguageCode) ?? CultureInfo.InvariantCulture;
-        RegionInfo = Region(CountryCode);
+        (string language, string country) = Parse(LocaleName(environment));
+        CultureInfo culture = Culture(country.Length > 0 ? language + "-" + country : language) ?? Culture(language) ?? CultureInfo.InvariantCulture;
+        RunState.Run.Set(new Locale(culture, Region(country), language, country));
     }
 
     /// <summary>The desktop's locale name: the first of LC_ALL, LC_MESSAGES and LANG that is set, or null.</summary>
@@ -73,4 +74,6 @@ public static class SystemLocaleProvider
             return null;
         }
     }
+
+    private sealed record Locale(CultureInfo CultureInfo, RegionInfo? RegionInfo, string LanguageCode, string CountryCode);
 }

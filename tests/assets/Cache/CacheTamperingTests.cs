@@ -1,4 +1,5 @@
 using Nimbrel.Assets.Tests.TestSupport;
+using PillowHop.Platform.Hosting;
 
 namespace Nimbrel.Assets.Tests.Cache;
 
@@ -9,13 +10,18 @@ public sealed class CacheTamperingTests : IDisposable
 
     private static readonly DateTime s_monthAgo = DateTime.UtcNow.AddDays(-30);
 
+    private readonly HeadlessHost _run = new();
     private readonly string _outer = Directory.CreateTempSubdirectory("assets-tampered-").FullName;
 
     private string Root => Path.Combine(_outer, "data");
 
     private string Victim => Path.Combine(_outer, "victim", "important.txt");
 
-    public void Dispose() => Directory.Delete(_outer, recursive: true);
+    public void Dispose()
+    {
+        _run.Scene.Dispose();
+        Directory.Delete(_outer, recursive: true);
+    }
 
     public static TheoryData<string> Tamperings => new()
     {

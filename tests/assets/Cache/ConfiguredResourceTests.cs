@@ -1,8 +1,9 @@
 using Nimbrel.Assets.Tests.TestSupport;
+using PillowHop.Platform.Hosting;
 
 namespace Nimbrel.Assets.Tests.Cache;
 
-public sealed class ConfiguredResourceTests
+public sealed class ConfiguredResourceTests : IDisposable
 {
     public static TheoryData<string, string?, string> ConfigurationErrors => new()
     {
@@ -10,6 +11,10 @@ public sealed class ConfiguredResourceTests
         { "square", "huge", "Variant with identifier \"huge\" does not exist in \"square\" resource." },
         { "square", null, "Resource with identifier \"square\" contains at least one variant. None from default variants were found. Use GetVariant with variantName instead." },
     };
+
+    private readonly HeadlessHost _run = new();
+
+    public void Dispose() => _run.Scene.Dispose();
 
     [Fact]
     public async Task AResourceIsDownloadedIntoItsFolderOnceAndAgainForANewRequiredVersion()

@@ -1,11 +1,16 @@
 using System.Diagnostics;
 using Nimbrel.Assets.Tests.TestSupport;
 using Nimbrel.Serialization;
+using PillowHop.Platform.Hosting;
 
 namespace Nimbrel.Assets.Tests.Cache;
 
-public sealed class TemporaryResourceTests
+public sealed class TemporaryResourceTests : IDisposable
 {
+    private readonly HeadlessHost _run = new();
+
+    public void Dispose() => _run.Scene.Dispose();
+
     [Fact]
     public async Task ACreativeLandsInTempWithItsMetadataUnderTheNameEveryProcessGives()
     {

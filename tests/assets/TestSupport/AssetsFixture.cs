@@ -5,7 +5,7 @@ namespace Nimbrel.Assets.Tests.TestSupport;
 
 /// <summary>
 /// An assets service on a real temporary persistent folder, with short time-outs and a small size cap, and a real
-/// house-ad server on a free loopback port to download from.
+/// house-ad server on a free loopback port to download from; in the run the test has loaded.
 /// </summary>
 internal sealed class AssetsFixture : IAsyncDisposable
 {
@@ -18,7 +18,7 @@ internal sealed class AssetsFixture : IAsyncDisposable
         Server = server;
         Root = root;
         _node = node;
-        MainThread.Claim();
+        Log = new LogRecorder();
         Service = StartService();
     }
 
@@ -30,7 +30,7 @@ internal sealed class AssetsFixture : IAsyncDisposable
 
     public AssetsService Service { get; private set; }
 
-    public LogRecorder Log { get; } = new();
+    public LogRecorder Log { get; }
 
     public string TempFolder => Path.Combine(Root, "Temp");
 

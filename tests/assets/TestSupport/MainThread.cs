@@ -1,20 +1,18 @@
-using Nimbrel.Utility;
+using PillowHop.Platform.Engine;
 
 namespace Nimbrel.Assets.Tests.TestSupport;
 
-/// <summary>The test's thread as the framework's main thread, drained of dispatched callbacks while waiting.</summary>
+/// <summary>The calling thread as the main thread of the test's loaded scene, whose frames bring the workers' callbacks to it.</summary>
 internal static class MainThread
 {
-    /// <summary>Makes the calling thread the main thread.</summary>
-    public static void Claim() => ThreadUtility.SetMainThreadId();
-
-    /// <summary>Runs the dispatcher until <paramref name="done"/> holds; fails the test after the time-out.</summary>
+    /// <summary>Runs frames of the loaded scene until <paramref name="done"/> holds; fails the test after the time-out.</summary>
     public static void RunUntil(Func<bool> done, int timeoutMilliseconds = 20_000)
     {
+        Scene scene = Scene.Active ?? throw new InvalidOperationException("The test has loaded no scene to run.");
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
-            ThreadUtility.InvokeAwaitingCallbacks();
+            scene.RunFrame(1f / 60f);
             if (done())
             {
                 return;

@@ -1,14 +1,19 @@
 using Nimbrel.Assets.Tests.TestSupport;
+using PillowHop.Platform.Hosting;
 
 namespace Nimbrel.CrossPromo.Tests.Downloads;
 
-public sealed class AssetsDownloadManagerTests
+public sealed class AssetsDownloadManagerTests : IDisposable
 {
     private static readonly string[] s_creatives =
     [
         "creatives/cloudhopper-square.gif", "creatives/stackattack-square.gif", "creatives/fruitsplash-square.gif",
         "creatives/rocketrun-square.gif", "creatives/pillowhop-square.gif",
     ];
+
+    private readonly HeadlessHost _run = new();
+
+    public void Dispose() => _run.Scene.Dispose();
 
     [Fact]
     public async Task FiveDownloadsAtALimitOfThreeNeverRunMoreThanThreeAtOnce()
@@ -140,7 +145,6 @@ public sealed class AssetsDownloadManagerTests
     public void WithoutAnAssetsServiceTheSlotIsFreedAndTheFailureLogged()
     {
         using var log = new LogRecorder();
-        MainThread.Claim();
         var manager = new AssetsDownloadManager(() => null) { MaximumAttempts = 1 };
 
         manager.QueueAssetDownload("http://127.0.0.1:9/a.png", isContent: true, new AdData(), 2);

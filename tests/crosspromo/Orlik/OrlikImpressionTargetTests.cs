@@ -1,6 +1,8 @@
 using Nimbrel.CrossPromo.Orlik;
 using Nimbrel.CrossPromo.Tests.TestSupport;
 using Nimbrel.Privacy;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Vendors;
 
 namespace Nimbrel.CrossPromo.Tests.Orlik;
 
@@ -16,6 +18,7 @@ public sealed class OrlikImpressionTargetTests : IAsyncLifetime
         clickTrackingUrl = "http://127.0.0.1/track/click?campaign=stackattack",
     };
 
+    private readonly Scene _run = VendorSetup.Desktop.StartRun();
     private readonly TestConsent _consent = new();
     private readonly LogCapture _log = new();
     private OrlikFixture _server = null!;
@@ -25,6 +28,7 @@ public sealed class OrlikImpressionTargetTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         _log.Dispose();
+        _run.Dispose();
         await _server.DisposeAsync();
     }
 

@@ -2,11 +2,16 @@ using System.Text.Json;
 using Nimbrel.CrossPromo.Orlik;
 using Nimbrel.CrossPromo.Tests.TestSupport;
 using Nimbrel.Privacy;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Vendors;
 
 namespace Nimbrel.CrossPromo.Tests.Orlik;
 
 public sealed class OrlikWaterfallSourceTests : IAsyncLifetime
 {
+    private static readonly TimeSpan s_retryDelay = TimeSpan.FromMilliseconds(20);
+
+    private readonly Scene _run = VendorSetup.Desktop.StartRun();
     private readonly Dictionary<AdUnit, RecordingController> _controllers = Enum.GetValues<AdUnit>().ToDictionary(u => u, _ => new RecordingController());
     private readonly TestConsent _consent = new();
     private readonly LogCapture _log = new();
@@ -17,13 +22,14 @@ public sealed class OrlikWaterfallSourceTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         _log.Dispose();
+        _run.Dispose();
         await _server.DisposeAsync();
     }
 
     private OrlikWaterfallSource Start(OrlikConfigNode node, ConsentStatus adIdConsent = ConsentStatus.Denied, TestAdvertisements? ads = null)
     {
         _consent.SetConsentStatus(ConsentType.AdvertisingIdentifier, adIdConsent);
-        var source = new OrlikWaterfallSource(new OrlikServices(_consent, ads ?? new TestAdvertisements(), new TestMetadata(), () => node));
+        var source = new OrlikWaterfallSource(new OrlikServices(_consent, ads ?? new TestAdvertisements(), new TestMetadata(), () => node)) { RetryDelay = s_retryDelay };
         source.Initialize(u => _controllers[u]);
         return source;
     }
@@ -107,17 +113,10 @@ public sealed class OrlikWaterfallSourceTests : IAsyncLifetime
     [Fact]
     public async Task ATimedOutServerCountsAsFailedAttemptsWithoutResponse()
     {
-        TimeSpan usual = HouseAdHttp.Timeout;
         HouseAdHttp.Timeout = TimeSpan.FromMilliseconds(300);
-        try
-        {
-            OrlikWaterfallSource source = Start(_server.Node("delay=2000"));
-            await source.Query!;
-        }
-        finally
-        {
-            HouseAdHttp.Timeout = usual;
-        }
+        OrlikWaterfallSource source = Start(_server.Node("delay=2000"));
+
+        await source.Query!;
 
         Assert.Equal(3, _log.Warnings.Count(w => w.Contains("Http return code: 0.", StringComparison.Ordinal)));
         Assert.Single(_log.Errors);
@@ -198,7 +197,7 @@ public sealed class OrlikWaterfallSourceTests : IAsyncLifetime
             context.Response.StatusCode = 204;
         });
         var node = new OrlikConfigNode { serviceUrl = server.Url };
-        var source = new OrlikWaterfallSource(adjust(new OrlikServices(_consent, new TestAdvertisements(), new TestMetadata(), () => node)));
+        var source = new OrlikWaterfallSource(adjust(new OrlikServices(_consent, new TestAdvertisements(), new TestMetadata(), () => node))) { RetryDelay = s_retryDelay };
         source.Initialize(u => _controllers[u]);
         await source.Query!;
 

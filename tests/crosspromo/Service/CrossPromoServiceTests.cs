@@ -1,11 +1,17 @@
 using Nimbrel.CrossPromo.Orlik;
 using Nimbrel.CrossPromo.Tests.TestSupport;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Vendors;
 using Nimbrel.Services;
 
 namespace Nimbrel.CrossPromo.Tests.Service;
 
-public class CrossPromoServiceTests
+public class CrossPromoServiceTests : IDisposable
 {
+    private readonly Scene _run = VendorSetup.Desktop.StartRun();
+
+    public void Dispose() => _run.Dispose();
+
     [Fact]
     public void TheTargetsAreTheProductsOwnInPriorityOrderNeverATestsDouble()
     {
@@ -31,6 +37,26 @@ public class CrossPromoServiceTests
         Assert.Single(log.Errors, e => e.StartsWith("Could not initialize Cross Promo service.", StringComparison.Ordinal));
         Assert.Null(service.GetAd(AdUnit.Rewarded));
         Assert.False(service.IsAdAvailable(AdUnit.Banner));
+    }
+
+    [Fact]
+    public async Task EachRunHasItsOwnLiveControllersHouseAdServerAndTimeOut()
+    {
+        using var world = new HouseAdWorld();
+        OrlikServiceOverride.ServiceUrl = Task.FromResult<string?>("http://127.0.0.1:5999/");
+        HouseAdHttp.Timeout = TimeSpan.FromSeconds(1);
+        RewardedController? live = RewardedController.Controller;
+
+        using (var other = new HouseAdWorld())
+        {
+            Assert.NotNull(RewardedController.Controller);
+            Assert.NotSame(live, RewardedController.Controller);
+            Assert.Equal("http://configured/", await OrlikServiceOverride.ResolveAsync("http://configured/"));
+            Assert.Equal(TimeSpan.FromSeconds(10), HouseAdHttp.Timeout);
+        }
+
+        Assert.NotNull(live);
+        Assert.Null(RewardedController.Controller);
     }
 
     [Fact]

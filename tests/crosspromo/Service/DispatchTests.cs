@@ -1,9 +1,15 @@
 using Nimbrel.CrossPromo.Tests.TestSupport;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Vendors;
 
 namespace Nimbrel.CrossPromo.Tests.Service;
 
-public class DispatchTests
+public class DispatchTests : IDisposable
 {
+    private readonly Scene _run = VendorSetup.Desktop.StartRun();
+
+    public void Dispose() => _run.Dispose();
+
     private readonly List<string> _calls = [];
 
     private CrossPromoService Service(params Target[] targets)

@@ -7,7 +7,9 @@ namespace Nimbrel.CrossPromo.Tests.Targets;
 public sealed class ClickTargetTests : IDisposable
 {
     private readonly OpenedUrls _opened = new();
-    private readonly Scene _run = VendorSetup.Desktop.StartRun();
+    private readonly Scene _run;
+
+    public ClickTargetTests() => _run = (VendorSetup.Desktop with { UrlOpener = _ => _opened }).StartRun();
 
     public void Dispose() => _run.Dispose();
 

@@ -1,9 +1,15 @@
 using Nimbrel.CrossPromo.Tests.TestSupport;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Vendors;
 
 namespace Nimbrel.CrossPromo.Tests.Targets;
 
-public class DefaultImpressionTargetTests
+public class DefaultImpressionTargetTests : IDisposable
 {
+    private readonly Scene _run = VendorSetup.Desktop.StartRun();
+
+    public void Dispose() => _run.Dispose();
+
     [Fact]
     public async Task AFailingTrackerIsTriedThreeTimesInARowThenLeftToTheNextTarget()
     {

@@ -61,6 +61,8 @@ internal sealed class HouseAdWorld : IDisposable
 
     public void Dispose()
     {
+        // The service stops in its own run, whichever run the test loaded since.
+        Scene.Active = _scene;
         ((ICoreServiceBase)Service).Deinitialize();
         _scene.Dispose();
     }

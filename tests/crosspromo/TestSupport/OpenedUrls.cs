@@ -2,15 +2,25 @@ using PillowHop.Platform.Vendors.OpenUrl;
 
 namespace Nimbrel.CrossPromo.Tests.TestSupport;
 
-/// <summary>The addresses the headless opener (the desktop default of a run) wrote to "opened-urls.log" since the test began.</summary>
-internal sealed class OpenedUrls
+/// <summary>The opener of a test's run: it keeps, in order, the addresses that pass the checks every opener makes.</summary>
+internal sealed class OpenedUrls : SafeUrlOpener
 {
-    public OpenedUrls()
+    private readonly List<string> _urls = [];
+
+    public List<string> Read()
     {
-        File.Delete(LoggedUrlOpener.LogPath);
+        lock (_urls)
+        {
+            return [.. _urls];
+        }
     }
 
-    public List<string> Read() => File.Exists(LoggedUrlOpener.LogPath)
-        ? [.. File.ReadAllLines(LoggedUrlOpener.LogPath).Select(l => l[(l.IndexOf(' ', StringComparison.Ordinal) + 1)..])]
-        : [];
+    protected override bool Launch(string url)
+    {
+        lock (_urls)
+        {
+            _urls.Add(url);
+        }
+        return true;
+    }
 }

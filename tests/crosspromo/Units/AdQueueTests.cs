@@ -1,5 +1,6 @@
 using Nimbrel.Assets.Tests.TestSupport;
 using Nimbrel.CrossPromo.Tests.TestSupport;
+using PillowHop.Platform.Engine;
 using PillowHop.Platform.Vendors;
 using PillowHop.Platform.Vendors.Packages;
 
@@ -123,8 +124,11 @@ public class AdQueueTests
     [Fact]
     public async Task APageSharedByTwoUnitsReachesTheAdsOfBothThroughTheRealDownloads()
     {
+        // The world's run is loaded first: the downloads log and call back into it.
+        var run = new Scene("HouseAds");
+        Scene.Active = run;
         await using AssetsFixture fixture = await AssetsFixture.StartAsync();
-        using var world = new HouseAdWorld(downloads: new AssetsDownloadManager(() => fixture.Service) { MaximumActiveDownloads = 1 });
+        using var world = new HouseAdWorld(downloads: new AssetsDownloadManager(() => fixture.Service) { MaximumActiveDownloads = 1 }, scene: run);
         WaterfallEntry Ad(string creative) => new()
         {
             internalId = "com.halvern.cloudhopper",

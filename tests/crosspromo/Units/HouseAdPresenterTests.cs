@@ -21,7 +21,7 @@ public sealed class HouseAdPresenterTests : IAsyncLifetime
     private string _files = "";
 
     // The run is loaded here, not in InitializeAsync: what an asynchronous method loads is gone when it returns.
-    public HouseAdPresenterTests() => _world = new HouseAdWorld(vendors: VendorSetup.Desktop with { HouseAdPresenter = _ => _presenter }, scene: _host.Scene);
+    public HouseAdPresenterTests() => _world = new HouseAdWorld(vendors: VendorSetup.Desktop with { HouseAdPresenter = _ => _presenter, UrlOpener = _ => _opened }, scene: _host.Scene);
 
     public async Task InitializeAsync()
     {

@@ -6,9 +6,14 @@ using PillowHop.Platform.Content;
 
 namespace Nimbrel.Tests.Configuration;
 
-public class BuiltInConfigTests
+[Collection(ProcessWide.Name)]
+public class BuiltInConfigTests : IDisposable
 {
     private static readonly string s_shipped = Path.Combine(AppContext.BaseDirectory, "content", "Core", "config.json");
+
+    private readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
 
     [Fact]
     public void TheBuildRecordsTheHashOfTheShippedDocument()

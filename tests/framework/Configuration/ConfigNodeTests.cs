@@ -3,8 +3,12 @@ using Nimbrel.Tests.TestSupport;
 
 namespace Nimbrel.Tests.Configuration;
 
-public class ConfigNodeTests
+public class ConfigNodeTests : IDisposable
 {
+    private readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
     [Fact]
     public void AMissingNodeIsADefaultNodeSharedWhileItIsHeld()
     {

@@ -5,11 +5,16 @@ using PillowHop.Platform.Storage;
 
 namespace Nimbrel.Tests.Configuration;
 
-public class ConfigPatchTests
+[Collection(ProcessWide.Name)]
+public class ConfigPatchTests : IDisposable
 {
     private const string Document = """{"game":{"a":1,"b":1,"label":"built-in"}}""";
     private const string PatchA = """{"game":{"a":2}}""";
     private const string PatchB = """{"game":{"b":3}}""";
+
+    private readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
 
     [Fact]
     public void ASecondPatchReturnsTheFirstPatchsMembersToTheirBuiltInValues()
@@ -181,7 +186,7 @@ public class ConfigPatchTests
     }
 
     [Fact]
-    public void TheBuiltInDocumentIsReadFromTheResourceAndCached()
+    public void TheBuiltInDocumentIsReadFromTheResourceAndCachedForTheRun()
     {
         using var folder = new TestFolder();
         using var log = new LogCapture();
@@ -189,9 +194,13 @@ public class ConfigPatchTests
         Assert.Empty(ConfigTools.LoadConfig().Properties);
         Assert.Equal(["Local config not found"], log.Warnings);
 
-        ConfigTools.ResetConfigCache();
+        // The run keeps what it loaded; the next run reads the document again.
         folder.WriteConfig(Document);
+        Assert.Empty(ConfigTools.LoadConfig().Properties);
+        using var next = new TestRun();
+        using var nextLog = new LogCapture();
         Config.Config config = ConfigTools.LoadConfig();
+        Assert.Equal("1", config.GetProperty("game/a")!.storedValue);
         Assert.Same(config, ConfigTools.LoadConfig());
         Assert.NotSame(config, ConfigTools.LoadConfig(forceReload: true));
         Assert.False(ConfigTools.IsConfigFileUnchanged);
@@ -199,7 +208,7 @@ public class ConfigPatchTests
         // A corrupt document gives the built-in defaults of every node instead of a crash.
         folder.WriteConfig("{ broken");
         Assert.Empty(ConfigTools.LoadConfig(forceReload: true).Properties);
-        Assert.StartsWith("Corrupted config file. Check config.json.", Assert.Single(log.Errors), StringComparison.Ordinal);
+        Assert.StartsWith("Corrupted config file. Check config.json.", Assert.Single(nextLog.Errors), StringComparison.Ordinal);
     }
 
     private static string? Value(string path) => ConfigTools.LoadConfig().GetProperty(path)?.storedValue;

@@ -4,8 +4,12 @@ using Nimbrel.Tests.TestSupport;
 
 namespace Nimbrel.Tests.Configuration;
 
-public class ContentUpdaterTests
+public class ContentUpdaterTests : IDisposable
 {
+    private readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
     [Fact]
     public void APatchChangesALiveObjectInPlace()
     {

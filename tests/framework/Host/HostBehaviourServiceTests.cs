@@ -8,17 +8,15 @@ using PillowHop.Platform.Hosting;
 
 namespace Nimbrel.Tests.Host;
 
+// The application's notifications reach every host component of the process.
+[Collection(ProcessWide.Name)]
 public sealed class HostBehaviourServiceTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameSeconds: 0.1f);
     private readonly HostBehaviourService _service = new();
     private readonly LogCapture _log = new();
 
-    public HostBehaviourServiceTests()
-    {
-        ThreadUtility.SetMainThreadId();
-        ((ICoreServiceBase)_service).Initialize();
-    }
+    public HostBehaviourServiceTests() => ((ICoreServiceBase)_service).Initialize();
 
     public void Dispose()
     {
@@ -27,10 +25,11 @@ public sealed class HostBehaviourServiceTests : IDisposable
             ((ICoreServiceBase)_service).Deinitialize();
         }
         _log.Dispose();
+        _host.Scene.Dispose();
     }
 
     [Fact]
-    public void FrameEventsComeFromTheEngineLoopWithQueuedCallbacksAfterEveryFrame()
+    public void FrameEventsComeFromTheEngineLoopWithQueuedCallbacksAtTheEndOfTheFrame()
     {
         List<string> order = [];
         _service.EveryFrame += () => order.Add("every");
@@ -42,7 +41,7 @@ public sealed class HostBehaviourServiceTests : IDisposable
         Assert.Empty(order);
         _host.Step(2);
 
-        Assert.Equal(["every", "queued", "after", "every", "after"], order);
+        Assert.Equal(["every", "after", "queued", "every", "after"], order);
     }
 
     [Fact]

@@ -5,11 +5,17 @@ using PillowHop.Platform.Storage;
 namespace Nimbrel.Tests.Logging;
 
 /// <summary>What the engine writes straight to its console (the saved data's warnings) reaches the log file too, once.</summary>
-public class EngineConsoleLinesTests
+[Collection(ProcessWide.Name)]
+public class EngineConsoleLinesTests : IDisposable
 {
+    private readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
     [Fact]
     public void TheSavedDataWarningsReachTheLogFileAlsoFromBeforeTheLoggerWasBuiltAndTheConsoleShowsEachOnce()
     {
+
         using var folder = new TestFolder("""{"logger":{"logFileTypeFilter":6}}""");
         string prefs = folder.DataFile("prefs.json");
         File.WriteAllText(prefs, """{"savedLevelNum": 42, "someOtherKey": null}""");
@@ -18,8 +24,7 @@ public class EngineConsoleLinesTests
         try
         {
             var store = new PreferencesStore(prefs, EngineConsole.LogWarning);
-            // The process's logger, as the framework builds it on first use.
-            Log.Reset(null);
+            // The run's logger, as the framework builds it on first use.
             _ = Log.Logger;
             File.Delete(prefs);
             Directory.CreateDirectory(prefs);
@@ -36,7 +41,6 @@ public class EngineConsoleLinesTests
         finally
         {
             EngineConsole.Listener = null;
-            Log.Reset(null);
         }
     }
 }

@@ -3,6 +3,7 @@ using Nimbrel.Tests.TestSupport;
 
 namespace Nimbrel.Tests.Logging;
 
+[Collection(ProcessWide.Name)]
 public class FileOutputTests
 {
     [Fact]

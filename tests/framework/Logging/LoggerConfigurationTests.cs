@@ -4,7 +4,8 @@ using Nimbrel.Tests.TestSupport;
 
 namespace Nimbrel.Tests.Logging;
 
-public class LoggerConfigurationTests
+[Collection(ProcessWide.Name)]
+public class LoggerConfigurationTests : IDisposable
 {
     private const string Document = """
         {
@@ -14,6 +15,10 @@ public class LoggerConfigurationTests
           }
         }
         """;
+
+    private readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
 
     [Fact]
     public void TheLoggerNodeReplacesTheBuiltInOutputAndAddsTheLogFile()

@@ -6,8 +6,13 @@ using PillowHop.Platform.Engine;
 namespace Nimbrel.Tests.Logging;
 
 /// <summary>Whatever is logged and whatever an output does, a log call never throws into its caller.</summary>
-public class LoggerRobustnessTests
+[Collection(ProcessWide.Name)]
+public class LoggerRobustnessTests : IDisposable
 {
+    private readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
     [Fact]
     public void AnOutputThatThrowsIsTurnedOffWithOneWarningThroughTheOthers()
     {

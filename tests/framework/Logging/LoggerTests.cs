@@ -4,8 +4,13 @@ using PillowHop.Platform.Diagnostics;
 
 namespace Nimbrel.Tests.Logging;
 
-public class LoggerTests
+[Collection(ProcessWide.Name)]
+public class LoggerTests : IDisposable
 {
+    private readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
     [Theory]
     [InlineData(typeof(Ads.T), "Show", new[] { "Nimbrel", "Nimbrel.Ads", "Nimbrel.Ads.T", "Nimbrel.Ads.T.Show" })]
     [InlineData(typeof(NoNamespaceCaller), "Run", new[] { "NoNamespaceCaller" })]
@@ -120,22 +125,16 @@ public class LoggerTests
     {
         var logger = new Logger([]);
         logger.AddConfig(new TestOutputConfig(Severity.Error));
-        Log.Reset(logger);
-        try
+        _run.Scene.Run.Set(logger);
+
+        Log.InfoFormat("warm up {0}", "x");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
         {
-            Log.InfoFormat("warm up {0}", "x");
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 100; i++)
-            {
-                Log.Info("dropped");
-                Log.InfoFormat("dropped {0} {1}", "a", "b");
-            }
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Log.Info("dropped");
+            Log.InfoFormat("dropped {0} {1}", "a", "b");
         }
-        finally
-        {
-            Log.Reset(null);
-        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
@@ -144,18 +143,12 @@ public class LoggerTests
         var logger = new Logger([]);
         var errorsOnly = new TestOutputConfig(Severity.Error);
         logger.AddConfig(errorsOnly);
-        Log.Reset(logger);
-        try
-        {
-            Assert.False(Log.CanDisplayLog(Severity.Info));
-            Assert.True(Log.CanDisplayLog(3, Severity.Error));
-            Assert.False(Log.CanDisplayLog(errorsOnly, Severity.Warning));
-            Assert.True(Log.CanDisplayLog(new TestOutputConfig(Severity.None), Severity.Warning));
-        }
-        finally
-        {
-            Log.Reset(null);
-        }
+        _run.Scene.Run.Set(logger);
+
+        Assert.False(Log.CanDisplayLog(Severity.Info));
+        Assert.True(Log.CanDisplayLog(3, Severity.Error));
+        Assert.False(Log.CanDisplayLog(errorsOnly, Severity.Warning));
+        Assert.True(Log.CanDisplayLog(new TestOutputConfig(Severity.None), Severity.Warning));
     }
 
     [Theory]

@@ -6,16 +6,20 @@ using Nimbrel.Tests.TestSupport;
 
 namespace Nimbrel.Tests.Serialization;
 
-public class JsonFuzzTests
+public class JsonFuzzTests : IDisposable
 {
     private const int Documents = 100_000;
     private static readonly string[] s_fragments = ["{", "}", "[", "]", ":", ",", "\"", "\\", "\\u", "null", "true", "-0.5e+3", " ", "\n", "x", "\u2028", "\uD800"];
 
-    // Logging to a file is on throughout: what the parser logs about a document goes through the file writer too.
+    private readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    // Logging to a file is on throughout: what the parser logs about a document goes through the file writer too. The
+    // file is the one in the test assembly's data folder, which the tests running beside this one leave alone.
     [Fact]
     public void RandomAndMutatedDocumentsGiveATreeOrAFormatErrorAndRoundTrip()
     {
-        using var folder = new TestFolder();
         using var log = new LogCapture();
         var file = new FileLogConfig();
         log.Logger.AddConfig(file);

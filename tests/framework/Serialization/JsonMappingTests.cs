@@ -3,8 +3,12 @@ using Nimbrel.Tests.TestSupport;
 
 namespace Nimbrel.Tests.Serialization;
 
-public class JsonMappingTests
+public class JsonMappingTests : IDisposable
 {
+    private readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
     private static Fields Read(string json) => (Fields)Json.DeserializeFromString(typeof(Fields), json)!;
 
     [Theory]

@@ -3,8 +3,12 @@ using Nimbrel.Tests.TestSupport;
 
 namespace Nimbrel.Tests.Serialization;
 
-public class JsonParserTests
+public class JsonParserTests : IDisposable
 {
+    private readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
     public static TheoryData<string, string> Errors => new()
     {
         { "[1,:2]", "JSON error at '3' '[1,:2]': Read a ':' character, but there is no key before it." },
@@ -52,18 +56,12 @@ public class JsonParserTests
     {
         using var log = new LogCapture();
         Exceptions.ThrowExceptions = false;
-        try
-        {
-            PropertyTree tree = Json.GetPropertyTreeFromJson("""{"a":1,"a":{"x":[1,{"y":2}]},"b":[3,{"a":4}],"a":5}""");
 
-            Assert.Equal("""{"a":1,"b":[3,{"a":4}]}""", Json.GetJsonFromPropertyTree(tree));
-            Assert.Equal(2, tree.Count);
-            Assert.Equal(2, log.Errors.Count());
-        }
-        finally
-        {
-            Exceptions.ThrowExceptions = true;
-        }
+        PropertyTree tree = Json.GetPropertyTreeFromJson("""{"a":1,"a":{"x":[1,{"y":2}]},"b":[3,{"a":4}],"a":5}""");
+
+        Assert.Equal("""{"a":1,"b":[3,{"a":4}]}""", Json.GetJsonFromPropertyTree(tree));
+        Assert.Equal(2, tree.Count);
+        Assert.Equal(2, log.Errors.Count());
     }
 
     [Fact]

@@ -3,8 +3,12 @@ using Nimbrel.Tests.TestSupport;
 
 namespace Nimbrel.Tests.Serialization;
 
-public class PropertyTreeTests
+public class PropertyTreeTests : IDisposable
 {
+    private readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
     [Fact]
     public void PathsResolveLevelByLevelAndAWholeKeyWins()
     {
@@ -60,16 +64,11 @@ public class PropertyTreeTests
     {
         using var log = new LogCapture();
         Exceptions.ThrowExceptions = false;
-        try
-        {
-            PropertyTree tree = Json.GetPropertyTreeFromJson("""{"a":1,"a":2}""");
-            Assert.Equal("1", tree.GetProperty("a")!.storedValue);
-            Assert.StartsWith("Exception has not been thrown! System.ArgumentException: A property with the same key 'a'", Assert.Single(log.Errors), StringComparison.Ordinal);
-        }
-        finally
-        {
-            Exceptions.ThrowExceptions = true;
-        }
+
+        PropertyTree tree = Json.GetPropertyTreeFromJson("""{"a":1,"a":2}""");
+
+        Assert.Equal("1", tree.GetProperty("a")!.storedValue);
+        Assert.StartsWith("Exception has not been thrown! System.ArgumentException: A property with the same key 'a'", Assert.Single(log.Errors), StringComparison.Ordinal);
     }
 
     [Fact]

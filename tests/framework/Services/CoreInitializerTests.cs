@@ -3,6 +3,7 @@ using Nimbrel.Tests.TestSupport;
 
 namespace Nimbrel.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public sealed class CoreInitializerTests : IDisposable
 {
     private const string Document = """{"servicesFacade":{"servicesConfig":{"betaType":"Nimbrel.Tests.Services.BetaService","missingType":"Nimbrel.Tests.Services.RenamedService"}}}""";
@@ -10,6 +11,7 @@ public sealed class CoreInitializerTests : IDisposable
     private static readonly Type[] s_ordering =
         [typeof(IAlphaService), typeof(IBetaService), typeof(IMissingService), typeof(AfterOnly), typeof(Late), typeof(Needy), typeof(Provider), typeof(AlphaService), typeof(BetaService)];
 
+    private readonly TestRun _run = new();
     private readonly TestFolder _folder = new(Document);
     private readonly LogCapture _log = new();
 
@@ -19,6 +21,7 @@ public sealed class CoreInitializerTests : IDisposable
     {
         _log.Dispose();
         _folder.Dispose();
+        _run.Dispose();
     }
 
     [Fact]

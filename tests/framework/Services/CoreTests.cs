@@ -6,17 +6,18 @@ using PillowHop.Platform.Hosting;
 
 namespace Nimbrel.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public sealed class CoreTests : IDisposable
 {
+    private readonly HeadlessHost _host = new();
     private readonly TestFolder _folder = new(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Core", "config.json")));
     private readonly LogCapture _log = new();
-    private readonly HeadlessHost _host = new();
 
     public void Dispose()
     {
-        Core.Registry = new CoreInitializer(typeof(Core));
         _log.Dispose();
         _folder.Dispose();
+        _host.Scene.Dispose();
     }
 
     [Fact]

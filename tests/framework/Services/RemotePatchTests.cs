@@ -4,6 +4,7 @@ using Nimbrel.Tests.TestSupport;
 
 namespace Nimbrel.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public sealed class RemotePatchTests : IDisposable
 {
     private const string Document = """
@@ -17,14 +18,15 @@ public sealed class RemotePatchTests : IDisposable
         }
         """;
 
+    private readonly TestRun _run = new();
     private readonly TestFolder _folder = new(Document);
     private readonly LogCapture _log = new();
 
     public void Dispose()
     {
-        Core.Registry = new CoreInitializer(typeof(Core));
         _log.Dispose();
         _folder.Dispose();
+        _run.Dispose();
     }
 
     [Fact]

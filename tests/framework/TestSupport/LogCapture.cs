@@ -1,8 +1,10 @@
 using Nimbrel.FilteredLogger;
+using Nimbrel.Utility;
+using PillowHop.Platform.Engine;
 
 namespace Nimbrel.Tests.TestSupport;
 
-/// <summary>Routes everything logged through the facade to a recording output while the test runs.</summary>
+/// <summary>Gives the loaded run a logger whose one output records everything logged through the facade.</summary>
 internal sealed class LogCapture : IDisposable
 {
     public LogCapture()
@@ -11,7 +13,7 @@ internal sealed class LogCapture : IDisposable
         var config = new TestOutputConfig();
         Logger.AddConfig(config);
         Output = (RecordingOutput)Logger.Find(config)!.Output;
-        Log.Reset(Logger);
+        RunState.Run.Set(Logger);
     }
 
     public Logger Logger { get; }
@@ -24,5 +26,5 @@ internal sealed class LogCapture : IDisposable
 
     public IEnumerable<string> Infos => Output.Texts(Severity.Info);
 
-    public void Dispose() => Log.Reset(null);
+    public void Dispose() => RunContext.Current?.Remove(Logger);
 }

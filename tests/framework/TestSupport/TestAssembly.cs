@@ -1,9 +1,6 @@
 using System.Runtime.CompilerServices;
 using PillowHop.Platform.Storage;
 
-// The framework is process-wide static state (logger, registry, configuration cache, preferences): one test at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Nimbrel.Tests.TestSupport;
 
 internal static class TestAssembly
@@ -14,6 +11,16 @@ internal static class TestAssembly
     {
         // Through the environment, the default of every run and flow of execution, not only of this one.
         Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, Directory.CreateTempSubdirectory("nimbrel-tests-").FullName);
-        Nimbrel.Utility.Application.CacheRuntimeValues();
     }
+}
+
+/// <summary>
+/// The tests that change what the platform keeps for the whole process (the data and content folders, the
+/// preferences, the engine console's listener and recorder, the application's notifications): they run one at a
+/// time, after the others, which run in parallel in runs of their own.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWide
+{
+    public const string Name = "Process-wide platform state";
 }

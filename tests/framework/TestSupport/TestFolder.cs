@@ -1,14 +1,12 @@
-using Nimbrel.Config;
-using Nimbrel.Utility;
 using PillowHop.Platform.Content;
-using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Storage;
 
 namespace Nimbrel.Tests.TestSupport;
 
 /// <summary>
-/// A real temporary data folder and content folder for one test, with in-memory preferences and a fresh
-/// configuration cache; everything is put back on dispose.
+/// A real temporary data folder and content folder for one test, with in-memory preferences; everything is put back
+/// on dispose. The folders and the preferences are the platform's for the whole process: a test that uses one is in
+/// the <see cref="ProcessWide"/> collection.
 /// </summary>
 internal sealed class TestFolder : IDisposable
 {
@@ -24,8 +22,6 @@ internal sealed class TestFolder : IDisposable
         Directory.CreateDirectory(DataFolder.Path);
         Directory.CreateDirectory(Path.Combine(Resources.Root, "Core"));
         Prefs.Store = new PreferencesStore(null);
-        Application.CacheRuntimeValues();
-        ConfigTools.ResetConfigCache();
         if (configText is not null)
         {
             WriteConfig(configText);
@@ -42,15 +38,9 @@ internal sealed class TestFolder : IDisposable
 
     public void Dispose()
     {
-        ConfigTools.ResetConfigCache();
-        // A test that starts the registry on the shipped document turns throwing off; the others rely on it.
-        Exceptions.ThrowExceptions = true;
-        // A logger built in the test records the engine console into this folder, which is going away.
-        EngineConsole.Recorder = null;
         DataFolder.Path = _previousData;
         Resources.Root = _previousContent;
         Prefs.Store = _previousPrefs;
-        Application.CacheRuntimeValues();
         Directory.Delete(Root, recursive: true);
     }
 }

@@ -3,8 +3,12 @@ using Nimbrel.Utility;
 
 namespace Nimbrel.Tests.Utility;
 
-public class SmallUtilityTests
+public class SmallUtilityTests : IDisposable
 {
+    private readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
     [Theory]
     [InlineData("", "d41d8cd98f00b204e9800998ecf8427e")]
     [InlineData("abc", "900150983cd24fb0d6963f7d28e17f72")]
@@ -63,15 +67,9 @@ public class SmallUtilityTests
         var latin = new GlyphSet("abcdefghijklmnopqrstuvwxyz ");
         var fallback = new GlyphSet("é");
         FontUtility.DefaultFont = fallback;
-        try
-        {
-            Assert.Same(latin, FontUtility.ValidateText(latin, "plain text\twith\u2019marks\n"));
-            Assert.Same(fallback, FontUtility.ValidateText(latin, "café"));
-        }
-        finally
-        {
-            FontUtility.DefaultFont = null;
-        }
+
+        Assert.Same(latin, FontUtility.ValidateText(latin, "plain text\twith\u2019marks\n"));
+        Assert.Same(fallback, FontUtility.ValidateText(latin, "café"));
         Assert.Equal(["Unsupported character é (233) in text \"café\""], log.Warnings);
     }
 

@@ -1,20 +1,24 @@
 using Nimbrel.Tests.TestSupport;
 using Nimbrel.Utility;
+using PillowHop.Platform.Engine;
+using PillowHop.Platform.Hosting;
 
 namespace Nimbrel.Tests.Utility;
 
 public sealed class ThreadUtilityTests : IDisposable
 {
+    private readonly HeadlessHost _host = new();
     private readonly LogCapture _log = new();
 
-    public ThreadUtilityTests() => ThreadUtility.SetMainThreadId();
-
-    public void Dispose() => _log.Dispose();
+    public void Dispose()
+    {
+        _log.Dispose();
+        _host.Scene.Dispose();
+    }
 
     [Fact]
-    public void CallbacksFromWorkersWaitForTheDispatchAndRunInOrder()
+    public void CallbacksFromWorkersWaitForTheEndOfTheFrameAndRunInOrder()
     {
-        ThreadUtility.InvokeAwaitingCallbacks();
         List<int> ran = [];
         var workers = Enumerable.Range(0, 4).Select(w => new Thread(() =>
         {
@@ -28,7 +32,7 @@ public sealed class ThreadUtilityTests : IDisposable
         workers.ForEach(t => t.Join());
 
         Assert.Empty(ran);
-        ThreadUtility.InvokeAwaitingCallbacks();
+        _host.Step();
 
         Assert.Equal(1000, ran.Count);
         for (int w = 0; w < 4; w++)
@@ -38,6 +42,23 @@ public sealed class ThreadUtilityTests : IDisposable
         }
         ThreadUtility.ExecuteOnMainThread(() => ran.Add(-1));
         Assert.Equal(-1, ran[^1]);
+    }
+
+    [Fact]
+    public void AWorkerHandsItsCallbacksToTheSceneOfTheRunThatStartedIt()
+    {
+        List<string> ran = [];
+        Thread worker = ThreadUtility.RunMethodInThread(() => Thread.Sleep(1), () => ThreadUtility.ExecuteOnMainThread(() => ran.Add("callback")));
+        var other = new HeadlessHost(new Scene("other"));
+        worker.Join();
+
+        other.Step();
+        Assert.Empty(ran);
+        _host.Step();
+
+        Assert.Equal(["callback"], ran);
+        other.Scene.Dispose();
+        Assert.Throws<InvalidOperationException>(() => ThreadUtility.ExecuteOnMainThread(() => ran.Add("no scene")));
     }
 
     [Theory]

@@ -1,6 +1,6 @@
+using Nimbrel.Assets.Tests.TestSupport;
 using Nimbrel.Host;
 using Nimbrel.Services;
-using Nimbrel.Utility;
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Storage;
@@ -22,9 +22,9 @@ internal sealed class PrivacyWorld : IDisposable
     public PrivacyWorld(float frameSeconds = 0.1f, Func<GameObject, INativeAdvertisements>? advertisements = null)
     {
         Host = new HeadlessHost(frameSeconds: frameSeconds);
-        ThreadUtility.SetMainThreadId();
         Prefs.Store = new PreferencesStore(null);
         (VendorSetup.Desktop with { Advertisements = advertisements ?? (_ => Advertisements) }).Install(Host.Scene);
+        Log = new LogRecorder();
         ((ICoreServiceBase)_hostService).Initialize();
     }
 
@@ -32,7 +32,7 @@ internal sealed class PrivacyWorld : IDisposable
 
     public ScriptedAdvertisements Advertisements { get; } = new();
 
-    public LogCapture Log { get; } = new();
+    public LogRecorder Log { get; }
 
     /// <summary>The privacy dialog on screen, if any.</summary>
     public PrivacyPopupDialog? Dialog => Host.Scene.FindFirstObjectOfType<PrivacyPopupDialog>();
@@ -69,7 +69,7 @@ internal sealed class PrivacyWorld : IDisposable
     public void Dispose()
     {
         ((ICoreServiceBase)_hostService).Deinitialize();
-        Host.Scene.Dispose();
         Log.Dispose();
+        Host.Scene.Dispose();
     }
 }

@@ -1,9 +1,12 @@
+using PillowHop.Platform.Engine;
+
 namespace Nimbrel.Privacy.Tests.TestSupport;
 
-/// <summary>Every show of a scripted view, in order, with the answer the test gives it.</summary>
+/// <summary>Every show of a scripted view in the loaded run, in order, with the answer the test gives it.</summary>
 internal static class ViewScript
 {
-    public static List<(string View, IReadOnlyList<ConsentState> States, TaskCompletionSource<ConsentViewResult> Answer)> Shows { get; } = [];
+    public static List<(string View, IReadOnlyList<ConsentState> States, TaskCompletionSource<ConsentViewResult> Answer)> Shows =>
+        Scene.Active!.Run.GetOrAdd(static () => new ShowList());
 
     /// <summary>Answers show <paramref name="index"/> with every state it was given set to <paramref name="status"/>.</summary>
     public static void Answer(int index, ConsentStatus status = ConsentStatus.Granted) =>
@@ -28,3 +31,5 @@ public sealed class NarrowView : ScriptedPopupView
 {
     public override ConsentType SupportedConsentTypes => ConsentType.PrivacyPolicy;
 }
+
+internal sealed class ShowList : List<(string View, IReadOnlyList<ConsentState> States, TaskCompletionSource<ConsentViewResult> Answer)>;

@@ -1,9 +1,6 @@
 using System.Runtime.CompilerServices;
 using PillowHop.Platform.Storage;
 
-// The framework, the preferences and the plug-ins are process-wide: one test at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Nimbrel.Privacy.Tests.TestSupport;
 
 internal static class TestAssembly
@@ -13,4 +10,14 @@ internal static class TestAssembly
     // Through the environment, the default of every run and flow of execution, not only of this one.
     internal static void KeepDataOutOfHome() =>
         Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, Directory.CreateTempSubdirectory("privacy-tests-").FullName);
+}
+
+/// <summary>
+/// The tests that use what the platform keeps for the whole process (the preferences, the desktop advertising
+/// platform's limit-ad-tracking switch): they run one at a time, after the others.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWide
+{
+    public const string Name = "Process-wide platform state";
 }

@@ -57,7 +57,6 @@ internal sealed class SdkWorld : IDisposable
         DataFolder.Path = Directory.CreateDirectory(Path.Combine(_root, "data")).FullName;
         EngineConsole.MinimumToStandardError = ConsoleSeverity.Warning;
         EngineConsole.Listener = (_, line) => Logs.Add(line);
-        ConsoleLogConfig.AddOnce();
         Boot();
     }
 
@@ -142,6 +141,7 @@ internal sealed class SdkWorld : IDisposable
     {
         Prefs.Store = new PreferencesStore(Path.Combine(DataFolder.Path, "prefs.json"));
         Host = new HeadlessHost();
+        Nimbrel.Log.AddConfig(new ConsoleLogConfig());
         Host.Scene.Display.SetSize(720, 1280);
         var vendors = Host.Scene.CreateObject("Vendors");
         Network = vendors.AddComponent<SandboxAdNetwork>();
