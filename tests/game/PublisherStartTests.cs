@@ -66,8 +66,8 @@ public sealed class PublisherStartTests : IDisposable
     public void TheSettingsSwitchesReachTheServicesAtOnce()
     {
         DataFolder.Path = _data;
-        var world = new GameWorld(4);
-        FrameworkStarter.Configure(GameOptions.Parse(["--headless", "--frames", "1", "--consent", "accept"]));
+        var world = new GameWorld(4, events: new FirebaseEventSink());
+        FrameworkStarter.Configure(GameOptions.Parse(["--headless", "--frames", "1", "--consent", "accept"]), world.Preferences);
         FrameworkStarter.Start(world.Scene);
         try
         {
@@ -102,7 +102,7 @@ public sealed class PublisherStartTests : IDisposable
         DataFolder.Path = _data;
         var world = new GameWorld(4);
         world.Scene.ErrorHandler = FrameworkStarter.ReportError;
-        FrameworkStarter.Configure(GameOptions.Parse(["--headless", "--frames", "1"]));
+        FrameworkStarter.Configure(GameOptions.Parse(["--headless", "--frames", "1"]), world.Preferences);
         FrameworkStarter.Start(world.Scene);
         try
         {

@@ -127,18 +127,11 @@ public sealed class StartRefusalTests : IDisposable
     {
         int[] Rolls()
         {
-            GameRandom.Seed = seed;
+            using Scene run = new GameRunSetup { Seed = seed }.StartRun();
             Random random = GameRandom.Create(11);
             return [.. Enumerable.Range(0, 8).Select(_ => random.Next(110, 140))];
         }
-        try
-        {
-            Assert.Equal(same, Rolls().SequenceEqual(Rolls()));
-            Assert.Equal(seed, GameOptions.Parse(seed is int s ? ["--seed", s.ToString(System.Globalization.CultureInfo.InvariantCulture)] : []).Seed);
-        }
-        finally
-        {
-            GameRandom.Seed = 0;
-        }
+        Assert.Equal(same, Rolls().SequenceEqual(Rolls()));
+        Assert.Equal(seed, GameOptions.Parse(seed is int s ? ["--seed", s.ToString(System.Globalization.CultureInfo.InvariantCulture)] : []).Seed);
     }
 }

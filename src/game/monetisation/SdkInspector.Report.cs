@@ -4,6 +4,7 @@ using Nimbrel;
 using Nimbrel.CrossPromo;
 using Nimbrel.CrossPromo.Orlik;
 using Nimbrel.Privacy;
+using PillowHop.Platform.Vendors;
 
 public sealed partial class SdkInspector
 {
@@ -126,10 +127,10 @@ public sealed partial class SdkInspector
         yield return $"  TESTER_GUI_ON = {Quoted(VEXA.GetParameter("TESTER_GUI_ON"))}";
     }
 
-    private static IEnumerable<string> AnalyticsLines()
+    private IEnumerable<string> AnalyticsLines()
     {
         yield return "LAST ANALYTICS EVENTS";
-        IReadOnlyList<string> recent = AnalyticsFeed.Recent;
+        IReadOnlyList<string> recent = Scene!.Run.Find<VendorSet>()?.Analytics is FeedingAnalytics { Feed: var feed } ? feed.Recent : [];
         if (recent.Count == 0)
         {
             yield return "  none yet";
@@ -140,10 +141,10 @@ public sealed partial class SdkInspector
         }
     }
 
-    private static IEnumerable<string> HouseAdLines()
+    private IEnumerable<string> HouseAdLines()
     {
         yield return "HOUSE-AD SERVER";
-        yield return $"  dashboard: {OrlikServerHost.DashboardUrl ?? "no server"}";
+        yield return $"  dashboard: {Scene!.Run.Find<OrlikServerHost>()?.DashboardUrl ?? "no server"}";
         yield return "HOUSE-AD QUEUES";
         if (Core.GetService<CrossPromoService>() is not { IsInitialized: true } houseAds)
         {

@@ -34,7 +34,7 @@ public class CatalogueTests
     public void An_items_stored_flag_carries_its_unlock_method(string storedKey, bool unlocked)
     {
         // Skin 3 is bought with coins (method 1).
-        _ = new GameWorld(beforeBuild: () => Prefs.SetInt(storedKey, 1));
+        _ = new GameWorld(beforeBuild: prefs => prefs.SetInt(storedKey, 1));
 
         Assert.Equal(unlocked, Skins.IsUnlock(3, isSkin: true));
     }
@@ -74,10 +74,10 @@ public class CatalogueTests
     [Fact]
     public void Declining_the_second_of_two_hidden_skins_offers_the_first_again()
     {
-        var world = new GameWorld(beforeBuild: () =>
+        var world = new GameWorld(beforeBuild: prefs =>
         {
-            Prefs.SetInt(HiddenA, 1);
-            Prefs.SetInt(SkinManager.CurrentUnlockKey, 1);
+            prefs.SetInt(HiddenA, 1);
+            prefs.SetInt(SkinManager.CurrentUnlockKey, 1);
         });
 
         Skins.ChangeToNextSkin(world.Player.meshRenderers);
@@ -94,10 +94,10 @@ public class CatalogueTests
     [Fact]
     public void Claiming_the_last_hidden_skin_leaves_none_and_the_pointer_at_zero()
     {
-        var world = new GameWorld(beforeBuild: () =>
+        var world = new GameWorld(beforeBuild: prefs =>
         {
-            Prefs.SetInt(HiddenA, 1);
-            Prefs.SetInt(HiddenB, 1);
+            prefs.SetInt(HiddenA, 1);
+            prefs.SetInt(HiddenB, 1);
         });
 
         Skins.ChangeToNextSkin(world.Player.meshRenderers);
@@ -114,12 +114,12 @@ public class CatalogueTests
     public void A_stored_pointer_past_a_list_that_has_shrunk_starts_the_rotation_over()
     {
         // Hidden skin 5 and chest skin 8 were won through their trial pickups after the pointers were stored.
-        var world = new GameWorld(beforeBuild: () =>
+        var world = new GameWorld(beforeBuild: prefs =>
         {
-            Prefs.SetInt(HiddenB, 1);
-            Prefs.SetInt(SkinManager.CurrentUnlockKey, 2);
-            Prefs.SetInt("skinIsUnlock3_8", 1);
-            Prefs.SetInt(SkinManager.CurrentUnlockKey + "3", 1);
+            prefs.SetInt(HiddenB, 1);
+            prefs.SetInt(SkinManager.CurrentUnlockKey, 2);
+            prefs.SetInt("skinIsUnlock3_8", 1);
+            prefs.SetInt(SkinManager.CurrentUnlockKey + "3", 1);
         });
 
         Assert.True(Skins.GetHideSkinMessage(out SkinMessage? hidden));
@@ -132,8 +132,7 @@ public class CatalogueTests
     [Fact]
     public void A_prize_list_rotates_in_memory_and_stores_its_pointer_only_when_a_prize_is_won()
     {
-        _ = new GameWorld();
-        PreferencesStore store = Prefs.Store;
+        PreferencesStore store = new GameWorld().Preferences;
         string pointerKey = SkinManager.CurrentUnlockKey + "3";
 
         int[] handedOut = [.. Enumerable.Range(0, 3).Select(_ => Skins.GetHideSkinMessage(3, out SkinMessageBase? item) ? item.Index : -1)];
@@ -141,7 +140,7 @@ public class CatalogueTests
         Assert.False(Prefs.HasKey(pointerKey));
 
         // After a restart the prize not won is offered again.
-        _ = new GameWorld(beforeBuild: () => Prefs.Store = store);
+        _ = new GameWorld(store);
         Assert.True(Skins.GetHideSkinMessage(3, out SkinMessageBase? again));
         Assert.Equal(7, again.Index);
         Skins.UnlockHideSkin(3);
@@ -165,10 +164,10 @@ public class CatalogueTests
     [Fact]
     public void A_prize_list_whose_items_are_all_unlocked_hands_out_nothing()
     {
-        _ = new GameWorld(beforeBuild: () =>
+        _ = new GameWorld(beforeBuild: prefs =>
         {
-            Prefs.SetInt("skinIsUnlock3_7", 1);
-            Prefs.SetInt("skinIsUnlock3_8", 1);
+            prefs.SetInt("skinIsUnlock3_7", 1);
+            prefs.SetInt("skinIsUnlock3_8", 1);
         });
 
         Assert.False(Skins.GetHideSkinMessage(3, out SkinMessageBase? item));

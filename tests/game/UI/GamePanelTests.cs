@@ -1,5 +1,4 @@
 using System.Numerics;
-using PillowHop.Platform.Storage;
 using PillowHop.Platform.UI;
 
 namespace PillowHop.Tests.UI;
@@ -47,12 +46,12 @@ public class GamePanelTests
     [InlineData(true, true, true, 1_000_000, int.MaxValue, false)]
     public void The_hint_shows_exactly_when_the_cheapest_locked_coin_item_is_affordable(bool toolOwned, bool cheapOwned, bool dearOwned, int coins, int price, bool shown)
     {
-        _ = new GameWorld(4, () =>
+        _ = new GameWorld(4, prefs =>
         {
-            Prefs.SetInt(CoinTool, toolOwned ? 1 : 0);
-            Prefs.SetInt(CheapSkin, cheapOwned ? 1 : 0);
-            Prefs.SetInt(DearSkin, dearOwned ? 1 : 0);
-            Prefs.SetInt(CoinManager.CoinKey, coins);
+            prefs.SetInt(CoinTool, toolOwned ? 1 : 0);
+            prefs.SetInt(CheapSkin, cheapOwned ? 1 : 0);
+            prefs.SetInt(DearSkin, dearOwned ? 1 : 0);
+            prefs.SetInt(CoinManager.CoinKey, coins);
         });
         Assert.Equal((price, shown), (Panel.MiniPrice, Panel.tip!.ActiveSelf));
 
@@ -65,7 +64,7 @@ public class GamePanelTests
     [Fact]
     public void Buying_lets_the_shops_close_button_bring_the_hint_up_to_date_with_a_buzz()
     {
-        var world = new GameWorld(4, () => Prefs.SetInt(CoinManager.CoinKey, 1500));
+        var world = new GameWorld(4, prefs => prefs.SetInt(CoinManager.CoinKey, 1500));
         Assert.True(Panel.tip!.ActiveSelf);
 
         CoinManager.instance.ReduceCoin(1000);
