@@ -4,6 +4,7 @@ using PillowHop.Platform.Storage;
 
 namespace PillowHop.Tests;
 
+[Collection(ProcessCollection.Name)]
 public sealed class OrlikHostingTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pillowhop-orlik-").FullName;

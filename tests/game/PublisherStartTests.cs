@@ -7,6 +7,7 @@ using PillowHop.Platform.Vendors.Privacy;
 namespace PillowHop.Tests;
 
 /// <summary>Runs of the whole game with the publisher's services, on fresh data folders.</summary>
+[Collection(ProcessCollection.Name)]
 public sealed class PublisherStartTests : IDisposable
 {
     private static readonly string[] s_levelEvents =

@@ -4,6 +4,7 @@ using PillowHop.Platform.Vendors.Review;
 namespace PillowHop.Tests;
 
 /// <summary>Whatever the command line or the machine refuses is refused at the start, before anything is written.</summary>
+[Collection(ProcessCollection.Name)]
 public sealed class StartRefusalTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("pillowhop-start-").FullName;
