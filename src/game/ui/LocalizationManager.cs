@@ -36,5 +36,7 @@ public sealed class LocalizationManager : ManagerBase<LocalizationManager>
 
     /// <summary>The English text of <paramref name="key"/> in the loaded scene's table; a key missing from the table throws.</summary>
     public static string StringDict(TextKey key) =>
-        RunSlots.Loaded.Get<LocalizationManager>()._stringDict.TryGetValue(Enum.GetName(key) ?? key.ToString(), out string? text) ? text : throw new KeyNotFoundException($"The text table has no key '{key}'.");
+        RunSlots.Loaded.Get<LocalizationManager>()._stringDict.TryGetValue(Enum.GetName(key) ?? key.ToString(), out string? text)
+            ? text
+            : throw new KeyNotFoundException($"The text table has no key '{key}'.");
 }

@@ -22,19 +22,21 @@ public sealed class VibratorManager : Behaviour
     public static bool VibratorEnable
     {
         get => RunContext.Current is not { } run || StateOf(run).Enabled;
-        set
-        {
-            VibrationSwitch vibration = StateOf(RunSlots.Loaded);
-            vibration.Enabled = value;
-            Prefs.SetInt(VibratorEnableKey, value ? 1 : 0);
-            vibration.Listeners?.Invoke(value);
-        }
+        set => Turn(StateOf(RunSlots.Loaded), value);
     }
 
     protected override void Awake()
     {
-        StateOf(Scene!.Run).LastTriggerTime = float.NegativeInfinity;
-        VibratorEnable = Prefs.GetInt(VibratorEnableKey, 1) == 1;
+        VibrationSwitch vibration = StateOf(Scene!.Run);
+        vibration.LastTriggerTime = float.NegativeInfinity;
+        Turn(vibration, Prefs.GetInt(VibratorEnableKey, 1) == 1);
+    }
+
+    private static void Turn(VibrationSwitch vibration, bool on)
+    {
+        vibration.Enabled = on;
+        Prefs.SetInt(VibratorEnableKey, on ? 1 : 0);
+        vibration.Listeners?.Invoke(on);
     }
 
     // The waveforms of kinds 4 to 6, made once: the vibrator keeps copies of what it is given.
@@ -95,7 +97,7 @@ public sealed class VibratorManager : Behaviour
     {
         VibrationSwitch vibration = StateOf(RunSlots.Loaded);
         vibration.Listeners += action;
-        vibration.Listeners?.Invoke(VibratorEnable);
+        vibration.Listeners?.Invoke(vibration.Enabled);
     }
 
     // The switch belongs to the run, not to the manager's object: a run without that object (a test's small scene)
