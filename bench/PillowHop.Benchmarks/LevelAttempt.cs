@@ -25,9 +25,9 @@ public sealed class LevelAttempt : IDisposable
         // The game's notes (a banner requested for every scene, among others) would bury the figures; warnings and
         // errors still show.
         EngineConsole.MinimumToStandardError = ConsoleSeverity.Warning;
-        Prefs.Store = new PreferencesStore(null);
-        Prefs.SetInt(LevelManager.SavedLevelKey, level);
-        Scene scene = GameSceneBuilder.Build();
+        var preferences = new PreferencesStore(null);
+        preferences.SetInt(LevelManager.SavedLevelKey, level);
+        Scene scene = GameSceneBuilder.Build(new GameRunSetup { Preferences = preferences });
         _host = new HeadlessHost(scene, GameTime.FixedDeltaTime);
         GameObject bot = scene.CreateObject("Autoplay");
         bot.AddComponent<AutoplayBot>().Policy = AutoplayPolicy.Default with { Jitter = 0 };

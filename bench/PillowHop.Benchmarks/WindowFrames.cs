@@ -17,8 +17,8 @@ public static class WindowFrames
 
     public static void Run(string drawListPath, int warmup, int frames, string? screenshot)
     {
-        Prefs.Store = new PreferencesStore(null);
-        Prefs.SetInt(LevelManager.SavedLevelKey, Level);
+        var preferences = new PreferencesStore(null);
+        preferences.SetInt(LevelManager.SavedLevelKey, Level);
         var window = new WindowHost();
         var recorder = new DrawListRecorder();
         var times = new FrameTimes();
@@ -43,7 +43,7 @@ public static class WindowFrames
                 AppInfo.RequestQuit();
             }
         });
-        window.Run(Task.Run(() => GameSceneBuilder.Build()), new WindowOptions { TargetFps = 0, VSync = false, ScreenshotPath = screenshot });
+        window.Run(Task.Run(() => GameSceneBuilder.Build(new GameRunSetup { Preferences = preferences })), new WindowOptions { TargetFps = 0, VSync = false, ScreenshotPath = screenshot });
         recorder.List.Write(drawListPath);
         Console.WriteLine(times.Summary());
     }

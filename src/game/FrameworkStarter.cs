@@ -14,26 +14,25 @@ using PillowHop.Platform.Vendors.Privacy;
 /// </summary>
 public static class FrameworkStarter
 {
-    /// <summary>Stores the choices of the command line that the services read; call once the preferences are open.</summary>
-    public static void Configure(GameOptions options)
+    /// <summary>Stores the choices of the command line that the services read in the preferences of the run to come.</summary>
+    public static void Configure(GameOptions options, PreferencesStore preferences)
     {
         if (options.LimitAdTracking is bool limit)
         {
-            DesktopAdvertisements.LimitAdTracking = limit;
+            preferences.SetInt(DesktopAdvertisements.LimitAdTrackingKey, limit ? 1 : 0);
         }
         if (options.Consent == ConsentAnswer.NoAnalytics)
         {
             // Stored before the framework starts, so the popup asks only for what is left and analytics never sees a grant.
-            Prefs.SetInt(ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.Analytics), (int)ConsentStatus.Denied);
-            Prefs.SetInt(ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.Profiling), (int)ConsentStatus.Denied);
+            preferences.SetInt(ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.Analytics), (int)ConsentStatus.Denied);
+            preferences.SetInt(ConsentStatusDataUtility.GetConsentStatusPrefKey(ConsentType.Profiling), (int)ConsentStatus.Denied);
         }
     }
 
-    /// <summary>Starts the framework for <paramref name="scene"/>, and sends the game's events to it; the SDK facade fetches the remote parameters.</summary>
+    /// <summary>Starts the framework for <paramref name="scene"/>; the SDK facade fetches the remote parameters.</summary>
     public static void Start(Scene scene)
     {
         TypeUtility.ApplicationAssembly = typeof(FrameworkStarter).Assembly;
-        GameEvents.Sink = new FirebaseEventSink();
         // The services' asynchronous work resumes through the scene's context, on the frame loop's thread.
         SynchronizationContext? previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(scene.SynchronizationContext);

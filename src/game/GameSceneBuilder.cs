@@ -18,16 +18,14 @@ public static class GameSceneBuilder
     /// <summary>The layer of the fail zones (water, fog).</summary>
     public const int FailZoneLayer = 4;
 
-    /// <summary>Builds the scene and its run, with the vendor implementations of <paramref name="vendors"/> (a headless run's desktop stand-ins by default).</summary>
-    public static Scene Build(VendorSetup? vendors = null)
+    /// <summary>Builds the scene and starts its run as <paramref name="setup"/> describes (a test's run by default).</summary>
+    public static Scene Build(GameRunSetup? setup = null)
     {
-        GameManager.ResetForNewScene();
-        var scene = new Scene("Game");
-        Scene.Active = scene;
+        setup ??= new GameRunSetup();
+        Scene scene = setup.StartRun("Game");
         ConfigureLayers();
         // The game's contact handlers read their report during the call and keep nothing of it.
         PhysicsWorld.For(scene).ReuseCollisionReports = true;
-        PosChange.Reset();
 
         scene.CreateObject("GameManager").AddComponent<GameManager>();
         scene.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
@@ -46,7 +44,7 @@ public static class GameSceneBuilder
         start.SetActive(false);
 
         GameUiBuilder.Build(scene, PreviewStageBuilder.Build(scene));
-        Ads(scene, vendors ?? GameVendors.For(new GameOptions { Headless = true }));
+        Ads(scene, setup.Vendors);
 
         ProcessManager process = scene.CreateObject("ProcessManager").AddComponent<ProcessManager>();
         process.startObject = start;

@@ -7,29 +7,30 @@ using PillowHop.Platform.Storage;
 /// Runs the local house-ad server inside the game on a free loopback port, so that house ads work on a fresh
 /// machine with nothing else started. It starts in the background, in a window once the first frame is on screen,
 /// and a server that fails to start only costs the house ads. Its database (an SQLite file, so nothing needs to be
-/// installed) and its display events go to the data folder's orlik/ folder.
+/// installed) and its display events go to the data folder's orlik/ folder. One host serves one run of the game, which
+/// keeps it for the SDK inspector.
 /// </summary>
-internal static class OrlikServerHost
+internal sealed class OrlikServerHost
 {
-    private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan s_stopWait = TimeSpan.FromSeconds(2);
 
-    private static Task<OrlikServer?> s_server = Task.FromResult<OrlikServer?>(null);
+    private Task<OrlikServer?> _server = Task.FromResult<OrlikServer?>(null);
 
-    private static string? s_otherServer;
+    private string? _otherServer;
 
-    private static CancellationTokenSource s_stopping = new();
+    private CancellationTokenSource _stopping = new();
 
     /// <summary>The dashboard of the house-ad server in use: the hosted one once it listens, or the one given; null for none.</summary>
-    public static string? DashboardUrl =>
-        s_server.IsCompletedSuccessfully && s_server.Result is { } server ? server.DashboardUrl.ToString() : s_otherServer;
+    public string? DashboardUrl =>
+        _server.IsCompletedSuccessfully && _server.Result is { } server ? server.DashboardUrl.ToString() : _otherServer;
 
     /// <summary>
     /// Points the house ads at the server the options ask for: another one, none, or one started here, once
     /// <paramref name="after"/> completes when given; a game that stops before then starts no server.
     /// </summary>
-    public static void Start(GameOptions options, Task? after = null)
+    public void Start(GameOptions options, Task? after = null)
     {
-        s_otherServer = null;
+        _otherServer = null;
         if (options.NoOrlik)
         {
             return;
@@ -37,12 +38,12 @@ internal static class OrlikServerHost
         if (options.OrlikUrl is { } url)
         {
             OrlikServiceOverride.ServiceUrl = Task.FromResult<string?>(url);
-            s_otherServer = new Uri(new Uri(url), "/").ToString();
+            _otherServer = new Uri(new Uri(url), "/").ToString();
             return;
         }
-        s_stopping = new CancellationTokenSource();
-        CancellationToken stopping = s_stopping.Token;
-        s_server = Task.Run(async () =>
+        _stopping = new CancellationTokenSource();
+        CancellationToken stopping = _stopping.Token;
+        _server = Task.Run(async () =>
         {
             try
             {
@@ -54,19 +55,19 @@ internal static class OrlikServerHost
             }
             return await StartServerAsync().ConfigureAwait(false);
         });
-        OrlikServiceOverride.ServiceUrl = s_server.ContinueWith(t => t.Result?.BaseUrl.ToString(), TaskScheduler.Default);
+        OrlikServiceOverride.ServiceUrl = _server.ContinueWith(t => t.Result?.BaseUrl.ToString(), TaskScheduler.Default);
     }
 
     /// <summary>Stops the hosted server, waiting a moment at most for it to start or stop.</summary>
-    public static void Stop()
+    public void Stop()
     {
-        s_stopping.Cancel();
-        if (s_server.Wait(StopWait) && s_server.Result is { } server)
+        _stopping.Cancel();
+        if (_server.Wait(s_stopWait) && _server.Result is { } server)
         {
-            server.DisposeAsync().AsTask().Wait(StopWait);
+            server.DisposeAsync().AsTask().Wait(s_stopWait);
         }
-        s_server = Task.FromResult<OrlikServer?>(null);
-        s_otherServer = null;
+        _server = Task.FromResult<OrlikServer?>(null);
+        _otherServer = null;
     }
 
     private static async Task<OrlikServer?> StartServerAsync()

@@ -1,4 +1,3 @@
-using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Storage;
 using PillowHop.Platform.UI;
@@ -10,9 +9,6 @@ public static class Program
 {
     /// <summary>The toast shown once when progress cannot be saved.</summary>
     public const string SaveFailedToast = "Progress cannot be saved";
-
-    // Held for the life of the process: a second game on the same data folder refuses to start.
-    private static DataFolderLock? s_dataFolderLock;
 
     public static int Main(string[] args)
     {
@@ -49,9 +45,9 @@ public static class Program
         {
             return Refuse(2, $"the data folder {dataFolder} cannot be used: {folderProblem}.");
         }
-        s_dataFolderLock?.Dispose();
-        s_dataFolderLock = DataFolderLock.TryAcquire(dataFolder, out LockRefusal refusal, out string lockProblem);
-        if (s_dataFolderLock is null)
+        // Held until the game is over: a second game on the same data folder refuses to start meanwhile.
+        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(dataFolder, out LockRefusal refusal, out string lockProblem);
+        if (folderLock is null)
         {
             return refusal == LockRefusal.InUse
                 ? Refuse(1, lockProblem + ".", "Close the other game, or give this one another --data-dir.")
@@ -85,22 +81,22 @@ public static class Program
     /// <summary>Runs the game until it ends, is closed or is stopped, then shuts it down; returns why the screenshot asked for could not be saved, if it could not.</summary>
     private static string? Play(GameOptions options, string dataFolder, TextWriter reportOutput)
     {
-        GameRandom.Seed = options.Seed ?? (options.Autoplay ? 0 : null);
         DataFolder.Path = dataFolder;
-        Prefs.Store = new PreferencesStore(DataFolder.PreferencesFile, EngineConsole.LogWarning);
-        FrameworkStarter.Configure(options);
+        GameRunSetup setup = GameRunSetup.For(options);
+        FrameworkStarter.Configure(options, setup.Preferences);
 
         // The window host starts preparing what the first frame draws while the scene is built.
         WindowHost? window = options.Headless ? null : new WindowHost();
         if (options.StartLevel is int level)
         {
-            Prefs.SetInt(LevelManager.SavedLevelKey, level);
+            setup.Preferences.SetInt(LevelManager.SavedLevelKey, level);
         }
+        var houseAds = new OrlikServerHost();
         Scene scene;
         if (options.Headless)
         {
-            scene = BuildScene(options);
-            StartServices(scene, options);
+            scene = BuildScene(setup, options);
+            StartServices(scene, options, houseAds);
             // One physics step per frame: the virtual clock runs as fast as the machine allows.
             var host = new HeadlessHost(scene, GameTime.FixedDeltaTime);
             AddAutoplay(scene, options, reportOutput);
@@ -113,8 +109,8 @@ public static class Program
             var shown = new TaskCompletionSource();
             Task<Scene> building = Task.Run(() =>
             {
-                Scene built = BuildScene(options);
-                StartServices(built, options, shown.Task);
+                Scene built = BuildScene(setup, options);
+                StartServices(built, options, houseAds, shown.Task);
                 return built;
             });
             window!.FirstFrameShown += () => shown.TrySetResult();
@@ -127,15 +123,15 @@ public static class Program
             scene = building.Result;
         }
         FrameworkStarter.Stop(scene);
-        OrlikServerHost.Stop();
+        houseAds.Stop();
         return window?.ScreenshotFailure;
     }
 
-    private static Scene BuildScene(GameOptions options)
+    private static Scene BuildScene(GameRunSetup setup, GameOptions options)
     {
-        Scene scene = options.Showcase ? ShowcaseScene.Build() : GameSceneBuilder.Build(GameVendors.For(options));
+        Scene scene = options.Showcase ? ShowcaseScene.Build(setup) : GameSceneBuilder.Build(setup);
         scene.ErrorHandler = FrameworkStarter.ReportError;
-        ToastWhenSavesFail(scene);
+        ToastWhenSavesFail(scene, setup.Preferences);
         if (options.Panel is { } panel)
         {
             // The store's review dialog is no game panel, but can be looked at the same way.
@@ -162,11 +158,12 @@ public static class Program
     }
 
     // The house-ad server, not needed for the first frame, starts in a window once that frame is on screen.
-    private static void StartServices(Scene scene, GameOptions options, Task? serverAfter = null)
+    private static void StartServices(Scene scene, GameOptions options, OrlikServerHost houseAds, Task? serverAfter = null)
     {
         if (!options.Showcase)
         {
-            OrlikServerHost.Start(options, serverAfter);
+            houseAds.Start(options, serverAfter);
+            scene.Run.Set(houseAds);
             FrameworkStarter.Start(scene);
         }
     }
@@ -182,9 +179,8 @@ public static class Program
     }
 
     // The player hears of a failing disk once, not on every save; saves that failed while the scene was built count too.
-    private static void ToastWhenSavesFail(Scene scene)
+    private static void ToastWhenSavesFail(Scene scene, PreferencesStore store)
     {
-        PreferencesStore store = Prefs.Store;
         void Show(string _)
         {
             store.SaveFailed -= Show;

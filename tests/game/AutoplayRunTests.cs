@@ -5,6 +5,7 @@ using PillowHop.Platform.Storage;
 namespace PillowHop.Tests;
 
 /// <summary>Whole autoplay runs: what the bot gets through and what its standard output carries.</summary>
+[Collection(ProcessCollection.Name)]
 public sealed class AutoplayRunTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pillowhop-autoplay-").FullName;

@@ -5,16 +5,24 @@ using PillowHop.Platform.Storage;
 
 namespace PillowHop.Tests;
 
-/// <summary>The real game scene on the headless host, with preferences in memory and analytics recorded.</summary>
+/// <summary>The real game scene on the headless host, a run of its own with analytics recorded.</summary>
 internal sealed class GameWorld
 {
-    public GameWorld(int level = 1, Action? beforeBuild = null, Action<Scene>? afterBuild = null)
+    /// <summary>The game at <paramref name="level"/> on preferences in memory, with what <paramref name="beforeBuild"/> stores in them.</summary>
+    public GameWorld(int level = 1, Action<PreferencesStore>? beforeBuild = null, Action<Scene>? afterBuild = null, IGameEventSink? events = null)
+        : this(AtLevel(level), beforeBuild, afterBuild, events)
     {
-        Prefs.Store = new PreferencesStore(null);
-        Prefs.SetInt(LevelManager.SavedLevelKey, level);
-        GameEvents.Sink = Events;
-        beforeBuild?.Invoke();
-        Scene = GameSceneBuilder.Build();
+    }
+
+    /// <summary>
+    /// The game on <paramref name="preferences"/> as they are (a restart when they are another world's), its events
+    /// recorded in <see cref="Events"/> unless <paramref name="events"/> receives them.
+    /// </summary>
+    public GameWorld(PreferencesStore preferences, Action<PreferencesStore>? beforeBuild = null, Action<Scene>? afterBuild = null, IGameEventSink? events = null)
+    {
+        Preferences = preferences;
+        beforeBuild?.Invoke(preferences);
+        Scene = GameSceneBuilder.Build(new GameRunSetup { Preferences = preferences, Events = events ?? Events });
         afterBuild?.Invoke(Scene);
         Host = new HeadlessHost(Scene, GameTime.FixedDeltaTime);
         // Before the first frame the level is built; 0.2 s later the start panel opens.
@@ -22,6 +30,8 @@ internal sealed class GameWorld
     }
 
     public Scene Scene { get; }
+
+    public PreferencesStore Preferences { get; }
 
     public HeadlessHost Host { get; }
 
@@ -45,6 +55,13 @@ internal sealed class GameWorld
 
     /// <summary>Steps until the couple rests on something.</summary>
     public void Settle(int maxFrames = 400) => Host.StepUntil(() => Jump.IsOnGround && Root.Velocity.Length() < 0.05f, maxFrames);
+
+    private static PreferencesStore AtLevel(int level)
+    {
+        var preferences = new PreferencesStore(null);
+        preferences.SetInt(LevelManager.SavedLevelKey, level);
+        return preferences;
+    }
 
     /// <summary>An object with a static box collider at a place, for a test's own obstacle.</summary>
     public GameObject Box(string name, Vector3 position, Vector3 size, string tag = "")

@@ -4,12 +4,14 @@ using PillowHop.Platform.Storage;
 
 namespace PillowHop.Tests;
 
+[Collection(ProcessCollection.Name)]
 public sealed class OrlikHostingTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pillowhop-orlik-").FullName;
     private readonly string _previousData = DataFolder.Path;
     // The house-ad server chosen is the run's.
     private readonly Scene _run = new("Orlik");
+    private readonly OrlikServerHost _host = new();
 
     public OrlikHostingTests()
     {
@@ -19,7 +21,7 @@ public sealed class OrlikHostingTests : IDisposable
 
     public void Dispose()
     {
-        OrlikServerHost.Stop();
+        _host.Stop();
         _run.Dispose();
         DataFolder.Path = _previousData;
         Directory.Delete(_data, recursive: true);
@@ -46,7 +48,7 @@ public sealed class OrlikHostingTests : IDisposable
     [Fact]
     public async Task ByDefaultTheGameHostsAServerOnLoopbackWhoseEventsGoToTheDataFolder()
     {
-        OrlikServerHost.Start(new GameOptions());
+        _host.Start(new GameOptions());
         string? url = await OrlikServiceOverride.ServiceUrl.WaitAsync(TimeSpan.FromSeconds(10));
 
         Assert.StartsWith("http://127.0.0.1:", url, StringComparison.Ordinal);
@@ -55,21 +57,21 @@ public sealed class OrlikHostingTests : IDisposable
         using HttpResponseMessage display = await client.PostAsJsonAsync("api/event", new { event_type = "display", app_id = "com.pillowhop.game", placement_name = "banner", promoted_app_id = "com.halvern.rocketrun" });
         Assert.True(queue.IsSuccessStatusCode && display.IsSuccessStatusCode);
         Assert.Single(File.ReadAllLines(Path.Combine(_data, "orlik", "events.jsonl")));
-        Assert.Equal(url, OrlikServerHost.DashboardUrl);
-        using HttpResponseMessage dashboard = await client.GetAsync(OrlikServerHost.DashboardUrl);
+        Assert.Equal(url, _host.DashboardUrl);
+        using HttpResponseMessage dashboard = await client.GetAsync(_host.DashboardUrl);
         Assert.Equal("text/html", dashboard.Content.Headers.ContentType?.MediaType);
     }
 
     [Fact]
     public async Task AnotherServerOrNoneIsTakenAsTheOptionsSay()
     {
-        OrlikServerHost.Start(GameOptions.Parse(["--orlik-url", "http://127.0.0.1:5999/"]));
+        _host.Start(GameOptions.Parse(["--orlik-url", "http://127.0.0.1:5999/"]));
         Assert.Equal("http://127.0.0.1:5999/", await OrlikServiceOverride.ResolveAsync("http://configured/"));
-        Assert.Equal("http://127.0.0.1:5999/", OrlikServerHost.DashboardUrl);
+        Assert.Equal("http://127.0.0.1:5999/", _host.DashboardUrl);
 
         OrlikServiceOverride.ServiceUrl = Task.FromResult<string?>(null);
-        OrlikServerHost.Start(GameOptions.Parse(["--no-orlik"]));
+        _host.Start(GameOptions.Parse(["--no-orlik"]));
         Assert.Equal("http://configured/", await OrlikServiceOverride.ResolveAsync("http://configured/"));
-        Assert.Null(OrlikServerHost.DashboardUrl);
+        Assert.Null(_host.DashboardUrl);
     }
 }

@@ -2,6 +2,7 @@ using PillowHop.Platform.Storage;
 
 namespace PillowHop.Tests;
 
+[Collection(ProcessCollection.Name)]
 public sealed class ProgramTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pillowhop-").FullName;

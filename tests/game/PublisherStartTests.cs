@@ -7,6 +7,7 @@ using PillowHop.Platform.Vendors.Privacy;
 namespace PillowHop.Tests;
 
 /// <summary>Runs of the whole game with the publisher's services, on fresh data folders.</summary>
+[Collection(ProcessCollection.Name)]
 public sealed class PublisherStartTests : IDisposable
 {
     private static readonly string[] s_levelEvents =
@@ -67,8 +68,8 @@ public sealed class PublisherStartTests : IDisposable
     public void TheSettingsSwitchesReachTheServicesAtOnce()
     {
         DataFolder.Path = _data;
-        var world = new GameWorld(4);
-        FrameworkStarter.Configure(GameOptions.Parse(["--headless", "--frames", "1", "--consent", "accept"]));
+        var world = new GameWorld(4, events: new FirebaseEventSink());
+        FrameworkStarter.Configure(GameOptions.Parse(["--headless", "--frames", "1", "--consent", "accept"]), world.Preferences);
         FrameworkStarter.Start(world.Scene);
         try
         {
@@ -103,7 +104,7 @@ public sealed class PublisherStartTests : IDisposable
         DataFolder.Path = _data;
         var world = new GameWorld(4);
         world.Scene.ErrorHandler = FrameworkStarter.ReportError;
-        FrameworkStarter.Configure(GameOptions.Parse(["--headless", "--frames", "1"]));
+        FrameworkStarter.Configure(GameOptions.Parse(["--headless", "--frames", "1"]), world.Preferences);
         FrameworkStarter.Start(world.Scene);
         try
         {

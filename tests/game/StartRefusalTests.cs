@@ -4,6 +4,7 @@ using PillowHop.Platform.Vendors.Review;
 namespace PillowHop.Tests;
 
 /// <summary>Whatever the command line or the machine refuses is refused at the start, before anything is written.</summary>
+[Collection(ProcessCollection.Name)]
 public sealed class StartRefusalTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("pillowhop-start-").FullName;
@@ -127,18 +128,11 @@ public sealed class StartRefusalTests : IDisposable
     {
         int[] Rolls()
         {
-            GameRandom.Seed = seed;
+            using Scene run = new GameRunSetup { Seed = seed }.StartRun();
             Random random = GameRandom.Create(11);
             return [.. Enumerable.Range(0, 8).Select(_ => random.Next(110, 140))];
         }
-        try
-        {
-            Assert.Equal(same, Rolls().SequenceEqual(Rolls()));
-            Assert.Equal(seed, GameOptions.Parse(seed is int s ? ["--seed", s.ToString(System.Globalization.CultureInfo.InvariantCulture)] : []).Seed);
-        }
-        finally
-        {
-            GameRandom.Seed = 0;
-        }
+        Assert.Equal(same, Rolls().SequenceEqual(Rolls()));
+        Assert.Equal(seed, GameOptions.Parse(seed is int s ? ["--seed", s.ToString(System.Globalization.CultureInfo.InvariantCulture)] : []).Seed);
     }
 }

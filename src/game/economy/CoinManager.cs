@@ -27,7 +27,7 @@ public sealed class CoinManager : ManagerBase<CoinManager>
     /// <summary>The key slots, slot 0 first.</summary>
     public UIKeyBehaviour[] keyList = [];
 
-    private static int _keyNum;
+    private int _keyNum;
     private int _curCoin;
     private Action? _storeCoin;
 
@@ -45,11 +45,14 @@ public sealed class CoinManager : ManagerBase<CoinManager>
         }
     }
 
-    /// <summary>True when all three key slots are full.</summary>
-    public static bool KeyIsFill => _keyNum > 2;
+    /// <summary>True when all three key slots of the loaded scene's run are full.</summary>
+    public static bool KeyIsFill => instance is { } coins && coins.KeyIsFull;
+
+    private bool KeyIsFull => _keyNum > 2;
 
     protected override void Awake()
     {
+        base.Awake();
         coinTweenPanel.onReceivedCoin += ReceiveCoin;
         _curCoin = Prefs.GetInt(CoinKey, 0, 0, int.MaxValue);
         RefreshCoinText();
@@ -65,6 +68,7 @@ public sealed class CoinManager : ManagerBase<CoinManager>
     {
         coinTweenPanel.onReceivedCoin -= ReceiveCoin;
         keyTweenPanel.onReceivedCoin -= ReceiveKey;
+        base.OnDestroy();
     }
 
     /// <summary>Coin icons made when play starts: as many as the coins of a row keep in flight at once.</summary>
@@ -160,7 +164,7 @@ public sealed class CoinManager : ManagerBase<CoinManager>
     // Three slots are all there is: a key that arrives when they are full is not counted.
     private void ReceiveKey(int _)
     {
-        if (KeyIsFill)
+        if (KeyIsFull)
         {
             return;
         }

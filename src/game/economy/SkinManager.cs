@@ -121,6 +121,7 @@ public sealed class SkinManager : ManagerBase<SkinManager>
 
     protected override void Awake()
     {
+        base.Awake();
         _hideSkinMessages.Clear();
         _hideDictionary.Clear();
         foreach (int method in s_prizeMethods)

@@ -55,6 +55,7 @@ public sealed class LevelManager : ManagerBase<LevelManager>
 
     protected override void Awake()
     {
+        base.Awake();
         // The effects' pieces and the flying icons are made as play starts, not in the frame of the first coin, key,
         // landing, bounce or win.
         GameManager.AddEnterAction<StartGameState>(() =>

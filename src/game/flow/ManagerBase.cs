@@ -1,21 +1,13 @@
 /// <summary>
-/// Base of the game's managers: each sits once in the scene and is found by type on first use. The cached instance is
-/// searched again when it has been destroyed, so a new scene's manager replaces the old one.
+/// Base of the game's managers: each sits once in the scene and is the run's manager of its type from its Awake until
+/// it is destroyed. A subclass that overrides Awake calls the base first; one that overrides OnDestroy calls it too.
 /// </summary>
 public abstract class ManagerBase<T> : Behaviour where T : ManagerBase<T>
 {
-    private static T? _instance;
+    /// <summary>The manager of this type in the loaded scene's run, or null when that run holds none.</summary>
+    public static T instance => RunContext.Current?.Find<T>()!;
 
-    /// <summary>The scene's manager of this type, or null when the loaded scene holds none.</summary>
-    public static T instance
-    {
-        get
-        {
-            if (_instance is null || _instance.IsDestroyed || _instance.Scene != Scene.Active)
-            {
-                _instance = Scene.Active?.FindFirstObjectOfType<T>();
-            }
-            return _instance!;
-        }
-    }
+    protected override void Awake() => RunSlots.Join((T)this);
+
+    protected override void OnDestroy() => RunSlots.Leave((T)this);
 }

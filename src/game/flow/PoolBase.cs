@@ -11,6 +11,7 @@ public abstract class PoolBase<T> : ManagerBase<T> where T : PoolBase<T>
     /// <summary>Writes every template's index into its id and gives each an empty stack.</summary>
     protected override void Awake()
     {
+        base.Awake();
         for (int i = 0; i < objectTemplates.Length; i++)
         {
             objectTemplates[i].id = i;

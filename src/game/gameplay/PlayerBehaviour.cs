@@ -17,6 +17,8 @@ public sealed class PlayerBehaviour : Behaviour
     /// <summary>The two bodies: element 0 the boy, element 1 the girl.</summary>
     public BodyRenderer[] meshRenderers = [];
 
+    private SkinManager _skins = null!;
+    private ProcessManager _process = null!;
     private PostureCtrl? _postureCtrl;
     private JumpCtrl? _jumpCtrl;
     private List<PuppetPropertyCtrl> _puppetCtrl = [];
@@ -48,33 +50,36 @@ public sealed class PlayerBehaviour : Behaviour
 
     protected override void Awake()
     {
+        // The catalogue that dresses the couple and the manager of the attempt it plays, both of its scene's run.
+        _skins = Scene!.Run.Get<SkinManager>();
+        _process = Scene.Run.Get<ProcessManager>();
         _postureCtrl = GetComponent<PostureCtrl>();
         _jumpCtrl = GetComponent<JumpCtrl>();
         _puppetCtrl = GetComponentsInChildren<PuppetPropertyCtrl>(includeInactive: true);
         GameManager.AddEnterTempAction<StartGameState>(OpenPuppet);
         GameManager.AddEnterTempAction<EndGameState>(EndGame);
-        int k = ProcessManager.instance.PlayerSkinIndex;
+        int k = _process.PlayerSkinIndex;
         if (k <= 0)
         {
-            SkinManager.instance.ChangeToNowSkin(meshRenderers);
+            _skins.ChangeToNowSkin(meshRenderers);
         }
         else
         {
-            SkinManager.instance.ChangeSkin(meshRenderers, k);
+            _skins.ChangeSkin(meshRenderers, k);
         }
     }
 
     protected override void Start()
     {
-        SkinManager.instance.onChangePet += LoadPet;
-        if (!ProcessManager.instance.IsReytry)
+        _skins.onChangePet += LoadPet;
+        if (!_process.IsReytry)
         {
             LoadPet();
             LoadTool();
         }
         if (_postureCtrl is not null)
         {
-            _postureCtrl.PosIndex = SkinManager.instance.CurrentPostureIndex;
+            _postureCtrl.PosIndex = _skins.CurrentPostureIndex;
         }
     }
 
@@ -85,7 +90,7 @@ public sealed class PlayerBehaviour : Behaviour
     /// <summary>Puts the equipped pet beside the couple, waiting, in place of any pet it had.</summary>
     public void LoadPet()
     {
-        if (SkinManager.instance.CurrentPetIndex < 0 || SkinManager.instance.CurrentPet?.pet is not { } template)
+        if (_skins.CurrentPetIndex < 0 || _skins.CurrentPet?.pet is not { } template)
         {
             return;
         }
@@ -99,7 +104,7 @@ public sealed class PlayerBehaviour : Behaviour
     {
         if (boneMessage is not null)
         {
-            SkinManager.instance.ChangeSkin(boneMessage, SkinManager.instance.CurrentToolIndex);
+            _skins.ChangeSkin(boneMessage, _skins.CurrentToolIndex);
         }
     }
 
@@ -107,8 +112,8 @@ public sealed class PlayerBehaviour : Behaviour
     public void ChangeSKin(int index)
     {
         changeSkinEffect?.SetActive(true);
-        SkinManager.instance.ChangeSkin(meshRenderers, index);
-        ProcessManager.instance.PlayerSkinIndex = index;
+        _skins.ChangeSkin(meshRenderers, index);
+        _process.PlayerSkinIndex = index;
     }
 
     /// <summary>Puts the couple in another posture.</summary>
@@ -151,9 +156,10 @@ public sealed class PlayerBehaviour : Behaviour
     /// <summary>The attempt is over: a change of the equipped pet no longer reaches this couple.</summary>
     public void EndGame()
     {
-        if (SkinManager.instance is { } skins)
+        // Null only when the couple could not wake up, in a scene without a catalogue.
+        if (_skins is not null)
         {
-            skins.onChangePet -= LoadPet;
+            _skins.onChangePet -= LoadPet;
         }
     }
 

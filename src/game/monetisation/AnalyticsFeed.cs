@@ -1,14 +1,14 @@
 /// <summary>The last analytics events sent, newest first, for the SDK inspector; a short ring, never the whole session.</summary>
-public static class AnalyticsFeed
+public sealed class AnalyticsFeed
 {
     /// <summary>How many events are kept.</summary>
     public const int Capacity = 8;
 
-    private static readonly LinkedList<string> _recent = [];
-    private static readonly Lock _lock = new();
+    private readonly LinkedList<string> _recent = [];
+    private readonly Lock _lock = new();
 
     /// <summary>The kept events, newest first, each as its name and parameters.</summary>
-    public static IReadOnlyList<string> Recent
+    public IReadOnlyList<string> Recent
     {
         get
         {
@@ -20,7 +20,7 @@ public static class AnalyticsFeed
     }
 
     /// <summary>Keeps an event; the oldest goes when the ring is full.</summary>
-    public static void Add(string name, IEnumerable<KeyValuePair<string, object>> parameters)
+    public void Add(string name, IEnumerable<KeyValuePair<string, object>> parameters)
     {
         string line = name + string.Concat(parameters.Select(p => $" {p.Key}={p.Value}"));
         lock (_lock)

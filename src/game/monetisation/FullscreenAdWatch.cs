@@ -7,6 +7,7 @@ public sealed class FullscreenAdWatch : IDisposable
     /// <summary>The name's start for an interstitial.</summary>
     public const string InterstitialPrefix = "interstitial:";
 
+    private readonly RemoteConfigManager _pacing;
     private readonly IAdFacade _ads;
     private readonly Action<string> _shown;
 
@@ -14,7 +15,8 @@ public sealed class FullscreenAdWatch : IDisposable
     public FullscreenAdWatch(Action<string> shown)
     {
         _shown = shown ?? throw new ArgumentNullException(nameof(shown));
-        _ads = RemoteConfigManager.instance.Ads;
+        _pacing = RemoteConfigManager.instance;
+        _ads = _pacing.Ads;
         _ads.InterstitialDisplayed += OnInterstitial;
         _ads.VideoDisplayed += OnVideo;
     }
@@ -27,5 +29,5 @@ public sealed class FullscreenAdWatch : IDisposable
 
     private void OnInterstitial() => _shown(InterstitialPrefix + RemoteConfigManager.InterstitialPlacement);
 
-    private void OnVideo() => _shown("rewarded:" + RemoteConfigManager.instance.LastRewardedPlacement);
+    private void OnVideo() => _shown("rewarded:" + _pacing.LastRewardedPlacement);
 }

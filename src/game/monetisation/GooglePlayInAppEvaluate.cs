@@ -11,19 +11,19 @@ public sealed class GooglePlayInAppEvaluate : Behaviour
     /// <summary>The analytics event of an answered review dialog, with its "stars" (0 for "Not now").</summary>
     public const string RatedEvent = "review_rating";
 
-    private static IReviewManager? _reviewManager;
+    /// <summary>The component of the loaded scene's run, or null when it has none.</summary>
+    public static GooglePlayInAppEvaluate Instance => RunContext.Current?.Find<GooglePlayInAppEvaluate>()!;
 
-    /// <summary>The scene's component, set when it is created.</summary>
-    public static GooglePlayInAppEvaluate Instance { get; private set; } = null!;
-
-    /// <summary>The store's review flow; one for the whole run, so that its per-run quota holds across scenes.</summary>
+    /// <summary>The store's review flow of the loaded scene's run; one for the whole run, so that its per-run quota holds.</summary>
     public static IReviewManager ReviewManager
     {
-        get => _reviewManager ??= new DesktopReviewManager(AppInfo.Version);
-        set => _reviewManager = value;
+        get => RunSlots.Loaded.GetOrAdd<IReviewManager>(static () => new DesktopReviewManager(AppInfo.Version));
+        set => RunSlots.Loaded.Set(value);
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => RunSlots.Join(this);
+
+    protected override void OnDestroy() => RunSlots.Leave(this);
 
     /// <summary>Starts the review flow and returns at once; a failed request ends it silently.</summary>
     public void OpenReview() => _ = Review().ContinueWith(
@@ -32,12 +32,13 @@ public sealed class GooglePlayInAppEvaluate : Behaviour
 
     private async Task Review()
     {
-        ReviewRequest request = await ReviewManager.RequestReviewFlowAsync();
+        IReviewManager reviews = ReviewManager;
+        ReviewRequest request = await reviews.RequestReviewFlowAsync();
         if (request.Info is not { } info)
         {
             return;
         }
-        ReviewResult result = await ReviewManager.LaunchReviewFlowAsync(info);
+        ReviewResult result = await reviews.LaunchReviewFlowAsync(info);
         if (result.Shown)
         {
             GameEvents.Log(RatedEvent, ("stars", result.Stars));

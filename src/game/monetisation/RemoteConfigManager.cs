@@ -24,11 +24,11 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
     /// <summary>The resource holding the remote parameters' shipped values.</summary>
     public const string BuiltInResource = "RemoteConfig/defaults";
 
-    // The reward of the rewarded video in progress; static, so one video at most is pending at a time.
-    private static Action? _onVideoSuccess;
+    // The reward of the rewarded video in progress: one video at most is pending at a time.
+    private Action? _onVideoSuccess;
 
     // The shipped values, read once a run.
-    private static IReadOnlyDictionary<string, string>? s_builtIn;
+    private IReadOnlyDictionary<string, string>? _builtIn;
 
     private readonly AdPacingRules _rules = new();
     private float _lastShowInterTime;
@@ -62,10 +62,14 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
     /// <summary>The placement of the last rewarded video asked for, if any.</summary>
     public string? LastRewardedPlacement { get; private set; }
 
-    /// <summary>Whether a reward waits for its video's success.</summary>
-    public static bool HasPendingReward => _onVideoSuccess is not null;
+    /// <summary>Whether a reward waits for its video's success in the loaded scene's run.</summary>
+    public static bool HasPendingReward => instance is { _onVideoSuccess: not null };
 
-    protected override void Awake() => _lastShowInterTime = Time.Time;
+    protected override void Awake()
+    {
+        base.Awake();
+        _lastShowInterTime = Time.Time;
+    }
 
     protected override void Start()
     {
@@ -86,7 +90,6 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
         _ads.BannerDisplayed -= OnBannerDisplayed;
         _ads.InterstitialClosed -= OnInterstitialClosed;
         _remoteConfig.Dispose();
-        _onVideoSuccess = null;
         base.OnDestroy();
     }
 
@@ -103,7 +106,7 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
         {
             return;
         }
-        _onVideoSuccess = success;
+        manager._onVideoSuccess = success;
         manager.LastRewardedPlacement = position;
         if (manager._ads.IsRewardedReady(position))
         {
@@ -112,7 +115,7 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
         else
         {
             // Cleared, so that a stray success event later pays nothing for a video that never played.
-            _onVideoSuccess = null;
+            manager._onVideoSuccess = null;
             Toast.Show(manager.Scene!, NoAdsMessage);
         }
     }
@@ -149,7 +152,7 @@ public sealed class RemoteConfigManager : ManagerBase<RemoteConfigManager>
 
     private void OnRemoteConfigLoaded(IReadOnlyDictionary<string, string> parameters)
     {
-        IReadOnlyDictionary<string, string> builtIn = s_builtIn ??= BuiltInParameters();
+        IReadOnlyDictionary<string, string> builtIn = _builtIn ??= BuiltInParameters();
         // A value equal to the shipped one is taken as the shipped one: a remote source that repeats it changes nothing.
         ParameterSource SourceOf(string key) => builtIn.TryGetValue(key, out string? value) && value == parameters[key] ? ParameterSource.BuiltIn : ParameterSource.Remote;
         if (_rules.Read(parameters, SourceOf) is { } stoppedAt)

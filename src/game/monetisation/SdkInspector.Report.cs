@@ -4,6 +4,7 @@ using Nimbrel;
 using Nimbrel.CrossPromo;
 using Nimbrel.CrossPromo.Orlik;
 using Nimbrel.Privacy;
+using PillowHop.Platform.Vendors;
 
 public sealed partial class SdkInspector
 {
@@ -92,26 +93,24 @@ public sealed partial class SdkInspector
 
     private IEnumerable<string> AdLines()
     {
-        RemoteConfigManager pacing = RemoteConfigManager.instance;
         InterstitialMechanism? interstitial = VEXA.Instance?.GetComponentInChildren<InterstitialMechanism>();
         RewardedMechanism? rewarded = VEXA.Instance?.GetComponentInChildren<RewardedMechanism>();
         BannerMechanism? banner = BannerMechanism.Instance;
         yield return "INTERSTITIAL";
-        yield return $"  ready: {YesNo(pacing.Ads.IsInterstitialReady(RemoteConfigManager.InterstitialPlacement))} · shown {_interstitialsShown} · closed {_interstitialsClosed} · failed {_interstitialsFailed}";
+        yield return $"  ready: {YesNo(_pacing.Ads.IsInterstitialReady(RemoteConfigManager.InterstitialPlacement))} · shown {_interstitialsShown} · closed {_interstitialsClosed} · failed {_interstitialsFailed}";
         yield return $"  house ad every: {Interval(interstitial?.Interval)} · mediated since house {Number(interstitial?.NormalAdsCounter)}";
-        yield return $"  pacing: {Seconds(pacing.SinceLastInterstitial)} and {pacing.WinsSinceInterstitial} wins since the last";
+        yield return $"  pacing: {Seconds(_pacing.SinceLastInterstitial)} and {_pacing.WinsSinceInterstitial} wins since the last";
         yield return "REWARDED";
-        yield return $"  ready: {YesNo(pacing.Ads.IsRewardedReady(RewardedPlacement))} · shown {_videosShown} · rewarded {_videosRewarded} · cancelled {_videosCancelled} · failed {_videosFailed}";
+        yield return $"  ready: {YesNo(_pacing.Ads.IsRewardedReady(RewardedPlacement))} · shown {_videosShown} · rewarded {_videosRewarded} · cancelled {_videosCancelled} · failed {_videosFailed}";
         yield return $"  house ad every: {Interval(rewarded?.Interval)} · reward pending: {YesNo(RemoteConfigManager.HasPendingReward)}";
         yield return "BANNER";
-        yield return $"  on screen: {YesNo(BannerMechanism.BannerOnScreen)} · wanted: {YesNo(banner?.BannerShouldBeShowed ?? false)} · displays {_bannersShown} · start-up loop {(pacing.stop ? "over" : "asking")}";
+        yield return $"  on screen: {YesNo(BannerMechanism.BannerOnScreen)} · wanted: {YesNo(banner?.BannerShouldBeShowed ?? false)} · displays {_bannersShown} · start-up loop {(_pacing.stop ? "over" : "asking")}";
     }
 
-    private static IEnumerable<string> ParameterLines()
+    private IEnumerable<string> ParameterLines()
     {
-        RemoteConfigManager pacing = RemoteConfigManager.instance;
-        AdPacingRules rules = pacing.Rules;
-        string fetch = pacing.remoteConfigTaskCompletion?.Task switch
+        AdPacingRules rules = _pacing.Rules;
+        string fetch = _pacing.remoteConfigTaskCompletion?.Task switch
         {
             null => "no remote configuration",
             { IsCompleted: false } => "fetching",
@@ -126,10 +125,10 @@ public sealed partial class SdkInspector
         yield return $"  TESTER_GUI_ON = {Quoted(VEXA.GetParameter("TESTER_GUI_ON"))}";
     }
 
-    private static IEnumerable<string> AnalyticsLines()
+    private IEnumerable<string> AnalyticsLines()
     {
         yield return "LAST ANALYTICS EVENTS";
-        IReadOnlyList<string> recent = AnalyticsFeed.Recent;
+        IReadOnlyList<string> recent = Scene!.Run.Find<VendorSet>()?.Analytics is FeedingAnalytics { Feed: var feed } ? feed.Recent : [];
         if (recent.Count == 0)
         {
             yield return "  none yet";
@@ -140,10 +139,10 @@ public sealed partial class SdkInspector
         }
     }
 
-    private static IEnumerable<string> HouseAdLines()
+    private IEnumerable<string> HouseAdLines()
     {
         yield return "HOUSE-AD SERVER";
-        yield return $"  dashboard: {OrlikServerHost.DashboardUrl ?? "no server"}";
+        yield return $"  dashboard: {Scene!.Run.Find<OrlikServerHost>()?.DashboardUrl ?? "no server"}";
         yield return "HOUSE-AD QUEUES";
         if (Core.GetService<CrossPromoService>() is not { IsInitialized: true } houseAds)
         {

@@ -37,6 +37,7 @@ public sealed partial class SdkInspector : Behaviour
     private float _nextRefresh;
     private float _nextIdentifierRead;
     private IAdvertisingIdentifierStatus? _identifier;
+    private RemoteConfigManager _pacing = null!;
     private IAdFacade? _ads;
     private IFirebaseRemoteConfigService? _remote;
 
@@ -61,9 +62,11 @@ public sealed partial class SdkInspector : Behaviour
 
     protected override void Awake()
     {
+        // The ad pacing of the scene, already in the run: the inspector shows it and plays its ads.
+        _pacing = Scene!.Run.Get<RemoteConfigManager>();
         Build();
-        Scene!.Display.Resized += Layout;
-        _ads = RemoteConfigManager.instance.Ads;
+        Scene.Display.Resized += Layout;
+        _ads = _pacing.Ads;
         SubscribeCounters(_ads);
         Layout();
     }
@@ -171,8 +174,8 @@ public sealed partial class SdkInspector : Behaviour
         _left = Column("Left");
         _right = Column("Right");
         string[] captions = ["INTERSTITIAL", "VIDEO", "BANNER", "CONSENT", "FETCH CONFIG", "CLOSE"];
-        Action[] actions = [() => RemoteConfigManager.instance.ShowInterstitial(), () => RemoteConfigManager.RewardAdPlayer(RewardedPlacement, () => Toast.Show(Scene!, "reward paid")),
-            VEXA.ShowBanner, ShowConsent, () => RemoteConfigManager.instance.FetchRemoteConfig(), Toggle];
+        Action[] actions = [() => _pacing.ShowInterstitial(), () => RemoteConfigManager.RewardAdPlayer(RewardedPlacement, () => Toast.Show(Scene!, "reward paid")),
+            VEXA.ShowBanner, ShowConsent, () => _pacing.FetchRemoteConfig(), Toggle];
         for (int i = 0; i < captions.Length; i++)
         {
             _buttons.Add(UiFactory.Button(_card.Transform, captions[i].Replace(" ", "", StringComparison.Ordinal) + "Btn", captions[i], i == captions.Length - 1 ? UiFactory.Accent : UiFactory.Good,

@@ -27,11 +27,10 @@ public static class ShowcaseScene
     // The capsules lie on their sides, turned a little towards the camera.
     private static readonly Quaternion s_pileTurn = EulerAngles.ToQuaternion(new Vector3(0f, -20f, 90f));
 
-    /// <summary>Builds the scene and makes it the loaded one.</summary>
-    public static Scene Build()
+    /// <summary>Builds the scene and starts its run as <paramref name="setup"/> describes (a test's run by default).</summary>
+    public static Scene Build(GameRunSetup? setup = null)
     {
-        var scene = new Scene("Showcase");
-        Scene.Active = scene;
+        Scene scene = (setup ?? new GameRunSetup()).StartRun("Showcase");
         Camera camera = Camera(scene);
         Light(scene);
         Floor(scene);

@@ -11,16 +11,27 @@ public sealed class AudioManager : Behaviour
     /// <summary>The effect played when an attempt is lost.</summary>
     public const int FailSfx = 5;
 
-    private static AudioManager? _instance;
-    private static bool _soundon = true;
+    private bool _soundon = true;
+    private Action<bool>? _onSwitch;
 
     public SFXManager? sfxManager;
     public BGMManager? bgmManager;
 
-    /// <summary>Raised with the new state whenever sound is switched on or off.</summary>
-    public static event Action<bool>? OnSwitch;
+    /// <summary>Raised with the new state whenever sound is switched on or off, by the loaded scene's sound.</summary>
+    public static event Action<bool>? OnSwitch
+    {
+        add => RunSlots.Loaded.Get<AudioManager>()._onSwitch += value;
+        remove
+        {
+            if (Instance is { } audio)
+            {
+                audio._onSwitch -= value;
+            }
+        }
+    }
 
-    public static AudioManager? Instance => _instance is { IsDestroyed: false } live ? live : null;
+    /// <summary>The sound of the loaded scene's run, or null when it has none.</summary>
+    public static AudioManager? Instance => RunContext.Current?.Find<AudioManager>();
 
     /// <summary>Whether sound plays; every set is stored and silences or restores music and effects.</summary>
     public bool SoundOn
@@ -32,15 +43,17 @@ public sealed class AudioManager : Behaviour
             Prefs.SetInt(SoundOnKey, value ? 1 : 0);
             Scene!.Audio.SfxVolume = value ? 1f : 0f;
             Scene.Audio.MusicVolume = value ? 1f : 0f;
-            OnSwitch?.Invoke(value);
+            _onSwitch?.Invoke(value);
         }
     }
 
     protected override void Awake()
     {
-        _instance = this;
+        RunSlots.Join(this);
         SoundOn = Prefs.GetInt(SoundOnKey, 1) == 1;
     }
+
+    protected override void OnDestroy() => RunSlots.Leave(this);
 
     public static void PlaySFX(int index) => SFXManager.Play(index);
 
@@ -51,7 +64,7 @@ public sealed class AudioManager : Behaviour
     /// <summary>Adds a listener and tells every listener the current state at once.</summary>
     public void BindEvent(Action<bool> action)
     {
-        OnSwitch += action;
-        OnSwitch?.Invoke(SoundOn);
+        _onSwitch += action;
+        _onSwitch?.Invoke(SoundOn);
     }
 }

@@ -8,17 +8,17 @@ using PillowHop.Platform.UI;
 /// </summary>
 public static class CurrencyUiBuilder
 {
-    private static readonly Color Backing = new(0.17f, 0.18f, 0.26f, 0.35f);
+    private static readonly Color s_backing = new(0.17f, 0.18f, 0.26f, 0.35f);
 
     public static CoinManager Build(Transform canvas)
     {
         RectTransform counter = UiFactory.Rect(canvas, "CoinCounter", Vector2.One, new Vector2(-190f, -90f), new Vector2(300f, 100f));
-        UiFactory.Panel(counter, Backing, 50f).RaycastTarget = false;
+        UiFactory.Panel(counter, s_backing, 50f).RaycastTarget = false;
         Image coinIcon = Icon(counter.Transform, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(50f, 0f), 84f, CurrencySprites.Coin);
         Text coinText = UiFactory.Label(counter.Transform, "CoinText", "0", 60f, Color.White, new Vector2(0.6f, 0.5f), Vector2.Zero, new Vector2(190f, 90f));
 
         RectTransform keys = UiFactory.Rect(canvas, "Keys", new Vector2(0f, 1f), new Vector2(200f, -90f), new Vector2(330f, 100f));
-        UiFactory.Panel(keys, Backing, 50f).RaycastTarget = false;
+        UiFactory.Panel(keys, s_backing, 50f).RaycastTarget = false;
         UIKeyBehaviour[] keyList = [.. Enumerable.Range(0, 3).Select(i => KeySlot(keys.Transform, i))];
 
         CoinTweenPanel coinPanel = FlightPanel(canvas, "CoinTweenPanel", CurrencySprites.Coin);

@@ -8,7 +8,7 @@ using PillowHop.Platform.UI;
 /// </summary>
 public static class GamePanelBuilder
 {
-    private static readonly Color Dim = new(1f, 1f, 1f, 0.45f);
+    private static readonly Color s_dim = new(1f, 1f, 1f, 0.45f);
 
     /// <summary>Builds the panel under <paramref name="canvas"/>, which already holds the start, play and currency layers.</summary>
     public static GamePanel Build(Transform canvas)
@@ -64,7 +64,7 @@ public static class GamePanelBuilder
     {
         RectTransform row = UiFactory.Rect(parent, "LevelNodes", new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(460f, 70f));
         RectTransform line = UiFactory.Rect(row.Transform, "Line", new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 12f));
-        UiFactory.Panel(line, Dim, 6f).RaycastTarget = false;
+        UiFactory.Panel(line, s_dim, 6f).RaycastTarget = false;
         return [.. Enumerable.Range(0, 5).Select(i => Node(row.Transform, i))];
     }
 

@@ -7,7 +7,7 @@ public sealed class LocalizationManager : ManagerBase<LocalizationManager>
 {
     public const string TablePath = "Xml/LocalizeExcel";
 
-    private static readonly Dictionary<string, string> stringDict = [];
+    private readonly Dictionary<string, string> _stringDict = [];
 
     private bool _isFirstGetLanguage = true;
     private string _language = "";
@@ -32,10 +32,14 @@ public sealed class LocalizationManager : ManagerBase<LocalizationManager>
         }
     }
 
-    protected override void Awake() => Load(Resources.LoadText(TablePath) ?? throw new InvalidOperationException($"The text table {TablePath} is missing."));
+    protected override void Awake()
+    {
+        base.Awake();
+        Load(Resources.LoadText(TablePath) ?? throw new InvalidOperationException($"The text table {TablePath} is missing."));
+    }
 
-    /// <summary>Reads a table: each child of the element "Root" gives its "Key" attribute's text in its "En" attribute. A repeated key is an error.</summary>
-    public static void Load(string xml)
+    /// <summary>Reads a table in place of this run's: each child of the element "Root" gives its "Key" attribute's text in its "En" attribute. A repeated key is an error.</summary>
+    public void Load(string xml)
     {
         var document = new XmlDocument { XmlResolver = null };
         using (var reader = XmlReader.Create(new StringReader(xml), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null }))
@@ -43,18 +47,20 @@ public sealed class LocalizationManager : ManagerBase<LocalizationManager>
             document.Load(reader);
         }
         XmlElement root = document.DocumentElement is { Name: "Root" } r ? r : throw new FormatException("The text table has no Root element.");
-        stringDict.Clear();
+        _stringDict.Clear();
         foreach (XmlElement entry in root.ChildNodes.OfType<XmlElement>())
         {
             string key = entry.GetAttribute("Key");
-            if (!stringDict.TryAdd(key, entry.GetAttribute("En")))
+            if (!_stringDict.TryAdd(key, entry.GetAttribute("En")))
             {
                 throw new FormatException($"The text table lists the key '{key}' twice.");
             }
         }
     }
 
-    /// <summary>The English text of <paramref name="key"/>; a key missing from the table throws.</summary>
+    /// <summary>The English text of <paramref name="key"/> in the loaded scene's table; a key missing from the table throws.</summary>
     public static string StringDict(TextKey key) =>
-        stringDict.TryGetValue(Enum.GetName(key) ?? key.ToString(), out string? text) ? text : throw new KeyNotFoundException($"The text table has no key '{key}'.");
+        RunSlots.Loaded.Get<LocalizationManager>()._stringDict.TryGetValue(Enum.GetName(key) ?? key.ToString(), out string? text)
+            ? text
+            : throw new KeyNotFoundException($"The text table has no key '{key}'.");
 }

@@ -5,47 +5,49 @@ using PillowHop.Platform.UI;
 /// <summary>Converts world and screen positions into positions on the game canvas, relative to its centre.</summary>
 public static class PosChange
 {
-    private static Vector2 uisize;
-    private static Vector2 uisizeScreen;
-    private static Camera? scenceCamera;
-
-    /// <summary>The canvas camera; the canvas draws over the screen, so none is needed.</summary>
-    public static Camera? UGUICamera { get; set; }
+    /// <summary>The canvas camera of the loaded scene's run; the canvas draws over the screen, so none is needed.</summary>
+    public static Camera? UGUICamera
+    {
+        get => RunContext.Current is { } run ? CacheOf(run).UguiCamera : null;
+        set => CacheOf(RunSlots.Loaded).UguiCamera = value;
+    }
 
     /// <summary>The size of the root canvas named "UI", cached once known and read again when the window changes size.</summary>
     public static Vector2 UISize
     {
         get
         {
-            Vector2 screen = ScreenSize;
-            if ((uisize.X == 0f || screen != uisizeScreen) && Scene.Active?.Find("UI")?.GetComponent<Canvas>() is { } canvas)
+            if (Scene.Active is not { } scene)
             {
-                uisize = canvas.Size;
-                uisizeScreen = screen;
+                return Vector2.Zero;
             }
-            return uisize;
+            MappingCache cache = CacheOf(scene.Run);
+            Vector2 screen = ScreenSize;
+            if ((cache.UiSize.X == 0f || screen != cache.UiSizeScreen) && scene.Find("UI")?.GetComponent<Canvas>() is { } canvas)
+            {
+                cache.UiSize = canvas.Size;
+                cache.UiSizeScreen = screen;
+            }
+            return cache.UiSize;
         }
     }
 
-    /// <summary>The scene's main camera, fetched again when the cached one is gone.</summary>
+    /// <summary>The main camera of the loaded scene, fetched again when the cached one is gone.</summary>
     public static Camera? ScenceCamera
     {
         get
         {
-            if (scenceCamera is null || scenceCamera.IsDestroyed || scenceCamera.Scene != Scene.Active)
+            if (Scene.Active is not { } scene)
             {
-                scenceCamera = Scene.Active is { } scene ? Camera.MainOf(scene) : null;
+                return null;
             }
-            return scenceCamera;
+            MappingCache cache = CacheOf(scene.Run);
+            if (cache.SceneCamera is null || cache.SceneCamera.IsDestroyed)
+            {
+                cache.SceneCamera = Camera.MainOf(scene);
+            }
+            return cache.SceneCamera;
         }
-    }
-
-    /// <summary>Forgets the cached sizes, as after a window resize.</summary>
-    public static void Reset()
-    {
-        uisize = Vector2.Zero;
-        uisizeScreen = Vector2.Zero;
-        scenceCamera = null;
     }
 
     /// <summary>The canvas position of a world position, relative to the canvas centre.</summary>
@@ -106,4 +108,18 @@ public static class PosChange
     private static Vector2 Flip(Vector2 screen, Scene? scene) => scene is null ? screen : new Vector2(screen.X, scene.Display.Height - screen.Y);
 
     private static Vector2 ScreenSize => Scene.Active is { } scene ? new Vector2(scene.Display.Width, scene.Display.Height) : Vector2.One;
+
+    // What the mapping keeps between calls, for one run: a new scene starts with nothing cached.
+    private static MappingCache CacheOf(RunContext run) => run.GetOrAdd(static () => new MappingCache());
+
+    private sealed class MappingCache
+    {
+        public Vector2 UiSize { get; set; }
+
+        public Vector2 UiSizeScreen { get; set; }
+
+        public Camera? SceneCamera { get; set; }
+
+        public Camera? UguiCamera { get; set; }
+    }
 }

@@ -12,7 +12,7 @@ public sealed class SoundBtnUI : Behaviour
 
     protected override void Start() => AudioManager.Instance?.BindEvent(UpdateSprite);
 
-    // The switch event outlives the scene, so a destroyed button must stop listening.
+    // The sound can outlive a button destroyed on its own.
     protected override void OnDestroy() => AudioManager.OnSwitch -= UpdateSprite;
 
     /// <summary>Switches sound on or off, then plays effect 0.</summary>

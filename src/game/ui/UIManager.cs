@@ -10,7 +10,7 @@ public sealed partial class UIManager : ManagerBase<UIManager>
 
     private static readonly string[] s_sequencePanels = [ToolPanelName, PetPanelName, RewardPanelName, CollectSkinPanelName];
 
-    private static readonly Dictionary<string, PanelBase> _panelMap = [];
+    private readonly Dictionary<string, PanelBase> _panelMap = [];
 
     private ShowSkin _showSkin;
     private ShowPet _showPet;
@@ -30,9 +30,9 @@ public sealed partial class UIManager : ManagerBase<UIManager>
 
     protected override void Awake()
     {
+        base.Awake();
         _showSkin = default;
         _showPet = default;
-        _panelMap.Clear();
         foreach (PanelBase panel in GetComponentsInChildren<PanelBase>(includeInactive: true))
         {
             if (!_panelMap.TryAdd(panel.Name, panel))
@@ -46,7 +46,6 @@ public sealed partial class UIManager : ManagerBase<UIManager>
         {
             throw new InvalidOperationException($"The UI has no panel named {name}; the level-end sequence needs it.");
         }
-        PosChange.UGUICamera = null;
         TrackScreenShape();
     }
 
@@ -69,7 +68,7 @@ public sealed partial class UIManager : ManagerBase<UIManager>
     public void ClosePanel<T>() where T : PanelBase => GetPanel<T>().Close();
 
     /// <summary>True when a panel of that name is in the scene (the panels of the level-end sequence always are: checked at start).</summary>
-    public static bool IsRegistered(string name) => _panelMap.ContainsKey(name);
+    public static bool IsRegistered(string name) => instance is { } ui && ui._panelMap.ContainsKey(name);
 
     /// <summary>True while a panel that covers the play screen is open.</summary>
     public bool PlayIsCovered

@@ -12,7 +12,7 @@ public sealed class VibratorBtnUI : Behaviour
 
     protected override void Start() => VibratorManager.BindEvent(UpdateSprite);
 
-    // The switch event outlives the scene, so a destroyed button must stop listening.
+    // The switch can outlive a button destroyed on its own.
     protected override void OnDestroy() => VibratorManager._onSwitch -= UpdateSprite;
 
     /// <summary>Switches vibration on or off, then triggers kind 1.</summary>

@@ -5,28 +5,38 @@ public sealed class VibratorManager : Behaviour
 {
     public const string VibratorEnableKey = "VibratorEnable";
 
-    private static bool _vibratorEnable = true;
-    private static float _lastTriggerTime = float.NegativeInfinity;
+    /// <summary>Raised with the new state whenever vibration is switched on or off in the loaded scene's run.</summary>
+    public static event Action<bool>? _onSwitch
+    {
+        add => StateOf(RunSlots.Loaded).Listeners += value;
+        remove
+        {
+            if (RunContext.Current is { } run)
+            {
+                StateOf(run).Listeners -= value;
+            }
+        }
+    }
 
-    /// <summary>Raised with the new state whenever vibration is switched on or off.</summary>
-    public static event Action<bool>? _onSwitch;
-
-    /// <summary>Whether vibration plays; every set is stored.</summary>
+    /// <summary>Whether vibration plays in the loaded scene's run (on while none is loaded); every set is stored.</summary>
     public static bool VibratorEnable
     {
-        get => _vibratorEnable;
-        set
-        {
-            _vibratorEnable = value;
-            Prefs.SetInt(VibratorEnableKey, value ? 1 : 0);
-            _onSwitch?.Invoke(value);
-        }
+        get => RunContext.Current is not { } run || StateOf(run).Enabled;
+        set => Turn(StateOf(RunSlots.Loaded), value);
     }
 
     protected override void Awake()
     {
-        _lastTriggerTime = float.NegativeInfinity;
-        VibratorEnable = Prefs.GetInt(VibratorEnableKey, 1) == 1;
+        VibrationSwitch vibration = StateOf(Scene!.Run);
+        vibration.LastTriggerTime = float.NegativeInfinity;
+        Turn(vibration, Prefs.GetInt(VibratorEnableKey, 1) == 1);
+    }
+
+    private static void Turn(VibrationSwitch vibration, bool on)
+    {
+        vibration.Enabled = on;
+        Prefs.SetInt(VibratorEnableKey, on ? 1 : 0);
+        vibration.Listeners?.Invoke(on);
     }
 
     // The waveforms of kinds 4 to 6, made once: the vibrator keeps copies of what it is given.
@@ -37,7 +47,7 @@ public sealed class VibratorManager : Behaviour
     /// <summary>Plays haptic kind 0 to 6 on the device; other kinds, or vibration switched off, do nothing.</summary>
     public static void Trigger(int kind)
     {
-        if (!_vibratorEnable || Scene.Active is not { } scene)
+        if (Scene.Active is not { } scene || !StateOf(scene.Run).Enabled)
         {
             return;
         }
@@ -67,10 +77,15 @@ public sealed class VibratorManager : Behaviour
     /// <summary>Triggers only when at least <paramref name="interval"/> seconds of game time passed since the last such trigger.</summary>
     public static void UpdateTrigger(int kind, float interval)
     {
-        float now = Scene.Active?.Time.Time ?? 0f;
-        if (now - _lastTriggerTime >= interval)
+        if (Scene.Active is not { } scene)
         {
-            _lastTriggerTime = now;
+            return;
+        }
+        VibrationSwitch vibration = StateOf(scene.Run);
+        float now = scene.Time.Time;
+        if (now - vibration.LastTriggerTime >= interval)
+        {
+            vibration.LastTriggerTime = now;
             Trigger(kind);
         }
     }
@@ -80,7 +95,21 @@ public sealed class VibratorManager : Behaviour
     /// <summary>Adds a listener and tells every listener the current state at once.</summary>
     public static void BindEvent(Action<bool> action)
     {
-        _onSwitch += action;
-        _onSwitch?.Invoke(VibratorEnable);
+        VibrationSwitch vibration = StateOf(RunSlots.Loaded);
+        vibration.Listeners += action;
+        vibration.Listeners?.Invoke(vibration.Enabled);
+    }
+
+    // The switch belongs to the run, not to the manager's object: a run without that object (a test's small scene)
+    // buzzes as the game does.
+    private static VibrationSwitch StateOf(RunContext run) => run.GetOrAdd(static () => new VibrationSwitch());
+
+    private sealed class VibrationSwitch
+    {
+        public bool Enabled { get; set; } = true;
+
+        public float LastTriggerTime { get; set; } = float.NegativeInfinity;
+
+        public Action<bool>? Listeners { get; set; }
     }
 }

@@ -5,7 +5,7 @@ namespace PillowHop.Tests.Economy;
 
 public class CatalogueTests
 {
-    // The shipped catalogue's hidden skins (method 2) are skins 4, 5 and 6; its chest skins (method 3) are 7 and 8; tool 2 is the trial tool (method 7).
+    // The fixture's hidden skins (method 2) are skins 4, 5 and 6; its chest skins (method 3) are 7 and 8; tool 2 is the trial tool (method 7).
     private const string HiddenA = "skinIsUnlock2_4";
     private const string HiddenB = "skinIsUnlock2_5";
 
@@ -15,10 +15,39 @@ public class CatalogueTests
 
     private static Color[] BoyOf(int skin) => [.. Skins.skinMessages[skin].boyMaterials.Select(m => m.Color)];
 
+    /// <summary>
+    /// A catalogue of the tests' own in a run of its own, on <paramref name="preferences"/> (another catalogue's for a
+    /// restart) with what <paramref name="stored"/> puts in them first. Skin 0 is the starting one, 1 to 3 are bought with
+    /// coins, 4 to 6 hidden, 7 and 8 chest prizes, 9 a video skin; tool 0 is a video tool, 1 bought with coins, 2 a trial
+    /// tool; three pets; the starting posture and one more. Each skin dresses the boy in a colour of its own. Returns the
+    /// bodies of a couple to dress.
+    /// </summary>
+    private static BodyRenderer[] Catalogue(Action<PreferencesStore>? stored = null, PreferencesStore? preferences = null)
+    {
+        preferences ??= new PreferencesStore(null);
+        stored?.Invoke(preferences);
+        Scene scene = new GameRunSetup { Preferences = preferences }.StartRun("Catalogue");
+        GameObject go = scene.CreateObject("SkinManager");
+        go.SetActive(false);
+        SkinManager skins = go.AddComponent<SkinManager>();
+        int[] skinMethods = [0, 1, 1, 1, 2, 2, 2, 3, 3, 4];
+        skins.skinMessages = [.. skinMethods.Select((method, i) => new SkinMessage
+        {
+            unlockMethod = method,
+            boyMaterials = [new Material(new Color(i / 10f, 0.5f, 0.5f))],
+            girlMaterials = [new Material(Color.White)],
+        })];
+        skins.toolMessages = [new ToolMessage { unlockMethod = 5 }, new ToolMessage { unlockMethod = 6 }, new ToolMessage { unlockMethod = 7 }];
+        skins.petMessages = [new PetMessage { unlockMethod = 8 }, new PetMessage { unlockMethod = 8 }, new PetMessage { unlockMethod = 8 }];
+        skins.postureMessages = [new PostureMessage { unlockMethod = 9 }, new PostureMessage { unlockMethod = 9 }];
+        go.SetActive(true);
+        return [scene.CreateObject("Boy").AddComponent<BodyRenderer>(), scene.CreateObject("Girl").AddComponent<BodyRenderer>()];
+    }
+
     [Fact]
     public void A_first_start_owns_and_wears_only_the_starting_skin_and_posture_and_stores_no_tool_and_no_pet()
     {
-        _ = new GameWorld();
+        Catalogue();
 
         Assert.Equal((0, -1, -1, 0), (Skins.CurrentSkinIndex, Skins.CurrentToolIndex, Skins.CurrentPetIndex, Skins.CurrentPostureIndex));
         Assert.Equal((-1, -1), (Prefs.GetInt(SkinManager.CurrentToolKey), Prefs.GetInt(SkinManager.CurrentPetKey)));
@@ -34,7 +63,7 @@ public class CatalogueTests
     public void An_items_stored_flag_carries_its_unlock_method(string storedKey, bool unlocked)
     {
         // Skin 3 is bought with coins (method 1).
-        _ = new GameWorld(beforeBuild: () => Prefs.SetInt(storedKey, 1));
+        Catalogue(prefs => prefs.SetInt(storedKey, 1));
 
         Assert.Equal(unlocked, Skins.IsUnlock(3, isSkin: true));
     }
@@ -57,12 +86,12 @@ public class CatalogueTests
     [Fact]
     public void Claiming_the_first_of_three_hidden_skins_offers_the_second_next()
     {
-        var world = new GameWorld();
+        BodyRenderer[] couple = Catalogue();
         Assert.True(Skins.GetHideSkinMessage(out SkinMessage? offered));
         Assert.Equal(4, offered.Index);
 
-        Skins.ChangeToNextSkin(world.Player.meshRenderers);
-        Assert.Equal(BoyOf(4), Boy(world.Player.meshRenderers));
+        Skins.ChangeToNextSkin(couple);
+        Assert.Equal(BoyOf(4), Boy(couple));
         Assert.Equal(1, Prefs.GetInt(SkinManager.CurrentUnlockKey));
         Skins.UnlockHideSkin(true);
 
@@ -74,14 +103,14 @@ public class CatalogueTests
     [Fact]
     public void Declining_the_second_of_two_hidden_skins_offers_the_first_again()
     {
-        var world = new GameWorld(beforeBuild: () =>
+        BodyRenderer[] couple = Catalogue(prefs =>
         {
-            Prefs.SetInt(HiddenA, 1);
-            Prefs.SetInt(SkinManager.CurrentUnlockKey, 1);
+            prefs.SetInt(HiddenA, 1);
+            prefs.SetInt(SkinManager.CurrentUnlockKey, 1);
         });
 
-        Skins.ChangeToNextSkin(world.Player.meshRenderers);
-        Assert.Equal(BoyOf(6), Boy(world.Player.meshRenderers));
+        Skins.ChangeToNextSkin(couple);
+        Assert.Equal(BoyOf(6), Boy(couple));
         Assert.Equal(0, Prefs.GetInt(SkinManager.CurrentUnlockKey));
         Skins.UnlockHideSkin(false);
 
@@ -94,13 +123,13 @@ public class CatalogueTests
     [Fact]
     public void Claiming_the_last_hidden_skin_leaves_none_and_the_pointer_at_zero()
     {
-        var world = new GameWorld(beforeBuild: () =>
+        BodyRenderer[] couple = Catalogue(prefs =>
         {
-            Prefs.SetInt(HiddenA, 1);
-            Prefs.SetInt(HiddenB, 1);
+            prefs.SetInt(HiddenA, 1);
+            prefs.SetInt(HiddenB, 1);
         });
 
-        Skins.ChangeToNextSkin(world.Player.meshRenderers);
+        Skins.ChangeToNextSkin(couple);
         Skins.UnlockHideSkin(true);
         Prefs.SetInt(SkinManager.CurrentUnlockKey, 5);
 
@@ -114,12 +143,12 @@ public class CatalogueTests
     public void A_stored_pointer_past_a_list_that_has_shrunk_starts_the_rotation_over()
     {
         // Hidden skin 5 and chest skin 8 were won through their trial pickups after the pointers were stored.
-        var world = new GameWorld(beforeBuild: () =>
+        Catalogue(prefs =>
         {
-            Prefs.SetInt(HiddenB, 1);
-            Prefs.SetInt(SkinManager.CurrentUnlockKey, 2);
-            Prefs.SetInt("skinIsUnlock3_8", 1);
-            Prefs.SetInt(SkinManager.CurrentUnlockKey + "3", 1);
+            prefs.SetInt(HiddenB, 1);
+            prefs.SetInt(SkinManager.CurrentUnlockKey, 2);
+            prefs.SetInt("skinIsUnlock3_8", 1);
+            prefs.SetInt(SkinManager.CurrentUnlockKey + "3", 1);
         });
 
         Assert.True(Skins.GetHideSkinMessage(out SkinMessage? hidden));
@@ -132,8 +161,8 @@ public class CatalogueTests
     [Fact]
     public void A_prize_list_rotates_in_memory_and_stores_its_pointer_only_when_a_prize_is_won()
     {
-        _ = new GameWorld();
-        PreferencesStore store = Prefs.Store;
+        var store = new PreferencesStore(null);
+        Catalogue(preferences: store);
         string pointerKey = SkinManager.CurrentUnlockKey + "3";
 
         int[] handedOut = [.. Enumerable.Range(0, 3).Select(_ => Skins.GetHideSkinMessage(3, out SkinMessageBase? item) ? item.Index : -1)];
@@ -141,7 +170,7 @@ public class CatalogueTests
         Assert.False(Prefs.HasKey(pointerKey));
 
         // After a restart the prize not won is offered again.
-        _ = new GameWorld(beforeBuild: () => Prefs.Store = store);
+        Catalogue(preferences: store);
         Assert.True(Skins.GetHideSkinMessage(3, out SkinMessageBase? again));
         Assert.Equal(7, again.Index);
         Skins.UnlockHideSkin(3);
@@ -154,7 +183,7 @@ public class CatalogueTests
     [Fact]
     public void A_won_trial_tool_prize_is_worn_as_a_tool()
     {
-        _ = new GameWorld();
+        Catalogue();
 
         Assert.True(Skins.GetHideSkinMessage(7, out SkinMessageBase? tool));
         Skins.UnlockHideSkin(7);
@@ -165,10 +194,10 @@ public class CatalogueTests
     [Fact]
     public void A_prize_list_whose_items_are_all_unlocked_hands_out_nothing()
     {
-        _ = new GameWorld(beforeBuild: () =>
+        Catalogue(prefs =>
         {
-            Prefs.SetInt("skinIsUnlock3_7", 1);
-            Prefs.SetInt("skinIsUnlock3_8", 1);
+            prefs.SetInt("skinIsUnlock3_7", 1);
+            prefs.SetInt("skinIsUnlock3_8", 1);
         });
 
         Assert.False(Skins.GetHideSkinMessage(3, out SkinMessageBase? item));
@@ -183,7 +212,7 @@ public class CatalogueTests
     [InlineData(7, 2, false)]
     public void An_item_unlocked_another_way_is_not_offered_again(int method, int index, bool isSkin)
     {
-        _ = new GameWorld();
+        Catalogue();
         // Won another way (a pickup in a level, the shop) after the lists were made.
         Skins.UnlockSkin(index, isSkin);
 
@@ -199,7 +228,7 @@ public class CatalogueTests
     [Fact]
     public void The_current_pet_is_its_catalogue_record()
     {
-        _ = new GameWorld();
+        Catalogue();
         Skins.UnlockPet(1);
         Assert.Same(Skins.petMessages[1], Skins.CurrentPet);
     }

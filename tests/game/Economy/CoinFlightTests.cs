@@ -92,10 +92,10 @@ public class CoinFlightTests
         Assert.Equal("0", CoinManager.instance.coinText.Value);
         Assert.All(CoinManager.instance.keyList, k => Assert.False(k.IsFill));
 
-        _ = new GameWorld(beforeBuild: () =>
+        _ = new GameWorld(beforeBuild: prefs =>
         {
-            Prefs.SetInt(CoinManager.CoinKey, 1234);
-            Prefs.SetInt(CoinManager.KeyKey, 2);
+            prefs.SetInt(CoinManager.CoinKey, 1234);
+            prefs.SetInt(CoinManager.KeyKey, 2);
         });
 
         Assert.Equal("1234", CoinManager.instance.coinText.Value);

@@ -31,7 +31,7 @@ public class KeyTests
     [Fact]
     public void Keys_count_only_on_arrival_and_a_key_beyond_the_three_slots_is_not_counted()
     {
-        var world = new GameWorld(beforeBuild: () => Prefs.SetInt(CoinManager.KeyKey, 2));
+        var world = new GameWorld(beforeBuild: prefs => prefs.SetInt(CoinManager.KeyKey, 2));
         CoinManager coins = CoinManager.instance;
 
         coins.ShowKey(Vector2.Zero);

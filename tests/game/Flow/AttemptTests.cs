@@ -40,10 +40,10 @@ public class AttemptTests
     [Fact]
     public void A_continue_respawns_before_the_next_obstacle_and_carries_pet_tool_and_dye()
     {
-        var world = new GameWorld(level: 3, () =>
+        var world = new GameWorld(level: 3, prefs =>
         {
-            PillowHop.Platform.Storage.Prefs.SetInt(SkinManager.CurrentPetKey, 1);
-            PillowHop.Platform.Storage.Prefs.SetInt(SkinManager.CurrentToolKey, 0);
+            prefs.SetInt(SkinManager.CurrentPetKey, 1);
+            prefs.SetInt(SkinManager.CurrentToolKey, 0);
         });
         world.Start();
         PlayerBehaviour old = world.Player;

@@ -1,14 +1,17 @@
 namespace PillowHop.Tests.Flow;
 
-public class StateMachineTests
+public sealed class StateMachineTests : IDisposable
 {
     private readonly List<string> _log = [];
+    private readonly Scene _run;
 
     public StateMachineTests()
     {
-        GameManager.ResetForNewScene();
+        _run = new GameRunSetup().StartRun();
         new GameManager().Initialize();
     }
+
+    public void Dispose() => _run.Dispose();
 
     private StateEvent Mark(string text) => () => _log.Add(text);
 

@@ -73,7 +73,7 @@ public class CameraAndPetTests
     [Fact]
     public void A_pet_waits_until_the_start_then_follows_and_a_giver_replaces_it()
     {
-        var world = new GameWorld(level: 3, () => PillowHop.Platform.Storage.Prefs.SetInt(SkinManager.CurrentPetKey, 0));
+        var world = new GameWorld(level: 3, prefs => prefs.SetInt(SkinManager.CurrentPetKey, 0));
         PetBehaviour pet = world.Player.Pet!;
         Assert.Equal(PetState.Wait, pet.State);
         world.Start();

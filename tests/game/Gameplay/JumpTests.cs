@@ -1,5 +1,7 @@
 using System.Numerics;
 using PillowHop.Platform.Animation;
+using PillowHop.Platform.Hosting;
+using PillowHop.Platform.Physics;
 
 namespace PillowHop.Tests.Gameplay;
 
@@ -18,23 +20,63 @@ public class JumpTests
         Assert.Equal(angle, flip, 3);
     }
 
+    /// <summary>The jump control alone: on a box body standing on a floor, in a run of its own, taking taps.</summary>
+    private sealed class JumpRig : IDisposable
+    {
+        public JumpRig()
+        {
+            Scene = new GameRunSetup().StartRun("Jumps");
+            GameObject floor = Scene.CreateObject("Floor");
+            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 400f);
+            GameObject body = Scene.CreateObject("Body");
+            body.Transform.Position = new Vector3(0f, 0.5f, 0f);
+            Root = body.AddComponent<Rigidbody>();
+            body.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 1f, 0.6f);
+            Jump = body.AddComponent<JumpCtrl>();
+            Host = new HeadlessHost(Scene, GameTime.FixedDeltaTime);
+            Jump.ToStart();
+            Settle();
+        }
+
+        public Scene Scene { get; }
+
+        public HeadlessHost Host { get; }
+
+        public Rigidbody Root { get; }
+
+        public JumpCtrl Jump { get; }
+
+        /// <summary>Steps until the body rests on something.</summary>
+        public void Settle() => Assert.True(Host.StepUntil(() => Jump.IsOnGround && Root.Velocity.Length() < JumpCtrl.RestSpeed, 600));
+
+        /// <summary>A static box tagged <paramref name="tag"/> at a place.</summary>
+        public void Box(Vector3 position, Vector3 size, string tag)
+        {
+            GameObject go = Scene.CreateObject("Box");
+            go.Transform.Position = position;
+            go.Tag = tag;
+            go.AddComponent<BoxCollider>().Size = size;
+        }
+
+        public void Dispose() => Scene.Dispose();
+    }
+
     [Fact]
     public void Air_jumps_stop_at_the_limit_until_a_landing_and_refused_taps_count_for_nothing()
     {
-        var world = new GameWorld(level: 3);
-        world.Start();
-        world.Settle();
-        JumpCtrl jump = world.Jump;
+        using var rig = new JumpRig();
+        JumpCtrl jump = rig.Jump;
         int limit = jump._maxAirJumps;
         for (int i = 0; i < limit + 2; i++)
         {
             jump.StartJump();
-            world.Host.Step(3);
+            rig.Host.Step(3);
         }
         Assert.Equal(limit, jump.JumpPhase);
         Assert.False(jump.IsOnGround);
 
-        world.Settle();
+        rig.Settle();
         Assert.Equal(0, jump.JumpPhase);
         jump.StartJump();
         Assert.Equal(1, jump.JumpPhase);
@@ -43,18 +85,15 @@ public class JumpTests
     [Fact]
     public void Touching_something_tagged_IgnoreCollider_allows_one_more_jump_without_resetting_the_count()
     {
-        var world = new GameWorld(level: 3);
-        world.Start();
-        world.Settle();
-        JumpCtrl jump = world.Jump;
+        using var rig = new JumpRig();
+        JumpCtrl jump = rig.Jump;
         for (int i = 0; i < jump._maxAirJumps; i++)
         {
             jump.StartJump();
-            world.Host.Step(3);
+            rig.Host.Step(3);
         }
-        Vector3 p = world.Player.Transform.Position;
-        world.Box("Cloud", p + new Vector3(0f, 1.1f, 0.3f), new Vector3(2f, 0.3f, 2f), "IgnoreCollider");
-        Assert.True(world.Host.StepUntil(() => jump.IsOnGround, 60));
+        rig.Box(rig.Root.Transform.Position + new Vector3(0f, 1.1f, 0.3f), new Vector3(2f, 0.3f, 2f), "IgnoreCollider");
+        Assert.True(rig.Host.StepUntil(() => jump.IsOnGround, 60));
 
         Assert.Equal(jump._maxAirJumps, jump.JumpPhase);
         jump.StartJump();

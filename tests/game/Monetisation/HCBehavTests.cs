@@ -1,10 +1,13 @@
 namespace PillowHop.Tests.Monetisation;
 
-public class HCBehavTests
+public sealed class HCBehavTests : IDisposable
 {
     private readonly RecordingEventSink _events = new();
+    private readonly Scene _run;
 
-    public HCBehavTests() => GameEvents.Sink = _events;
+    public HCBehavTests() => _run = new GameRunSetup { Events = _events }.StartRun();
+
+    public void Dispose() => _run.Dispose();
 
     [Fact]
     public void A_loss_after_two_continues_ends_the_level_with_text_values_in_order_and_a_whole_result_range()

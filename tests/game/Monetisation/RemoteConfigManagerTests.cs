@@ -8,8 +8,6 @@ public class RemoteConfigManagerTests
     private readonly ScriptedAdFacade _ads = new();
     private ScriptedRemoteConfig? _remote;
 
-    public RemoteConfigManagerTests() => GooglePlayInAppEvaluate.ReviewManager = new DesktopReviewManager("test");
-
     private static RemoteConfigManager Manager => RemoteConfigManager.instance;
 
     /// <summary>The game at <paramref name="level"/> on the scripted facade, with remote parameters laid over the defaults (none: the fetch fails).</summary>
@@ -27,6 +25,7 @@ public class RemoteConfigManagerTests
         _remote = new ScriptedRemoteConfig(map);
         return new PanelWorld(level, afterBuild: _ =>
         {
+            GooglePlayInAppEvaluate.ReviewManager = new DesktopReviewManager("test");
             Manager.Ads = _ads;
             Manager.RemoteConfigService = _remote;
         });

@@ -4,6 +4,7 @@ namespace PillowHop.Tests;
 /// Steady headless play must not feed the garbage collector: bytes allocated on the main thread, counted by the
 /// runtime over a few hundred frames of a level once its first frames (which build and warm everything) are past.
 /// </summary>
+[Collection(ProcessCollection.Name)]
 public class FrameAllocationTests
 {
     private const int Frames = 300;

@@ -10,16 +10,12 @@ public sealed class StoredValueTests : IDisposable
 
     private string PrefsFile => Path.Combine(_folder, "prefs.json");
 
-    public void Dispose()
-    {
-        Prefs.Store = new PreferencesStore(null);
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private GameWorld Launch(string content)
     {
         File.WriteAllText(PrefsFile, content);
-        return new GameWorld(beforeBuild: () => Prefs.Store = new PreferencesStore(PrefsFile, _warnings.Add));
+        return new GameWorld(new PreferencesStore(PrefsFile, _warnings.Add));
     }
 
     public static TheoryData<string, string, Func<int>, int> BadValues => new()

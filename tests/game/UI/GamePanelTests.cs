@@ -6,11 +6,6 @@ namespace PillowHop.Tests.UI;
 
 public class GamePanelTests
 {
-    // In the shipped catalogue tool 1 is the coin tool (method 6); skins 2 and 3 are coin skins (method 1) at 800 and 1200.
-    private const string CoinTool = "skinIsUnlock6_1";
-    private const string CheapSkin = "skinIsUnlock1_2";
-    private const string DearSkin = "skinIsUnlock1_3";
-
     private static GamePanel Panel => UIManager.instance.GetPanel<GamePanel>();
 
     /// <summary>Taps the screen at the centre of <paramref name="rect"/> and lets the tap arrive.</summary>
@@ -38,6 +33,29 @@ public class GamePanelTests
         Assert.Equal(row, shown);
     }
 
+    /// <summary>
+    /// The play screen's hint over a catalogue of its own: the starting skin, coin skins at 800 and 1200 and a coin tool
+    /// priced at 300, owned as asked, with <paramref name="coins"/> to spend.
+    /// </summary>
+    private static GamePanel Hint(bool toolOwned, bool cheapOwned, bool dearOwned, int coins)
+    {
+        var preferences = new PreferencesStore(null);
+        preferences.SetInt(CoinManager.CoinKey, coins);
+        Scene scene = new GameRunSetup { Preferences = preferences }.StartRun("Hint");
+        scene.CreateObject("GameManager").AddComponent<GameManager>();
+        GameObject catalogue = scene.CreateObject("SkinManager");
+        catalogue.SetActive(false);
+        SkinManager skins = catalogue.AddComponent<SkinManager>();
+        skins.skinMessages = [new SkinMessage(), new SkinMessage { unlockMethod = 1, price = 800 }, new SkinMessage { unlockMethod = 1, price = 1200 }];
+        skins.toolMessages = [new ToolMessage { unlockMethod = 6, price = 300 }];
+        catalogue.SetActive(true);
+        (skins.toolMessages[0].IsUnlock, skins.skinMessages[1].IsUnlock, skins.skinMessages[2].IsUnlock) = (toolOwned, cheapOwned, dearOwned);
+        CurrencyUiBuilder.Build(scene.CreateObject("UI").Transform);
+        GamePanel panel = scene.CreateObject("GamePanel").AddComponent<GamePanel>();
+        panel.tip = scene.CreateObject("Tip");
+        return panel;
+    }
+
     [Theory]
     [InlineData(false, false, false, 1000, 1500, false)]
     [InlineData(false, false, false, 1500, 1500, true)]
@@ -47,25 +65,17 @@ public class GamePanelTests
     [InlineData(true, true, true, 1_000_000, int.MaxValue, false)]
     public void The_hint_shows_exactly_when_the_cheapest_locked_coin_item_is_affordable(bool toolOwned, bool cheapOwned, bool dearOwned, int coins, int price, bool shown)
     {
-        _ = new GameWorld(4, () =>
-        {
-            Prefs.SetInt(CoinTool, toolOwned ? 1 : 0);
-            Prefs.SetInt(CheapSkin, cheapOwned ? 1 : 0);
-            Prefs.SetInt(DearSkin, dearOwned ? 1 : 0);
-            Prefs.SetInt(CoinManager.CoinKey, coins);
-        });
-        Assert.Equal((price, shown), (Panel.MiniPrice, Panel.tip!.ActiveSelf));
-
         // A locked coin tool counts as 1500 whatever its own price.
-        SkinManager.instance.toolMessages[1].price = 800;
-        Assert.Equal(price, Panel.GetMiniPrice());
-        Assert.Equal(shown, Panel.tip.ActiveSelf);
+        GamePanel panel = Hint(toolOwned, cheapOwned, dearOwned, coins);
+
+        Assert.Equal((price, shown), (panel.GetMiniPrice(), panel.tip!.ActiveSelf));
+        Assert.Equal(price, panel.MiniPrice);
     }
 
     [Fact]
     public void Buying_lets_the_shops_close_button_bring_the_hint_up_to_date_with_a_buzz()
     {
-        var world = new GameWorld(4, () => Prefs.SetInt(CoinManager.CoinKey, 1500));
+        var world = new GameWorld(4, prefs => prefs.SetInt(CoinManager.CoinKey, 1500));
         Assert.True(Panel.tip!.ActiveSelf);
 
         CoinManager.instance.ReduceCoin(1000);

@@ -1,14 +1,10 @@
 using System.Numerics;
-using PillowHop.Platform.Content;
 using PillowHop.Platform.UI;
 
 namespace PillowHop.Tests.UI;
 
-public sealed class LocalizationTests : IDisposable
+public sealed class LocalizationTests
 {
-    // The table is process-wide: whatever a test loads, the shipped one comes back.
-    public void Dispose() => LocalizationManager.Load(Resources.LoadText(LocalizationManager.TablePath)!);
-
     private static Text LocalizedText(GameWorld world, TextKey key)
     {
         RectTransform rect = UiFactory.Rect(UIManager.instance.Transform, "Localized", new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 400f));
@@ -35,7 +31,8 @@ public sealed class LocalizationTests : IDisposable
     [InlineData(null, "en")]
     public void The_device_language_is_read_once_and_kept_for_the_run(string? lang, string language)
     {
-        var scene = new Scene("Texts");
+        using var scene = new Scene("Texts");
+        Scene.Active = scene;
         LocalizationManager texts = scene.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
         var read = new List<string>();
         string? locale = lang;
@@ -66,7 +63,7 @@ public sealed class LocalizationTests : IDisposable
     public void A_key_missing_from_the_table_is_an_error_at_lookup()
     {
         _ = new GameWorld();
-        LocalizationManager.Load("""<Root><Text Key="Tip" En="TAP" /></Root>""");
+        LocalizationManager.instance.Load("""<Root><Text Key="Tip" En="TAP" /></Root>""");
 
         Assert.Equal("TAP", LocalizationManager.StringDict(TextKey.Tip));
         Assert.Throws<KeyNotFoundException>(() => LocalizationManager.StringDict(TextKey.Level));
@@ -77,6 +74,6 @@ public sealed class LocalizationTests : IDisposable
     {
         _ = new GameWorld();
 
-        Assert.Throws<FormatException>(() => LocalizationManager.Load("""<Root><Text Key="Tip" En="TAP" /><Text Key="Tip" En="PRESS" /></Root>"""));
+        Assert.Throws<FormatException>(() => LocalizationManager.instance.Load("""<Root><Text Key="Tip" En="TAP" /><Text Key="Tip" En="PRESS" /></Root>"""));
     }
 }

@@ -14,7 +14,7 @@ public sealed class SoundAndVibrationTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     /// <summary>A game on preferences kept in a real file, so that a second world is a restart of the first.</summary>
-    private GameWorld Launch() => new(beforeBuild: () => Prefs.Store = new PreferencesStore(PrefsFile));
+    private GameWorld Launch() => new(new PreferencesStore(PrefsFile));
 
     private static T Settings<T>() where T : Behaviour =>
         UIManager.instance.GetPanel<GamePanel>().GetComponentsInChildren<T>(includeInactive: true).Single();

@@ -1,5 +1,7 @@
-/// <summary>Keeps every event in memory, in order, for tests and for the autoplay report.</summary>
-public sealed class RecordingEventSink : IGameEventSink
+namespace PillowHop.Tests;
+
+/// <summary>Keeps every event in memory, in order.</summary>
+internal sealed class RecordingEventSink : IGameEventSink
 {
     private readonly List<(string Name, IReadOnlyDictionary<string, object> Parameters)> _events = [];
 
@@ -8,6 +10,4 @@ public sealed class RecordingEventSink : IGameEventSink
     public void LogEvent(string eventName) => _events.Add((eventName, new Dictionary<string, object>()));
 
     public void LogEvent(string eventName, IDictionary<string, object> parameters) => _events.Add((eventName, new Dictionary<string, object>(parameters)));
-
-    public void Clear() => _events.Clear();
 }
