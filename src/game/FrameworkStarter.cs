@@ -52,12 +52,6 @@ public static class FrameworkStarter
     }
 
     /// <summary>
-    /// Makes the calling thread the framework's main thread, once the thread that started the framework has handed the
-    /// scene over to it (a window opens while a worker builds the scene and starts the framework).
-    /// </summary>
-    public static void MoveToFrameLoopThread() => ThreadUtility.SetMainThreadId();
-
-    /// <summary>
     /// Ends the run: a privacy popup still on screen goes away unanswered (closing the game is no consent), then the
     /// services are deinitialised.
     /// </summary>

@@ -114,11 +114,8 @@ public static class Program
                 return built;
             });
             window!.FirstFrameShown += () => shown.TrySetResult();
-            window.Started += () =>
-            {
-                FrameworkStarter.MoveToFrameLoopThread();
-                AddAutoplay(building.Result, options, reportOutput);
-            };
+            // The scene's dispatcher follows its frames to this thread by itself.
+            window.Started += () => AddAutoplay(building.Result, options, reportOutput);
             window.Run(building, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
             scene = building.Result;
         }

@@ -1,6 +1,5 @@
 using Nimbrel.Host;
 using Nimbrel.Services;
-using Nimbrel.Utility;
 using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Storage;
@@ -24,7 +23,6 @@ internal sealed class BridgeWorld : IDisposable
         OpenPreferences();
         Host = new HeadlessHost(frameSeconds: 0.05f);
         Use(VendorSetup.Desktop);
-        ThreadUtility.SetMainThreadId();
         ((ICoreServiceBase)_hostService).Initialize();
         EngineConsole.MinimumToStandardError = ConsoleSeverity.Error;
     }
