@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using PillowHop.Platform.Audio;
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Hosting;
@@ -63,7 +64,9 @@ public sealed class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(options.TargetFps);
+            // The frames are paced here rather than by the library, so that the input is read while waiting.
+            Raylib.SetTargetFPS(0);
+            long frameTicks = options.TargetFps > 0 ? Stopwatch.Frequency / options.TargetFps : 0;
             // The drawing and the sound are made ready while the scene may still be building.
             using var targets = new RenderTargets();
             using var renderer = new SceneRenderer(targets);
@@ -72,7 +75,8 @@ public sealed class WindowHost
             using var audio = new RaylibAudioOutput();
             Scene scene = building.GetAwaiter().GetResult();
             Scene.Active = scene;
-            scene.Input.Source = new RaylibInputSource();
+            var input = new RaylibInputSource();
+            scene.Input.Source = input;
             scene.Display.PhysicalDpi = MonitorDpi();
             scene.Audio.Output = audio;
             Started?.Invoke();
@@ -95,6 +99,7 @@ public sealed class WindowHost
             }
 
             int frame = 0;
+            long nextFrame = Stopwatch.GetTimestamp();
             while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested && (options.Frames is null || frame < options.Frames))
             {
                 frame++;
@@ -116,6 +121,12 @@ public sealed class WindowHost
                 {
                     // Without a sound device nothing is ever played, so nothing is synthesised either.
                     _ = GameClips.PrepareInBackground();
+                }
+                if (frameTicks > 0)
+                {
+                    // A frame late by more than a frame's length is not caught up with by rushing the next ones.
+                    nextFrame = Math.Max(nextFrame + frameTicks, Stopwatch.GetTimestamp() - frameTicks);
+                    input.WaitUntil(nextFrame);
                 }
             }
             if (frame != options.Frames && options.ScreenshotPath is not null)

@@ -18,6 +18,10 @@ public sealed record WindowOptions
     /// <summary>Frames per second the loop aims for; 0 sets no limit.</summary>
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Whether presenting a frame waits for the display's refresh.</summary>
-    public bool VSync { get; init; } = true;
+    /// <summary>
+    /// Whether presenting a frame waits for the display's refresh. Off by default: the host waits between frames
+    /// itself, reading the input meanwhile, and time spent waiting in the presentation would be time a short click
+    /// could go unseen.
+    /// </summary>
+    public bool VSync { get; init; }
 }
