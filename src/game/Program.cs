@@ -31,9 +31,9 @@ public static class Program
             return 0;
         }
         // Everything the environment can refuse is checked before anything is written.
-        if (!options.Headless && !WindowHost.HasDisplay(Environment.GetEnvironmentVariable))
+        if (!options.Headless && DisplayProbe.Problem(Environment.GetEnvironmentVariable) is { } displayProblem)
         {
-            return Refuse(1, "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).",
+            return Refuse(1, displayProblem + ".",
                 "Run with --headless (with --frames N or --autoplay --levels N), or under a virtual display: xvfb-run -a dotnet run --project src/game");
         }
         if (options.ScreenshotPath is { } screenshot && StartChecks.UnwritableFile(screenshot) is { } screenshotProblem)

@@ -37,17 +37,6 @@ public sealed class WindowHost
     public void AddLayer(Action<Scene> draw) => _layers.Add(draw);
 
     /// <summary>
-    /// Whether a window can be opened: on Linux a display server must be named by DISPLAY or WAYLAND_DISPLAY (opening
-    /// a window without one crashes inside the native library); other systems always have a desktop.
-    /// </summary>
-    public static bool HasDisplay(Func<string, string?> environment)
-    {
-        ArgumentNullException.ThrowIfNull(environment);
-        return !OperatingSystem.IsLinux()
-            || !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
-    }
-
-    /// <summary>
     /// Opens the window, waits for <paramref name="building"/> (the scene built on another thread meanwhile), and runs
     /// frames until the window is closed, the frame limit is reached or a quit is requested.
     /// </summary>
