@@ -124,7 +124,7 @@ public static class Program
                 FrameworkStarter.MoveToFrameLoopThread();
                 AddAutoplay(building.Result, options, reportOutput);
             };
-            window.Run(building, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            window.Run(building, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, PauseWhenAway = !options.Autoplay });
             scene = building.Result;
         }
         FrameworkStarter.Stop(scene);

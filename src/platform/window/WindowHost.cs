@@ -44,7 +44,9 @@ public sealed class WindowHost
     {
         ArgumentNullException.ThrowIfNull(building);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (options.VSync ? ConfigFlags.VSyncHint : 0));
+        // Always running: a minimised window would otherwise block in the native library until its next event, and a
+        // stop signal would wait for one.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -100,10 +102,16 @@ public sealed class WindowHost
                 int width = Raylib.GetScreenWidth();
                 int height = Raylib.GetScreenHeight();
                 scene.Display.SetSize(Math.Max(1, width), Math.Max(1, height));
-                AppInfo.NotifyFocus(Raylib.IsWindowFocused());
-                AppInfo.NotifyPause(Raylib.IsWindowMinimized());
+                bool focused = Raylib.IsWindowFocused();
+                bool minimised = Raylib.IsWindowMinimized();
+                AppInfo.NotifyFocus(focused);
+                AppInfo.NotifyPause(minimised);
+                // Frames go on while the player is away, so the window is redrawn and stop requests are seen, but no
+                // time passes in them.
+                bool away = options.PauseWhenAway && (!focused || minimised);
+                audio.Muted = away;
                 // The first frame has no real predecessor; give it one nominal frame.
-                float delta = frame == 1 ? 1f / (options.TargetFps > 0 ? options.TargetFps : 60) : Raylib.GetFrameTime();
+                float delta = away ? 0f : frame == 1 ? 1f / (options.TargetFps > 0 ? options.TargetFps : 60) : Raylib.GetFrameTime();
                 audio.Update();
                 scene.RunFrame(delta, () => Draw(width, height, last ? options.ScreenshotPath : null));
                 if (frame == 1 && audio.IsDeviceReady)

@@ -19,6 +19,12 @@ public sealed record WindowOptions
     public int TargetFps { get; init; } = 60;
 
     /// <summary>
+    /// Whether the game pauses while its window is unfocused or minimised: its clock stands still and the sound is
+    /// muted until the window comes back.
+    /// </summary>
+    public bool PauseWhenAway { get; init; } = true;
+
+    /// <summary>
     /// Whether presenting a frame waits for the display's refresh. Off by default: the host waits between frames
     /// itself, reading the input meanwhile, and time spent waiting in the presentation would be time a short click
     /// could go unseen.
