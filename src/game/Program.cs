@@ -23,18 +23,23 @@ public static class Program
         }
         catch (FormatException e)
         {
-            return Refuse(2, e.Message, "Try 'PillowHop --help'.");
+            return Refuse(2, e.Message, $"Try '{GameOptions.Command} --help'.");
         }
         if (options.Help)
         {
             Console.WriteLine(GameOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine("Pillow Hop " + AppInfo.Version);
+            return 0;
+        }
         // Everything the environment can refuse is checked before anything is written.
         if (!options.Headless && DisplayProbe.Problem(Environment.GetEnvironmentVariable) is { } displayProblem)
         {
             return Refuse(1, displayProblem + ".",
-                "Run with --headless (with --frames N or --autoplay --levels N), or under a virtual display: xvfb-run -a dotnet run --project src/game");
+                $"Run with --headless (with --frames N or --autoplay --levels N), or under a virtual display: {GameOptions.VirtualDisplayCommand}");
         }
         if (options.ScreenshotPath is { } screenshot && StartChecks.UnwritableFile(screenshot) is { } screenshotProblem)
         {
