@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nimbrel.FilteredLogger;
 
 /// <summary>The command line of the game.</summary>
 public sealed record GameOptions
@@ -35,6 +36,9 @@ public sealed record GameOptions
                               profiling)
           --limit-ad-tracking on|off
                               the device's limit-ad-tracking setting (stored)
+          --log-level LEVEL   what is logged: info, warning or error and what is more
+                              severe (default: $PILLOWHOP_LOG_LEVEL, else info in
+                              Logs/player.log and warnings on the console)
           --version           print the version and stop
           --help              show this help
         An option's value may follow it (--size 800x600) or be joined to it with =
@@ -96,8 +100,9 @@ public sealed record GameOptions
                               folder, else organic)
 
         The hosted house-ad server has a dashboard in the browser (its campaigns,
-        their counts and the latest events) at its address, printed at the start as
-        "House-ad dashboard: http://127.0.0.1:PORT/" and shown in the inspector.
+        their counts and the latest events) at its address, logged at the start as
+        "House-ad dashboard: http://127.0.0.1:PORT/" in Logs/player.log (on the
+        console too with --log-level info) and shown in the inspector.
 
         Ctrl+C or SIGTERM stops the game as closing its window does (progress
         saved), with exit code 130 or 143; a second one ends it at once.
@@ -126,6 +131,12 @@ public sealed record GameOptions
     public bool Help { get; init; }
 
     public bool Version { get; init; }
+
+    /// <summary>The environment variable that sets the log level when --log-level is not given.</summary>
+    public const string LogLevelVariable = "PILLOWHOP_LOG_LEVEL";
+
+    /// <summary>The lowest severity logged, or null for the configuration's.</summary>
+    public Severity? LogLevel { get; init; }
 
     public bool Autoplay { get; init; }
 
@@ -232,6 +243,7 @@ public sealed record GameOptions
                 "--panel" => options with { Panel = PanelName(Value(args, ref i)) },
                 "--help" or "-h" => options with { Help = true },
                 "--version" => options with { Version = true },
+                "--log-level" => options with { LogLevel = Level($"option '{arg}'", Value(args, ref i)) },
                 _ => throw new FormatException($"unknown option '{arg}'"),
             };
         }
@@ -275,6 +287,15 @@ public sealed record GameOptions
         choices.FirstOrDefault(c => c.Name == text) is { Name: not null } match
             ? match.Value
             : throw new FormatException($"option '{option}' needs one of {string.Join(", ", choices.Select(c => c.Name))}, not '{text}'");
+
+    /// <summary>The log level named <paramref name="text"/>; <paramref name="source"/> is where the name was given.</summary>
+    public static Severity Level(string source, string text) => text.ToLowerInvariant() switch
+    {
+        "info" => Severity.Info,
+        "warning" => Severity.Warning,
+        "error" => Severity.Error,
+        _ => throw new FormatException($"{source} needs info, warning or error, not '{text}'"),
+    };
 
     private static string NotEmpty(string option, string text, string what = "a path") =>
         !string.IsNullOrWhiteSpace(text) ? text : throw new FormatException($"option '{option}' needs {what}, not an empty one");

@@ -25,6 +25,17 @@ public static class Program
         {
             return Refuse(2, e.Message, $"Try '{GameOptions.Command} --help'.");
         }
+        try
+        {
+            if (options.LogLevel is null && Environment.GetEnvironmentVariable(GameOptions.LogLevelVariable) is { Length: > 0 } level)
+            {
+                options = options with { LogLevel = GameOptions.Level("$" + GameOptions.LogLevelVariable, level) };
+            }
+        }
+        catch (FormatException e)
+        {
+            return Refuse(2, e.Message);
+        }
         if (options.Help)
         {
             Console.WriteLine(GameOptions.Usage);

@@ -42,6 +42,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--headless=yes", "--frames", "3")]
     [InlineData("--frames=", "--headless")]
     [InlineData("--size=720", "--frames", "3")]
+    [InlineData("--log-level", "loud", "--headless", "--frames", "3")]
     public void Bad_options_end_with_a_message_and_a_non_zero_code(params string[] args)
     {
         Assert.Throws<FormatException>(() => GameOptions.Parse(args));
