@@ -95,6 +95,9 @@ public sealed record GameOptions
                               look at it: interstitial, rewarded or banner
           --ad-fill P         the sandbox ad network's fill rate, 0 to 1
           --ad-seed N         the sandbox ad network's seed, for a replayable run
+          --generate-icons DIR
+                              draw the game's icon files (PNG per size, .ico,
+                              .icns) into DIR and stop
           --attribution FILE  the conversion data of the sandbox attribution
                               (JSON; default: attribution.json in the data
                               folder, else organic)
@@ -131,6 +134,9 @@ public sealed record GameOptions
     public bool Help { get; init; }
 
     public bool Version { get; init; }
+
+    /// <summary>The folder to draw the icon files into, instead of playing.</summary>
+    public string? IconsFolder { get; init; }
 
     /// <summary>The environment variable that sets the log level when --log-level is not given.</summary>
     public const string LogLevelVariable = "PILLOWHOP_LOG_LEVEL";
@@ -243,6 +249,7 @@ public sealed record GameOptions
                 "--panel" => options with { Panel = PanelName(Value(args, ref i)) },
                 "--help" or "-h" => options with { Help = true },
                 "--version" => options with { Version = true },
+                "--generate-icons" => options with { IconsFolder = NotEmpty(arg, Value(args, ref i)) },
                 "--log-level" => options with { LogLevel = Level($"option '{arg}'", Value(args, ref i)) },
                 _ => throw new FormatException($"unknown option '{arg}'"),
             };
@@ -267,7 +274,7 @@ public sealed record GameOptions
         {
             throw new FormatException("--bot and --bot-seed go with --autoplay");
         }
-        if (options.Headless && options.Frames is null && options.Levels is null && !options.Help && !options.Version)
+        if (options.Headless && options.Frames is null && options.Levels is null && !options.Help && !options.Version && options.IconsFolder is null)
         {
             throw new FormatException("--headless needs --frames N (or --autoplay --levels N), or it would run forever");
         }

@@ -11,6 +11,9 @@ public static class Program
     /// <summary>The toast shown once when progress cannot be saved.</summary>
     public const string SaveFailedToast = "Progress cannot be saved";
 
+    // The window's icon, as the desktop shows it in a task bar or a window switcher.
+    private const int WindowIconSize = 64;
+
     // Held for the life of the process: a second game on the same data folder refuses to start.
     private static DataFolderLock? s_dataFolderLock;
 
@@ -39,6 +42,12 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+        if (options.IconsFolder is { } icons)
+        {
+            IconFiles.WriteAll(icons);
+            Console.WriteLine("Icons written to " + Path.GetFullPath(icons));
             return 0;
         }
         if (options.Version)
@@ -140,7 +149,8 @@ public static class Program
                 FrameworkStarter.MoveToFrameLoopThread();
                 AddAutoplay(building.Result, options, reportOutput);
             };
-            window.Run(building, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, PauseWhenAway = !options.Autoplay });
+            window.Run(building, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, PauseWhenAway = !options.Autoplay,
+                Icon = Task.Run(() => (WindowIconSize, GameIcon.Pixels(WindowIconSize))) });
             scene = building.Result;
         }
         FrameworkStarter.Stop(scene);

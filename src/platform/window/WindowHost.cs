@@ -65,6 +65,10 @@ public sealed class WindowHost
             ui.EnsureFont();
             using var audio = new RaylibAudioOutput();
             Scene scene = building.GetAwaiter().GetResult();
+            if (options.Icon is not null)
+            {
+                SetIcon(options.Icon.GetAwaiter().GetResult());
+            }
             Scene.Active = scene;
             var input = new RaylibInputSource();
             scene.Input.Source = input;
@@ -137,6 +141,15 @@ public sealed class WindowHost
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    // The library copies the pixels, so they need only live through the call.
+    private static unsafe void SetIcon((int Size, byte[] Rgba) icon)
+    {
+        fixed (byte* pixels = icon.Rgba)
+        {
+            Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Size, Height = icon.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }
 

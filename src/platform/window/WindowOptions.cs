@@ -9,6 +9,12 @@ public sealed record WindowOptions
 
     public string Title { get; init; } = "Pillow Hop";
 
+    /// <summary>
+    /// The window's icon, square, its pixels 4 bytes each (red, green, blue, alpha) from the top row; made while the
+    /// window opens, and set once the scene is built. Null keeps the system's.
+    /// </summary>
+    public Task<(int Size, byte[] Rgba)>? Icon { get; init; }
+
     /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 
