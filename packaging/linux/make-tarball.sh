@@ -4,17 +4,8 @@
 # for linux-x64 first, unless PUBLISH_DIR names a publish already made.
 set -eu
 
-root=$(cd "$(dirname "$0")/../.." && pwd)
-out=${1:-out}
-mkdir -p "$out"
-out=$(cd "$out" && pwd)
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-publish=${PUBLISH_DIR:-}
-if [ -z "$publish" ]; then
-  publish=$work/publish
-  dotnet publish "$root/src/game" -c Release -r linux-x64 -o "$publish" -nologo -v quiet >&2
-fi
+rid=linux-x64
+. "$(dirname "$0")/../publish.sh"
 version=$("$publish/PillowHop" --version | awk '{ print $NF }')
 name=pillowhop-$version-linux-x64
 stage=$work/$name

@@ -5,17 +5,8 @@
 # (codesign --deep -s IDENTITY), as Apple silicon runs no unsigned program.
 set -eu
 
-root=$(cd "$(dirname "$0")/../.." && pwd)
-out=${1:-out}
-mkdir -p "$out"
-out=$(cd "$out" && pwd)
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-publish=${PUBLISH_DIR:-}
-if [ -z "$publish" ]; then
-  publish=$work/publish
-  dotnet publish "$root/src/game" -c Release -r osx-arm64 -o "$publish" -nologo -v quiet >&2
-fi
+rid=osx-arm64
+. "$(dirname "$0")/../publish.sh"
 version=$(dotnet msbuild "$root/src/game/PillowHop.csproj" -getProperty:Version -nologo)
 app="$out/Pillow Hop.app"
 
