@@ -8,13 +8,21 @@ namespace PillowHop.Platform.Window;
 /// <summary>
 /// The window's input: the left mouse button, a touch or the Space key as the primary pointer, Escape as "back", F12
 /// for the inspector. The window's events are read between frames as well as at their start, and what changed is
-/// queued, so that a click or key tap that begins and ends between two frames still reaches the game.
+/// queued, so that a click or key tap that begins and ends between two frames still reaches the game. Key presses come
+/// from the library's own queue; a click too short for the library to see is counted from the X server where there is
+/// one.
 /// </summary>
-internal sealed class RaylibInputSource : IInputSource
+internal sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private readonly InputQueue _queue = new();
+    private readonly X11ClickWatch? _clicks = X11ClickWatch.TryOpen();
     private bool _held;
+    private bool _mouseHeld;
+    private int _mouseDowns;
+    private int _mouseUps;
     private Vector2 _position = new(float.NaN);
+
+    public void Dispose() => _clicks?.Dispose();
 
     public InputSnapshot Poll()
     {
@@ -60,6 +68,14 @@ internal sealed class RaylibInputSource : IInputSource
         }
         bool touching = Raylib.GetTouchPointCount() > 0;
         bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (mouse != _mouseHeld)
+        {
+            _mouseDowns += mouse ? 1 : 0;
+            _mouseUps += mouse ? 0 : 1;
+            _mouseHeld = mouse;
+        }
+        // A click outside the window is the desktop's, not the game's.
+        _clicks?.Read(counted: Raylib.IsCursorOnScreen());
         bool space = Raylib.IsKeyDown(KeyboardKey.Space);
         Vector2 position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         if ((space || spaceTapped) && !touching && !mouse)
@@ -89,6 +105,14 @@ internal sealed class RaylibInputSource : IInputSource
             {
                 _queue.PointerUp(position);
             }
+        }
+        // Clicks the server counted and the library never showed began and ended between two of its reads.
+        while (_clicks is not null && !held && !_held && _clicks.Presses > _mouseDowns && _clicks.Releases > _mouseUps)
+        {
+            _queue.PointerDown(position);
+            _queue.PointerUp(position);
+            _mouseDowns++;
+            _mouseUps++;
         }
         _held = held;
     }

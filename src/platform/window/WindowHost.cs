@@ -70,7 +70,7 @@ public sealed class WindowHost
                 SetIcon(options.Icon.GetAwaiter().GetResult());
             }
             Scene.Active = scene;
-            var input = new RaylibInputSource();
+            using var input = new RaylibInputSource();
             scene.Input.Source = input;
             scene.Display.PhysicalDpi = MonitorDpi();
             scene.Audio.Output = audio;
