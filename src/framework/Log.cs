@@ -12,6 +12,7 @@ namespace Nimbrel;
 public static partial class Log
 {
     private static readonly Lock s_creation = new();
+    private static readonly RunSetting<Severity> s_level = new(static () => Severity.None);
 
     /// <summary>The loaded run's logger, built on first use; null while it is being built and when no run is loaded.</summary>
     public static Logger? Logger
@@ -28,6 +29,23 @@ public static partial class Log
     }
 
     /// <summary>True while the run's logger is being built; what is logged meanwhile goes straight to the engine console.</summary>
+    /// <summary>
+    /// The level the run's logger shows from (<see cref="Severity.None"/>: each output's configured filter); set before
+    /// the run starts, it is the level of the runs to come.
+    /// </summary>
+    public static Severity Level
+    {
+        get => s_level.Value;
+        set
+        {
+            s_level.Value = value;
+            if (RunState.Find<Logger>() is { } logger)
+            {
+                logger.Level = value;
+            }
+        }
+    }
+
     public static bool IsConstructing => RunState.Find<Construction>()?.IsActive ?? false;
 
     /// <summary>False while the run's logger is being built, and when no run is loaded.</summary>
@@ -75,7 +93,7 @@ public static partial class Log
             construction.IsActive = true;
             try
             {
-                var logger = new Logger();
+                var logger = new Logger { Level = s_level.Value };
                 run.Set(logger);
                 return logger;
             }

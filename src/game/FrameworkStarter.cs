@@ -1,5 +1,6 @@
 using Halvern.HyperCasual;
 using Nimbrel;
+using Nimbrel.FilteredLogger;
 using Nimbrel.Privacy;
 using Nimbrel.Privacy.Data;
 using Nimbrel.Utility;
@@ -17,6 +18,15 @@ public static class FrameworkStarter
     /// <summary>Stores the choices of the command line that the services read in the preferences of the run to come.</summary>
     public static void Configure(GameOptions options, PreferencesStore preferences)
     {
+        // The logger keeps its file in the data folder, which is known by now; the console shows warnings and errors
+        // unless a level says otherwise.
+        Log.Level = options.LogLevel ?? Severity.None;
+        EngineConsole.MinimumToStandardError = options.LogLevel switch
+        {
+            Severity.Info => ConsoleSeverity.Info,
+            Severity.Error => ConsoleSeverity.Error,
+            _ => ConsoleSeverity.Warning,
+        };
         if (options.LimitAdTracking is bool limit)
         {
             preferences.SetInt(DesktopAdvertisements.LimitAdTrackingKey, limit ? 1 : 0);

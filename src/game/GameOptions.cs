@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nimbrel.FilteredLogger;
 
 /// <summary>The command line of the game.</summary>
 public sealed record GameOptions
@@ -15,68 +16,112 @@ public sealed record GameOptions
         "SkinShopPanel", "PetShopPanel", "ReviewDialog",
     ];
 
-    public static readonly string Usage = $$"""
-        Usage: PillowHop [options]
+    /// <summary>
+    /// How the player starts the game, for the help and the messages: the executable's own name in a shipped build,
+    /// the build command when run from the source tree (its project file lies three folders above the output).
+    /// </summary>
+    public static readonly string Command =
+        File.Exists(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "PillowHop.csproj")) ? "dotnet run --project src/game --" : "PillowHop";
 
-          --headless          run without a window, on a virtual clock (needs --frames,
-                              or --autoplay --levels N)
-          --frames N          stop after N frames
-          --screenshot FILE   save the last frame as a PNG (FILE ends in .png; window only): the
-                              frame at --frames N, or the one on show when the game ends
+    public static readonly string Usage = $$"""
+        Usage: {{Command}} [options]
+
+        Playing:
+          --size WxH          the window's size in pixels, {{MinWidth}}x{{MinHeight}} to {{MaxSide}}x{{MaxSide}}
+                              (default 1280x720)
           --data-dir DIR      keep saved data in DIR (default: $PILLOWHOP_DATA_DIR,
-                              else $XDG_DATA_HOME/pillowhop, else ~/.local/share/pillowhop)
-          --autoplay          let the built-in bot play; prints one JSON line per attempt:
-                              {"level":n,"reward":false,"result":"win","attempt":k,"seconds":t,
-                               "coins":c,"keys":k,"panels":["SuccessPanel"],
-                               "ads":["interstitial:default","rewarded:FailPanel"]}
-                              (result "win" or "fail"; seconds of game time from the tap to the
-                              end; coins and keys held then; the panels shown after it, in order;
-                              the full-screen ads shown since the line before); standard
-                              output carries these lines alone, other messages go to stderr
-          --levels N          with --autoplay: stop once level N is completed
-          --bot NAME          with --autoplay: how the bot plays, smart (default) or novice
-          --bot-seed N        with --autoplay: the seed of the bot's variations (default 0)
-          --level N           start at level N, 1 to {{LevelManager.MaxLevelNum}} (stored as the saved level)
-          --seed N            start the game's random choices from N (default: a new seed
-                              every play; --autoplay uses 0)
-          --showcase          show the engine showcase scene instead of the game
-          --size WxH          the window's size in pixels, {{MinWidth}}x{{MinHeight}} to {{MaxSide}}x{{MaxSide}} (default 1280x720)
-          --panel NAME        open the panel NAME at the start, to look at it:
-                              {{string.Join(", ", PanelNames[..4])}},
-                              {{string.Join(", ", PanelNames[4..])}}
-          --consent ANSWER    answer the privacy popup at the start: accept, or no-analytics
-                              (accept the policy, refuse analytics and profiling)
+                              else {{DataFolderHelp}})
+          --consent ANSWER    answer the privacy popup at the start: accept, or
+                              no-analytics (accept the policy, refuse analytics and
+                              profiling)
           --limit-ad-tracking on|off
                               the device's limit-ad-tracking setting (stored)
-          --remote-config FILE|URL
-                              remote parameters from a JSON file or an http(s) address
-                              (default: remote-config.json in the data folder, if any)
-          --orlik-url URL     take house ads from the server at URL instead of the one
-                              the game hosts on a free loopback port
-          --no-orlik          host no house-ad server
-          --inspector         open the SDK inspector at the start (F12 opens and closes it)
-          --ad KIND           show a sandbox ad as soon as the SDK has one, to look at it:
-                              interstitial, rewarded or banner
-          --ad-fill P         the sandbox ad network's fill rate, 0 to 1
-          --ad-seed N         the sandbox ad network's seed, for a replayable run
-          --attribution FILE  the conversion data of the sandbox attribution (JSON;
-                              default: attribution.json in the data folder, else organic)
+          --log-level LEVEL   what is logged: info, warning or error and what is more
+                              severe (default: $PILLOWHOP_LOG_LEVEL, else info in
+                              Logs/player.log and warnings on the console)
+          --version           print the version and stop
           --help              show this help
+        An option's value may follow it (--size 800x600) or be joined to it with =
+        (--size=800x600).
 
         In the game, the settings (the gear on the start screen) change: sound,
         vibration, sharing usage data, limiting ad tracking, and open the privacy
-        policy. F12 opens the SDK inspector.
+        policy; Escape closes them and the shops. F12 opens the SDK inspector. The
+        game pauses while its window is in the background or minimised.
 
-        The hosted house-ad server has a dashboard in the browser (its campaigns, their
-        counts and the latest events) at its address, printed at the start as
-        "House-ad dashboard: http://127.0.0.1:PORT/" and shown in the inspector.
+        Testing and looking at the game:
+          --headless          run without a window, on a virtual clock (needs
+                              --frames N, or --autoplay --levels N)
+          --frames N          stop after N frames
+          --screenshot FILE   save the last frame as a PNG (FILE ends in .png;
+                              window only): the frame at --frames N, or the one on
+                              show when the game ends
+          --autoplay          let the built-in bot play; prints one JSON line per
+                              attempt:
+                              {"level":n,"reward":false,"result":"win",
+                               "attempt":k,"seconds":t,"coins":c,"keys":k,
+                               "panels":["SuccessPanel"],
+                               "ads":["interstitial:default","rewarded:FailPanel"]}
+                              (result "win" or "fail"; seconds of game time from
+                              the tap to the end; coins and keys held then; the
+                              panels shown after it, in order; the full-screen ads
+                              shown since the line before); standard output
+                              carries these lines alone, other messages go to
+                              stderr
+          --levels N          with --autoplay: stop once level N is completed
+          --bot NAME          with --autoplay: how the bot plays, smart (default)
+                              or novice
+          --bot-seed N        with --autoplay: the seed of the bot's variations
+                              (default 0)
+          --level N           start at level N, 1 to {{LevelManager.MaxLevelNum}} (stored as the saved
+                              level)
+          --seed N            start the game's random choices from N (default: a
+                              new seed every play; --autoplay uses 0)
+          --showcase          show the engine showcase scene instead of the game
+          --panel NAME        open the panel NAME at the start, to look at it:
+                              {{string.Join(", ", PanelNames[..3])}},
+                              {{string.Join(", ", PanelNames[3..6])}},
+                              {{string.Join(", ", PanelNames[6..])}}
+          --remote-config FILE|URL
+                              remote parameters from a JSON file or an http(s)
+                              address (default: remote-config.json in the data
+                              folder, if any)
+          --orlik-url URL     take house ads from the server at URL instead of
+                              the one the game hosts on a free loopback port
+          --no-orlik          host no house-ad server
+          --inspector         open the SDK inspector at the start (F12 opens and
+                              closes it)
+          --ad KIND           show a sandbox ad as soon as the SDK has one, to
+                              look at it: interstitial, rewarded or banner
+          --ad-fill P         the sandbox ad network's fill rate, 0 to 1
+          --ad-seed N         the sandbox ad network's seed, for a replayable run
+          --generate-icons DIR
+                              draw the game's icon files (PNG per size, .ico,
+                              .icns) into DIR and stop
+          --attribution FILE  the conversion data of the sandbox attribution
+                              (JSON; default: attribution.json in the data
+                              folder, else organic)
 
-        Ctrl+C or SIGTERM stops the game as closing its window does (progress saved),
-        with exit code 130 or 143; a second one ends it at once.
+        The hosted house-ad server has a dashboard in the browser (its campaigns,
+        their counts and the latest events) at its address, logged at the start as
+        "House-ad dashboard: http://127.0.0.1:PORT/" in Logs/player.log (on the
+        console too with --log-level info) and shown in the inspector.
 
-        Without a display (no DISPLAY or WAYLAND_DISPLAY), use --headless or run under
-        a virtual X server: xvfb-run -a dotnet run --project src/game
+        Ctrl+C or SIGTERM stops the game as closing its window does (progress
+        saved), with exit code 130 or 143; a second one ends it at once.
+
+        Without a display (no DISPLAY or WAYLAND_DISPLAY), use --headless or run
+        under a virtual X server: {{VirtualDisplayCommand}}
         """;
+
+    /// <summary>The command that runs the game under a virtual X server.</summary>
+    public static string VirtualDisplayCommand => "xvfb-run -a " + Command.Replace(" --", "", StringComparison.Ordinal);
+
+    // Where the data folder is by default on this system, as the help says it.
+    private static string DataFolderHelp =>
+        OperatingSystem.IsWindows() ? @"%APPDATA%\PillowHop"
+        : OperatingSystem.IsMacOS() ? "~/Library/Application Support/Pillow Hop"
+        : "$XDG_DATA_HOME/pillowhop, else\n                      ~/.local/share/pillowhop";
 
     public bool Headless { get; init; }
 
@@ -87,6 +132,17 @@ public sealed record GameOptions
     public string? DataDir { get; init; }
 
     public bool Help { get; init; }
+
+    public bool Version { get; init; }
+
+    /// <summary>The folder to draw the icon files into, instead of playing.</summary>
+    public string? IconsFolder { get; init; }
+
+    /// <summary>The environment variable that sets the log level when --log-level is not given.</summary>
+    public const string LogLevelVariable = "PILLOWHOP_LOG_LEVEL";
+
+    /// <summary>The lowest severity logged, or null for the configuration's.</summary>
+    public Severity? LogLevel { get; init; }
 
     public bool Autoplay { get; init; }
 
@@ -139,12 +195,33 @@ public sealed record GameOptions
     public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
 
     /// <summary>Parses the arguments; a bad option throws <see cref="FormatException"/> with a message for the user.</summary>
-    public static GameOptions Parse(IReadOnlyList<string> args)
+    public static GameOptions Parse(IReadOnlyList<string> commandLine)
     {
+        // "--name=value" is taken as "--name value"; a value so joined must be taken by its option.
+        var joined = new HashSet<int>();
+        var args = new List<string>();
+        foreach (string item in commandLine)
+        {
+            int equals = item.IndexOf('=', StringComparison.Ordinal);
+            if (item.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                args.Add(item[..equals]);
+                joined.Add(args.Count);
+                args.Add(item[(equals + 1)..]);
+            }
+            else
+            {
+                args.Add(item);
+            }
+        }
         var options = new GameOptions();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
+            if (joined.Contains(i))
+            {
+                throw new FormatException($"option '{args[i - 1]}' takes no value, not '{arg}'");
+            }
             options = arg switch
             {
                 "--headless" => options with { Headless = true },
@@ -171,6 +248,9 @@ public sealed record GameOptions
                 "--attribution" => options with { AttributionFile = NotEmpty(arg, Value(args, ref i)) },
                 "--panel" => options with { Panel = PanelName(Value(args, ref i)) },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
+                "--generate-icons" => options with { IconsFolder = NotEmpty(arg, Value(args, ref i)) },
+                "--log-level" => options with { LogLevel = Level($"option '{arg}'", Value(args, ref i)) },
                 _ => throw new FormatException($"unknown option '{arg}'"),
             };
         }
@@ -194,14 +274,14 @@ public sealed record GameOptions
         {
             throw new FormatException("--bot and --bot-seed go with --autoplay");
         }
-        if (options.Headless && options.Frames is null && options.Levels is null && !options.Help)
+        if (options.Headless && options.Frames is null && options.Levels is null && !options.Help && !options.Version && options.IconsFolder is null)
         {
             throw new FormatException("--headless needs --frames N (or --autoplay --levels N), or it would run forever");
         }
         return options;
     }
 
-    private static string Value(IReadOnlyList<string> args, ref int i)
+    private static string Value(List<string> args, ref int i)
     {
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
         {
@@ -214,6 +294,15 @@ public sealed record GameOptions
         choices.FirstOrDefault(c => c.Name == text) is { Name: not null } match
             ? match.Value
             : throw new FormatException($"option '{option}' needs one of {string.Join(", ", choices.Select(c => c.Name))}, not '{text}'");
+
+    /// <summary>The log level named <paramref name="text"/>; <paramref name="source"/> is where the name was given.</summary>
+    public static Severity Level(string source, string text) => text.ToLowerInvariant() switch
+    {
+        "info" => Severity.Info,
+        "warning" => Severity.Warning,
+        "error" => Severity.Error,
+        _ => throw new FormatException($"{source} needs info, warning or error, not '{text}'"),
+    };
 
     private static string NotEmpty(string option, string text, string what = "a path") =>
         !string.IsNullOrWhiteSpace(text) ? text : throw new FormatException($"option '{option}' needs {what}, not an empty one");

@@ -10,6 +10,9 @@ public static class Program
     /// <summary>The toast shown once when progress cannot be saved.</summary>
     public const string SaveFailedToast = "Progress cannot be saved";
 
+    // The window's icon, as the desktop shows it in a task bar or a window switcher.
+    private const int WindowIconSize = 64;
+
     public static int Main(string[] args)
     {
         GameOptions options;
@@ -19,18 +22,40 @@ public static class Program
         }
         catch (FormatException e)
         {
-            return Refuse(2, e.Message, "Try 'PillowHop --help'.");
+            return Refuse(2, e.Message, $"Try '{GameOptions.Command} --help'.");
+        }
+        try
+        {
+            if (options.LogLevel is null && Environment.GetEnvironmentVariable(GameOptions.LogLevelVariable) is { Length: > 0 } level)
+            {
+                options = options with { LogLevel = GameOptions.Level("$" + GameOptions.LogLevelVariable, level) };
+            }
+        }
+        catch (FormatException e)
+        {
+            return Refuse(2, e.Message);
         }
         if (options.Help)
         {
             Console.WriteLine(GameOptions.Usage);
             return 0;
         }
-        // Everything the environment can refuse is checked before anything is written.
-        if (!options.Headless && !WindowHost.HasDisplay(Environment.GetEnvironmentVariable))
+        if (options.IconsFolder is { } icons)
         {
-            return Refuse(1, "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).",
-                "Run with --headless (with --frames N or --autoplay --levels N), or under a virtual display: xvfb-run -a dotnet run --project src/game");
+            IconFiles.WriteAll(icons);
+            Console.WriteLine("Icons written to " + Path.GetFullPath(icons));
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine("Pillow Hop " + AppInfo.Version);
+            return 0;
+        }
+        // Everything the environment can refuse is checked before anything is written.
+        if (!options.Headless && DisplayProbe.Problem(Environment.GetEnvironmentVariable) is { } displayProblem)
+        {
+            return Refuse(1, displayProblem + ".",
+                $"Run with --headless (with --frames N or --autoplay --levels N), or under a virtual display: {GameOptions.VirtualDisplayCommand}");
         }
         if (options.ScreenshotPath is { } screenshot && StartChecks.UnwritableFile(screenshot) is { } screenshotProblem)
         {
@@ -116,7 +141,8 @@ public static class Program
             window!.FirstFrameShown += () => shown.TrySetResult();
             // The scene's dispatcher follows its frames to this thread by itself.
             window.Started += () => AddAutoplay(building.Result, options, reportOutput);
-            window.Run(building, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            window.Run(building, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, PauseWhenAway = !options.Autoplay,
+                Icon = Task.Run(() => (WindowIconSize, GameIcon.Pixels(WindowIconSize))) });
             scene = building.Result;
         }
         FrameworkStarter.Stop(scene);

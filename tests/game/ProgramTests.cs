@@ -40,6 +40,10 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--autoplay", "--bot", "expert")]
     [InlineData("--bot", "novice")]
     [InlineData("--autoplay", "--bot-seed", "-1")]
+    [InlineData("--headless=yes", "--frames", "3")]
+    [InlineData("--frames=", "--headless")]
+    [InlineData("--size=720", "--frames", "3")]
+    [InlineData("--log-level", "loud", "--headless", "--frames", "3")]
     public void Bad_options_end_with_a_message_and_a_non_zero_code(params string[] args)
     {
         Assert.Throws<FormatException>(() => GameOptions.Parse(args));
@@ -55,6 +59,38 @@ public sealed class ProgramTests : IDisposable
         // The seed holds whichever of the two bot options comes first.
         GameOptions bot = GameOptions.Parse(["--bot-seed", "7", "--autoplay", "--bot", "novice"]);
         Assert.Equal((false, 7), (bot.Bot.LooksAhead, bot.Bot.Seed));
+    }
+
+    [Fact]
+    public void A_value_joined_to_its_option_with_an_equals_sign_reads_as_one_that_follows_it()
+    {
+        GameOptions o = GameOptions.Parse(["--frames=60", "--data-dir=a=b", "--size", "720x1280", "--consent=accept"]);
+        Assert.Equal((60, "a=b", (720, 1280), ConsentAnswer.Accept), (o.Frames, o.DataDir, o.WindowSize, o.Consent));
+    }
+
+    [Fact]
+    public void The_help_fits_80_columns_names_the_player_options_first_and_the_version_is_printed()
+    {
+        string[] lines = GameOptions.Usage.Split('\n');
+        Assert.All(lines, line => Assert.True(line.TrimEnd('\r').Length < 80, line));
+        int playing = Array.FindIndex(lines, line => line.StartsWith("Playing:", StringComparison.Ordinal));
+        int testing = Array.FindIndex(lines, line => line.StartsWith("Testing", StringComparison.Ordinal));
+        Assert.InRange(playing, 1, testing - 1);
+        Assert.Contains(lines[playing..testing], line => line.Contains("--size", StringComparison.Ordinal));
+        Assert.Contains(lines[testing..], line => line.Contains("--headless", StringComparison.Ordinal));
+
+        TextWriter output = Console.Out;
+        var printed = new StringWriter();
+        Console.SetOut(printed);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--version"]));
+        }
+        finally
+        {
+            Console.SetOut(output);
+        }
+        Assert.Matches(@"^Pillow Hop \d+\.\d+\.\d+\r?\n$", printed.ToString());
     }
 
     [Fact]

@@ -8,9 +8,11 @@ namespace PillowHop.Tests;
 public sealed class StartRefusalTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("pillowhop-start-").FullName;
+    private readonly LoopbackDisplay _display = new();
 
     public void Dispose()
     {
+        _display.Dispose();
         Prefs.Store = new PreferencesStore(null);
         Directory.Delete(_root, recursive: true);
     }
@@ -26,11 +28,29 @@ public sealed class StartRefusalTests : IDisposable
     [InlineData("data folder is a file", 2, "--data-dir", "{file}", "--headless", "--frames", "3")]
     [InlineData("data folder under a file", 2, "--data-dir", "{file}/data", "--headless", "--frames", "3")]
     [InlineData("screenshot under a file", 2, "--screenshot", "{file}/shot.png", "--frames", "3")]
-    [InlineData("no display", 1, "--frames", "3")]
     [InlineData("data folder in use", 1, "--headless", "--frames", "3")]
     [InlineData("data folder in use, its lock file deleted", 1, "--headless", "--frames", "3")]
     [InlineData("lock file is a folder", 2, "--headless", "--frames", "3")]
     public void A_refused_start_writes_nothing(string name, int code, params string[] args) => Refused(name, code, args);
+
+    // The native library crashes the process on a display it cannot open: each of these is refused first.
+    [Theory]
+    [InlineData(null, null, "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).")]
+    [InlineData(null, "wayland-0", "only a Wayland display is set (WAYLAND_DISPLAY); the game's window needs an X server (XWayland), and DISPLAY is not set.")]
+    [InlineData(":59", null, "the display :59 cannot be opened: no X server runs there (/tmp/.X11-unix/X59 does not exist).")]
+    [InlineData("{closed}", null, "the display {closed} cannot be opened: no X server answers at 127.0.0.1 port")]
+    [InlineData("somewhere", null, "the display 'somewhere' cannot be opened: DISPLAY is not of the form [host]:number[.screen].")]
+    public void A_display_that_cannot_be_opened_is_refused_with_what_is_wrong(string? display, string? wayland, string message)
+    {
+        string? closed = null;
+        if (display == "{closed}")
+        {
+            using var gone = new LoopbackDisplay();
+            closed = gone.Name;
+        }
+        string printed = Refused("display", 1, ["--frames", "3"], closed ?? display, wayland);
+        Assert.Contains("PillowHop: " + message.Replace("{closed}", closed, StringComparison.Ordinal), printed, StringComparison.Ordinal);
+    }
 
     [Theory]
     [InlineData("empty attribution", "option '--attribution' needs a path, not an empty one", "--attribution", "", "--headless", "--frames", "3")]
@@ -54,7 +74,7 @@ public sealed class StartRefusalTests : IDisposable
         SpecialFiles.Make(kind, shot);
         string data = Path.Combine(_root, "data");
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        Environment.SetEnvironmentVariable("DISPLAY", ":99");
+        Environment.SetEnvironmentVariable("DISPLAY", _display.Name);
         try
         {
             Assert.Equal(2, await SpecialFiles.WithinSeconds(() => Program.Main(["--screenshot", shot, "--frames", "3", "--data-dir", data])));
@@ -67,7 +87,10 @@ public sealed class StartRefusalTests : IDisposable
     }
 
     /// <summary>Runs a start that must be refused with <paramref name="code"/>, checks that it wrote nothing, and returns what it printed.</summary>
-    private string Refused(string name, int code, string[] args)
+    private string Refused(string name, int code, string[] args) => Refused(name, code, args, _display.Name, null);
+
+    /// <summary>As above, with DISPLAY and WAYLAND_DISPLAY set to <paramref name="display"/> and <paramref name="wayland"/>.</summary>
+    private string Refused(string name, int code, string[] args, string? display, string? wayland)
     {
         string data = Path.Combine(_root, "data");
         string file = Path.Combine(_root, "file");
@@ -83,10 +106,10 @@ public sealed class StartRefusalTests : IDisposable
         {
             Directory.CreateDirectory(DataFolderLock.LockFile(data));
         }
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        Environment.SetEnvironmentVariable("DISPLAY", name == "no display" ? null : ":99");
-        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        string? oldDisplay = Environment.GetEnvironmentVariable("DISPLAY");
+        string? oldWayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
         TextWriter error = Console.Error;
         var printed = new StringWriter();
         Console.SetError(printed);
@@ -97,8 +120,8 @@ public sealed class StartRefusalTests : IDisposable
         finally
         {
             Console.SetError(error);
-            Environment.SetEnvironmentVariable("DISPLAY", display);
-            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+            Environment.SetEnvironmentVariable("DISPLAY", oldDisplay);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", oldWayland);
         }
         Assert.DoesNotContain(Directory.GetFiles(data), f => !f.EndsWith(".lock", StringComparison.Ordinal));
         Assert.Equal([file], Directory.GetFileSystemEntries(_root).Where(e => e != data));

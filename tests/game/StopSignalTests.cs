@@ -18,7 +18,8 @@ public sealed class StopSignalTests : IDisposable
     [InlineData("TERM", 143)]
     public async Task A_signal_ends_a_headless_run_with_its_code_after_the_normal_shutdown(string signal, int code)
     {
-        using Process game = StartGame("--headless", "--frames", "100000000", "--level", "7", "--consent", "accept", "--data-dir", _data);
+        // Information lines reach the console at this level: the server's line tells when the game is up.
+        using Process game = StartGame("--headless", "--frames", "100000000", "--level", "7", "--consent", "accept", "--data-dir", _data, "--log-level", "info");
         var errors = new StringWriter();
         // The game plays, with its stop signals heard, once the hosted house-ad server listens.
         var listening = new TaskCompletionSource();

@@ -70,7 +70,7 @@ public sealed partial class Logger
         };
         foreach (OutputConfiguration entry in _outputConfigurations)
         {
-            if (entry.Output is not FileOutput || (converted & entry.Config.TypeFilter) == 0)
+            if (entry.Output is not FileOutput || (converted & TypeFilterOf(entry.Config.TypeFilter)) == 0)
             {
                 continue;
             }
@@ -122,7 +122,7 @@ public sealed partial class Logger
         {
             return true;
         }
-        if ((severity & entry.Config.TypeFilter) == 0)
+        if ((severity & TypeFilterOf(entry.Config.TypeFilter)) == 0)
         {
             return false;
         }
@@ -146,11 +146,20 @@ public sealed partial class Logger
         {
             if (Array.IndexOf(categories, category.category) >= 0)
             {
-                return (severity & category.logTypeFilter) != 0 && priority >= category.minimumPriority;
+                return (severity & TypeFilterOf(category.logTypeFilter)) != 0 && priority >= category.minimumPriority;
             }
         }
         return true;
     }
+
+    // The level, when one is set, stands for every configured mask: each output and category takes what is at least as severe.
+    private Severity TypeFilterOf(Severity configured) => Level switch
+    {
+        Severity.Info => Severity.Info | Severity.Warning | Severity.Error,
+        Severity.Warning => Severity.Warning | Severity.Error,
+        Severity.Error => Severity.Error,
+        _ => configured,
+    };
 
     private readonly struct ObjectMessage(object message) : IMessage
     {

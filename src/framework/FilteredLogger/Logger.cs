@@ -53,6 +53,13 @@ public sealed partial class Logger : IDisposable
     /// <summary>Full name of this class, whose frames are skipped when deriving categories.</summary>
     public string LoggerClassName => typeof(Logger).FullName!;
 
+    /// <summary>
+    /// The lowest severity logged (<see cref="Severity.Info"/>, <see cref="Severity.Warning"/> or
+    /// <see cref="Severity.Error"/>) by every output and category in place of their configured severities, or
+    /// <see cref="Severity.None"/> to keep the configuration's: a player or a tester raises or lowers it for a run.
+    /// </summary>
+    public Severity Level { get; set; }
+
     /// <summary>Derive categories from the call site for messages that come without any.</summary>
     public bool AutogenerateCategories { get; set; }
 

@@ -59,6 +59,13 @@ public static partial class JsonDeserializer
             value = Enum.Parse(type, text, ignoreCase: false);
             return true;
         }
+        // A set of flags may be written as its names, "Warning, Error", instead of the sum of their bits.
+        string[] names = text.Split(',', StringSplitOptions.TrimEntries);
+        if (type.IsDefined(typeof(FlagsAttribute), inherit: false) && names.Length > 1 && names.All(name => Array.IndexOf(Enum.GetNames(type), name) >= 0))
+        {
+            value = Enum.Parse(type, string.Join(", ", names), ignoreCase: false);
+            return true;
+        }
         value = null;
         return false;
     }

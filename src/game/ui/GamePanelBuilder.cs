@@ -138,7 +138,8 @@ public static class GamePanelBuilder
         policy = UiFactory.Button(card.Transform, "PrivacyPolicyBtn", "Privacy policy", UiFactory.Ink, new Vector2(0.5f), new Vector2(0f, -310f), new Vector2(560f, 100f), () => policy!.Open())
             .GameObject.AddComponent<PrivacyPolicyBtnUI>();
 
-        UiFactory.Button(card.Transform, "CloseBtn", "OK", UiFactory.Good, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(320f, 120f), () => rect.GameObject.SetActive(false));
+        UiFactory.Button(card.Transform, "CloseBtn", "OK", UiFactory.Good, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(320f, 120f), () => rect.GameObject.SetActive(false))
+            .GameObject.AddComponent<BackClicksButton>();
         rect.GameObject.SetActive(false);
         return rect.GameObject;
     }

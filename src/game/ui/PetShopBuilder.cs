@@ -20,7 +20,8 @@ public static class PetShopBuilder
         panel.skinCameraTrans = stage.camera.Transform;
         panel.tabBtn = board.Tab(0, 1, "PETS", UiFactory.Good);
         panel.skinBtnParent = board.Content(0).Transform;
-        UiFactory.Button(board.Buttons, "CloseBtn", "CLOSE", UiFactory.Accent, new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 130f), panel.Close);
+        UiFactory.Button(board.Buttons, "CloseBtn", "CLOSE", UiFactory.Accent, new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 130f), panel.Close)
+            .GameObject.AddComponent<BackClicksButton>();
         rect.GameObject.SetActive(false);
         return panel;
     }

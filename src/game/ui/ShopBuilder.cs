@@ -45,7 +45,8 @@ public static class ShopBuilder
         panel.skinBtnTemplate = ItemTemplate(t);
 
         UiFactory.Button(board.Buttons, "AdBtn", "+1000 COINS", UiFactory.Good, new Vector2(0.5f), new Vector2(-230f, 0f), new Vector2(420f, 130f), panel.OnAdBtnClick);
-        UiFactory.Button(board.Buttons, "CloseBtn", "CLOSE", UiFactory.Accent, new Vector2(0.5f), new Vector2(230f, 0f), new Vector2(420f, 130f), () => UIManager.instance.GetPanel<GamePanel>().OnShopCloseBtnClick());
+        UiFactory.Button(board.Buttons, "CloseBtn", "CLOSE", UiFactory.Accent, new Vector2(0.5f), new Vector2(230f, 0f), new Vector2(420f, 130f), () => UIManager.instance.GetPanel<GamePanel>().OnShopCloseBtnClick())
+            .GameObject.AddComponent<BackClicksButton>();
         rect.GameObject.SetActive(false);
         PetShopBuilder.Build(parent, panel.skinBtnTemplate, stage);
         return panel;

@@ -99,6 +99,18 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>Silences everything (the music and the effects) while true, without changing their own volumes.</summary>
+    public bool Muted
+    {
+        set
+        {
+            if (IsDeviceReady && !_disposed)
+            {
+                Raylib.SetMasterVolume(value ? 0f : 1f);
+            }
+        }
+    }
+
     /// <summary>Tops up the music stream; call once per frame.</summary>
     public void Update()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using PillowHop.Platform.Audio;
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Hosting;
@@ -36,17 +37,6 @@ public sealed class WindowHost
     public void AddLayer(Action<Scene> draw) => _layers.Add(draw);
 
     /// <summary>
-    /// Whether a window can be opened: on Linux a display server must be named by DISPLAY or WAYLAND_DISPLAY (opening
-    /// a window without one crashes inside the native library); other systems always have a desktop.
-    /// </summary>
-    public static bool HasDisplay(Func<string, string?> environment)
-    {
-        ArgumentNullException.ThrowIfNull(environment);
-        return !OperatingSystem.IsLinux()
-            || !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
-    }
-
-    /// <summary>
     /// Opens the window, waits for <paramref name="building"/> (the scene built on another thread meanwhile), and runs
     /// frames until the window is closed, the frame limit is reached or a quit is requested.
     /// </summary>
@@ -54,7 +44,9 @@ public sealed class WindowHost
     {
         ArgumentNullException.ThrowIfNull(building);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (options.VSync ? ConfigFlags.VSyncHint : 0));
+        // Always running: a minimised window would otherwise block in the native library until its next event, and a
+        // stop signal would wait for one.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -63,7 +55,9 @@ public sealed class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(options.TargetFps);
+            // The frames are paced here rather than by the library, so that the input is read while waiting.
+            Raylib.SetTargetFPS(0);
+            long frameTicks = options.TargetFps > 0 ? Stopwatch.Frequency / options.TargetFps : 0;
             // The drawing and the sound are made ready while the scene may still be building.
             using var targets = new RenderTargets();
             using var renderer = new SceneRenderer(targets);
@@ -71,8 +65,13 @@ public sealed class WindowHost
             ui.EnsureFont();
             using var audio = new RaylibAudioOutput();
             Scene scene = building.GetAwaiter().GetResult();
+            if (options.Icon is not null)
+            {
+                SetIcon(options.Icon.GetAwaiter().GetResult());
+            }
             Scene.Active = scene;
-            scene.Input.Source = new RaylibInputSource();
+            using var input = new RaylibInputSource();
+            scene.Input.Source = input;
             scene.Display.PhysicalDpi = MonitorDpi();
             scene.Audio.Output = audio;
             Started?.Invoke();
@@ -95,6 +94,7 @@ public sealed class WindowHost
             }
 
             int frame = 0;
+            long nextFrame = Stopwatch.GetTimestamp();
             while (!Raylib.WindowShouldClose() && !AppInfo.QuitRequested && (options.Frames is null || frame < options.Frames))
             {
                 frame++;
@@ -106,16 +106,28 @@ public sealed class WindowHost
                 int width = Raylib.GetScreenWidth();
                 int height = Raylib.GetScreenHeight();
                 scene.Display.SetSize(Math.Max(1, width), Math.Max(1, height));
-                AppInfo.NotifyFocus(Raylib.IsWindowFocused());
-                AppInfo.NotifyPause(Raylib.IsWindowMinimized());
+                bool focused = Raylib.IsWindowFocused();
+                bool minimised = Raylib.IsWindowMinimized();
+                AppInfo.NotifyFocus(focused);
+                AppInfo.NotifyPause(minimised);
+                // Frames go on while the player is away, so the window is redrawn and stop requests are seen, but no
+                // time passes in them.
+                bool away = options.PauseWhenAway && (!focused || minimised);
+                audio.Muted = away;
                 // The first frame has no real predecessor; give it one nominal frame.
-                float delta = frame == 1 ? 1f / (options.TargetFps > 0 ? options.TargetFps : 60) : Raylib.GetFrameTime();
+                float delta = away ? 0f : frame == 1 ? 1f / (options.TargetFps > 0 ? options.TargetFps : 60) : Raylib.GetFrameTime();
                 audio.Update();
                 scene.RunFrame(delta, () => Draw(width, height, last ? options.ScreenshotPath : null));
                 if (frame == 1 && audio.IsDeviceReady)
                 {
                     // Without a sound device nothing is ever played, so nothing is synthesised either.
                     _ = GameClips.PrepareInBackground();
+                }
+                if (frameTicks > 0)
+                {
+                    // A frame late by more than a frame's length is not caught up with by rushing the next ones.
+                    nextFrame = Math.Max(nextFrame + frameTicks, Stopwatch.GetTimestamp() - frameTicks);
+                    input.WaitUntil(nextFrame);
                 }
             }
             if (frame != options.Frames && options.ScreenshotPath is not null)
@@ -129,6 +141,15 @@ public sealed class WindowHost
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    // The library copies the pixels, so they need only live through the call.
+    private static unsafe void SetIcon((int Size, byte[] Rgba) icon)
+    {
+        fixed (byte* pixels = icon.Rgba)
+        {
+            Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Size, Height = icon.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }
 

@@ -9,6 +9,12 @@ public sealed record WindowOptions
 
     public string Title { get; init; } = "Pillow Hop";
 
+    /// <summary>
+    /// The window's icon, square, its pixels 4 bytes each (red, green, blue, alpha) from the top row; made while the
+    /// window opens, and set once the scene is built. Null keeps the system's.
+    /// </summary>
+    public Task<(int Size, byte[] Rgba)>? Icon { get; init; }
+
     /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 
@@ -18,6 +24,16 @@ public sealed record WindowOptions
     /// <summary>Frames per second the loop aims for; 0 sets no limit.</summary>
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Whether presenting a frame waits for the display's refresh.</summary>
-    public bool VSync { get; init; } = true;
+    /// <summary>
+    /// Whether the game pauses while its window is unfocused or minimised: its clock stands still and the sound is
+    /// muted until the window comes back.
+    /// </summary>
+    public bool PauseWhenAway { get; init; } = true;
+
+    /// <summary>
+    /// Whether presenting a frame waits for the display's refresh. Off by default: the host waits between frames
+    /// itself, reading the input meanwhile, and time spent waiting in the presentation would be time a short click
+    /// could go unseen.
+    /// </summary>
+    public bool VSync { get; init; }
 }

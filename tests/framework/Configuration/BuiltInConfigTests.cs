@@ -40,6 +40,7 @@ public class BuiltInConfigTests : IDisposable
         // lines being warnings and errors only.
         Assert.Equal((Severity.Warning | Severity.Error, typeof(EngineConsoleOutput)), (logger.TypeFilter, logger.OutputProviderType));
         Assert.Equal(Severity.All, logger.logFileTypeFilter);
+        Assert.DoesNotMatch("\"(typeFilter|logTypeFilter|logFileTypeFilter)\"\\s*:\\s*[0-9]", File.ReadAllText(s_shipped));
         Assert.Equal(Severity.Warning | Severity.Error, logger.Categories!.Single(c => c.category == "Nimbrel").logTypeFilter);
         // A player's game logs programming errors instead of failing on them.
         Assert.False(config.GetDeserializedPropertyTree<DiagnosticsConfig>("diagnostics").throwExceptions);

@@ -33,6 +33,27 @@ public class LoggerConfigurationTests : IDisposable
         Assert.True(logger.AutogenerateCategories);
     }
 
+    // The file takes warnings and errors by the configuration, written as names; a level replaces that for a run.
+    [Theory]
+    [InlineData(Severity.None, "Warning Error")]
+    [InlineData(Severity.Info, "Info Warning Error")]
+    [InlineData(Severity.Warning, "Warning Error")]
+    [InlineData(Severity.Error, "Error")]
+    public void TheLevelOfARunStandsForTheConfiguredSeverities(Severity level, string written)
+    {
+        using var folder = new TestFolder("""{"logger":{"releaseBuildFilterSettings":{"outputType":"Nimbrel.FilteredLogger.ConsoleOutput","typeFilter":"Error"},"logFileTypeFilter":"Warning, Error"}}""");
+        var logger = new Logger([new LoggerConfiguratorOutputLoader(), new LogFileOutputLoader()]) { Level = level };
+
+        foreach (Severity severity in new[] { Severity.Info, Severity.Warning, Severity.Error })
+        {
+            logger.Log("a line", 0, severity);
+        }
+
+        string log = folder.DataFile(Path.Combine("Logs", FileOutput.DefaultFileName));
+        Assert.Equal(written, string.Join(' ', File.ReadAllLines(log).Select(line => line.Split('[', ']')[1])));
+        Assert.Equal(Severity.Warning | Severity.Error, LoggerConfiguratorOutputLoader.Node!.logFileTypeFilter);
+    }
+
     [Fact]
     public void APatchOfTheLoggerNodeReachesTheLoggersFilters()
     {

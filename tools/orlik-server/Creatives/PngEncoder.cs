@@ -34,6 +34,32 @@ public static class PngEncoder
         return png.ToArray();
     }
 
+    /// <summary>Writes <paramref name="width"/> x <paramref name="height"/> pixels of 4 bytes (red, green, blue, alpha) as a truecolour PNG with alpha (colour type 6).</summary>
+    public static byte[] EncodeRgba(int width, int height, byte[] rgba)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(rgba.Length, width * height * 4);
+        using var png = new MemoryStream();
+        png.Write(s_signature);
+        byte[] header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = 6;
+        WriteChunk(png, "IHDR", header);
+        using var data = new MemoryStream();
+        using (var zlib = new ZLibStream(data, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            for (int y = 0; y < height; y++)
+            {
+                zlib.WriteByte(0);
+                zlib.Write(rgba, y * width * 4, width * 4);
+            }
+        }
+        WriteChunk(png, "IDAT", data.ToArray());
+        WriteChunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
     private static byte[] Compress(IndexedImage image)
     {
         using var data = new MemoryStream();

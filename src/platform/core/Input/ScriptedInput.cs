@@ -5,39 +5,42 @@ namespace PillowHop.Platform.Input;
 /// <summary>Input for the headless host: taps and holds queued by a test or a bot, consumed frame by frame.</summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private readonly Queue<InputSnapshot> _frames = new();
-    private InputSnapshot _idle;
+    private readonly InputQueue _queue = new();
 
     /// <summary>Queues a tap: the pointer down for one frame at <paramref name="position"/>, then up.</summary>
-    public void Tap(Vector2 position = default)
-    {
-        _frames.Enqueue(new InputSnapshot(true, position, true, false));
-        _frames.Enqueue(new InputSnapshot(false, position, true, false));
-    }
+    public void Tap(Vector2 position = default) => Hold(1, position);
 
     /// <summary>Queues the pointer held down for <paramref name="frames"/> frames, then released.</summary>
     public void Hold(int frames, Vector2 position = default)
     {
+        _queue.PointerDown(position);
         for (int i = 0; i < frames; i++)
         {
-            _frames.Enqueue(new InputSnapshot(true, position, true, false));
+            _queue.EndFrame();
         }
-        _frames.Enqueue(new InputSnapshot(false, position, true, false));
+        _queue.PointerUp(position);
+        _queue.EndFrame();
+    }
+
+    /// <summary>
+    /// Queues a press and its release as they come from a quick click or key tap: both before the next frame, with no
+    /// frame between them.
+    /// </summary>
+    public void QuickTap(Vector2 position = default)
+    {
+        _queue.PointerDown(position);
+        _queue.PointerUp(position);
     }
 
     /// <summary>Queues a "back" press.</summary>
-    public void Back() => _frames.Enqueue(_idle with { BackPressed = true });
+    public void Back()
+    {
+        _queue.Back();
+        _queue.EndFrame();
+    }
 
     /// <summary>True when every queued frame has been consumed.</summary>
-    public bool IsIdle => _frames.Count == 0;
+    public bool IsIdle => _queue.IsEmpty;
 
-    public InputSnapshot Poll()
-    {
-        if (_frames.TryDequeue(out InputSnapshot next))
-        {
-            _idle = next with { PointerHeld = false, BackPressed = false };
-            return next;
-        }
-        return _idle;
-    }
+    public InputSnapshot Poll() => _queue.Next();
 }

@@ -21,8 +21,9 @@ public static class DataFolder
     }
 
     /// <summary>
-    /// The data folder: the command-line option when given, else $PILLOWHOP_DATA_DIR, else $XDG_DATA_HOME/pillowhop,
-    /// else ~/.local/share/pillowhop.
+    /// The data folder: the command-line option when given, else $PILLOWHOP_DATA_DIR, else the system's place for an
+    /// application's data: %APPDATA%\PillowHop on Windows, ~/Library/Application Support/Pillow Hop on macOS, and
+    /// elsewhere $XDG_DATA_HOME/pillowhop, else ~/.local/share/pillowhop.
     /// </summary>
     public static string Resolve(string? option, Func<string, string?>? environment = null)
     {
@@ -35,6 +36,14 @@ public static class DataFolder
         if (!string.IsNullOrWhiteSpace(overridden))
         {
             return System.IO.Path.GetFullPath(overridden);
+        }
+        if (OperatingSystem.IsWindows())
+        {
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "PillowHop");
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Pillow Hop");
         }
         string? xdg = environment("XDG_DATA_HOME");
         string baseFolder = !string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)
