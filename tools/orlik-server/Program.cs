@@ -14,7 +14,7 @@ public static class Program
           --allow-remote          allow an address other than loopback (needs --token)
           --token TOKEN           the token every write of the dashboard must carry (at least 16
                                   characters); the page asks for it
-          --content DIR           the folder of campaigns.json, creatives/ and pages/ (default: beside the server)
+          --content DIR           the folder of campaigns.json, creatives/, pages/ and levelpacks/ (default: beside the server)
           --campaigns FILE        another campaigns file
           --events FILE           where display events go, a regular file (default: events.jsonl beside the
                                   campaigns file)
