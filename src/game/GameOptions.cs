@@ -26,10 +26,11 @@ public sealed record GameOptions
           --data-dir DIR      keep saved data in DIR (default: $PILLOWHOP_DATA_DIR,
                               else $XDG_DATA_HOME/pillowhop, else ~/.local/share/pillowhop)
           --autoplay          let the built-in bot play; prints one JSON line per attempt:
-                              {"level":n,"reward":false,"result":"win","attempt":k,"seconds":t,
+                              {"level":n,"reward":false,"template":"L02","result":"win","attempt":k,"seconds":t,
                                "coins":c,"keys":k,"panels":["SuccessPanel"],
                                "ads":["interstitial:default","rewarded:FailPanel"]}
-                              (result "win" or "fail"; seconds of game time from the tap to the
+                              (template: the level template played; result "win" or "fail";
+                              seconds of game time from the tap to the
                               end; coins and keys held then; the panels shown after it, in order;
                               the full-screen ads shown since the line before); standard
                               output carries these lines alone, other messages go to stderr

@@ -25,6 +25,7 @@ public sealed class LevelPackLoader : ManagerBase<LevelPackLoader>
     private const long MaxPackBytes = 32L * 1024 * 1024;
 
     private IFirebaseRemoteConfigService? _remoteConfig;
+    private IAssetsService? _assets;
     private bool _begun;
 
     /// <summary>True from <see cref="Begin"/> until the remote parameters have answered and any pack they name is loaded or refused.</summary>
@@ -33,6 +34,9 @@ public sealed class LevelPackLoader : ManagerBase<LevelPackLoader>
     /// <summary>The remote configuration; found through the framework when not set.</summary>
     public IFirebaseRemoteConfigService? RemoteConfigService { get => _remoteConfig; set => _remoteConfig = value; }
 
+    /// <summary>The assets service that downloads and opens packs; found through the framework when not set.</summary>
+    public IAssetsService? AssetsService { get => _assets; set => _assets = value; }
+
     /// <summary>Starts listening for the remote parameters; answers whether a pack may still come (false without a remote configuration).</summary>
     public bool Begin()
     {
@@ -40,11 +44,17 @@ public sealed class LevelPackLoader : ManagerBase<LevelPackLoader>
         {
             _begun = true;
             _remoteConfig ??= Core.GetService<IFirebaseRemoteConfigService>();
-            if (_remoteConfig is not null && Core.GetService<IAssetsService>() is not null)
+            _assets ??= Core.GetService<IAssetsService>();
+            if (_remoteConfig is not null && _assets is not null)
             {
                 IsPending = true;
                 _remoteConfig.RemoteConfigLoadingSucceeded += OnParameters;
                 _remoteConfig.RemoteConfigLoadingFailed += OnNoParameters;
+                // A fetch that answered before the first level asked is not waited for again.
+                if (_remoteConfig.IsRemoteConfigLoaded)
+                {
+                    OnParameters(_remoteConfig.RemoteConfig);
+                }
             }
         }
         return IsPending;
@@ -77,7 +87,7 @@ public sealed class LevelPackLoader : ManagerBase<LevelPackLoader>
             Refuse(url, $"{HashParameter} is not a SHA-256 in hex (64 digits)");
             return;
         }
-        Download(Core.GetService<IAssetsService>()!, url, hash);
+        Download(_assets!, url, hash);
     }
 
     private void Download(IAssetsService assets, string url, string hash)
