@@ -147,7 +147,7 @@ public sealed class LevelPackLoader : ManagerBase<LevelPackLoader>
     private void Refuse(string url, string reason)
     {
         IsPending = false;
-        EngineConsole.LogWarning($"Level pack {url} is refused: {reason}. Play goes on with the built-in levels.");
+        EngineConsole.LogWarning($"Level pack {url} is refused: {reason.TrimEnd('.')}. Play goes on with the built-in levels.");
     }
 
     /// <summary>The SHA-256 of a file in hex; empty when it cannot be read.</summary>
