@@ -44,4 +44,32 @@ public class PromptTests
         Assert.True(w.Host.StepUntil(() => w.Analytics.Names.Contains("ad_fail") || w.Logs.Contains("No internet connection"), 100_000));
         Assert.Equal(reported, w.Analytics.Names.Contains("ad_fail"));
     }
+
+    [Theory]
+    [InlineData(HttpStatusCode.OK, true)]
+    [InlineData(HttpStatusCode.ServiceUnavailable, false)]
+    public void WithoutAProbeAddressTheHouseAdServerTheGameUsesIsProbed(HttpStatusCode status, bool reported)
+    {
+        string? path = null;
+        using var server = new LoopbackHttpServer(context =>
+        {
+            path = context.Request.Url!.AbsolutePath;
+            context.Response.StatusCode = (int)status;
+            return Task.CompletedTask;
+        });
+        Nimbrel.CrossPromo.Orlik.OrlikServiceOverride.ServiceUrl = Task.FromResult<string?>(server.Url);
+        try
+        {
+            using var w = new SdkWorld(new Dictionary<string, string?> { ["ConnectivityProbeUrl"] = "", ["ConnectivityProbeTimeout"] = "5" });
+            w.Start();
+            VEXA.TrackNoRewardedVideo("shop");
+            Assert.True(w.Host.StepUntil(() => w.Analytics.Names.Contains("ad_fail") || w.Logs.Contains("No internet connection"), 100_000));
+            Assert.Equal(reported, w.Analytics.Names.Contains("ad_fail"));
+            Assert.Equal("/health", path);
+        }
+        finally
+        {
+            Nimbrel.CrossPromo.Orlik.OrlikServiceOverride.ServiceUrl = Task.FromResult<string?>(null);
+        }
+    }
 }
