@@ -11,17 +11,17 @@ public partial class AssetsService
     private bool _deinitializing;
 
     public ITextureRequest LoadTemporaryTexture(string url, uint version, Action<ITextureRequest>? finished = null, Action<float>? progressUpdated = null) =>
-        LoadTemporary(Subscribed(new TextureRequest(), finished, progressUpdated), url, version);
+        LoadTemporary(Subscribed<TextureRequest, ITextureRequest>(new TextureRequest(), finished, progressUpdated), url, version);
 
     public IBundleRequest LoadTemporaryBundle(string url, uint version, Action<IBundleRequest>? finished = null, Action<float>? progressUpdated = null) =>
-        LoadTemporary(Subscribed(new BundleRequest(), finished, progressUpdated), url, version);
+        LoadTemporary(Subscribed<BundleRequest, IBundleRequest>(new BundleRequest(), finished, progressUpdated), url, version);
 
     public ITextureRequest LoadTexture(string resourceIdentifier, string? variantIdentifier = null, Action<ITextureRequest>? finished = null, Action<float>? progressUpdated = null) =>
-        LoadConfigured(Subscribed(new TextureRequest(), finished, progressUpdated), resourceIdentifier, variantIdentifier);
+        LoadConfigured(Subscribed<TextureRequest, ITextureRequest>(new TextureRequest(), finished, progressUpdated), resourceIdentifier, variantIdentifier);
 
     public IBundleRequest LoadBundle(string resourceIdentifier, string? variantIdentifier = null, Action<IBundleRequest>? finished = null, Action<float>? progressUpdated = null)
     {
-        BundleRequest request = Subscribed(new BundleRequest(), finished, progressUpdated);
+        BundleRequest request = Subscribed<BundleRequest, IBundleRequest>(new BundleRequest(), finished, progressUpdated);
         AssetsResourceVariant variant = Variant(resourceIdentifier, variantIdentifier).Variant;
         if (!string.IsNullOrEmpty(variant.resourceName) && GetLoadedBundle(variant.resourceName) is { } loaded)
         {
@@ -35,7 +35,7 @@ public partial class AssetsService
 
     public ITextureRequest LoadTextureFile(string path, Action<ITextureRequest>? finished = null)
     {
-        TextureRequest request = Subscribed(new TextureRequest(), finished, null);
+        TextureRequest request = Subscribed<TextureRequest, ITextureRequest>(new TextureRequest(), finished, null);
         LoadFromFile(request, path);
         return request;
     }
@@ -196,14 +196,9 @@ public partial class AssetsService
         }
     }
 
-    private static TextureRequest Subscribed(TextureRequest request, Action<ITextureRequest>? finished, Action<float>? progressUpdated)
-    {
-        request.Finished += finished;
-        request.ProgressUpdated += progressUpdated;
-        return request;
-    }
-
-    private static BundleRequest Subscribed(BundleRequest request, Action<IBundleRequest>? finished, Action<float>? progressUpdated)
+    private static T Subscribed<T, TRequest>(T request, Action<TRequest>? finished, Action<float>? progressUpdated)
+        where T : AssetRequest<TRequest>
+        where TRequest : class, IAssetRequest
     {
         request.Finished += finished;
         request.ProgressUpdated += progressUpdated;

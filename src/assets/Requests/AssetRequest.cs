@@ -84,3 +84,16 @@ public abstract class AssetRequest : IAssetRequest
 
     private protected abstract void RaiseFinished();
 }
+
+/// <summary>A request whose events hand on the request as <typeparamref name="TRequest"/>.</summary>
+public abstract class AssetRequest<TRequest> : AssetRequest
+    where TRequest : class, IAssetRequest
+{
+    public event Action<TRequest>? Finished;
+
+    public event Action<float>? ProgressUpdated;
+
+    private protected override void RaiseProgress(float progress) => ProgressUpdated?.Invoke(progress);
+
+    private protected override void RaiseFinished() => Finished?.Invoke((TRequest)(IAssetRequest)this);
+}
