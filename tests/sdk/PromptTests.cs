@@ -24,6 +24,18 @@ public class PromptTests
     }
 
     [Fact]
+    public void AFailingReviewModePopupIsLoggedAsAnErrorWhileShowingPopupAndSwallowed()
+    {
+        using var w = new SdkWorld();
+        w.Consent.AskFailure = new InvalidOperationException("no dialog");
+        w.Start();
+
+        VEXA.SetReviewMode(true);
+
+        Assert.True(w.Host.StepUntil(() => w.Logs.Contains("Error while showing popup"), 100));
+    }
+
+    [Fact]
     public async Task ConsentAsksForThePolicyAndAnalytics()
     {
         using var w = new SdkWorld();

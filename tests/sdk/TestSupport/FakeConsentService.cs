@@ -35,9 +35,16 @@ internal sealed class FakeConsentService : IConsentService
         }
     }
 
+    /// <summary>When set, every ask fails with it.</summary>
+    public Exception? AskFailure { get; set; }
+
     public Task<ConsentViewResult> AskForConsentAsync(ConsentType consentType)
     {
         Asks.Add(consentType);
+        if (AskFailure is { } failure)
+        {
+            return Task.FromException<ConsentViewResult>(failure);
+        }
         return Task.FromResult(new ConsentViewResult([]));
     }
 
