@@ -11,8 +11,8 @@ public static class SystemLocaleProvider
     /// <summary>The device's culture; the invariant culture until <see cref="Initialize"/>, or when the runtime knows no such culture.</summary>
     public static CultureInfo CultureInfo { get; private set; } = CultureInfo.InvariantCulture;
 
-    /// <summary>The device's region, or null when the runtime knows none.</summary>
-    public static RegionInfo? RegionInfo { get; private set; }
+    /// <summary>The device's region: the runtime's current one until <see cref="Initialize"/>; null when the runtime knows none.</summary>
+    public static RegionInfo? RegionInfo { get; private set; } = CurrentRegion();
 
     /// <summary>The two-letter language code, lower case, such as "de".</summary>
     public static string LanguageCode { get; private set; } = "en";
@@ -52,6 +52,18 @@ public static class SystemLocaleProvider
             return CultureInfo.GetCultureInfo(name);
         }
         catch (CultureNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private static RegionInfo? CurrentRegion()
+    {
+        try
+        {
+            return RegionInfo.CurrentRegion;
+        }
+        catch (ArgumentException)
         {
             return null;
         }
