@@ -2,6 +2,7 @@ using Halvern.HyperCasual.Tests.TestSupport;
 
 namespace Halvern.HyperCasual.Tests;
 
+[Collection(ProcessWideState.Name)]
 public sealed class TesterGuiTests
 {
     [Theory]

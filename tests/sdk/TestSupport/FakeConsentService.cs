@@ -11,6 +11,9 @@ internal sealed class FakeConsentService : IConsentService
 
     public List<ConsentType> Asks { get; } = [];
 
+    /// <summary>How many handlers listen to its status changes.</summary>
+    public int Listeners => ConsentStatusChanged?.GetInvocationList().Length ?? 0;
+
     public bool IsInitialized => true;
 
     public void Initialize()
