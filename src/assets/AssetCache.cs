@@ -138,6 +138,7 @@ internal sealed class AssetCache(string root)
         string full = FullPath(baseName);
         TryDelete(DataPath(baseName, extension));
         TryDelete(full + MetaExtension);
+        TryDeleteFolder(DataPath(baseName, extension) + BundleArchive.UnpackedSuffix);
         if (!removeEmptyFolders)
         {
             return;
@@ -176,6 +177,22 @@ internal sealed class AssetCache(string root)
     private static bool IsExtension(string? extension) => extension is not null
         && (extension.Length == 0
             || (extension.Length is > 1 and <= MaximumExtensionLength && extension[0] == '.' && !extension.AsSpan(1).ContainsAnyExcept(s_extensionCharacters)));
+
+    // A bundle's unpacked content goes with its file; a link in its place is removed, not followed.
+    private static void TryDeleteFolder(string path)
+    {
+        try
+        {
+            if (new DirectoryInfo(path) is { Exists: true } folder)
+            {
+                folder.Delete(recursive: folder.LinkTarget is null);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.WarningFormat("Could not delete cached folder {0}: {1}", path, e.Message);
+        }
+    }
 
     private static void TryDelete(string path)
     {

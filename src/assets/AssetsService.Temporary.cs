@@ -3,14 +3,18 @@ namespace Nimbrel.Assets;
 // Temporary resources: any URL, cached under a name made from the URL.
 public partial class AssetsService
 {
-    public void DownloadTemporaryResource(string url, uint version, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest?>? failed)
+    public void DownloadTemporaryResource(string url, uint version, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest?>? failed) =>
+        StartTemporaryDownload(url, version, progressChangedTo, succeeded, failed);
+
+    /// <summary>As <see cref="DownloadTemporaryResource"/>; the download started, or null when the cache answered or the URL is empty.</summary>
+    private AssetFileDownloadRequest? StartTemporaryDownload(string url, uint version, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest?>? failed)
     {
         if (string.IsNullOrEmpty(url))
         {
             Log.ErrorFormat("Invalid url `{0}`.", url);
             progressChangedTo?.Invoke(1);
             failed?.Invoke(null);
-            return;
+            return null;
         }
         (string? cachedPath, bool upToDate) = GetCachedFilePathForUrl(url, version);
         if (upToDate)
@@ -18,11 +22,12 @@ public partial class AssetsService
             AssetCache.Touch(cachedPath!);
             progressChangedTo?.Invoke(1);
             succeeded?.Invoke(AssetFileDownloadRequest.Completed(Cache, url, cachedPath!));
-            return;
+            return null;
         }
         Log.InfoFormat("Downloading resource \"{0}\" from remote server...", url);
         var request = new AssetFileDownloadRequest(Cache, url, TemporaryCacheName.For(url), version, Node.timeout, Node.maximumDownloadBytes);
         request.StartDownload(progressChangedTo, succeeded, failed);
+        return request;
     }
 
     public bool IsTemporaryResourceUpToDate(string url, uint version) => GetCachedFilePathForUrl(url, version).UpToDate;

@@ -44,12 +44,15 @@ public partial class AssetsService : CoreService, IAssetsService
         _configNode = _givenNode ?? Core.Config!.GetDeserializedPropertyTree<AssetsConfigNode>(AssetsConfigNode.NodeKey);
         _cache = new AssetCache(_givenRoot ?? Application.PersistentDataPath);
         _defaultVariants = [];
+        _deinitializing = false;
         RemoveUndefinedResources();
         RemoveUnusedTemporaryFiles();
     }
 
     protected override void Deinitialize()
     {
+        _deinitializing = true;
+        _loadedBundles.Clear();
         _defaultVariants.Clear();
         CancelConfiguredDownloads();
         _configNode = null;

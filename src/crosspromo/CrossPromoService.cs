@@ -4,6 +4,7 @@ using Nimbrel.Metadata;
 using Nimbrel.Privacy;
 using Nimbrel.Services;
 using Nimbrel.Utility;
+using PillowHop.Platform.Vendors.HouseAds;
 
 namespace Nimbrel.CrossPromo;
 
@@ -146,6 +147,7 @@ public sealed partial class CrossPromoService : CoreService
         WaterfallsSource = source;
         _sourceStarted = true;
         StartTargets(ProductTypeScanner.CreateAll<IImpressionTarget>(), ProductTypeScanner.CreateAll<IClickTarget>());
+        LoadCreativesThroughAssets();
         _adFilter.Initialize();
         foreach (AdUnit unit in s_unitOrder)
         {
@@ -171,8 +173,25 @@ public sealed partial class CrossPromoService : CoreService
         }
         _adFilter.Deinitialize();
         AssetsDownloadManager.StopAllDownloads();
+        if (HouseAds.Presenter is HouseAdPresenter presenter)
+        {
+            presenter.LoadCreative = HouseAdPresenter.ReadFile;
+        }
         _configNode = null;
         _sourceStarted = false;
+    }
+
+    // The creatives were downloaded into the assets cache; the presenter reads them back through the same service.
+    private static void LoadCreativesThroughAssets()
+    {
+        if (HouseAds.Presenter is HouseAdPresenter presenter && Core.GetService<IAssetsService>() is { } assets)
+        {
+            presenter.LoadCreative = path =>
+            {
+                ITextureRequest request = assets.LoadTextureFile(path);
+                return (request.LoadedTexture, request.Error);
+            };
+        }
     }
 
     /// <summary>Initialises the targets and orders them by descending priority, keeping the scan order among equals.</summary>

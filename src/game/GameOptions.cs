@@ -58,11 +58,12 @@ public sealed record GameOptions
                               show when the game ends
           --autoplay          let the built-in bot play; prints one JSON line per
                               attempt:
-                              {"level":n,"reward":false,"result":"win",
-                               "attempt":k,"seconds":t,"coins":c,"keys":k,
-                               "panels":["SuccessPanel"],
+                              {"level":n,"reward":false,"template":"L02",
+                               "result":"win","attempt":k,"seconds":t,"coins":c,
+                               "keys":k,"panels":["SuccessPanel"],
                                "ads":["interstitial:default","rewarded:FailPanel"]}
-                              (result "win" or "fail"; seconds of game time from
+                              (template: the level template played; result
+                              "win" or "fail"; seconds of game time from
                               the tap to the end; coins and keys held then; the
                               panels shown after it, in order; the full-screen ads
                               shown since the line before); standard output

@@ -57,6 +57,7 @@ public static class GameSceneBuilder
         GameObject levels = scene.CreateObject("Levels");
         GameObject managerObject = scene.CreateObject("LevelManager");
         managerObject.SetActive(false);
+        managerObject.AddComponent<LevelPackLoader>();
         LevelManager manager = managerObject.AddComponent<LevelManager>();
         manager.failPlane = plane;
         manager.tipLevels = [Template("TipLevel/Tip01"), Template("TipLevel/Tip02")];

@@ -1,5 +1,6 @@
 using Nimbrel.Metadata;
 using Nimbrel.Utility;
+using Nimbrel.Services;
 using PillowHop.Platform.Vendors.Privacy;
 
 namespace Nimbrel.Privacy;
@@ -60,12 +61,17 @@ public sealed class PrivacyPolicyView : IConsentView
         PrivacyPolicyViewConfigNode node = Core.Config?.GetConfigNode<PrivacyPolicyViewConfigNode>(PrivacyPolicyViewConfigNode.NodeKey) ?? new PrivacyPolicyViewConfigNode();
         IPrivacyPopup popup = PrivacyPopup.Instance;
         popup.ConfigureTosAndPrivacyPolicyPopup(node.pauseHostWhenDisplayingPopup);
-        if (node.useLocalizationModule && Core.Localization is null)
+        ILocalizationService? localization = node.useLocalizationModule ? Core.Localization ?? Core.GetService<ILocalizationService>() : null;
+        if (node.useLocalizationModule && localization is null)
         {
             Log.Error("There is no Localization module in the project. Check your Privacy Policy View Config Node.");
         }
-        var content = new PrivacyPopupContent(node.popupTitleText, node.popupContentText, node.termsOfServiceButtonLabelText, node.privacyPolicyButtonLabelText,
-            node.acknowledgeButtonLabelText, metadata?.GetTermsOfServiceUrl() ?? "", metadata?.GetPrivacyPolicyUrl() ?? "", node.cancelMessageText);
+        // A key the lookup has no text for keeps the node's own text.
+        string Text(string key, string text) => localization?.GetText(key) ?? text;
+        var content = new PrivacyPopupContent(Text(node.popupTitleKey, node.popupTitleText), Text(node.popupContentKey, node.popupContentText),
+            Text(node.termsOfServiceButtonLabelKey, node.termsOfServiceButtonLabelText), Text(node.privacyPolicyButtonLabelKey, node.privacyPolicyButtonLabelText),
+            Text(node.acknowledgeButtonLabelKey, node.acknowledgeButtonLabelText), metadata?.GetTermsOfServiceUrl() ?? "", metadata?.GetPrivacyPolicyUrl() ?? "",
+            Text(node.cancelMessageKey, node.cancelMessageText));
         popup.ShowTosAndPrivacyPolicyPopup(content, closed);
     }
 

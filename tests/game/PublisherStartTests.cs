@@ -88,7 +88,8 @@ public sealed class PublisherStartTests : IDisposable
             Tap(world, settings, "AdTrackingBtn");
             StepUntil(world, () => Prefs.GetInt("consent_status_AdvertisingIdentifier") == 2);
 
-            Assert.Equal(["after_grant {}"], Events());
+            // The SDK's once-per-installation no_tablet goes out with the grant too; of the game's two events only the second.
+            Assert.Equal(["after_grant {}"], Events().Where(e => !e.StartsWith("no_tablet ", StringComparison.Ordinal)));
             Assert.Equal((1, 1, 2), (Prefs.GetInt("consent_status_Analytics"), Prefs.GetInt("consent_status_Profiling"), Prefs.GetInt("consent_status_AdvertisingIdentifier")));
             Assert.Equal("ON", settings.Transform.Find("AdTrackingBtn/Label")!.GameObject.GetComponent<Text>()!.Value);
         }

@@ -131,6 +131,16 @@ public sealed class FileAndTrackingTests
     }
 
     [Fact]
+    public async Task TheHealthProbeIsAnsweredWhileTheServerRuns()
+    {
+        await using ServerFixture fixture = await ServerFixture.StartAsync();
+
+        using HttpResponseMessage response = await fixture.Client.GetAsync("health");
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+    }
+
+    [Fact]
     public void TheCheckedInCreativesAreTheGeneratorsOutput()
     {
         foreach ((string name, byte[] bytes) in CreativeGenerator.Generate())

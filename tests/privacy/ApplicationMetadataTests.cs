@@ -65,7 +65,8 @@ public sealed class ApplicationMetadataTests : IDisposable
 
         using (Scene other = VendorSetup.Desktop.StartRun())
         {
-            Assert.Equal(("en", "US", null), (SystemLocaleProvider.LanguageCode, SystemLocaleProvider.CountryCode, SystemLocaleProvider.RegionInfo));
+            // A run that has read no locale yet has the defaults, and the runtime's current region.
+            Assert.Equal(("en", "US", System.Globalization.RegionInfo.CurrentRegion.Name), (SystemLocaleProvider.LanguageCode, SystemLocaleProvider.CountryCode, SystemLocaleProvider.RegionInfo?.Name));
         }
 
         Scene.Active = _run;

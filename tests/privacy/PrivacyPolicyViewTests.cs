@@ -30,6 +30,18 @@ public sealed class PrivacyPolicyViewTests : IDisposable
     }
 
     [Fact]
+    public void TheTextsComeFromTheLocalisationLookupWhenThereIsOneAndKeepTheirOwnForKeysItLacks()
+    {
+        Nimbrel.Core.Provide<Nimbrel.Services.ILocalizationService>(new Translations(new() { ["pp_popup_title"] = "Wichtiger Hinweis" }));
+
+        _ = _world.Call(() => new PrivacyPolicyView().Show(s_asked));
+
+        PrivacyPopupDialog dialog = _world.Dialog!;
+        Assert.Equal(("Wichtiger Hinweis", "Accept & Continue"), (dialog.Content.Title, dialog.Content.AcknowledgeButton));
+        Assert.DoesNotContain("There is no Localization module in the project. Check your Privacy Policy View Config Node.", _world.Log.Errors);
+    }
+
+    [Fact]
     public void EscapeKeepsThePopupWithItsCancelTextAndAClosedPopupGrantsNothing()
     {
         Task<ConsentViewResult> shown = _world.Call(() => new PrivacyPolicyView().Show(s_asked));
@@ -62,5 +74,20 @@ public sealed class PrivacyPolicyViewTests : IDisposable
         Assert.False(first.IsCompleted);
         _world.Dialog!.Accept();
         _world.StepUntil(() => first.IsCompleted);
+    }
+
+    private sealed class Translations(Dictionary<string, string> texts) : Nimbrel.Services.ILocalizationService
+    {
+        public bool IsInitialized => true;
+
+        public void Initialize()
+        {
+        }
+
+        public void Deinitialize()
+        {
+        }
+
+        public string? GetText(string key) => texts.GetValueOrDefault(key);
     }
 }

@@ -132,6 +132,28 @@ public class AttributionTests
         Assert.True(Guid.TryParse(first, out _));
     }
 
+    [Fact]
+    public void ReceiptValidationReachesTheRunsSubscribersAndTheLinkCallbacksAreLogged()
+    {
+        using var w = new SdkWorld();
+        AppsFlyerProvider provider = Started(w);
+        List<string> heard = [];
+        AppsFlyerProvider.PurchaseValidateSuccess += () => heard.Add("valid");
+        AppsFlyerProvider.PurchaseValidateFail += () => heard.Add("invalid");
+
+        provider.didFinishValidateReceipt("ok");
+        provider.didFinishValidateReceiptWithError("bad receipt");
+        provider.onInviteLinkGenerated("https://invite/1");
+        provider.onOpenStoreLinkGenerated("https://store/1");
+        w.Restart();
+        VEXA.Instance!.AppsFlyer!.didFinishValidateReceipt("again");
+
+        Assert.Equal(["valid", "invalid"], heard);
+        Assert.Contains("didFinishValidateReceiptWithError: bad receipt", w.Logs);
+        Assert.Contains("onInviteLinkGenerated: https://invite/1", w.Logs);
+        Assert.Contains("onOpenStoreLinkGenerated: https://store/1", w.Logs);
+    }
+
     private static string Paid(string rest) => """{"af_status":"Non-organic",""" + rest + "}";
 
     private static AppsFlyerProvider Started(SdkWorld w)

@@ -21,7 +21,8 @@ public class ImpressionTests
     {
         using var w = new SdkWorld();
         Tracker(w).TrackImpression(s_record, AppLovinProvider.AdMediationName, 0.15);
-        Assert.Equal(["ad_revenue_over_0_1"], w.Analytics.Names);
+        // The first start of the installation also logs no_tablet.
+        Assert.Equal(["ad_revenue_over_0_1"], w.Analytics.Names.Where(n => n.StartsWith("ad_revenue", StringComparison.Ordinal)));
         Assert.Equal("0.15", Prefs.GetString(AdImpressionTracker.LifetimeRevenueKey));
 
         w.Restart();

@@ -101,8 +101,8 @@ public class ParametersTests
     [Theory]
     [InlineData(400f, 1)]
     [InlineData(96f, 0)]
-    [InlineData(null, 0)]
-    public void NoTabletIsLoggedOncePerInstallationOnlyWhenTheScreenIsKnown(float? dpi, int firstRun)
+    [InlineData(null, 1)]
+    public void NoTabletIsLoggedOncePerInstallationUnlessTheScreenIsKnownToBeATablets(float? dpi, int firstRun)
     {
         using var w = new SdkWorld();
         int NoTabletEvents()
@@ -114,6 +114,6 @@ public class ParametersTests
         Assert.Equal(firstRun, NoTabletEvents());
         w.Restart();
         Assert.Equal(0, NoTabletEvents());
-        Assert.Equal(dpi is null, w.Logs.Contains("VEXA :: no_tablet not tracked: the screen's physical size is unknown"));
+        Assert.Equal(firstRun == 0, AnalyticsTracker.IsTablet());
     }
 }

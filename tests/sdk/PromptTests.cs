@@ -24,6 +24,18 @@ public class PromptTests
     }
 
     [Fact]
+    public void AFailingReviewModePopupIsLoggedAsAnErrorWhileShowingPopupAndSwallowed()
+    {
+        using var w = new SdkWorld();
+        w.Consent.AskFailure = new InvalidOperationException("no dialog");
+        w.Start();
+
+        VEXA.SetReviewMode(true);
+
+        Assert.True(w.Host.StepUntil(() => w.Logs.Contains("Error while showing popup"), 100));
+    }
+
+    [Fact]
     public async Task ConsentAsksForThePolicyAndAnalytics()
     {
         using var w = new SdkWorld();
@@ -43,5 +55,27 @@ public class PromptTests
         VEXA.TrackNoRewardedVideo("shop");
         Assert.True(w.Host.StepUntil(() => w.Analytics.Names.Contains("ad_fail") || w.Logs.Contains("No internet connection"), 100_000));
         Assert.Equal(reported, w.Analytics.Names.Contains("ad_fail"));
+    }
+
+    [Theory]
+    [InlineData(HttpStatusCode.OK, true)]
+    [InlineData(HttpStatusCode.ServiceUnavailable, false)]
+    public void WithoutAProbeAddressTheHouseAdServerTheGameUsesIsProbed(HttpStatusCode status, bool reported)
+    {
+        string? path = null;
+        using var server = new LoopbackHttpServer(context =>
+        {
+            path = context.Request.Url!.AbsolutePath;
+            context.Response.StatusCode = (int)status;
+            return Task.CompletedTask;
+        });
+        using var w = new SdkWorld(new Dictionary<string, string?> { ["ConnectivityProbeUrl"] = "", ["ConnectivityProbeTimeout"] = "5" });
+        // The house-ad server the run uses.
+        Nimbrel.CrossPromo.Orlik.OrlikServiceOverride.ServiceUrl = Task.FromResult<string?>(server.Url);
+        w.Start();
+        VEXA.TrackNoRewardedVideo("shop");
+        Assert.True(w.Host.StepUntil(() => w.Analytics.Names.Contains("ad_fail") || w.Logs.Contains("No internet connection"), 100_000));
+        Assert.Equal(reported, w.Analytics.Names.Contains("ad_fail"));
+        Assert.Equal("/health", path);
     }
 }

@@ -82,4 +82,41 @@ public class ProviderTests
         sdk.InterstitialFailedToDisplay();
         Assert.Equal(["interstitial fail"], _events);
     }
+
+    [Fact]
+    public void ADerivedProviderSeesEveryStepOfARewardedAdThroughItsHooksAndTheEventsStillCome()
+    {
+        using var w = new SdkWorld();
+        var sdk = new ScriptedMediationSdk();
+        w.Use(w.Vendors with { Mediation = _ => sdk });
+        w.Start();
+        var provider = w.Host.Scene.CreateObject("Provider").AddComponent<HookedProvider>();
+        List<string> events = [];
+        provider.GetVideoRequestEvent += () => events.Add("request");
+        provider.VideoDisplayEvent += placement => events.Add("display " + placement);
+        provider.Initialize(autoInterstitialCaching: false);
+
+        provider.ShowVideo("shop");
+        sdk.Displayed(s_first);
+
+        Assert.Equal(["request", "display shop"], provider.Hooks);
+        Assert.Equal(provider.Hooks, events);
+    }
+
+    private sealed class HookedProvider : AppLovinProvider
+    {
+        public List<string> Hooks { get; } = [];
+
+        protected override void OnGetVideoRequestEvent()
+        {
+            Hooks.Add("request");
+            base.OnGetVideoRequestEvent();
+        }
+
+        protected override void OnVideoDisplayEvent()
+        {
+            Hooks.Add("display shop");
+            base.OnVideoDisplayEvent();
+        }
+    }
 }

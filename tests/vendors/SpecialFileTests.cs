@@ -2,7 +2,7 @@ using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Vendors.Analytics;
 using PillowHop.Platform.Vendors.Attribution;
 using PillowHop.Platform.Vendors.CrashReports;
-using PillowHop.Platform.Vendors.HouseAds.Creatives;
+using PillowHop.Platform.Rendering;
 using PillowHop.Platform.Vendors.RemoteConfig;
 using PillowHop.Platform.Vendors.Tests.TestSupport;
 
@@ -32,7 +32,7 @@ public sealed class SpecialFileTests
         {
             "attribution" => LocalAttributionSdk.MaximumFileBytes,
             "remote config" => DesktopRemoteConfig.MaxBytes,
-            _ => Creative.MaxFileBytes,
+            _ => Texture.MaxFileBytes,
         });
 
         string outcome = await SpecialFiles.WithinSeconds(() => Read(reader, path));
@@ -121,7 +121,7 @@ public sealed class SpecialFileTests
                 }
                 return remote.GetRemoteConfigs().ToDictionary()["FREEPOSES_ACTIVE"] == "FALSE" ? "FALSE" : "defaults";
             default:
-                return Creative.Load(path, out string error) is null ? "unreadable: " + error : "shown";
+                return Texture.Load(path, out string error) is null ? "unreadable: " + error : "shown";
         }
     }
 

@@ -3,12 +3,12 @@ using System.Security.Cryptography;
 namespace PillowHop.OrlikServer;
 
 /// <summary>
-/// The files the server hands out (creatives, ad pages, the dashboard), read once at start from fixed folders of
+/// The files the server hands out (creatives, ad pages, level packs, the dashboard), read once at start from fixed folders of
 /// its content folder and looked up by their relative path only, so no request can name another file.
 /// </summary>
 public sealed class FileStore
 {
-    public static readonly IReadOnlyList<string> Folders = ["creatives", "pages", "test"];
+    public static readonly IReadOnlyList<string> Folders = ["creatives", "pages", "test", "levelpacks"];
 
     private readonly Dictionary<string, StoredFile> _files = new(StringComparer.Ordinal);
 
@@ -43,6 +43,7 @@ public sealed class FileStore
         ".gif" => "image/gif",
         ".jpg" or ".jpeg" => "image/jpeg",
         ".mp4" => "video/mp4",
+        ".zip" => "application/zip",
         ".html" => "text/html; charset=utf-8",
         ".css" => "text/css; charset=utf-8",
         ".js" => "text/javascript; charset=utf-8",

@@ -15,7 +15,8 @@ public static class Program
           --allow-remote          allow an address other than loopback (needs --token)
           --token TOKEN           the token every write of the dashboard must carry (at least 16
                                   characters); the page asks for it
-          --content DIR           the folder of campaigns.json, creatives/ and pages/ (default: beside the server)
+          --content DIR           the folder of campaigns.json, creatives/, pages/ and levelpacks/
+                                  (default: beside the server)
           --campaigns FILE        another campaigns file, imported when the database has no campaigns
           --database URL          where the state is kept: sqlite:PATH (default: orlik.db beside the campaigns
                                   file) or postgresql://user:password@host:port/dbname, shared by several

@@ -40,7 +40,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     public int MaxSize => _slots.Length - 1;
 
     /// <summary>The node that would be dequeued next; null when the queue is empty.</summary>
-    public TItem First => _slots[1].Node!;
+    public TItem First => _numNodes > 0 ? _slots[1].Node! : null!;
 
     public void Clear()
     {

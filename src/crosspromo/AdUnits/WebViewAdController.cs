@@ -77,7 +77,8 @@ public abstract class WebViewAdController<TAd> : AdUnitControllerBase
         {
             return ad;
         }
-        Log.Warning("Received a '" + eventName + "' event for " + UnitName + " which is no longer available.");
+        string article = eventName == "executed" ? "an" : "a";
+        Log.Warning("Received " + article + " '" + eventName + "' event for " + UnitName + " which is no longer available.");
         return null;
     }
 

@@ -69,7 +69,7 @@ public sealed class OrlikConfigNode : ConfigNode, IVersionedConfigNode
     /// The server's address with its path replaced by <paramref name="path"/>: the address the running application
     /// chose, else <see cref="serviceUrl"/>. Null when that is not an absolute http or https address.
     /// </summary>
-    internal async Task<Uri?> EndpointAsync(string path)
+    public async Task<Uri?> EndpointAsync(string path)
     {
         string address = await OrlikServiceOverride.ResolveAsync(serviceUrl);
         if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? root) || (root.Scheme != Uri.UriSchemeHttp && root.Scheme != Uri.UriSchemeHttps))

@@ -55,4 +55,25 @@ public interface IAssetsService : ICoreService
 
     /// <summary>The cached file's absolute path, or null when the cache holds no copy of the variant.</summary>
     string? GetCachedResourcePath(string resourceIdentifier, string? variantIdentifier = null);
+
+    /// <summary>
+    /// Loads the picture at <paramref name="url"/> in at least <paramref name="version"/>, from the cache when it holds
+    /// one, else after downloading it; <paramref name="finished"/> is called once, when the request is done.
+    /// </summary>
+    ITextureRequest LoadTemporaryTexture(string url, uint version, Action<ITextureRequest>? finished = null, Action<float>? progressUpdated = null);
+
+    /// <summary>Loads the bundle (a zip archive of content) at <paramref name="url"/>, as <see cref="LoadTemporaryTexture"/> does a picture.</summary>
+    IBundleRequest LoadTemporaryBundle(string url, uint version, Action<IBundleRequest>? finished = null, Action<float>? progressUpdated = null);
+
+    /// <summary>Loads a configured resource as a picture: the shipped copy, the cached one, or a download.</summary>
+    ITextureRequest LoadTexture(string resourceIdentifier, string? variantIdentifier = null, Action<ITextureRequest>? finished = null, Action<float>? progressUpdated = null);
+
+    /// <summary>Loads a configured resource as a bundle; a bundle of the variant's resource name already loaded is answered from memory.</summary>
+    IBundleRequest LoadBundle(string resourceIdentifier, string? variantIdentifier = null, Action<IBundleRequest>? finished = null, Action<float>? progressUpdated = null);
+
+    /// <summary>Loads a file already on the device (such as a cached download) as a picture; done when it returns.</summary>
+    ITextureRequest LoadTextureFile(string path, Action<ITextureRequest>? finished = null);
+
+    /// <summary>The loaded bundle named <paramref name="name"/>, or null.</summary>
+    AssetBundle? GetLoadedBundle(string name);
 }

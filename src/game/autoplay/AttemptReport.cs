@@ -1,9 +1,10 @@
 using System.Globalization;
+using System.Text.Json;
 using PillowHop.Platform.Hosting;
 
 /// <summary>
 /// Writes one JSON line per finished attempt, once its level-end sequence is over (the next level is built, or the
-/// attempt is continued): level, whether it was a reward level, the result, the attempt number, the game seconds from
+/// attempt is continued): level, whether it was a reward level, the level template's name, the result, the attempt number, the game seconds from
 /// the tap to the end, the coin and key balances then, the panels of the sequence in the order they opened, and the
 /// full-screen ads shown since the line before ("interstitial:default", "rewarded:FailPanel"): the interstitial that
 /// came as the level was built, and the videos of its attempt and its level-end sequence. Asks the game to quit once
@@ -22,6 +23,7 @@ public sealed class AttemptReport : Behaviour
 
     private int _level;
     private bool _reward;
+    private string _template = "";
     private int _attempt;
     private float _startTime;
     private bool _running;
@@ -52,6 +54,7 @@ public sealed class AttemptReport : Behaviour
         LevelManager levels = LevelManager.instance;
         _level = levels.LevelNum;
         _reward = levels.IsRewardLevel;
+        _template = levels.CurrentLevel?.Name ?? "";
         _attempt = levels.Attempt;
         _startTime = Time.Time;
         _running = true;
@@ -80,7 +83,7 @@ public sealed class AttemptReport : Behaviour
         string ads = Quoted(_ads);
         _ads.Clear();
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"{{\"level\":{_level},\"reward\":{(_reward ? "true" : "false")},\"result\":\"{(_win ? "win" : "fail")}\",\"attempt\":{_attempt},\"seconds\":{_seconds:0.###},\"coins\":{CoinManager.instance.CoinNum},\"keys\":{CoinManager.instance.KeyNum},\"panels\":[{panels}],\"ads\":[{ads}]}}");
+            $"{{\"level\":{_level},\"reward\":{(_reward ? "true" : "false")},\"template\":{JsonSerializer.Serialize(_template)},\"result\":\"{(_win ? "win" : "fail")}\",\"attempt\":{_attempt},\"seconds\":{_seconds:0.###},\"coins\":{CoinManager.instance.CoinNum},\"keys\":{CoinManager.instance.KeyNum},\"panels\":[{panels}],\"ads\":[{ads}]}}");
         Lines.Add(line);
         Output.WriteLine(line);
         Output.Flush();

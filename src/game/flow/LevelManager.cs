@@ -1,4 +1,7 @@
+using System.Collections;
+using System.Diagnostics;
 using PillowHop.Platform.Content;
+using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Rendering;
 using PillowHop.Platform.Storage;
 
@@ -22,6 +25,8 @@ public sealed class LevelManager : ManagerBase<LevelManager>
 
     // Resource paths: a template is read when its level or scenery is first built, not all of them before the first frame.
     private IReadOnlyList<string> _levelList = [];
+    // The normal levels of a level pack, played after the shipped ones in the same cycle.
+    private readonly List<GameObject> _packLevels = [];
     private IReadOnlyList<string> _rewardLevelList = [];
     private IReadOnlyList<string> _sceneList = [];
     private int _levelTotalNum;
@@ -76,7 +81,52 @@ public sealed class LevelManager : ManagerBase<LevelManager>
         }
     }
 
-    protected override void Start() => InstantiateNewLevel();
+    /// <summary>Real seconds the first level waits for a level pack on its way; a pack that comes later joins from the next level built.</summary>
+    public const float PackWaitSeconds = 10f;
+
+    protected override void Start()
+    {
+        if (LevelPackLoader.instance is { } packs && packs.Begin())
+        {
+            StartCoroutine(BuildWhenPackIsResolved(packs));
+            return;
+        }
+        InstantiateNewLevel();
+    }
+
+    private IEnumerator BuildWhenPackIsResolved(LevelPackLoader packs)
+    {
+        var clock = Stopwatch.StartNew();
+        while (packs.IsPending && clock.Elapsed.TotalSeconds < PackWaitSeconds)
+        {
+            yield return null;
+        }
+        if (packs.IsPending)
+        {
+            EngineConsole.LogWarning($"The level pack is not ready after {PackWaitSeconds} s; play starts without it, and it joins once loaded.");
+        }
+        InstantiateNewLevel();
+    }
+
+    /// <summary>The number of normal level templates: the shipped ones, then those of a level pack.</summary>
+    public int NormalLevelCount => _levelList.Count + _packLevels.Count;
+
+    /// <summary>
+    /// Adds the normal levels of a pack after the shipped ones (and any pack before); answers the first level number,
+    /// from the current one on, at which the first of them is played.
+    /// </summary>
+    public int AddPackLevels(IReadOnlyList<GameObject> templates)
+    {
+        int first = NormalLevelCount;
+        _packLevels.AddRange(templates);
+        _levelTotalNum = NormalLevelCount + (NormalLevelCount / 4);
+        int n = Math.Max(3, _levelNum);
+        while (n % 5 == 0 || NormalIndex(n, NormalLevelCount) != first)
+        {
+            n++;
+        }
+        return n;
+    }
 
     /// <summary>Builds the level for the current number: enters the build state, replaces the level and scenery, and opens the start panel 0.2 s later.</summary>
     public void InstantiateNewLevel()
@@ -133,20 +183,18 @@ public sealed class LevelManager : ManagerBase<LevelManager>
         }
         if (n % 5 != 0)
         {
-            return (Resources.Require(_levelList[NormalIndex(n, _levelList.Count)]), false, true);
+            int index = NormalIndex(n, NormalLevelCount);
+            return (index < _levelList.Count ? Resources.Require(_levelList[index]) : _packLevels[index - _levelList.Count], false, true);
         }
         return (Resources.Require(_rewardLevelList[((n / 5) - 1) % _rewardLevelList.Count]), true, false);
     }
 
     /// <summary>
     /// The normal template of level <paramref name="n"/> (not a tutorial nor a reward number) among <paramref name="count"/>:
-    /// the cycle walks the templates in order, skipping every fifth number; it stays in range when the count is a multiple of 4.
+    /// the cycle walks the templates in order, skipping every fifth number (the two tutorial numbers take the first two
+    /// places of the first pass). Any count stays in range, so a level pack of any size can join the cycle.
     /// </summary>
-    public static int NormalIndex(int n, int count)
-    {
-        int m = n % (count + (count / 4));
-        return m - (m / 5) - 1;
-    }
+    public static int NormalIndex(int n, int count) => (n - (n / 5) - 1) % count;
 
     public void InstantiateScene()
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Halvern.HyperCasual;
 using PillowHop.Platform.Diagnostics;
@@ -28,6 +29,10 @@ public sealed class HCBehav : SceneSingleton<HCBehav>
     {
         VEXA.StartVEXA();
         VEXA.VideoSuccessEvent += OnVideoSuccess;
+        VEXA.VideoFailEvent += OnVideoFail;
+        VEXA.VideoCancelEvent += OnVideoCancel;
+        VEXA.InterstitialCloseEvent += OnInterstitialClose;
+        VEXA.InterstitialFailEvent += OnInterstitialFail;
         if (VEXA.InitializationComplete)
         {
             showBanner();
@@ -41,6 +46,10 @@ public sealed class HCBehav : SceneSingleton<HCBehav>
     protected override void OnDestroy()
     {
         VEXA.VideoSuccessEvent -= OnVideoSuccess;
+        VEXA.VideoFailEvent -= OnVideoFail;
+        VEXA.VideoCancelEvent -= OnVideoCancel;
+        VEXA.InterstitialCloseEvent -= OnInterstitialClose;
+        VEXA.InterstitialFailEvent -= OnInterstitialFail;
         VEXA.InitializationStartEvent -= showBanner;
         _remoteConfig.Dispose();
         base.OnDestroy();
@@ -62,6 +71,15 @@ public sealed class HCBehav : SceneSingleton<HCBehav>
         if (VEXA.IsRewardedReady(rewardedvideo_placeID))
         {
             VEXA.ShowRewarded(rewardedvideo_placeID);
+        }
+    }
+
+    /// <summary>Waits <paramref name="frams"/> frames and does nothing else; run it as a coroutine.</summary>
+    public IEnumerator waitFrames(int frams)
+    {
+        for (int i = 0; i < frams; i++)
+        {
+            yield return null;
         }
     }
 
@@ -92,6 +110,23 @@ public sealed class HCBehav : SceneSingleton<HCBehav>
     public static void HcEvent_Level_Duration(int level_id, int duration) => Log("hv_levelduration", ("level_id", Text(level_id)), ("duration_sec", Text(duration)));
 
     private void OnVideoSuccess() => rewardVideoDelegate?.Invoke();
+
+    // Subscribed for the scene's own use: this bridge does nothing when a video or an interstitial ends otherwise.
+    private void OnVideoFail()
+    {
+    }
+
+    private void OnVideoCancel()
+    {
+    }
+
+    private void OnInterstitialClose()
+    {
+    }
+
+    private void OnInterstitialFail()
+    {
+    }
 
     private static void Log(string name, params (string Key, object Value)[] parameters) =>
         GameEvents.Sink.LogEvent(name, parameters.ToDictionary(p => p.Key, p => p.Value));

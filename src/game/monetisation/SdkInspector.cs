@@ -12,7 +12,7 @@ using PillowHop.Platform.UI;
 /// counters, the pacing parameters and where they came from, and the last analytics events; with buttons to show each
 /// kind of ad, re-open the consent popup and fetch the remote configuration again. Closed, it draws and catches nothing.
 /// </summary>
-public sealed partial class SdkInspector : Behaviour
+public sealed partial class SdkInspector : Behaviour, ITesterOverlay
 {
     /// <summary>The placement of the inspector's rewarded video.</summary>
     public const string RewardedPlacement = "SdkInspector";
@@ -39,7 +39,6 @@ public sealed partial class SdkInspector : Behaviour
     private IAdvertisingIdentifierStatus? _identifier;
     private RemoteConfigManager _pacing = null!;
     private IAdFacade? _ads;
-    private IFirebaseRemoteConfigService? _remote;
 
     /// <summary>Whether the panel is open.</summary>
     public bool IsOpen => _root.ActiveSelf;
@@ -64,6 +63,7 @@ public sealed partial class SdkInspector : Behaviour
     {
         // The ad pacing of the scene, already in the run: the inspector shows it and plays its ads.
         _pacing = Scene!.Run.Get<RemoteConfigManager>();
+        Scene!.Run.Set<ITesterOverlay>(this);
         Build();
         Scene.Display.Resized += Layout;
         _ads = _pacing.Ads;
@@ -71,26 +71,14 @@ public sealed partial class SdkInspector : Behaviour
         Layout();
     }
 
-    // The framework is up by the first frame: from then on every remote load may switch the tester overlay on.
-    protected override void Start()
-    {
-        _remote = Core.GetService<IFirebaseRemoteConfigService>();
-        if (_remote is not null)
-        {
-            _remote.RemoteConfigLoadingSucceeded += OnRemoteConfigLoaded;
-        }
-    }
 
     protected override void OnDestroy()
     {
-        Scene!.Display.Resized -= Layout;
+        Scene!.Run.Remove<ITesterOverlay>(this);
+        Scene.Display.Resized -= Layout;
         if (_ads is not null)
         {
             UnsubscribeCounters(_ads);
-        }
-        if (_remote is not null)
-        {
-            _remote.RemoteConfigLoadingSucceeded -= OnRemoteConfigLoaded;
         }
         base.OnDestroy();
     }
@@ -147,10 +135,10 @@ public sealed partial class SdkInspector : Behaviour
         }
     }
 
-    // The remote switch opens the panel as the facade's tester overlay would.
-    private void OnRemoteConfigLoaded(IReadOnlyDictionary<string, string> parameters)
+    /// <summary>Opens the panel unless it is open: the facade's "TesterGUI" object asks for it when the remote "TESTER_GUI_ON" is "TRUE".</summary>
+    public void Open()
     {
-        if (VEXA.GetParameter("TESTER_GUI_ON") == "TRUE" && !IsOpen)
+        if (!IsOpen)
         {
             Toggle();
         }

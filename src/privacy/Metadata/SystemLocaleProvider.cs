@@ -12,8 +12,8 @@ public static class SystemLocaleProvider
     /// <summary>The device's culture; the invariant culture until <see cref="Initialize"/>, or when the runtime knows no such culture.</summary>
     public static CultureInfo CultureInfo => RunState.Find<Locale>()?.CultureInfo ?? CultureInfo.InvariantCulture;
 
-    /// <summary>The device's region, or null when the runtime knows none.</summary>
-    public static RegionInfo? RegionInfo => RunState.Find<Locale>()?.RegionInfo;
+    /// <summary>The device's region: the runtime's current one until <see cref="Initialize"/>; null when the runtime knows none.</summary>
+    public static RegionInfo? RegionInfo => RunState.Find<Locale>() is { } locale ? locale.RegionInfo : CurrentRegion();
 
     /// <summary>The two-letter language code, lower case, such as "de".</summary>
     public static string LanguageCode => RunState.Find<Locale>()?.LanguageCode ?? "en";
@@ -58,6 +58,18 @@ public static class SystemLocaleProvider
             return CultureInfo.GetCultureInfo(name);
         }
         catch (CultureNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private static RegionInfo? CurrentRegion()
+    {
+        try
+        {
+            return RegionInfo.CurrentRegion;
+        }
+        catch (ArgumentException)
         {
             return null;
         }

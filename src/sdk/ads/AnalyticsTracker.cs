@@ -6,14 +6,16 @@ namespace Halvern.HyperCasual;
 
 /// <summary>
 /// Turns the facade's ad outcomes into analytics events: displays ("ad", "ad_video"), rewarded fills ("ad_fill"),
-/// rewarded failures while online ("ad_fail"), and once per installation "no_tablet" on a screen under 7 inches.
+/// rewarded failures while online ("ad_fail"), and once per installation "no_tablet" unless the screen is a tablet's
+/// (7 inches or more); a screen of unknown size is no tablet's.
 /// </summary>
 public sealed class AnalyticsTracker : Behaviour
 {
     /// <summary>A screen of at least this diagonal, in inches, is a tablet's.</summary>
     public const double TabletInches = 7.0;
 
-    private bool _unknownScreenLogged;
+    /// <summary>Carried for the publisher's reports; no operation reads it.</summary>
+    public HashSet<int> trackedNumbers = [5, 10, 25, 50, 75, 100, 200];
 
     public void TrackDisplay(AdType adType, string placement)
     {
@@ -46,20 +48,16 @@ public sealed class AnalyticsTracker : Behaviour
 
     public void TrackNoTablet()
     {
-        if (DiagonalInches(Scene!.Display) is not double inches)
-        {
-            if (!_unknownScreenLogged)
-            {
-                _unknownScreenLogged = true;
-                Log.Info("VEXA :: no_tablet not tracked: the screen's physical size is unknown");
-            }
-            return;
-        }
-        if (inches < TabletInches)
+        if (!IsTablet(Scene!.Display))
         {
             Core.GetService<IFirebaseService>()?.LogEventOnce("no_tablet");
         }
     }
+
+    /// <summary>Whether the active scene's screen is a tablet's; false without a scene or when its size is unknown.</summary>
+    public static bool IsTablet() => Scene.Active is { } scene && IsTablet(scene.Display);
+
+    private static bool IsTablet(Display display) => DiagonalInches(display) is double inches && inches >= TabletInches;
 
     /// <summary>Always false: the desktop has no limit-ad-tracking switch of its own to report here.</summary>
     public static bool IsLimitedAdTracking() => false;

@@ -2,7 +2,7 @@ using PillowHop.Platform.Vendors.Mediation;
 
 namespace Halvern.HyperCasual;
 
-public sealed partial class AppLovinProvider
+public partial class AppLovinProvider
 {
     private bool _isBannerCreated;
 

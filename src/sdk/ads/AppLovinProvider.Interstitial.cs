@@ -1,6 +1,6 @@
 namespace Halvern.HyperCasual;
 
-public sealed partial class AppLovinProvider
+public partial class AppLovinProvider
 {
     private string _lastInterstitialPlacement = "";
     private float _retryInterstitialAttempt;

@@ -4,7 +4,7 @@ using PillowHop.Platform.Vendors.Mediation;
 
 namespace Halvern.HyperCasual;
 
-public sealed partial class AppLovinProvider
+public partial class AppLovinProvider
 {
     /// <summary>How long after a video is hidden its reward callback still counts.</summary>
     public const float RewardGraceSeconds = 0.5f;
@@ -54,27 +54,38 @@ public sealed partial class AppLovinProvider
         _sdk.RewardedAdLoadFailed += (_, _) => OnRewardedAdLoadFailed();
         _sdk.RewardedAdDisplayFailed += (_, _) => OnRewardedAdDisplayFailed();
         _sdk.RewardedAdDisplayed += (_, adInfo) => OnVideoDisplayEvent(adInfo);
-        _sdk.RewardedAdClicked += (_, _) => VideoClickEvent?.Invoke();
+        _sdk.RewardedAdClicked += (_, _) => OnVideoClickEvent();
         _sdk.RewardedAdHidden += (_, _) => OnRewardedAdHidden();
         _sdk.RewardedAdReceivedReward += (_, adInfo) => OnRewardedAdReceivedReward(adInfo);
         LoadRewardedAd();
     }
 
+    // The hooks a derived provider overrides to act on a rewarded ad's steps; each raises the event of its name.
+    protected virtual void OnGetVideoRequestEvent() => GetVideoRequestEvent?.Invoke();
+
+    protected virtual void OnVideoCachedSuccessfulEvent() => VideoCachedSuccessfulEvent?.Invoke();
+
+    protected virtual void OnVideoCachedFailEvent() => VideoCachedFailEvent?.Invoke();
+
+    protected virtual void OnVideoClickEvent() => VideoClickEvent?.Invoke();
+
+    protected virtual void OnVideoDisplayEvent() => VideoDisplayEvent?.Invoke(_lastVideoPlacement);
+
     private void LoadRewardedAd()
     {
-        GetVideoRequestEvent?.Invoke();
+        OnGetVideoRequestEvent();
         _sdk.LoadRewardedAd(_videoId);
     }
 
     private void OnRewardedAdLoaded()
     {
         _retryAttempt = 0;
-        VideoCachedSuccessfulEvent?.Invoke();
+        OnVideoCachedSuccessfulEvent();
     }
 
     private void OnRewardedAdLoadFailed()
     {
-        VideoCachedFailEvent?.Invoke();
+        OnVideoCachedFailEvent();
         _retryAttempt++;
         StartCoroutine(AdRoutines.AfterRealtime(RetryDelay.Seconds(_retryAttempt), LoadRewardedAd));
     }
@@ -85,7 +96,7 @@ public sealed partial class AppLovinProvider
         {
             _show.Ad = adInfo;
         }
-        VideoDisplayEvent?.Invoke(_lastVideoPlacement);
+        OnVideoDisplayEvent();
     }
 
     private void OnRewardedAdReceivedReward(MediationAdInfo adInfo)

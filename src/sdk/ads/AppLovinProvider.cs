@@ -12,7 +12,7 @@ namespace Halvern.HyperCasual;
 /// failed load after 2^(n/2) seconds, at most <see cref="RetryDelay.MaximumSeconds"/>), shows them, turns the SDK's
 /// callbacks into the provider's events, and reports every paid impression. Callbacks must arrive on the main thread.
 /// </summary>
-public sealed partial class AppLovinProvider : Behaviour, IAdsProvider
+public partial class AppLovinProvider : Behaviour, IAdsProvider
 {
     public const string AdMediationName = "AppLovinMAX";
 

@@ -35,6 +35,9 @@ public sealed class BannerMechanism : Behaviour
     /// <summary>Raised when a house banner is shown.</summary>
     public event Action? BannerShown;
 
+    /// <summary>Another name for <see cref="BannerShown"/>: subscribing to one subscribes to the other.</summary>
+    public event Action? BannerShowedEvent { add => BannerShown += value; remove => BannerShown -= value; }
+
     /// <summary>The mechanism of the loaded scene's facade, or null before the facade made it.</summary>
     public static BannerMechanism? Instance => RunContext.Current?.Find<BannerMechanism>();
 

@@ -1,11 +1,13 @@
 using System.Globalization;
 using Nimbrel;
+using Nimbrel.CrossPromo.Orlik;
 
 namespace Halvern.HyperCasual;
 
 /// <summary>
 /// Tells whether the device is online by a GET of the address in the local parameter "ConnectivityProbeUrl", given up
-/// after "ConnectivityProbeTimeout" seconds (default 5). With no address configured the device counts as online.
+/// after "ConnectivityProbeTimeout" seconds (default 5). With no address configured it probes "/health" of the
+/// house-ad server the game uses (the one it chose, else the configured one); with neither, the device counts as online.
 /// </summary>
 public static class ConnectivityProbe
 {
@@ -17,11 +19,17 @@ public static class ConnectivityProbe
     public static async Task<bool> IsOnlineAsync()
     {
         string address = VEXA.GetLocalParameter("ConnectivityProbeUrl");
+        Uri? uri;
         if (address.Length == 0)
         {
-            return true;
+            OrlikConfigNode? orlik = Core.Config?.GetConfigNode<OrlikConfigNode>(OrlikConfigNode.NodeKey);
+            bool chosen = await OrlikServiceOverride.ServiceUrl.ConfigureAwait(false) is not null;
+            if ((orlik is null && !chosen) || (uri = await (orlik ?? new OrlikConfigNode()).EndpointAsync("health").ConfigureAwait(false)) is null)
+            {
+                return true;
+            }
         }
-        if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        else if (!Uri.TryCreate(address, UriKind.Absolute, out uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Log.Warning("Connectivity probe address is not an http or https address; the device counts as offline");
             return false;

@@ -9,6 +9,8 @@ namespace Halvern.HyperCasual;
 /// </summary>
 public sealed class InterstitialMechanism : Behaviour
 {
+    private Action _stopWatchingRemoteConfig = static () => { };
+
     private int _normalAdsCounter;
     private int _cpInterstitialInterval = -1;
     private IHouseAd? _cpInterstitial;
@@ -47,7 +49,9 @@ public sealed class InterstitialMechanism : Behaviour
         }
     }
 
-    public void Initialize() => RemoteConfigWatch.Subscribe(GetConfiguration);
+    public void Initialize() => _stopWatchingRemoteConfig = RemoteConfigWatch.Subscribe(GetConfiguration);
+
+    protected override void OnDestroy() => _stopWatchingRemoteConfig();
 
     public bool IsInterstitialReady(string placement)
     {

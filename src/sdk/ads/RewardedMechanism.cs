@@ -8,6 +8,8 @@ namespace Halvern.HyperCasual;
 /// </summary>
 public class RewardedMechanism : Behaviour
 {
+    private Action _stopWatchingRemoteConfig = static () => { };
+
     private int _normalAdsCounter;
     private int _cpRewardedInterval = -1;
     private IHouseAd? _cpRewarded;
@@ -48,7 +50,9 @@ public class RewardedMechanism : Behaviour
         }
     }
 
-    public void Initialize() => RemoteConfigWatch.Subscribe(GetConfiguration);
+    public void Initialize() => _stopWatchingRemoteConfig = RemoteConfigWatch.Subscribe(GetConfiguration);
+
+    protected override void OnDestroy() => _stopWatchingRemoteConfig();
 
     /// <summary>
     /// True when a video can play now: a mediated one, or a house video held (or loaded now) while house videos are

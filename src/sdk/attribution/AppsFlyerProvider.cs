@@ -33,6 +33,20 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
 
     public event Action? ReceivedConversionData;
 
+    /// <summary>A purchase receipt was validated; the loaded run's subscribers hear of it.</summary>
+    public static event Action? PurchaseValidateSuccess
+    {
+        add => Validation()?.Succeeded.Add(value);
+        remove => Validation()?.Succeeded.Remove(value);
+    }
+
+    /// <summary>A purchase receipt failed validation.</summary>
+    public static event Action? PurchaseValidateFail
+    {
+        add => Validation()?.Failed.Add(value);
+        remove => Validation()?.Failed.Remove(value);
+    }
+
     public void Initialize(string appId, string devKey)
     {
         Log.Info("START APPS FLYER INITIALIZE ");
@@ -61,6 +75,7 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
             SendAdditionalData();
         }
         Core.InitializationSucceeded += SendAdditionalData;
+        Core.WillDeinitialize += OnFrameworkWillDeinitialize;
         Log.Info("END APPS FLYER INITIALIZE ");
     }
 
@@ -110,7 +125,50 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
 
     public void onAppOpenAttributionFailure(string error) => Log.Info("onAppOpenAttributionFailure: " + error);
 
-    protected override void OnDestroy() => Core.InitializationSucceeded -= SendAdditionalData;
+    public void didFinishValidateReceipt(string result)
+    {
+        Log.Info("didFinishValidateReceipt: " + result);
+        Validation()?.Succeeded.Handlers?.Invoke();
+    }
+
+    public void didFinishValidateReceiptWithError(string error)
+    {
+        Log.Info("didFinishValidateReceiptWithError: " + error);
+        Validation()?.Failed.Handlers?.Invoke();
+    }
+
+    public void onInviteLinkGenerated(string link) => Log.Info("onInviteLinkGenerated: " + link);
+
+    public void onInviteLinkGeneratedFailure(string error) => Log.Info("onInviteLinkGeneratedFailure: " + error);
+
+    public void onOpenStoreLinkGenerated(string link) => Log.Info("onOpenStoreLinkGenerated: " + link);
+
+    /// <summary>Uninstall tracking needs the store's push service, which the desktop has not.</summary>
+    public void SetupUninstall()
+    {
+    }
+
+    /// <summary>The desktop sells nothing in the app: there are no purchase events to bind.</summary>
+    public void BindCoreIapEvents()
+    {
+    }
+
+    public void UnbindCoreIapEvents()
+    {
+    }
+
+    protected override void OnDestroy()
+    {
+        Core.InitializationSucceeded -= SendAdditionalData;
+        Core.WillDeinitialize -= OnFrameworkWillDeinitialize;
+    }
+
+    // Subscribed as the attribution SDK expects; nothing of this provider ends with the framework.
+    private void OnFrameworkWillDeinitialize()
+    {
+    }
+
+    private static ReceiptValidation? Validation() => RunContext.Current?.GetOrAdd(() => new ReceiptValidation());
 
     private static void RecordSource(IReadOnlyDictionary<string, object?> data)
     {
@@ -171,4 +229,12 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
 
     private static string ModuleEntry(string key) =>
         HCCoreModules.Modules.TryGetValue(key, out string? value) ? value.Split('/')[0] : "";
+
+    /// <summary>The receipt-validation subscribers of one run.</summary>
+    private sealed class ReceiptValidation
+    {
+        public FacadeEvent<Action> Succeeded { get; } = new();
+
+        public FacadeEvent<Action> Failed { get; } = new();
+    }
 }

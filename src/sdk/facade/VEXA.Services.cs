@@ -79,7 +79,8 @@ public sealed partial class VEXA
         }
         catch (Exception e)
         {
-            Log.Error("Error while showing popup: " + e.Message);
+            Log.Error("Error while showing popup");
+            Log.Info("The popup failed with: " + e.Message);
         }
     }
 }

@@ -91,7 +91,7 @@ public sealed partial class VEXA
         TesterGUIFetchedFailEvent();
         if (GetParameter("TESTER_GUI_ON") == "TRUE")
         {
-            Log.Info("VEXA :: the tester overlay is not part of the desktop build");
+            Child<TesterGUI>();
         }
     }
 

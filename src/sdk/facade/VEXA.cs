@@ -151,6 +151,20 @@ public sealed partial class VEXA : Behaviour
         AppInfo.PauseChanged -= OnApplicationPause;
         Core.InitializationSucceeded -= OnCoreInitialization;
         Core.WillDeinitialize -= OnCoreDeinitialization;
+        // The services outlive the facade: what it subscribed to them goes with it.
+        if (Core.GetService<IConsentService>() is { } consent)
+        {
+            // Subscribed when made and again when the framework starts after it.
+            consent.ConsentStatusChanged -= OnConsentStatusChanged;
+            consent.ConsentStatusChanged -= OnConsentStatusChanged;
+        }
+        if (Core.GetService<IFirebaseRemoteConfigService>() is { } remote)
+        {
+            remote.FirebaseRemoteConfigInitializedSuccessful -= OnFirebaseRemoteConfigInitializedSuccessfulEvent;
+            remote.RemoteConfigLoadingSucceeded -= WaitForFetchSuccessfulConfig;
+            remote.RemoteConfigLoadingFailed -= WaitForFetchFailConfig;
+            TesterGUIFetchedFailEvent();
+        }
         if (_state.Facade == this)
         {
             _state.FacadeDestroyed = true;

@@ -56,6 +56,9 @@ public sealed class GenericPriorityQueueTests
     }
 
     [Fact]
+    public void AQueueForNoNodesHasNoFirst() => Assert.Null(new GenericPriorityQueue<Node, int>(0).First);
+
+    [Fact]
     public void RandomEnqueuesRemovesAndUpdatesDequeueInPriorityThenEnqueueOrder()
     {
         var random = new Random(11);

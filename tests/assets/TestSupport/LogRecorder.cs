@@ -24,6 +24,8 @@ internal sealed class LogRecorder : ILoggerOutputConfig, IDisposable
 
     public IEnumerable<string> Warnings => Output.Texts(Severity.Warning);
 
+    public IEnumerable<string> Infos => Output.Texts(Severity.Info);
+
     private Recording Output { get; }
 
     public void Dispose() => Log.RemoveConfig(this);

@@ -5,7 +5,7 @@ using PillowHop.Platform.Hosting;
 using PillowHop.Platform.UI;
 using PillowHop.Platform.Vendors;
 using PillowHop.Platform.Vendors.HouseAds;
-using PillowHop.Platform.Vendors.HouseAds.Creatives;
+using PillowHop.Platform.Rendering;
 
 namespace Nimbrel.CrossPromo.Tests.Units;
 
@@ -129,7 +129,7 @@ public sealed class HouseAdPresenterTests : IAsyncLifetime
         Rect countdown = ScreenRect(view.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.Name == "Countdown"));
         Assert.True(creative.X >= 0f && creative.Y >= 0f && creative.X + creative.Width <= width && creative.Y + creative.Height <= height, $"creative {creative} leaves the {width}x{height} screen");
         Assert.True(creative.Y >= countdown.Y + countdown.Height, $"creative {creative} covers the countdown {countdown}");
-        Creative shown = view.FullscreenCreative!;
+        Texture shown = view.FullscreenCreative!;
         Assert.Equal((float)shown.Width / shown.Height, creative.Width / creative.Height, 2);
     }
 

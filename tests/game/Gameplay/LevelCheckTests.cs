@@ -3,7 +3,10 @@ using Xunit.Abstractions;
 
 namespace PillowHop.Tests.Gameplay;
 
-/// <summary>Every level shipped can be won: for each, a search over the bot's seeded tap schedules finds a winning one.</summary>
+/// <summary>
+/// Every level shipped, and every level of the house-ad server's example level pack, can be won: for each, a search
+/// over the bot's seeded tap schedules finds a winning one.
+/// </summary>
 public class LevelCheckTests(ITestOutputHelper output)
 {
     private const int SeedBudget = 20;
@@ -23,7 +26,20 @@ public class LevelCheckTests(ITestOutputHelper output)
         {
             data.Add($"R{index:00}", 5 * (index + 1));
         }
+        IReadOnlyList<GameObject> pack = ExamplePack();
+        for (int index = 0; index < pack.Count; index++)
+        {
+            int n = Enumerable.Range(3, 200).First(n => n % 5 != 0 && LevelManager.NormalIndex(n, normal + pack.Count) == normal + index);
+            data.Add(pack[index].Name, n);
+        }
         return data;
+    }
+
+    // The level templates of the example pack, from its sources beside the server.
+    private static IReadOnlyList<GameObject> ExamplePack()
+    {
+        var folder = new ContentFolder(Path.Combine(PillowHop.OrlikServer.OrlikServerOptions.DefaultContentFolder, "levelpacks", "orlik-isles"), Resources.Folder);
+        return folder.LoadAll(LevelPackCheck.LevelFolder);
     }
 
     [Theory]
@@ -43,7 +59,8 @@ public class LevelCheckTests(ITestOutputHelper output)
 
     private static string? Play(string template, int level, int seed)
     {
-        var world = new GameWorld(level);
+        bool fromPack = ExamplePack().Any(t => t.Name == template);
+        var world = new GameWorld(level, afterBuild: fromPack ? scene => scene.FindFirstObjectOfType<LevelManager>()!.AddPackLevels(ExamplePack()) : null);
         Assert.Equal(template, LevelManager.instance.CurrentLevel!.Name);
         GameObject botObject = world.Scene.CreateObject("Autoplay");
         botObject.SetActive(false);

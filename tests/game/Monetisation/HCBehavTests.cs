@@ -39,4 +39,27 @@ public sealed class HCBehavTests : IDisposable
         Assert.Equal(("hv_levelmoney", "1250"), (_events.Events[0].Name, _events.Events[0].Parameters["money_get"]));
         Assert.Equal(("hv_levelduration", "37"), (_events.Events[1].Name, _events.Events[1].Parameters["duration_sec"]));
     }
+
+    [Fact]
+    public void The_store_page_of_an_app_opens_as_the_stores_web_page_through_the_safe_opener()
+    {
+        string folder = Directory.CreateTempSubdirectory("store-page-").FullName;
+        PillowHop.Platform.Storage.DataFolder.Path = folder;
+        try
+        {
+            _ = new GameWorld();
+
+            bool opened = StoreNativeView.ShowAppInStore("com.halvern.cloudhopper");
+            bool openedNothing = StoreNativeView.ShowAppInStore(" ");
+
+            Assert.True(opened);
+            Assert.False(openedNothing);
+            string line = Assert.Single(File.ReadAllLines(PillowHop.Platform.Vendors.OpenUrl.LoggedUrlOpener.LogPath));
+            Assert.EndsWith(" https://play.google.com/store/apps/details?id=com.halvern.cloudhopper", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -39,6 +39,7 @@ public sealed class PropertyListTests
     [InlineData("<plist><date>2020</date></plist>", "<date>")]
     [InlineData("<config/>", "not <plist>")]
     [InlineData("<plist><dict>", "not a property list")]
+    [InlineData("bplist00\u00d1\u0001\u0002", "a binary property list (bplist) is not read")]
     public void Parse_RejectsMalformedLists(string xml, string expected)
     {
         FormatException error = Assert.Throws<FormatException>(() => PropertyList.Parse(xml));

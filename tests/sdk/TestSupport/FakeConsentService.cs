@@ -11,6 +11,9 @@ internal sealed class FakeConsentService : IConsentService
 
     public List<ConsentType> Asks { get; } = [];
 
+    /// <summary>How many handlers listen to its status changes.</summary>
+    public int Listeners => ConsentStatusChanged?.GetInvocationList().Length ?? 0;
+
     public bool IsInitialized => true;
 
     public void Initialize()
@@ -35,9 +38,16 @@ internal sealed class FakeConsentService : IConsentService
         }
     }
 
+    /// <summary>When set, every ask fails with it.</summary>
+    public Exception? AskFailure { get; set; }
+
     public Task<ConsentViewResult> AskForConsentAsync(ConsentType consentType)
     {
         Asks.Add(consentType);
+        if (AskFailure is { } failure)
+        {
+            return Task.FromException<ConsentViewResult>(failure);
+        }
         return Task.FromResult(new ConsentViewResult([]));
     }
 

@@ -19,6 +19,10 @@ internal sealed class FakeRemoteConfig : IFirebaseRemoteConfigService
 
     public int Fetches { get; private set; }
 
+    /// <summary>How many handlers listen to its events.</summary>
+    public int Listeners => (FirebaseRemoteConfigInitializedSuccessful?.GetInvocationList().Length ?? 0)
+        + (RemoteConfigLoadingSucceeded?.GetInvocationList().Length ?? 0) + (RemoteConfigLoadingFailed?.GetInvocationList().Length ?? 0);
+
     public void FetchRemoteConfig() => Fetches++;
 
     public void Succeed(Dictionary<string, string> values)

@@ -13,12 +13,17 @@ public sealed class ContentFolder
     private readonly Dictionary<string, GameObject> _templates = new(StringComparer.Ordinal);
     private readonly HashSet<string> _incomplete = new(StringComparer.Ordinal);
     private readonly Lock _lock = new();
+    private readonly ContentFolder? _fallback;
 
-    /// <summary>Creates a folder reading the files below <paramref name="root"/>.</summary>
-    public ContentFolder(string root)
+    /// <summary>
+    /// Creates a folder reading the files below <paramref name="root"/>; a template it does not hold is looked for in
+    /// <paramref name="fallback"/> (a downloaded folder whose templates use the shipped ones).
+    /// </summary>
+    public ContentFolder(string root, ContentFolder? fallback = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(root);
         Root = root;
+        _fallback = fallback;
     }
 
     /// <summary>The folder's path on disk.</summary>
@@ -85,7 +90,7 @@ public sealed class ContentFolder
             string? file = Locate(resourcePath, s_templateExtension);
             if (file is null)
             {
-                return null;
+                return _fallback?.Load(resourcePath);
             }
             bool outermost = _incomplete.Count == 0;
             try

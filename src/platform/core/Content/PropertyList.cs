@@ -4,15 +4,22 @@ using System.Xml;
 namespace PillowHop.Platform.Content;
 
 /// <summary>
-/// Reads XML property lists: dictionaries become <see cref="IReadOnlyDictionary{TKey, TValue}"/> of string keys,
+/// Reads XML property lists (the binary encoding is refused with its own error): dictionaries become <see cref="IReadOnlyDictionary{TKey, TValue}"/> of string keys,
 /// arrays <see cref="IReadOnlyList{T}"/>, and values strings, longs (integer), doubles (real) and bools.
 /// </summary>
 public static class PropertyList
 {
+    // The first bytes of the binary encoding, which is refused by name rather than taken for broken XML.
+    private const string BinaryMagic = "bplist";
+
     /// <summary>The root value of a property list; throws a <see cref="FormatException"/> when the text is not one.</summary>
     public static object Parse(string xml)
     {
         ArgumentNullException.ThrowIfNull(xml);
+        if (xml.StartsWith(BinaryMagic, StringComparison.Ordinal))
+        {
+            throw new FormatException("a binary property list (bplist) is not read: save it as an XML property list");
+        }
         var document = new XmlDocument { XmlResolver = null };
         // Property lists carry a DOCTYPE line; it is skipped, never fetched or expanded.
         var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };

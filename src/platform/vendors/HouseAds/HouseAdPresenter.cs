@@ -1,7 +1,7 @@
 using System.Text.Json;
 using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Engine;
-using PillowHop.Platform.Vendors.HouseAds.Creatives;
+using PillowHop.Platform.Rendering;
 
 namespace PillowHop.Platform.Vendors.HouseAds;
 
@@ -28,6 +28,15 @@ public sealed class HouseAdPresenter : IHouseAdPresenter
             return _view;
         }
     }
+
+    /// <summary>
+    /// Reads a creative's file into a picture, with the reason when it cannot: by default straight from the file; the
+    /// cross-promotion service sets the assets service's loader, so that creatives load through the cache they came into.
+    /// </summary>
+    public Func<string, (Texture? Texture, string Error)> LoadCreative { get; set; } = ReadFile;
+
+    /// <summary>The picture in the file at <paramref name="path"/>, read directly.</summary>
+    public static (Texture? Texture, string Error) ReadFile(string path) => (Texture.Load(path, out string error), error);
 
     public void RegisterReceiver(string name, IHouseAdReceiver receiver) => _receivers[name] = receiver;
 
@@ -99,7 +108,7 @@ public sealed class HouseAdPresenter : IHouseAdPresenter
     }
 
     /// <summary>The creative named by the content argument, once the host page is on the device; null, logged, otherwise.</summary>
-    private static Creative? Prepare(string hostPagePath, string contentJson)
+    private Texture? Prepare(string hostPagePath, string contentJson)
     {
         if (!string.IsNullOrEmpty(hostPagePath) && !File.Exists(hostPagePath))
         {
@@ -111,7 +120,7 @@ public sealed class HouseAdPresenter : IHouseAdPresenter
             EngineConsole.LogWarning("House ad not shown: its content argument names no file.");
             return null;
         }
-        Creative? creative = Creative.Load(path, out string error);
+        (Texture? creative, string error) = LoadCreative(path);
         if (creative is null)
         {
             EngineConsole.LogWarning("House ad not shown: its creative " + path + " could not be read (" + error + ").");

@@ -3,7 +3,6 @@ using System.Numerics;
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Rendering;
 using PillowHop.Platform.UI;
-using PillowHop.Platform.Vendors.HouseAds.Creatives;
 using PillowHop.Platform.Vendors.Mediation;
 
 namespace PillowHop.Platform.Vendors.HouseAds;
@@ -65,10 +64,10 @@ public sealed class HouseAdView : Behaviour
     public string CountdownText => _countdown.Value;
 
     /// <summary>The banner's creative, for the inspector and tests.</summary>
-    public Creative? BannerCreative => _bannerFrames.Creative;
+    public Texture? BannerCreative => _bannerFrames.Creative;
 
     /// <summary>The full-screen creative on show, or the last one.</summary>
-    public Creative? FullscreenCreative => _fullscreenFrames.Creative;
+    public Texture? FullscreenCreative => _fullscreenFrames.Creative;
 
     internal static HouseAdView Create(Scene scene)
     {
@@ -78,7 +77,7 @@ public sealed class HouseAdView : Behaviour
         return view;
     }
 
-    internal void ShowBanner(Creative creative, Action clicked)
+    internal void ShowBanner(Texture creative, Action clicked)
     {
         _bannerClicked = clicked;
         _bannerFrames.Start(creative, _bannerImage);
@@ -92,7 +91,7 @@ public sealed class HouseAdView : Behaviour
     }
 
     /// <summary>Shows a full-screen ad; <paramref name="closed"/> gets whether it stayed its full time.</summary>
-    internal void PlayFullscreen(Creative creative, bool rewarded, Action clicked, Action<bool> closed)
+    internal void PlayFullscreen(Texture creative, bool rewarded, Action clicked, Action<bool> closed)
     {
         _rewarded = rewarded;
         _fullscreenClicked = clicked;
@@ -155,7 +154,7 @@ public sealed class HouseAdView : Behaviour
         _countdown.Value = (_rewarded ? "Reward in " : "Closes in ") + left.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static Vector2 Fit(Creative creative, Vector2 box)
+    private static Vector2 Fit(Texture creative, Vector2 box)
     {
         float scale = MathF.Min(box.X / creative.Width, box.Y / creative.Height);
         return new Vector2(creative.Width * scale, creative.Height * scale);
@@ -221,9 +220,9 @@ public sealed class HouseAdView : Behaviour
         private int _frame;
         private float _time;
 
-        public Creative? Creative { get; private set; }
+        public Texture? Creative { get; private set; }
 
-        public void Start(Creative creative, Image image)
+        public void Start(Texture creative, Image image)
         {
             Creative = creative;
             _frame = 0;

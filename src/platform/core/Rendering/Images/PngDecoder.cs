@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace PillowHop.Platform.Vendors.HouseAds.Creatives;
+namespace PillowHop.Platform.Rendering.Images;
 
 /// <summary>
 /// Reads non-interlaced PNG pictures: grey, grey with alpha, RGB, RGBA at 8 bits per sample and palettes of 1 to 8

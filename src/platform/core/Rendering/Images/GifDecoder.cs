@@ -1,4 +1,4 @@
-namespace PillowHop.Platform.Vendors.HouseAds.Creatives;
+namespace PillowHop.Platform.Rendering.Images;
 
 /// <summary>
 /// Reads GIF pictures, animated or not: global and local palettes, transparency, frame delays, the three disposal

@@ -1,4 +1,4 @@
-namespace PillowHop.Platform.Vendors.HouseAds.Creatives;
+namespace PillowHop.Platform.Rendering.Images;
 
 /// <summary>Decoded frames of a picture, each four bytes (red, green, blue, alpha) per pixel from the top left, with their display times.</summary>
 public sealed record DecodedImage(int Width, int Height, IReadOnlyList<byte[]> Frames, IReadOnlyList<float> FrameSeconds)

@@ -1,0 +1,9 @@
+using PillowHop.Platform.Rendering;
+
+namespace Nimbrel.Assets;
+
+/// <summary>A load of a picture.</summary>
+public sealed class TextureRequest : AssetRequest<ITextureRequest>, ITextureRequest
+{
+    public Texture? LoadedTexture { get; internal set; }
+}

@@ -1,0 +1,7 @@
+namespace Halvern.HyperCasual;
+
+/// <summary>A tester overlay the host puts in the run (the desktop's is its SDK inspector); the "TesterGUI" object opens it.</summary>
+public interface ITesterOverlay
+{
+    void Open();
+}
