@@ -50,9 +50,10 @@ public sealed record GameOptions
                               the device's limit-ad-tracking setting (stored)
           --remote-config FILE|URL
                               remote parameters from a JSON file or an http(s) address
-                              (default: remote-config.json in the data folder, if any)
-          --orlik-url URL     take house ads from the server at URL instead of the one
-                              the game hosts on a free loopback port
+                              (default: those of the house-ad server in use, with
+                              remote-config.json in the data folder over them, if any)
+          --orlik-url URL     take house ads (and remote parameters) from the server at URL
+                              instead of the one the game hosts on a free loopback port
           --no-orlik          host no house-ad server
           --inspector         open the SDK inspector at the start (F12 opens and closes it)
           --ad KIND           show a sandbox ad as soon as the SDK has one, to look at it:

@@ -11,6 +11,7 @@ using PillowHop.OrlikServer.Campaigns;
 using PillowHop.OrlikServer.Dashboard;
 using PillowHop.OrlikServer.Endpoints;
 using PillowHop.OrlikServer.Faults;
+using PillowHop.OrlikServer.RemoteConfig;
 using PillowHop.OrlikServer.Storage;
 
 namespace PillowHop.OrlikServer;
@@ -81,7 +82,7 @@ public sealed class OrlikServer : IAsyncDisposable
         }
         WebApplication app = builder.Build();
         var health = new DatabaseHealth(database, app.Services.GetRequiredService<ILogger<OrlikStore>>(), TimeProvider.System);
-        var state = new ServerState(catalog, new ServerCounters(), events, store, new GroupCommit(store, health), health, new WriteGuard(loopback, options.WriteToken, store.AntiforgeryToken));
+        var state = new ServerState(catalog, new ServerCounters(), events, store, new GroupCommit(store, health), health, new WriteGuard(loopback, options.WriteToken, store.AntiforgeryToken, options.WriteTokenLabel));
         Map(app, options, state);
         try
         {
@@ -185,6 +186,11 @@ public sealed class OrlikServer : IAsyncDisposable
         app.MapGet("/api/antiforgery", (HttpContext context) => dashboard.Antiforgery(context));
         app.MapPost("/api/campaigns/{id}/pause", (HttpContext context, string id) => dashboard.SetPaused(context, id, paused: true));
         app.MapPost("/api/campaigns/{id}/resume", (HttpContext context, string id) => dashboard.SetPaused(context, id, paused: false));
+        var remoteConfig = new RemoteConfigEndpoint(store, catalog, guard);
+        app.MapGet("/api/remote-config", (HttpContext context, string? app) => remoteConfig.Served(context, app));
+        app.MapGet("/api/remote-config/{app}", (HttpContext context, string app) => remoteConfig.Console(context, app));
+        app.MapPut("/api/remote-config/{app}/{name}", (HttpContext context, string app, string name) => remoteConfig.Set(context, app, name));
+        app.MapDelete("/api/remote-config/{app}/{name}", (HttpContext context, string app, string name) => remoteConfig.Reset(context, app, name));
     }
 
     /// <summary>Checks every address the server is to listen on; true when all are loopback.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nimbrel.CrossPromo.Orlik;
 using PillowHop.Platform.Content;
 using PillowHop.Platform.Vendors;
 using PillowHop.Platform.Vendors.Analytics;
@@ -10,7 +11,8 @@ using PillowHop.Platform.Vendors.RemoteConfig;
 /// <summary>
 /// Which vendor implementations the game runs: the desktop stand-ins, the ad network and the attribution set up from the
 /// sandbox keys of the local configuration with the command line's values over them, analytics fed to the inspector,
-/// and the desktop's opener in a window (a headless run only logs the addresses).
+/// the remote configuration of the house-ad server in use (unless a file or address is given), and the desktop's opener
+/// in a window (a headless run only logs the addresses).
 /// </summary>
 public static class GameVendors
 {
@@ -20,9 +22,15 @@ public static class GameVendors
         Mediation = host => Network(host, options),
         Attribution = host => Attribution(host, options),
         Analytics = _ => new FeedingAnalytics(new JsonLinesAnalytics()),
-        RemoteConfig = _ => new DesktopRemoteConfig(options.RemoteConfig),
+        RemoteConfig = _ => new DesktopRemoteConfig(options.RemoteConfig, server: RemoteConfigServer(options)),
         UrlOpener = _ => options.Headless ? new LoggedUrlOpener() : new DesktopUrlOpener(),
     };
+
+    /// <summary>The house-ad server in use, whose remote configuration the game takes unless a file or address is given.</summary>
+    private static RemoteConfigServer? RemoteConfigServer(GameOptions options) =>
+        options.NoOrlik || options.RemoteConfig is not null || Text(Configuration(), "appId") is not { Length: > 0 } app
+            ? null
+            : new RemoteConfigServer(() => OrlikServiceOverride.ServiceUrl, app);
 
     private static SandboxAdNetwork Network(GameObject host, GameOptions options)
     {

@@ -131,7 +131,7 @@ internal sealed class DashboardEndpoint(CampaignCatalog catalog, OrlikStore stor
 
     private static string ShownAt(string creative) => $"/{Folder}/{creative}";
 
-    private static void AddSecurityHeaders(HttpResponse response)
+    public static void AddSecurityHeaders(HttpResponse response)
     {
         response.Headers.ContentSecurityPolicy = ContentSecurityPolicy;
         response.Headers.XContentTypeOptions = "nosniff";

@@ -32,6 +32,13 @@ internal sealed class SqliteEngine(DatabaseAddress address) : DatabaseEngine
         ALTER TABLE server_counts_sharded RENAME TO server_counts;
         CREATE TABLE settings (name TEXT PRIMARY KEY, value TEXT NOT NULL);
         """,
+        // The remote parameters set per app (one not here is at its default) and every change made to them.
+        """
+        CREATE TABLE remote_config (app TEXT NOT NULL, name TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (app, name));
+        CREATE TABLE remote_config_history (id INTEGER PRIMARY KEY AUTOINCREMENT, app TEXT NOT NULL, name TEXT NOT NULL,
+            changed_at TEXT NOT NULL, who TEXT NOT NULL, old_value TEXT, new_value TEXT);
+        CREATE INDEX remote_config_history_app ON remote_config_history (app, id);
+        """,
     ];
 
     public override async Task<DbConnection> OpenAsync(CancellationToken cancellationToken = default)
@@ -46,7 +53,7 @@ internal sealed class SqliteEngine(DatabaseAddress address) : DatabaseEngine
         await Task.FromResult(((SqliteConnection)connection).BeginTransaction(deferred: false));
 
     // The write lock taken at the transaction's start already holds the whole file.
-    public override Task LockSchemaAsync(DbTransaction transaction) => Task.CompletedTask;
+    public override Task LockAsync(DbTransaction transaction, long key) => Task.CompletedTask;
 
     public override void Prepare() => Directory.CreateDirectory(Path.GetDirectoryName(new SqliteConnectionStringBuilder(address.ConnectionString).DataSource)!);
 
