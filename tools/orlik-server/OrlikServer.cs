@@ -7,6 +7,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using PillowHop.OrlikServer.Analytics;
 using PillowHop.OrlikServer.Campaigns;
 using PillowHop.OrlikServer.Dashboard;
 using PillowHop.OrlikServer.Endpoints;
@@ -191,6 +192,10 @@ public sealed class OrlikServer : IAsyncDisposable
         app.MapGet("/api/remote-config/{app}", (HttpContext context, string app) => remoteConfig.Console(context, app));
         app.MapPut("/api/remote-config/{app}/{name}", (HttpContext context, string app, string name) => remoteConfig.Set(context, app, name));
         app.MapDelete("/api/remote-config/{app}/{name}", (HttpContext context, string app, string name) => remoteConfig.Reset(context, app, name));
+        var analytics = new AnalyticsEndpoint(store);
+        app.MapPost("/api/analytics", (HttpRequest request) => analytics.Post(request));
+        app.MapDelete("/api/analytics/installs/{installId}", (string installId) => analytics.DeleteInstall(installId));
+        app.MapGet("/api/funnel", (HttpContext context, string? app) => analytics.Funnel(context, app));
     }
 
     /// <summary>Checks every address the server is to listen on; true when all are loopback.</summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Http;
 using PillowHop.OrlikServer.Campaigns;
 using PillowHop.OrlikServer.Dashboard;
@@ -17,7 +16,7 @@ namespace PillowHop.OrlikServer.RemoteConfig;
 /// would not read as meant is refused with the reason, so a typo never reaches players. Writes are guarded as a
 /// campaign's pause is.
 /// </summary>
-internal sealed partial class RemoteConfigEndpoint(OrlikStore store, CampaignCatalog catalog, WriteGuard guard)
+internal sealed class RemoteConfigEndpoint(OrlikStore store, CampaignCatalog catalog, WriteGuard guard)
 {
     /// <summary>The app of the game this server comes with, listed first on the console.</summary>
     public const string HomeApp = "com.pillowhop.game";
@@ -26,7 +25,7 @@ internal sealed partial class RemoteConfigEndpoint(OrlikStore store, CampaignCat
 
     public async Task<IResult> Served(HttpContext context, string? app)
     {
-        if (AppRefusal(app) is { } refusal)
+        if (Ids.AppRefusal(app) is { } refusal)
         {
             return refusal;
         }
@@ -50,7 +49,7 @@ internal sealed partial class RemoteConfigEndpoint(OrlikStore store, CampaignCat
     public async Task<IResult> Console(HttpContext context, string app)
     {
         DashboardEndpoint.AddSecurityHeaders(context.Response);
-        if (AppRefusal(app) is { } refusal)
+        if (Ids.AppRefusal(app) is { } refusal)
         {
             return refusal;
         }
@@ -78,7 +77,7 @@ internal sealed partial class RemoteConfigEndpoint(OrlikStore store, CampaignCat
     public async Task<IResult> Set(HttpContext context, string app, string name)
     {
         DashboardEndpoint.AddSecurityHeaders(context.Response);
-        if ((guard.Refusal(context.Request) ?? AppRefusal(app) ?? ParameterRefusal(name)) is { } refusal)
+        if ((guard.Refusal(context.Request) ?? Ids.AppRefusal(app) ?? ParameterRefusal(name)) is { } refusal)
         {
             return refusal;
         }
@@ -106,7 +105,7 @@ internal sealed partial class RemoteConfigEndpoint(OrlikStore store, CampaignCat
     public async Task<IResult> Reset(HttpContext context, string app, string name)
     {
         DashboardEndpoint.AddSecurityHeaders(context.Response);
-        return guard.Refusal(context.Request) ?? AppRefusal(app) ?? ParameterRefusal(name) ?? await ChangeAsync(app, name, null);
+        return guard.Refusal(context.Request) ?? Ids.AppRefusal(app) ?? ParameterRefusal(name) ?? await ChangeAsync(app, name, null);
     }
 
     private async Task<IResult> ChangeAsync(string app, string name, string? value)
@@ -124,16 +123,10 @@ internal sealed partial class RemoteConfigEndpoint(OrlikStore store, CampaignCat
         @new = change.New,
     };
 
-    private static IResult? AppRefusal(string? app) =>
-        app is not null && AppId().IsMatch(app) ? null : RequestBody.BadRequest("an app id of letters, digits, '.', '_' and '-' is needed (app=com.example.game)");
-
     private static IResult? ParameterRefusal(string name) =>
         RemoteParameter.Find(name) is null ? Results.Json(new { error = $"the game reads no remote parameter named '{name}'" }, statusCode: StatusCodes.Status404NotFound) : null;
 
     /// <summary>Whether an If-None-Match header names <paramref name="etag"/> (or is "*").</summary>
     private static bool Matches(string ifNoneMatch, string etag) =>
         ifNoneMatch.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Any(t => t == "*" || t == etag || t == "W/" + etag);
-
-    [GeneratedRegex("^[A-Za-z0-9][A-Za-z0-9._-]{0,127}$")]
-    private static partial Regex AppId();
 }

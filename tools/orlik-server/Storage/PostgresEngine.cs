@@ -41,6 +41,15 @@ internal sealed class PostgresEngine(DatabaseAddress address) : DatabaseEngine
             changed_at TIMESTAMPTZ NOT NULL, who TEXT NOT NULL, old_value TEXT, new_value TEXT);
         CREATE INDEX remote_config_history_app ON remote_config_history (app, id);
         """,
+        // The analytics batches the games sent (a batch is stored once, however often it is sent) and their events.
+        """
+        CREATE TABLE analytics_batches (batch_id TEXT PRIMARY KEY, install_id TEXT NOT NULL, app TEXT NOT NULL, received_at TIMESTAMPTZ NOT NULL);
+        CREATE INDEX analytics_batches_install ON analytics_batches (install_id);
+        CREATE TABLE analytics_events (id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY, batch_id TEXT NOT NULL, install_id TEXT NOT NULL, app TEXT NOT NULL,
+            event_time TIMESTAMPTZ NOT NULL, received_at TIMESTAMPTZ NOT NULL, name TEXT NOT NULL, level INTEGER, params TEXT NOT NULL);
+        CREATE INDEX analytics_events_install ON analytics_events (install_id);
+        CREATE INDEX analytics_events_app_level ON analytics_events (app, level);
+        """,
     ];
 
     public override async Task<DbConnection> OpenAsync(CancellationToken cancellationToken = default) => await _source.OpenConnectionAsync(cancellationToken);
