@@ -2,6 +2,7 @@ using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Storage;
 using PillowHop.Platform.UI;
+using PillowHop.Platform.Vendors.Analytics;
 using PillowHop.Platform.Vendors.Review;
 using PillowHop.Platform.Window;
 
@@ -10,6 +11,9 @@ public static class Program
 {
     /// <summary>The toast shown once when progress cannot be saved.</summary>
     public const string SaveFailedToast = "Progress cannot be saved";
+
+    // How long a game that stops waits at most for the server to take its last analytics; the rest waits for the next run.
+    private static readonly TimeSpan AnalyticsFlushWait = TimeSpan.FromSeconds(3);
 
     // Held for the life of the process: a second game on the same data folder refuses to start.
     private static DataFolderLock? s_dataFolderLock;
@@ -127,6 +131,8 @@ public static class Program
             scene = building.Result;
         }
         FrameworkStarter.Stop(scene);
+        // Before the hosted server stops: it takes what the run's analytics left to send.
+        scene.Run.Find<AnalyticsUpload>()?.Flush(AnalyticsFlushWait);
         OrlikServerHost.Stop();
         return window?.ScreenshotFailure;
     }

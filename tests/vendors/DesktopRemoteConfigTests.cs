@@ -71,7 +71,7 @@ public sealed class DesktopRemoteConfigTests
                 await context.Response.OutputStream.WriteAsync("""{"INTERSTITIALS_ACTIVE":"FALSE","BANNERS_ACTIVE":"TRUE"}"""u8.ToArray());
             }
         });
-        var remote = new DesktopRemoteConfig(server: new RemoteConfigServer(() => Task.FromResult<string?>(server.Url), "com.example.game"));
+        var remote = new DesktopRemoteConfig(server: new PublisherServer(() => Task.FromResult<string?>(server.Url), "com.example.game"));
         var listener = new Listener();
         remote.SetHostProxyListener(listener);
         string Values() => string.Join(" ", remote.GetRemoteConfigs().Where(p => p.Key is "INTERSTITIALS_ACTIVE" or "BANNERS_ACTIVE" or "RATEME_FIRST_SHOW").Select(p => $"{p.Key}={p.Value}"));
@@ -97,7 +97,7 @@ public sealed class DesktopRemoteConfigTests
     {
         using var data = new DataFolderScope();
         File.WriteAllText(data.File(DesktopRemoteConfig.FileName), """{"BANNERS_ACTIVE":"FALSE"}""");
-        var remote = new DesktopRemoteConfig(server: new RemoteConfigServer(() => Task.FromResult<string?>(null), "com.example.game"));
+        var remote = new DesktopRemoteConfig(server: new PublisherServer(() => Task.FromResult<string?>(null), "com.example.game"));
         var listener = new Listener();
         remote.SetHostProxyListener(listener);
 

@@ -21,16 +21,26 @@ public static class GameVendors
     {
         Mediation = host => Network(host, options),
         Attribution = host => Attribution(host, options),
-        Analytics = _ => new FeedingAnalytics(new JsonLinesAnalytics()),
-        RemoteConfig = _ => new DesktopRemoteConfig(options.RemoteConfig, server: RemoteConfigServer(options)),
+        Analytics = host => new FeedingAnalytics(new JsonLinesAnalytics(upload: Upload(host, options))),
+        RemoteConfig = _ => new DesktopRemoteConfig(options.RemoteConfig, server: options.RemoteConfig is null ? Publisher(options) : null),
         UrlOpener = _ => options.Headless ? new LoggedUrlOpener() : new DesktopUrlOpener(),
     };
 
-    /// <summary>The house-ad server in use, whose remote configuration the game takes unless a file or address is given.</summary>
-    private static RemoteConfigServer? RemoteConfigServer(GameOptions options) =>
-        options.NoOrlik || options.RemoteConfig is not null || Text(Configuration(), "appId") is not { Length: > 0 } app
-            ? null
-            : new RemoteConfigServer(() => OrlikServiceOverride.ServiceUrl, app);
+    /// <summary>The house-ad server in use, which serves the remote configuration and collects the analytics; none without one.</summary>
+    private static PublisherServer? Publisher(GameOptions options) =>
+        options.NoOrlik || Text(Configuration(), "appId") is not { Length: > 0 } app ? null : new PublisherServer(() => OrlikServiceOverride.ServiceUrl, app);
+
+    /// <summary>The analytics' upload to the server in use, owned by the run, which sends what waits as the game stops.</summary>
+    private static AnalyticsUpload? Upload(GameObject host, GameOptions options)
+    {
+        if (Publisher(options) is not { } server)
+        {
+            return null;
+        }
+        var upload = new AnalyticsUpload(server, JsonLinesAnalytics.InstallId());
+        host.Scene!.Run.Set(upload);
+        return upload;
+    }
 
     private static SandboxAdNetwork Network(GameObject host, GameOptions options)
     {

@@ -15,7 +15,7 @@ namespace PillowHop.Platform.Vendors.RemoteConfig;
 /// and the fetch gives the defaults. An address or server that cannot be fetched fails the fetch, and the parameters
 /// of the last successful fetch stay.
 /// </summary>
-public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout = null, RemoteConfigServer? server = null) : INativeRemoteConfig
+public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout = null, PublisherServer? server = null) : INativeRemoteConfig
 {
     public const string FileName = "remote-config.json";
 
