@@ -144,6 +144,30 @@ public sealed class DashboardPageTests(BrowserFixture browser) : IClassFixture<B
         await Expect(row.GetByRole(AriaRole.Button, new() { Name = "Reset" })).ToBeDisabledAsync();
     }
 
+    [Fact]
+    public async Task TheLevelsChartShowsTheLevelsOfAGameRunBesideTheNoviceBotsRates()
+    {
+        await using ServerFixture server = await ServerFixture.StartAsync();
+        GameRun.Ads(server.Url, levels: 10);
+        string botFile = Path.Combine(server.Folder, "novice.md");
+        File.WriteAllText(botFile, "| level | template | first-try wins | stalls | rate |\n| ---: | --- | ---: | ---: | ---: |\n| 1 | Tip01 | 80/80 | 0 | 100% |\n| 12 | L09 | 38/80 | 0 | 48% |\n");
+
+        IPage page = await OpenAsync(server, "#levels");
+        await Expect(page.Locator("#lv-players rect.started")).ToHaveCountAsync(10);
+        await page.Locator("#lv-bot").SetInputFilesAsync(botFile);
+
+        await Expect(page.Locator("#lv-installs")).ToHaveTextAsync("Installs: 1");
+        // The bot's level 12 joins the axis, with no players there.
+        await Expect(page.Locator("#lv-table tbody tr")).ToHaveCountAsync(11);
+        await Expect(page.Locator("#lv-players rect.started")).ToHaveCountAsync(11);
+        await Expect(page.Locator("#lv-rates circle.bot")).ToHaveCountAsync(2);
+        await Expect(page.Locator("#lv-rates circle.players")).ToHaveCountAsync(10);
+        string[] rows = [.. (await page.Locator("#lv-table tbody tr").AllInnerTextsAsync()).Select(r => string.Join(" ", r.Split('\t', StringSplitOptions.TrimEntries)))];
+        Assert.Equal("1 1 1 0 1 1 0 0 100%", rows[0]);
+        Assert.Equal("10 1 1 0 1 1 0 1 –", rows[9]);
+        Assert.Equal("12 0 0 0 0 0 0 0 48%", rows[10]);
+    }
+
     private static async Task SetOnPageAsync(IPage page, string parameter, string value)
     {
         ILocator row = page.Locator($"tr[data-parameter='{parameter}']");

@@ -214,9 +214,10 @@
   }
 
   function showView() {
-    const view = location.hash === "#remote-config" ? "remote-config" : "ads";
+    const view = ["#remote-config", "#levels"].includes(location.hash) ? location.hash.slice(1) : "ads";
     for (const main of document.querySelectorAll(".view")) main.hidden = main.id !== "view-" + view;
     for (const link of document.querySelectorAll("#views a")) link.classList.toggle("current", link.dataset.view === view);
+    document.dispatchEvent(new CustomEvent("viewshown", { detail: view }));
     if (view === "remote-config") {
       showRemoteConfig(document.getElementById("rc-app").value || "com.pillowhop.game")
         .catch(error => setStatus("Cannot read the remote config: " + error.message, true));
