@@ -81,6 +81,38 @@ public sealed class AnalyticsUploadTests
         Assert.Contains(data.Warnings, w => w.Contains("refused a batch", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task DeletingTheUsageDataEmptiesTheOutboxAndIsAskedAgainUntilTheServerAnswers()
+    {
+        using var data = new DataFolderScope();
+        var asked = new ConcurrentQueue<string>();
+        int status = 503;
+        using var server = new LoopbackHttpServer(context =>
+        {
+            asked.Enqueue($"{context.Request.HttpMethod} {context.Request.Url!.AbsolutePath} {Volatile.Read(ref status)}");
+            context.Response.StatusCode = Volatile.Read(ref status);
+            return Task.CompletedTask;
+        });
+        using var upload = new AnalyticsUpload(new PublisherServer(() => Task.FromResult<string?>(server.Url), "com.example.game"), "install-0001");
+        Logged(upload, "level_start");
+        upload.Flush(Wait);
+
+        bool deletedAtOnce = await upload.DeleteStoredDataAsync();
+        Volatile.Write(ref status, 200);
+        // The sending loop asks again after its back-off.
+        DateTime deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!asked.Contains("DELETE /api/analytics/installs/install-0001 200") && DateTime.UtcNow < deadline)
+        {
+            await Task.Delay(50);
+        }
+
+        Assert.False(deletedAtOnce);
+        Assert.Contains("DELETE /api/analytics/installs/install-0001 200", asked);
+        Assert.Equal(0, upload.WaitingBatches);
+        Assert.Empty(data.Lines(AnalyticsUpload.FileName));
+        Assert.Contains(data.Warnings, w => w.Contains("will be asked again", StringComparison.Ordinal));
+    }
+
     private static void Logged(AnalyticsUpload upload, params string[] names) =>
         upload.Add([.. names.Select(n => $$$"""{"time":"2027-01-03T10:00:00.000Z","name":"{{{n}}}","params":{"level_id":"1"}}"""), """{"time":"2027-01-03T10:00:00.000Z","user_id":"u"}"""]);
 }

@@ -34,6 +34,7 @@ public sealed class AnalyticsUpload : IDisposable
     private readonly CancellationTokenSource _stopping = new();
     private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
     private bool _warnedFull;
+    private volatile bool _deletionPending;
 
     /// <summary>Starts sending to <paramref name="server"/> what waits in the data folder's outbox and what is added, as the install <paramref name="installId"/>.</summary>
     public AnalyticsUpload(PublisherServer server, string installId)
@@ -86,6 +87,26 @@ public sealed class AnalyticsUpload : IDisposable
         }
     }
 
+    /// <summary>
+    /// Asks the server to delete everything it stores for this install, once the outbox is emptied; true once it did.
+    /// When the server cannot be reached the request is made again with the batches' back-off while the game runs.
+    /// </summary>
+    public async Task<bool> DeleteStoredDataAsync()
+    {
+        Clear();
+        _deletionPending = true;
+        try
+        {
+            await DeleteIfPendingAsync(_stopping.Token).ConfigureAwait(false);
+            return true;
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or TimeoutException or InvalidOperationException)
+        {
+            EngineConsole.LogWarning($"Analytics: the usage data could not be deleted yet ({e.Message}); it will be asked again.");
+            return false;
+        }
+    }
+
     /// <summary>Sends what waits, at most for <paramref name="wait"/>; what could not be sent stays in the outbox for the next run.</summary>
     public void Flush(TimeSpan wait)
     {
@@ -122,6 +143,11 @@ public sealed class AnalyticsUpload : IDisposable
                 {
                     Cut();
                 }
+                if (_deletionPending)
+                {
+                    await DeleteIfPendingAsync(_stopping.Token).ConfigureAwait(false);
+                    EngineConsole.Log("Analytics: the usage data stored on the server were deleted.");
+                }
                 await SendAllAsync(_stopping.Token).ConfigureAwait(false);
                 backOff = FirstBackOff;
             }
@@ -129,12 +155,21 @@ public sealed class AnalyticsUpload : IDisposable
             {
                 return;
             }
-            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or TimeoutException)
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or TimeoutException or InvalidOperationException)
             {
                 await Task.Delay(backOff, _stopping.Token).ContinueWith(_ => { }, TaskScheduler.Default).ConfigureAwait(false);
                 backOff = backOff * 2 > LastBackOff ? LastBackOff : backOff * 2;
             }
         }
+    }
+
+    private async Task DeleteIfPendingAsync(CancellationToken cancel)
+    {
+        string baseUrl = await _server.BaseUrl().WaitAsync(_http.Timeout, cancel).ConfigureAwait(false)
+            ?? throw new InvalidOperationException("no house-ad server is running");
+        using HttpResponseMessage response = await _http.DeleteAsync(new Uri(new Uri(baseUrl), "api/analytics/installs/" + Uri.EscapeDataString(_installId)), cancel).ConfigureAwait(false);
+        response.EnsureSuccessStatusCode();
+        _deletionPending = false;
     }
 
     /// <summary>Sends the outbox's batches in order; one the server refuses as bad is dropped with a warning, as it would be refused again.</summary>
