@@ -46,7 +46,8 @@ public static class GameSceneBuilder
         start.SetActive(false);
 
         GameUiBuilder.Build(scene, PreviewStageBuilder.Build(scene));
-        Ads(scene, vendors ?? GameVendors.For(new GameOptions { Headless = true }));
+        // Built without the game's options, it talks to no house-ad server's analytics or remote configuration.
+        Ads(scene, vendors ?? GameVendors.For(new GameOptions { Headless = true, NoOrlik = true }));
 
         ProcessManager process = scene.CreateObject("ProcessManager").AddComponent<ProcessManager>();
         process.startObject = start;

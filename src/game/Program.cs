@@ -132,7 +132,11 @@ public static class Program
         }
         FrameworkStarter.Stop(scene);
         // Before the hosted server stops: it takes what the run's analytics left to send.
-        scene.Run.Find<AnalyticsUpload>()?.Flush(AnalyticsFlushWait);
+        if (scene.Run.Find<AnalyticsUpload>() is { } upload)
+        {
+            upload.Flush(AnalyticsFlushWait);
+            upload.Dispose();
+        }
         OrlikServerHost.Stop();
         return window?.ScreenshotFailure;
     }

@@ -125,6 +125,7 @@ public sealed class AnalyticsUpload : IDisposable
         }
     }
 
+    /// <summary>Stops sending; what waits stays in the outbox for the next run. May be called more than once.</summary>
     public void Dispose()
     {
         _stopping.Cancel();
@@ -151,7 +152,7 @@ public sealed class AnalyticsUpload : IDisposable
                 await SendAllAsync(_stopping.Token).ConfigureAwait(false);
                 backOff = FirstBackOff;
             }
-            catch (OperationCanceledException) when (_stopping.IsCancellationRequested)
+            catch (Exception e) when (_stopping.IsCancellationRequested && e is OperationCanceledException or ObjectDisposedException or HttpRequestException)
             {
                 return;
             }
