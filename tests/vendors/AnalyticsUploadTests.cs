@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
+using PillowHop.Platform.Storage;
 using PillowHop.Platform.Vendors.Analytics;
 using PillowHop.Platform.Vendors.RemoteConfig;
 using PillowHop.Platform.Vendors.Tests.TestSupport;
@@ -98,6 +99,7 @@ public sealed class AnalyticsUploadTests
         upload.Flush(Wait);
 
         bool deletedAtOnce = await upload.DeleteStoredDataAsync();
+        bool keptForALaterRun = Prefs.GetInt(AnalyticsUpload.DeletionPendingKey) == 1;
         Volatile.Write(ref status, 200);
         // The sending loop asks again after its back-off.
         DateTime deadline = DateTime.UtcNow.AddSeconds(20);
@@ -107,6 +109,8 @@ public sealed class AnalyticsUploadTests
         }
 
         Assert.False(deletedAtOnce);
+        Assert.True(keptForALaterRun);
+        Assert.False(Prefs.HasKey(AnalyticsUpload.DeletionPendingKey));
         Assert.Contains("DELETE /api/analytics/installs/install-0001 200", asked);
         Assert.Equal(0, upload.WaitingBatches);
         Assert.Empty(data.Lines(AnalyticsUpload.FileName));

@@ -17,6 +17,9 @@ namespace PillowHop.Platform.Vendors.Analytics;
 public sealed class AnalyticsUpload : IDisposable
 {
     public const string FileName = "analytics-outbox.jsonl";
+
+    /// <summary>The preference that says a deletion of the install's data is still to be asked for, also in a later run.</summary>
+    public const string DeletionPendingKey = "analytics_deletion_pending";
     public const int MaxBatches = 100;
     public const int MaxEventsPerBatch = 100;
     private const long MaxFileBytes = 64L * 1024 * 1024;
@@ -27,6 +30,7 @@ public sealed class AnalyticsUpload : IDisposable
     private readonly PublisherServer _server;
     private readonly string _installId;
     private readonly string _path = Path.Combine(DataFolder.Path, FileName);
+    private readonly PreferencesStore _preferences = Prefs.Store;
     private readonly Lock _lock = new();
     private readonly List<string> _batches;
     private readonly List<JsonNode> _events = [];
@@ -42,6 +46,7 @@ public sealed class AnalyticsUpload : IDisposable
         _server = server;
         _installId = installId;
         _batches = ReadOutbox();
+        _deletionPending = _preferences.GetInt(DeletionPendingKey) == 1;
         _ = Task.Run(SendLoopAsync);
     }
 
@@ -89,12 +94,13 @@ public sealed class AnalyticsUpload : IDisposable
 
     /// <summary>
     /// Asks the server to delete everything it stores for this install, once the outbox is emptied; true once it did.
-    /// When the server cannot be reached the request is made again with the batches' back-off while the game runs.
+    /// When the server cannot be reached the request is made again with the batches' back-off, in a later run too.
     /// </summary>
     public async Task<bool> DeleteStoredDataAsync()
     {
         Clear();
         _deletionPending = true;
+        _preferences.SetInt(DeletionPendingKey, 1);
         try
         {
             await DeleteIfPendingAsync(_stopping.Token).ConfigureAwait(false);
@@ -171,6 +177,7 @@ public sealed class AnalyticsUpload : IDisposable
         using HttpResponseMessage response = await _http.DeleteAsync(new Uri(new Uri(baseUrl), "api/analytics/installs/" + Uri.EscapeDataString(_installId)), cancel).ConfigureAwait(false);
         response.EnsureSuccessStatusCode();
         _deletionPending = false;
+        _preferences.DeleteKey(DeletionPendingKey);
     }
 
     /// <summary>Sends the outbox's batches in order; one the server refuses as bad is dropped with a warning, as it would be refused again.</summary>
