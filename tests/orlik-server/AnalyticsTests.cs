@@ -51,7 +51,8 @@ public sealed class AnalyticsTests
         Assert.Equal(0, await database.ScalarAsync("SELECT COUNT(*) FROM analytics_events WHERE install_id = 'install-a'"));
         Assert.Equal(0, await database.ScalarAsync("SELECT COUNT(*) FROM analytics_batches WHERE install_id = 'install-a'"));
         Assert.Equal(1, await database.ScalarAsync("SELECT COUNT(*) FROM analytics_events"));
-        Assert.Equal(1, await database.ScalarAsync("SELECT SUM(value) FROM server_counts WHERE name = 'analytics_deletions'"));
+        JsonElement stats = await fixture.Client.GetFromJsonAsync<JsonElement>("api/stats");
+        Assert.Equal(1, stats.GetProperty("server").GetProperty("analytics_deletions").GetInt64());
     }
 
     public static TheoryData<string, string> BadBatches => new()
