@@ -85,10 +85,12 @@ public sealed record GameOptions
                               {{string.Join(", ", PanelNames[6..])}}
           --remote-config FILE|URL
                               remote parameters from a JSON file or an http(s)
-                              address (default: remote-config.json in the data
-                              folder, if any)
-          --orlik-url URL     take house ads from the server at URL instead of
-                              the one the game hosts on a free loopback port
+                              address (default: those of the house-ad server in
+                              use, with remote-config.json in the data folder
+                              over them, if any)
+          --orlik-url URL     take house ads (and remote parameters) from the
+                              server at URL instead of the one the game hosts on
+                              a free loopback port
           --no-orlik          host no house-ad server
           --inspector         open the SDK inspector at the start (F12 opens and
                               closes it)

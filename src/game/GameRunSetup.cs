@@ -11,7 +11,8 @@ using PillowHop.Platform.Vendors;
 public sealed record GameRunSetup
 {
     /// <summary>The vendor implementations of the run.</summary>
-    public VendorSetup Vendors { get; init; } = GameVendors.For(new GameOptions { Headless = true });
+    // Without the game's options a run talks to no house-ad server's analytics or remote configuration.
+    public VendorSetup Vendors { get; init; } = GameVendors.For(new GameOptions { Headless = true, NoOrlik = true });
 
     /// <summary>Where the run's random sequences start; null for entropy, so that each play differs.</summary>
     public int? Seed { get; init; } = 0;

@@ -1,6 +1,7 @@
 using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Storage;
 using PillowHop.Platform.UI;
+using PillowHop.Platform.Vendors.Analytics;
 using PillowHop.Platform.Vendors.Review;
 using PillowHop.Platform.Window;
 
@@ -12,6 +13,9 @@ public static class Program
 
     // The window's icon, as the desktop shows it in a task bar or a window switcher.
     private const int WindowIconSize = 64;
+
+    // How long a game that stops waits at most for the server to take its last analytics; the rest waits for the next run.
+    private static readonly TimeSpan s_analyticsFlushWait = TimeSpan.FromSeconds(3);
 
     public static int Main(string[] args)
     {
@@ -146,6 +150,12 @@ public static class Program
             scene = building.Result;
         }
         FrameworkStarter.Stop(scene);
+        // Before the hosted server stops: it takes what the run's analytics left to send.
+        if (scene.Run.Find<AnalyticsUpload>() is { } upload)
+        {
+            upload.Flush(s_analyticsFlushWait);
+            upload.Dispose();
+        }
         houseAds.Stop();
         return window?.ScreenshotFailure;
     }

@@ -109,14 +109,81 @@ public sealed class DashboardPageTests(BrowserFixture browser) : IClassFixture<B
         await Expect(page.Locator("#notice")).ToHaveTextAsync("");
     }
 
-    private async Task<IPage> OpenAsync(ServerFixture server)
+    [Fact]
+    public async Task InterstitialsSwitchedOffOnThePageStayOutOfAGameRun()
+    {
+        await using ServerFixture server = await ServerFixture.StartAsync();
+        IPage page = await OpenAsync(server, "#remote-config");
+
+        await SetOnPageAsync(page, "INTERSTITIAL_AD_INTERVAL_DEPENDENCY", "AND");
+        await SetOnPageAsync(page, "INTERSTITIALS_ACTIVE", "FALSE");
+        string[] ads = GameRun.Ads(server.Url, levels: 10);
+
+        await Expect(page.Locator("#rc-history li").First).ToContainTextAsync("INTERSTITIALS_ACTIVE");
+        await Expect(page.Locator("#rc-history li").First.Locator(".values")).ToHaveTextAsync("default (TRUE) → FALSE");
+        await Expect(page.Locator("tr[data-parameter='INTERSTITIALS_ACTIVE'] .default")).ToHaveTextAsync("TRUE");
+        Assert.DoesNotContain(ads, ad => ad.StartsWith("interstitial", StringComparison.Ordinal));
+        // The run did play its ads: the rewarded videos are still there.
+        Assert.Contains(ads, ad => ad.StartsWith("rewarded", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task AValueTheGameWouldMisreadIsRefusedOnThePageWithTheReason()
+    {
+        await using ServerFixture server = await ServerFixture.StartAsync();
+        IPage page = await OpenAsync(server, "#remote-config");
+        ILocator row = page.Locator("tr[data-parameter='INTERSTITIALS_ACTIVE']");
+
+        await row.Locator("input").FillAsync("true");
+        await row.GetByRole(AriaRole.Button, new() { Name = "Save" }).ClickAsync();
+
+        await Expect(page.Locator("#notice")).ToContainTextAsync("Refused (400): INTERSTITIALS_ACTIVE must be TRUE or FALSE");
+        await Expect(page.Locator("#rc-history li")).ToHaveCountAsync(0);
+        await page.ReloadAsync();
+        await Expect(row.Locator("input")).ToHaveValueAsync("TRUE");
+        await Expect(row.GetByRole(AriaRole.Button, new() { Name = "Reset" })).ToBeDisabledAsync();
+    }
+
+    [Fact]
+    public async Task TheLevelsChartShowsTheLevelsOfAGameRunBesideTheNoviceBotsRates()
+    {
+        await using ServerFixture server = await ServerFixture.StartAsync();
+        GameRun.Ads(server.Url, levels: 10);
+        string botFile = Path.Combine(server.Folder, "novice.md");
+        File.WriteAllText(botFile, "| level | template | first-try wins | stalls | rate |\n| ---: | --- | ---: | ---: | ---: |\n| 1 | Tip01 | 80/80 | 0 | 100% |\n| 12 | L09 | 38/80 | 0 | 48% |\n");
+
+        IPage page = await OpenAsync(server, "#levels");
+        await Expect(page.Locator("#lv-players rect.started")).ToHaveCountAsync(10);
+        await page.Locator("#lv-bot").SetInputFilesAsync(botFile);
+
+        await Expect(page.Locator("#lv-installs")).ToHaveTextAsync("Installs: 1");
+        // The bot's level 12 joins the axis, with no players there.
+        await Expect(page.Locator("#lv-table tbody tr")).ToHaveCountAsync(11);
+        await Expect(page.Locator("#lv-players rect.started")).ToHaveCountAsync(11);
+        await Expect(page.Locator("#lv-rates circle.bot")).ToHaveCountAsync(2);
+        await Expect(page.Locator("#lv-rates circle.players")).ToHaveCountAsync(10);
+        string[] rows = [.. (await page.Locator("#lv-table tbody tr").AllInnerTextsAsync()).Select(r => string.Join(" ", r.Split('\t', StringSplitOptions.TrimEntries)))];
+        Assert.Equal("1 1 1 0 1 1 0 0 100%", rows[0]);
+        Assert.Equal("10 1 1 0 1 1 0 1 –", rows[9]);
+        Assert.Equal("12 0 0 0 0 0 0 0 48%", rows[10]);
+    }
+
+    private static async Task SetOnPageAsync(IPage page, string parameter, string value)
+    {
+        ILocator row = page.Locator($"tr[data-parameter='{parameter}']");
+        await row.Locator("input").FillAsync(value);
+        await row.Locator("input").PressAsync("Enter");
+        await Expect(page.Locator($"tr[data-parameter='{parameter}'].set input")).ToHaveValueAsync(value);
+    }
+
+    private async Task<IPage> OpenAsync(ServerFixture server, string view = "")
     {
         IBrowserContext context = await browser.Browser.NewContextAsync(new BrowserNewContextOptions { ViewportSize = new ViewportSize { Width = 1280, Height = 900 } });
         context.SetDefaultTimeout(BrowserFixture.WaitMilliseconds);
         IPage page = await context.NewPageAsync();
         var errors = new List<string>();
         page.PageError += (_, error) => errors.Add(error);
-        IResponse? response = await page.GotoAsync(server.Url.ToString());
+        IResponse? response = await page.GotoAsync(server.Url + view);
         Assert.True(response?.Ok, $"the page answered {response?.Status}");
         await Expect(page.Locator("#status")).ToContainTextAsync("Updated");
         Assert.Empty(errors);

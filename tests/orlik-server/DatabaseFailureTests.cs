@@ -57,13 +57,19 @@ public sealed class DatabaseFailureTests
         int[] away = [.. await Task.WhenAll(Enumerable.Range(0, 10).Select(async _ => (await fixture.PostAsync("api/event", s_display)).Status))];
         (int queue, _) = await fixture.PostAsync("api/queue", new { app_id = "com.pillowhop.game", ad_units = new[] { "banner" } });
         using HttpResponseMessage stats = await fixture.Client.GetAsync("api/stats");
+        using HttpResponseMessage remoteConfig = await fixture.Client.GetAsync("api/remote-config?app=com.pillowhop.game");
+        (int analytics, _) = await fixture.PostAsync("api/analytics", new
+        {
+            batch_id = "batch-0001", install_id = "install-a", app = "com.pillowhop.game", events = new[] { new { name = "level_start", time = DateTime.UtcNow.ToString("O") } },
+        });
         await TestDatabase.AdminAsync(cluster, $"ALTER DATABASE {database.Name} WITH ALLOW_CONNECTIONS true");
         (int back, _) = await fixture.PostAsync("api/event", s_display);
         JsonElement after = await fixture.Client.GetFromJsonAsync<JsonElement>("api/stats");
 
         Assert.Equal(204, before);
         Assert.All(away, status => Assert.Equal(503, status));
-        Assert.Equal((503, 503), (queue, (int)stats.StatusCode));
+        // The game keeps its last remote values, and its analytics batch waits in its outbox.
+        Assert.Equal((503, 503, 503, 503), (queue, (int)stats.StatusCode, (int)remoteConfig.StatusCode, analytics));
         Assert.Equal(204, back);
         Assert.Equal([0, 2, 0, 0], Dashboard.Totals(after));
     }

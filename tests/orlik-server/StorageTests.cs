@@ -58,8 +58,10 @@ public sealed class StorageTests
     public async Task ADatabaseOfTheFirstSchemaIsMigratedWithItsCounts(string engine)
     {
         await using TestDatabase database = await TestDatabase.CreateAsync(engine);
+        int latest;
         await using (DatabaseEngine first = DatabaseEngine.For(DatabaseAddress.Parse(database.Url)))
         {
+            latest = first.Migrations.Count;
             await database.ScalarAsync(first.Migrations[0] + "; CREATE TABLE schema_version (version INTEGER NOT NULL); INSERT INTO schema_version VALUES (1);"
                 + " INSERT INTO unit_counts VALUES ('rocketrun', 'banner', 2, 3, 4, 1); INSERT INTO server_counts VALUES ('events', 3)");
         }
@@ -71,7 +73,7 @@ public sealed class StorageTests
         JsonElement banner = Dashboard.Campaign(stats, "rocketrun").GetProperty("units").GetProperty("banner");
         Assert.Equal([2, 4, 4, 1], new[] { "queued", "displays", "impressions", "clicks" }.Select(n => banner.GetProperty(n).GetInt32()));
         Assert.Equal([0, 4, 0, 0], Dashboard.Totals(stats));
-        Assert.Equal(2, await database.ScalarAsync("SELECT version FROM schema_version"));
+        Assert.Equal(latest, await database.ScalarAsync("SELECT version FROM schema_version"));
     }
 
     [Theory]

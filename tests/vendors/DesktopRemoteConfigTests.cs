@@ -53,6 +53,60 @@ public sealed class DesktopRemoteConfigTests
         Assert.Empty(data.Warnings);
     }
 
+    [Fact]
+    public void TheServersParametersLieUnderTheDataFolderFileAndStayWhileTheServerIsDown()
+    {
+        using var data = new DataFolderScope();
+        File.WriteAllText(data.File(DesktopRemoteConfig.FileName), """{"BANNERS_ACTIVE":"FALSE"}""");
+        var asked = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        bool down = false;
+        using var server = new LoopbackHttpServer(async context =>
+        {
+            string? etag = context.Request.Headers["If-None-Match"];
+            asked.Enqueue($"{context.Request.Url!.PathAndQuery} {etag}");
+            context.Response.StatusCode = Volatile.Read(ref down) ? 503 : etag == "\"v1\"" ? 304 : 200;
+            if (context.Response.StatusCode == 200)
+            {
+                context.Response.Headers["ETag"] = "\"v1\"";
+                await context.Response.OutputStream.WriteAsync("""{"INTERSTITIALS_ACTIVE":"FALSE","BANNERS_ACTIVE":"TRUE"}"""u8.ToArray());
+            }
+        });
+        var remote = new DesktopRemoteConfig(server: new PublisherServer(() => Task.FromResult<string?>(server.Url), "com.example.game"));
+        var listener = new Listener();
+        remote.SetHostProxyListener(listener);
+        string Values() => string.Join(" ", remote.GetRemoteConfigs().Where(p => p.Key is "INTERSTITIALS_ACTIVE" or "BANNERS_ACTIVE" or "RATEME_FIRST_SHOW").Select(p => $"{p.Key}={p.Value}"));
+
+        remote.Fetch();
+        Assert.Equal("succeeded", listener.Next());
+        string first = Values();
+        remote.Fetch();
+        Assert.Equal("succeeded", listener.Next());
+        string unchanged = Values();
+        Volatile.Write(ref down, true);
+        remote.Fetch();
+        Assert.Equal("failed", listener.Next());
+
+        Assert.Equal("RATEME_FIRST_SHOW=2 INTERSTITIALS_ACTIVE=FALSE BANNERS_ACTIVE=FALSE", first);
+        Assert.Equal(first, unchanged);
+        Assert.Equal(first, Values());
+        Assert.Equal(["/api/remote-config?app=com.example.game ", "/api/remote-config?app=com.example.game \"v1\"", "/api/remote-config?app=com.example.game \"v1\""], asked);
+    }
+
+    [Fact]
+    public void WithoutAServerInUseTheDataFolderFileIsTheSource()
+    {
+        using var data = new DataFolderScope();
+        File.WriteAllText(data.File(DesktopRemoteConfig.FileName), """{"BANNERS_ACTIVE":"FALSE"}""");
+        var remote = new DesktopRemoteConfig(server: new PublisherServer(() => Task.FromResult<string?>(null), "com.example.game"));
+        var listener = new Listener();
+        remote.SetHostProxyListener(listener);
+
+        remote.Fetch();
+
+        Assert.Equal("succeeded", listener.Next());
+        Assert.Equal("FALSE", remote.GetRemoteConfigs().ToDictionary()["BANNERS_ACTIVE"]);
+    }
+
     /// <summary>Hears the plug-in's callbacks from its worker thread.</summary>
     internal sealed class Listener : IRemoteConfigListener
     {

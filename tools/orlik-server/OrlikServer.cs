@@ -7,10 +7,12 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using PillowHop.OrlikServer.Analytics;
 using PillowHop.OrlikServer.Campaigns;
 using PillowHop.OrlikServer.Dashboard;
 using PillowHop.OrlikServer.Endpoints;
 using PillowHop.OrlikServer.Faults;
+using PillowHop.OrlikServer.RemoteConfig;
 using PillowHop.OrlikServer.Storage;
 
 namespace PillowHop.OrlikServer;
@@ -81,7 +83,7 @@ public sealed class OrlikServer : IAsyncDisposable
         }
         WebApplication app = builder.Build();
         var health = new DatabaseHealth(database, app.Services.GetRequiredService<ILogger<OrlikStore>>(), TimeProvider.System);
-        var state = new ServerState(catalog, new ServerCounters(), events, store, new GroupCommit(store, health), health, new WriteGuard(loopback, options.WriteToken, store.AntiforgeryToken));
+        var state = new ServerState(catalog, new ServerCounters(), events, store, new GroupCommit(store, health), health, new WriteGuard(loopback, options.WriteToken, store.AntiforgeryToken, options.WriteTokenLabel));
         Map(app, options, state);
         try
         {
@@ -187,6 +189,15 @@ public sealed class OrlikServer : IAsyncDisposable
         app.MapGet("/api/antiforgery", (HttpContext context) => dashboard.Antiforgery(context));
         app.MapPost("/api/campaigns/{id}/pause", (HttpContext context, string id) => dashboard.SetPaused(context, id, paused: true));
         app.MapPost("/api/campaigns/{id}/resume", (HttpContext context, string id) => dashboard.SetPaused(context, id, paused: false));
+        var remoteConfig = new RemoteConfigEndpoint(store, catalog, guard);
+        app.MapGet("/api/remote-config", (HttpContext context, string? app) => remoteConfig.Served(context, app));
+        app.MapGet("/api/remote-config/{app}", (HttpContext context, string app) => remoteConfig.Console(context, app));
+        app.MapPut("/api/remote-config/{app}/{name}", (HttpContext context, string app, string name) => remoteConfig.Set(context, app, name));
+        app.MapDelete("/api/remote-config/{app}/{name}", (HttpContext context, string app, string name) => remoteConfig.Reset(context, app, name));
+        var analytics = new AnalyticsEndpoint(store);
+        app.MapPost("/api/analytics", (HttpRequest request) => analytics.Post(request));
+        app.MapDelete("/api/analytics/installs/{installId}", (string installId) => analytics.DeleteInstall(installId));
+        app.MapGet("/api/funnel", (HttpContext context, string? app) => analytics.Funnel(context, app));
     }
 
     /// <summary>Checks every address the server is to listen on; true when all are loopback.</summary>

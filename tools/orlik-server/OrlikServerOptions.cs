@@ -18,6 +18,9 @@ public sealed record OrlikServerOptions
     /// <summary>The token every write (such as pausing a campaign) must carry; required to listen beyond loopback.</summary>
     public string? WriteToken { get; init; }
 
+    /// <summary>The name the changes made with the write token are recorded under.</summary>
+    public string WriteTokenLabel { get; init; } = Dashboard.WriteGuard.DefaultLabel;
+
     /// <summary>The folder of the campaigns file ("campaigns.json"), the creatives and the ad pages.</summary>
     public string ContentFolder { get; init; } = DefaultContentFolder;
 

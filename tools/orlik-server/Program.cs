@@ -15,6 +15,8 @@ public static class Program
           --allow-remote          allow an address other than loopback (needs --token)
           --token TOKEN           the token every write of the dashboard must carry (at least 16
                                   characters); the page asks for it
+          --token-label NAME      the name the remote-configuration changes made with the token are
+                                  recorded under (default "token")
           --content DIR           the folder of campaigns.json, creatives/, pages/ and levelpacks/
                                   (default: beside the server)
           --campaigns FILE        another campaigns file, imported when the database has no campaigns
@@ -51,6 +53,7 @@ public static class Program
                     case "--urls": options = options with { Url = Value() }; break;
                     case "--allow-remote": options = options with { AllowRemote = true }; break;
                     case "--token": options = options with { WriteToken = Value() }; break;
+                    case "--token-label": options = options with { WriteTokenLabel = Value() }; break;
                     case "--content": options = options with { ContentFolder = Path.GetFullPath(Value()) }; break;
                     case "--campaigns": options = options with { CampaignsFile = Path.GetFullPath(Value()) }; break;
                     case "--events": options = options with { EventsFile = Path.GetFullPath(Value()) }; break;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nimbrel.CrossPromo.Orlik;
 using PillowHop.Platform.Content;
 using PillowHop.Platform.Vendors;
 using PillowHop.Platform.Vendors.Analytics;
@@ -10,7 +11,8 @@ using PillowHop.Platform.Vendors.RemoteConfig;
 /// <summary>
 /// Which vendor implementations the game runs: the desktop stand-ins, the ad network and the attribution set up from the
 /// sandbox keys of the local configuration with the command line's values over them, analytics fed to the inspector,
-/// and the desktop's opener in a window (a headless run only logs the addresses).
+/// the remote configuration of the house-ad server in use (unless a file or address is given), and the desktop's opener
+/// in a window (a headless run only logs the addresses).
 /// </summary>
 public static class GameVendors
 {
@@ -19,10 +21,26 @@ public static class GameVendors
     {
         Mediation = host => Network(host, options),
         Attribution = host => Attribution(host, options),
-        Analytics = _ => new FeedingAnalytics(new JsonLinesAnalytics()),
-        RemoteConfig = _ => new DesktopRemoteConfig(options.RemoteConfig),
+        Analytics = host => new FeedingAnalytics(new JsonLinesAnalytics(upload: Upload(host, options))),
+        RemoteConfig = _ => new DesktopRemoteConfig(options.RemoteConfig, server: options.RemoteConfig is null ? Publisher(options) : null),
         UrlOpener = _ => options.Headless ? new LoggedUrlOpener() : new DesktopUrlOpener(),
     };
+
+    /// <summary>The house-ad server in use, which serves the remote configuration and collects the analytics; none without one.</summary>
+    private static PublisherServer? Publisher(GameOptions options) =>
+        options.NoOrlik || Text(Configuration(), "appId") is not { Length: > 0 } app ? null : new PublisherServer(() => OrlikServiceOverride.ServiceUrl, app);
+
+    /// <summary>The analytics' upload to the server in use, owned by the run, which sends what waits as the game stops.</summary>
+    private static AnalyticsUpload? Upload(GameObject host, GameOptions options)
+    {
+        if (Publisher(options) is not { } server)
+        {
+            return null;
+        }
+        var upload = new AnalyticsUpload(server, JsonLinesAnalytics.InstallId());
+        host.Scene!.Run.Set(upload);
+        return upload;
+    }
 
     private static SandboxAdNetwork Network(GameObject host, GameOptions options)
     {

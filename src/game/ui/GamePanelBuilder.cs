@@ -117,7 +117,7 @@ public static class GamePanelBuilder
         RectTransform rect = UiFactory.Fill(parent, "SettingsPanel");
         // The backdrop catches every tap, so none reaches the start panel while the settings are open.
         UiFactory.Panel(rect, new Color(0f, 0f, 0f, 0.45f), 0f);
-        RectTransform card = UiFactory.Rect(rect.Transform, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 1100f));
+        RectTransform card = UiFactory.Rect(rect.Transform, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 1240f));
         UiFactory.Panel(card, Color.White, 60f);
         card.GameObject.AddComponent<UIAnimationCtrl>();
         UiFactory.Label(card.Transform, "Title", "SETTINGS", 80f, UiFactory.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(680f, 120f));
@@ -137,6 +137,9 @@ public static class GamePanelBuilder
         PrivacyPolicyBtnUI? policy = null;
         policy = UiFactory.Button(card.Transform, "PrivacyPolicyBtn", "Privacy policy", UiFactory.Ink, new Vector2(0.5f), new Vector2(0f, -310f), new Vector2(560f, 100f), () => policy!.Open())
             .GameObject.AddComponent<PrivacyPolicyBtnUI>();
+        DeleteUsageDataBtnUI? deletion = null;
+        deletion = UiFactory.Button(card.Transform, "DeleteUsageDataBtn", "Delete my usage data", UiFactory.Ink, new Vector2(0.5f), new Vector2(0f, -420f), new Vector2(560f, 100f), () => deletion!.Delete())
+            .GameObject.AddComponent<DeleteUsageDataBtnUI>();
 
         UiFactory.Button(card.Transform, "CloseBtn", "OK", UiFactory.Good, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(320f, 120f), () => rect.GameObject.SetActive(false))
             .GameObject.AddComponent<BackClicksButton>();

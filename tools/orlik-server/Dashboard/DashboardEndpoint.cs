@@ -51,6 +51,7 @@ internal sealed class DashboardEndpoint(CampaignCatalog catalog, OrlikStore stor
                 clicks = counts.Total("clicks"),
                 events = counts.Total("events"),
                 queues = counts.Total("queues"),
+                analytics_deletions = counts.Total(OrlikStore.AnalyticsDeletions),
             },
             engine = store.Address.Engine,
             write_token_required = guard.WriteTokenRequired,
@@ -131,7 +132,7 @@ internal sealed class DashboardEndpoint(CampaignCatalog catalog, OrlikStore stor
 
     private static string ShownAt(string creative) => $"/{Folder}/{creative}";
 
-    private static void AddSecurityHeaders(HttpResponse response)
+    public static void AddSecurityHeaders(HttpResponse response)
     {
         response.Headers.ContentSecurityPolicy = ContentSecurityPolicy;
         response.Headers.XContentTypeOptions = "nosniff";

@@ -12,13 +12,19 @@ namespace PillowHop.OrlikServer.Dashboard;
 /// rebinds its name to this machine cannot read the anti-forgery token. The token is the database's, so that a page
 /// served by one instance can write through another.
 /// </summary>
-internal sealed class WriteGuard(bool loopbackOnly, string? writeToken, string antiforgeryToken)
+internal sealed class WriteGuard(bool loopbackOnly, string? writeToken, string antiforgeryToken, string writeTokenLabel = WriteGuard.DefaultLabel)
 {
     public const string AntiforgeryHeader = "X-Antiforgery-Token";
+
+    /// <summary>Who a write is told to have come from when the write token has no label of its own.</summary>
+    public const string DefaultLabel = "token";
 
     public string AntiforgeryToken => antiforgeryToken;
 
     public bool WriteTokenRequired => !string.IsNullOrEmpty(writeToken);
+
+    /// <summary>Who a write that was let through came from, for the record of changes: the write token's label, or "local" on a server without one.</summary>
+    public string Who => WriteTokenRequired ? writeTokenLabel : "local";
 
     /// <summary>Whether the request's host may be served the anti-forgery token and its writes.</summary>
     public bool AcceptsHost(HttpRequest request) => !loopbackOnly || IsLoopbackName(request.Host.Host);

@@ -8,10 +8,10 @@ internal static class RequestBody
 {
     public const int MaximumBytes = 16 * 1024;
 
-    /// <summary>The body as a JSON object; null when it is too large, not JSON or not an object.</summary>
-    public static async Task<JsonDocument?> ReadObjectAsync(HttpRequest request)
+    /// <summary>The body as a JSON object; null when it is larger than <paramref name="maximumBytes"/>, not JSON or not an object.</summary>
+    public static async Task<JsonDocument?> ReadObjectAsync(HttpRequest request, int maximumBytes = MaximumBytes)
     {
-        if (request.ContentLength > MaximumBytes)
+        if (request.ContentLength > maximumBytes)
         {
             return null;
         }
@@ -20,7 +20,7 @@ internal static class RequestBody
         int read;
         while ((read = await request.Body.ReadAsync(chunk, request.HttpContext.RequestAborted)) > 0)
         {
-            if (buffer.Length + read > MaximumBytes)
+            if (buffer.Length + read > maximumBytes)
             {
                 return null;
             }

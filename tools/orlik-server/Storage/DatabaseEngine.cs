@@ -24,8 +24,15 @@ internal abstract class DatabaseEngine : IAsyncDisposable
     /// <summary>Begins a transaction that will write, taking the write lock at once where the engine has one for the whole database.</summary>
     public abstract Task<DbTransaction> BeginWriteAsync(DbConnection connection, CancellationToken cancellationToken = default);
 
-    /// <summary>Holds the schema for <paramref name="transaction"/>'s life, so that instances starting together migrate one after the other.</summary>
-    public abstract Task LockSchemaAsync(DbTransaction transaction);
+    // Any numbers of our own choosing: what matters is that every instance asks for the same ones.
+    public const long SchemaLock = 0x4f726c696b;
+    public const long RemoteConfigLock = 0x4f726c696b + 1;
+
+    /// <summary>
+    /// Holds the lock <paramref name="key"/> for <paramref name="transaction"/>'s life, so that the transactions of all
+    /// instances that take it run one after the other: the schema's migration, a change of a remote parameter.
+    /// </summary>
+    public abstract Task LockAsync(DbTransaction transaction, long key);
 
     /// <summary>Makes what the database needs before it is first opened.</summary>
     public virtual void Prepare()

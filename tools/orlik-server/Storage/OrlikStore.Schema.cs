@@ -11,7 +11,7 @@ internal sealed partial class OrlikStore
     {
         await using DbConnection connection = await _engine.OpenAsync();
         await using DbTransaction transaction = await _engine.BeginWriteAsync(connection);
-        await _engine.LockSchemaAsync(transaction);
+        await _engine.LockAsync(transaction, DatabaseEngine.SchemaLock);
         await ExecuteAsync(transaction, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
         long version = await ScalarAsync(transaction, "SELECT COALESCE(MAX(version), 0) FROM schema_version");
         IReadOnlyList<string> migrations = _engine.Migrations;

@@ -32,6 +32,22 @@ internal sealed class SqliteEngine(DatabaseAddress address) : DatabaseEngine
         ALTER TABLE server_counts_sharded RENAME TO server_counts;
         CREATE TABLE settings (name TEXT PRIMARY KEY, value TEXT NOT NULL);
         """,
+        // The remote parameters set per app (one not here is at its default) and every change made to them.
+        """
+        CREATE TABLE remote_config (app TEXT NOT NULL, name TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (app, name));
+        CREATE TABLE remote_config_history (id INTEGER PRIMARY KEY AUTOINCREMENT, app TEXT NOT NULL, name TEXT NOT NULL,
+            changed_at TEXT NOT NULL, who TEXT NOT NULL, old_value TEXT, new_value TEXT);
+        CREATE INDEX remote_config_history_app ON remote_config_history (app, id);
+        """,
+        // The analytics batches the games sent (a batch is stored once, however often it is sent) and their events.
+        """
+        CREATE TABLE analytics_batches (batch_id TEXT PRIMARY KEY, install_id TEXT NOT NULL, app TEXT NOT NULL, received_at TEXT NOT NULL);
+        CREATE INDEX analytics_batches_install ON analytics_batches (install_id);
+        CREATE TABLE analytics_events (id INTEGER PRIMARY KEY AUTOINCREMENT, batch_id TEXT NOT NULL, install_id TEXT NOT NULL, app TEXT NOT NULL,
+            event_time TEXT NOT NULL, received_at TEXT NOT NULL, name TEXT NOT NULL, level INTEGER, params TEXT NOT NULL);
+        CREATE INDEX analytics_events_install ON analytics_events (install_id);
+        CREATE INDEX analytics_events_app_level ON analytics_events (app, level);
+        """,
     ];
 
     public override async Task<DbConnection> OpenAsync(CancellationToken cancellationToken = default)
@@ -46,7 +62,7 @@ internal sealed class SqliteEngine(DatabaseAddress address) : DatabaseEngine
         await Task.FromResult(((SqliteConnection)connection).BeginTransaction(deferred: false));
 
     // The write lock taken at the transaction's start already holds the whole file.
-    public override Task LockSchemaAsync(DbTransaction transaction) => Task.CompletedTask;
+    public override Task LockAsync(DbTransaction transaction, long key) => Task.CompletedTask;
 
     public override void Prepare() => Directory.CreateDirectory(Path.GetDirectoryName(new SqliteConnectionStringBuilder(address.ConnectionString).DataSource)!);
 

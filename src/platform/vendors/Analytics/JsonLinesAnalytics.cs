@@ -11,7 +11,8 @@ namespace PillowHop.Platform.Vendors.Analytics;
 /// events as {"time":"…","name":"…","params":{…}}, the user id as {"time":"…","user_id":"…"} and user properties as
 /// {"time":"…","user_property":"…","value":"…"}; times are UTC ISO-8601 and parameters keep their type. Until consent is
 /// given or refused, records wait in memory (at most <see cref="MaxPendingRecords"/>; later ones are dropped); consent
-/// writes them, refusal drops them, and nothing is written while consent is refused. Thread-safe.
+/// writes them, refusal drops them, and nothing is written while consent is refused. With an upload, the records
+/// written also go to the publisher's server, and refusal empties its outbox. Thread-safe.
 /// </summary>
 public sealed class JsonLinesAnalytics : INativeAnalytics
 {
@@ -29,7 +30,13 @@ public sealed class JsonLinesAnalytics : INativeAnalytics
     private bool? _consent;
     private bool _warnedFull;
 
-    public JsonLinesAnalytics(Func<DateTime>? clock = null) => _clock = clock ?? (() => DateTime.UtcNow);
+    private readonly AnalyticsUpload? _upload;
+
+    public JsonLinesAnalytics(Func<DateTime>? clock = null, AnalyticsUpload? upload = null)
+    {
+        _clock = clock ?? (() => DateTime.UtcNow);
+        _upload = upload;
+    }
 
     /// <summary>The file the records go to: <see cref="FileName"/> in the data folder in use.</summary>
     public static string FilePath => Path.Combine(DataFolder.Path, FileName);
@@ -50,13 +57,20 @@ public sealed class JsonLinesAnalytics : INativeAnalytics
 
     public void GetAppInstanceId()
     {
+        string id = InstallId();
+        ThreadPool.QueueUserWorkItem(_ => _listener?.AppInstanceIdReceived(id));
+    }
+
+    /// <summary>The install's analytics id: random, made at its first use and kept in the preferences; never the advertising id.</summary>
+    public static string InstallId()
+    {
         string id = Prefs.GetString(AppInstanceIdKey);
         if (!Guid.TryParseExact(id, "N", out _))
         {
             id = Guid.NewGuid().ToString("N");
             Prefs.SetString(AppInstanceIdKey, id);
         }
-        ThreadPool.QueueUserWorkItem(_ => _listener?.AppInstanceIdReceived(id));
+        return id;
     }
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
@@ -91,6 +105,10 @@ public sealed class JsonLinesAnalytics : INativeAnalytics
             if (hasConsent)
             {
                 Append(_pending);
+            }
+            else
+            {
+                _upload?.Clear();
             }
             _pending.Clear();
         }
@@ -160,6 +178,7 @@ public sealed class JsonLinesAnalytics : INativeAnalytics
         if (lines.Count > 0)
         {
             _file.Append(string.Concat(lines.Select(l => l + "\n")));
+            _upload?.Add(lines);
         }
     }
 }

@@ -8,12 +8,14 @@ namespace PillowHop.Platform.Vendors.RemoteConfig;
 /// <summary>
 /// The desktop's remote configuration: a JSON object of parameter names to texts. A fetch starts from the built-in
 /// defaults ("RemoteConfig/defaults" in the content) and lays over them the source: a file or an http(s) address given
-/// at start, else "remote-config.json" in the data folder when there is one. Fetches run on a worker thread, with a
-/// time-out and a size cap. A local file that cannot be read is the user's own broken copy: it is skipped with a warning
-/// and the fetch gives the defaults. An address that cannot be fetched fails the fetch, and the parameters of the last
-/// successful fetch stay.
+/// at start; else the app's parameters served by the house-ad server in use, when there is one, with
+/// "remote-config.json" of the data folder over them when there is one. Fetches run on a worker thread, with a
+/// time-out and a size cap; the server is asked with the ETag of its last answer, and an unchanged answer is taken
+/// from the last one. A local file that cannot be read is the user's own broken copy: it is skipped with a warning
+/// and the fetch gives the defaults. An address or server that cannot be fetched fails the fetch, and the parameters
+/// of the last successful fetch stay.
 /// </summary>
-public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout = null) : INativeRemoteConfig
+public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout = null, PublisherServer? server = null) : INativeRemoteConfig
 {
     public const string FileName = "remote-config.json";
 
@@ -27,6 +29,7 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
     private IRemoteConfigListener? _listener;
     private readonly HashSet<string> _warnings = new(StringComparer.Ordinal);
     private IReadOnlyList<KeyValuePair<string, string>> _values = [];
+    private (string? ETag, List<KeyValuePair<string, string>> Values) _served = (null, []);
 
     /// <summary>The file or address given at start; null means the data folder's file.</summary>
     public string? Source => source;
@@ -52,9 +55,9 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
         {
             values = Merge(Defaults(), await Overrides().ConfigureAwait(false));
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or FormatException)
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or TimeoutException or IOException or FormatException)
         {
-            EngineConsole.LogWarning($"Remote configuration could not be fetched from {source}: {e.Message}");
+            EngineConsole.LogWarning($"Remote configuration could not be fetched from {source ?? "the house-ad server"}: {e.Message}");
             _listener?.OnFetchFailed();
             return;
         }
@@ -75,8 +78,41 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
     {
         if (source is not null && (source.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || source.StartsWith("https://", StringComparison.OrdinalIgnoreCase)))
         {
-            return Parse(await Download(source).ConfigureAwait(false));
+            return Parse((await Download(source, null).ConfigureAwait(false)).Text!);
         }
+        List<KeyValuePair<string, string>> served = source is null ? await Served().ConfigureAwait(false) : [];
+        return [.. served, .. LocalFile()];
+    }
+
+    /// <summary>The parameters the house-ad server in use serves for the app; none without a server.</summary>
+    private async Task<List<KeyValuePair<string, string>>> Served()
+    {
+        if (server is null || await server.BaseUrl().WaitAsync(_timeout).ConfigureAwait(false) is not { } baseUrl)
+        {
+            return [];
+        }
+        (string? etag, List<KeyValuePair<string, string>> last) = Locked(() => _served);
+        string url = new Uri(new Uri(baseUrl), "api/remote-config?app=" + Uri.EscapeDataString(server.AppId)).ToString();
+        (string? text, string? newTag) = await Download(url, etag).ConfigureAwait(false);
+        if (text is null)
+        {
+            return last;
+        }
+        List<KeyValuePair<string, string>> values = Parse(text);
+        Locked(() => _served = (newTag, values));
+        return values;
+    }
+
+    private T Locked<T>(Func<T> read)
+    {
+        lock (_lock)
+        {
+            return read();
+        }
+    }
+
+    private List<KeyValuePair<string, string>> LocalFile()
+    {
         string path = source ?? Path.Combine(DataFolder.Path, FileName);
         try
         {
@@ -97,10 +133,20 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
         }
     }
 
-    private async Task<string> Download(string url)
+    /// <summary>The document at <paramref name="url"/> and its ETag; a null text when it is unchanged since <paramref name="etag"/>.</summary>
+    private async Task<(string? Text, string? ETag)> Download(string url, string? etag)
     {
         using var http = new HttpClient { Timeout = _timeout };
-        using HttpResponseMessage response = await http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+        using var request = new HttpRequestMessage(HttpMethod.Get, url);
+        if (etag is not null)
+        {
+            request.Headers.TryAddWithoutValidation("If-None-Match", etag);
+        }
+        using HttpResponseMessage response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+        if (etag is not null && response.StatusCode == System.Net.HttpStatusCode.NotModified)
+        {
+            return (null, etag);
+        }
         response.EnsureSuccessStatusCode();
         if (response.Content.Headers.ContentLength > MaxBytes)
         {
@@ -108,7 +154,7 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
         }
         using var cancel = new CancellationTokenSource(_timeout);
         await using Stream stream = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
-        return await ReadCapped(stream, cancel.Token).ConfigureAwait(false);
+        return (await ReadCapped(stream, cancel.Token).ConfigureAwait(false), response.Headers.ETag?.ToString());
     }
 
     private static async Task<string> ReadCapped(Stream stream, CancellationToken cancel)

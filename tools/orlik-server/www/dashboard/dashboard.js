@@ -1,5 +1,5 @@
-// The dashboard of the house-ad server: polls /api/stats and shows it. Every text from the server goes into the
-// page through textContent or an attribute, never as markup.
+// The dashboard of the house-ad server: polls /api/stats and shows it, and edits the apps' remote configuration.
+// Every text from the server goes into the page through textContent or an attribute, never as markup.
 "use strict";
 
 (() => {
@@ -136,18 +136,92 @@
     setStatus("Updated " + new Date().toLocaleTimeString(), false);
   }
 
-  async function setPaused(id, paused) {
+  // A write carries the anti-forgery token, and the write token where one is set; true when it was done, else the
+  // notice says why.
+  async function write(method, path, body) {
     const headers = { [antiforgery.header]: antiforgery.token };
     const token = document.getElementById("token").value;
     if (token) headers.Authorization = "Bearer " + token;
-    const response = await fetch(`/api/campaigns/${encodeURIComponent(id)}/${paused ? "pause" : "resume"}`, { method: "POST", headers });
+    if (body !== undefined) headers["Content-Type"] = "application/json";
+    const response = await fetch(path, { method, headers, body: body === undefined ? undefined : JSON.stringify(body) });
+    const notice = document.getElementById("notice");
     if (!response.ok) {
       const answer = await response.json().catch(() => ({}));
-      document.getElementById("notice").textContent = `Refused (${response.status}): ${answer.error ?? "no reason given"}`;
-      return;
+      notice.textContent = `Refused (${response.status}): ${answer.error ?? "no reason given"}`;
+      return false;
     }
-    document.getElementById("notice").textContent = "";
-    await refresh();
+    notice.textContent = "";
+    return true;
+  }
+
+  async function setPaused(id, paused) {
+    if (await write("POST", `/api/campaigns/${encodeURIComponent(id)}/${paused ? "pause" : "resume"}`)) await refresh();
+  }
+
+  function remoteConfigPath(app, name) {
+    return "/api/remote-config/" + encodeURIComponent(app) + (name === undefined ? "" : "/" + encodeURIComponent(name));
+  }
+
+  function parameterRow(app, parameter) {
+    const row = element("tr");
+    row.dataset.parameter = parameter.name;
+    row.classList.toggle("set", parameter.set);
+    const name = element("td", "name");
+    name.append(element("span", "parameter", parameter.name), element("span", "meaning", parameter.meaning));
+    const input = element("input", "value");
+    input.value = parameter.value;
+    input.setAttribute("aria-label", parameter.name);
+    input.spellcheck = false;
+    const save = element("button", "save", "Save");
+    save.type = "button";
+    const reset = element("button", "reset", "Reset");
+    reset.type = "button";
+    reset.disabled = !parameter.set;
+    reset.title = "back to the default, " + parameter.default;
+    const change = async (method, body) => {
+      if (await write(method, remoteConfigPath(app, parameter.name), body)) await showRemoteConfig(app);
+    };
+    save.addEventListener("click", () => change("PUT", { value: input.value }));
+    input.addEventListener("keydown", event => { if (event.key === "Enter") change("PUT", { value: input.value }); });
+    reset.addEventListener("click", () => change("DELETE"));
+    const served = element("td", "served");
+    served.append(input);
+    const actions = element("td", "actions");
+    actions.append(save, reset);
+    row.append(name, element("td", "default", parameter.default), served, actions);
+    return row;
+  }
+
+  function changeItem(change, defaults) {
+    const shown = value => value === null ? `default (${defaults.get(change.name) ?? "?"})` : value;
+    const item = element("li");
+    item.append(element("span", "time", new Date(change.time).toLocaleString()), element("span", "who", change.who),
+      element("span", "name", change.name), element("span", "values", shown(change.old) + " → " + shown(change.new)));
+    return item;
+  }
+
+  async function showRemoteConfig(app) {
+    const response = await fetch(remoteConfigPath(app), { cache: "no-store" });
+    if (!response.ok) throw new Error("the server answered " + response.status);
+    const config = await response.json();
+    document.getElementById("token-field").hidden = !config.write_token_required;
+    const select = document.getElementById("rc-app");
+    select.replaceChildren(...config.apps.map(id => element("option", null, id)));
+    select.value = config.app;
+    document.querySelector("#rc-parameters tbody").replaceChildren(...config.parameters.map(p => parameterRow(config.app, p)));
+    const defaults = new Map(config.parameters.map(p => [p.name, p.default]));
+    document.getElementById("rc-history").replaceChildren(...config.history.map(c => changeItem(c, defaults)));
+  }
+
+  function showView() {
+    const view = ["#remote-config", "#levels"].includes(location.hash) ? location.hash.slice(1) : "ads";
+    for (const main of document.querySelectorAll(".view")) main.hidden = main.id !== "view-" + view;
+    for (const link of document.querySelectorAll("#views a")) link.classList.toggle("current", link.dataset.view === view);
+    document.dispatchEvent(new CustomEvent("viewshown", { detail: view }));
+    if (view === "remote-config") {
+      showRemoteConfig(document.getElementById("rc-app").value || "com.pillowhop.game")
+        .catch(error => setStatus("Cannot read the remote config: " + error.message, true));
+    }
   }
 
   async function poll() {
@@ -162,6 +236,10 @@
   async function start() {
     const response = await fetch("/api/antiforgery", { cache: "no-store" });
     antiforgery = await response.json();
+    window.addEventListener("hashchange", showView);
+    document.getElementById("rc-app").addEventListener("change", event =>
+      showRemoteConfig(event.target.value).catch(error => setStatus("Cannot read the remote config: " + error.message, true)));
+    showView();
     await poll();
   }
 
