@@ -15,12 +15,12 @@ internal static class TestAssembly
 }
 
 /// <summary>
-/// The tests that change what the platform keeps for the whole process (the data and content folders, the
-/// preferences, the engine console's listener and recorder, the application's notifications): they run one at a
+/// The tests of what the engine writes straight to its console reaching the log file: the recorder that takes those
+/// lines (set by the newest logger) and the lines held until one is set are the process's, so these tests run one at a
 /// time, after the others, which run in parallel in runs of their own.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessWide
 {
-    public const string Name = "Process-wide platform state";
+    public const string Name = "Engine console recorder";
 }
