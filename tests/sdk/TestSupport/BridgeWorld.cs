@@ -50,6 +50,8 @@ internal sealed class BridgeWorld : IDisposable
     public void Dispose()
     {
         ((ICoreServiceBase)_hostService).Deinitialize();
+        // Ended before its folder goes, so that the run's late workers write nothing more there.
+        Host.Scene.Dispose();
         Directory.Delete(_data, recursive: true);
     }
 }
