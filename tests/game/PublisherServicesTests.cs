@@ -35,7 +35,8 @@ public sealed class PublisherServicesTests : IDisposable
             Tap(world, settings, "AdTrackingBtn");
             StepUntil(world, () => Prefs.GetInt("consent_status_AdvertisingIdentifier") == 2);
 
-            Assert.Equal(["after_grant {}"], PublisherStartTests.Events(_data));
+            // The ads load meanwhile, at the pace of the stand-ins' workers on a busy machine: only the test's own events count.
+            Assert.Equal(["after_grant {}"], PublisherStartTests.Events(_data).Where(e => e.Split(' ')[0] is "while_denied" or "after_grant"));
             Assert.Equal((1, 1, 2), (Prefs.GetInt("consent_status_Analytics"), Prefs.GetInt("consent_status_Profiling"), Prefs.GetInt("consent_status_AdvertisingIdentifier")));
             Assert.Equal("ON", settings.Transform.Find("AdTrackingBtn/Label")!.GameObject.GetComponent<Text>()!.Value);
         }
