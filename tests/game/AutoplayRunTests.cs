@@ -10,11 +10,7 @@ public sealed class AutoplayRunTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pillowhop-autoplay-").FullName;
 
-    public void Dispose()
-    {
-        Prefs.Store = new PreferencesStore(null);
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [Theory]
     [InlineData("--inspector")]

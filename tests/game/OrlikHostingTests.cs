@@ -4,26 +4,23 @@ using PillowHop.Platform.Storage;
 
 namespace PillowHop.Tests;
 
-[Collection(ProcessCollection.Name)]
 public sealed class OrlikHostingTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pillowhop-orlik-").FullName;
-    private readonly string _previousData = DataFolder.Path;
-    // The house-ad server chosen is the run's.
+    // The house-ad server chosen and the data folder are the run's.
     private readonly Scene _run = new("Orlik");
     private readonly OrlikServerHost _host = new();
 
     public OrlikHostingTests()
     {
-        DataFolder.Path = _data;
         Scene.Active = _run;
+        DataFolder.Path = _data;
     }
 
     public void Dispose()
     {
         _host.Stop();
         _run.Dispose();
-        DataFolder.Path = _previousData;
         Directory.Delete(_data, recursive: true);
     }
 

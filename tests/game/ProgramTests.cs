@@ -7,11 +7,7 @@ public sealed class ProgramTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pillowhop-").FullName;
 
-    public void Dispose()
-    {
-        Prefs.Store = new PreferencesStore(null);
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [Fact]
     public void A_headless_run_of_a_few_hundred_frames_ends_normally_and_uses_the_data_folder()
@@ -48,24 +44,6 @@ public sealed class ProgramTests : IDisposable
     {
         Assert.Throws<FormatException>(() => GameOptions.Parse(args));
         Assert.Equal(2, Program.Main(args));
-    }
-
-    [Fact]
-    public void Options_are_read_in_any_order()
-    {
-        GameOptions o = GameOptions.Parse(["--screenshot", "a.png", "--limit-ad-tracking", "off", "--frames", "60", "--consent", "no-analytics", "--data-dir", "d", "--size", "720x1280", "--remote-config", "https://x.example/rc.json"]);
-        Assert.Equal((false, 60, "a.png", "d", (720, 1280)), (o.Headless, o.Frames, o.ScreenshotPath, o.DataDir, o.WindowSize));
-        Assert.Equal((ConsentAnswer.NoAnalytics, false, "https://x.example/rc.json"), (o.Consent, o.LimitAdTracking, o.RemoteConfig));
-        // The seed holds whichever of the two bot options comes first.
-        GameOptions bot = GameOptions.Parse(["--bot-seed", "7", "--autoplay", "--bot", "novice"]);
-        Assert.Equal((false, 7), (bot.Bot.LooksAhead, bot.Bot.Seed));
-    }
-
-    [Fact]
-    public void A_value_joined_to_its_option_with_an_equals_sign_reads_as_one_that_follows_it()
-    {
-        GameOptions o = GameOptions.Parse(["--frames=60", "--data-dir=a=b", "--size", "720x1280", "--consent=accept"]);
-        Assert.Equal((60, "a=b", (720, 1280), ConsentAnswer.Accept), (o.Frames, o.DataDir, o.WindowSize, o.Consent));
     }
 
     [Fact]

@@ -1,8 +1,6 @@
 using System.Text.Json;
 using PillowHop.Platform.Storage;
-using PillowHop.Platform.UI;
 using PillowHop.Platform.Vendors.Analytics;
-using PillowHop.Platform.Vendors.Privacy;
 
 namespace PillowHop.Tests;
 
@@ -24,11 +22,7 @@ public sealed class PublisherStartTests : IDisposable
 
     private readonly string _data = Directory.CreateTempSubdirectory("pillowhop-sdk-").FullName;
 
-    public void Dispose()
-    {
-        Prefs.Store = new PreferencesStore(null);
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [Theory]
     [InlineData(new string[0], 1, true)]
@@ -64,96 +58,15 @@ public sealed class PublisherStartTests : IDisposable
         Assert.Equal(2, Prefs.GetInt("consent_status_AdvertisingIdentifier"));
     }
 
-    [Fact]
-    public void TheSettingsSwitchesReachTheServicesAtOnce()
+    private IEnumerable<string> LevelEvents() => Events(_data).Where(e => e.StartsWith("level_", StringComparison.Ordinal));
+
+    /// <summary>The analytics events written to <paramref name="data"/>, each as its name and parameters.</summary>
+    internal static IEnumerable<string> Events(string data)
     {
-        DataFolder.Path = _data;
-        var world = new GameWorld(4, events: new FirebaseEventSink());
-        FrameworkStarter.Configure(GameOptions.Parse(["--headless", "--frames", "1", "--consent", "accept"]), world.Preferences);
-        FrameworkStarter.Start(world.Scene);
-        try
-        {
-            StepUntil(world, () => world.Scene.FindFirstObjectOfType<PrivacyPopupDialog>() is not null);
-            world.Scene.FindFirstObjectOfType<PrivacyPopupDialog>()!.AcceptButton.Click();
-            StepUntil(world, () => Prefs.GetInt("consent_status_Analytics") == 1);
-            Transform panel = UIManager.instance.GetPanel<GamePanel>().Transform;
-            UI.GamePanelTests.TapOn(world, RectTransform.Of(panel.Find("SettingsBtn")!.GameObject));
-            world.Host.StepSeconds(0.4f);
-            GameObject settings = panel.Find("SettingsPanel/Card")!.GameObject;
-
-            Tap(world, settings, "UsageDataBtn");
-            GameEvents.Log("while_denied");
-            Tap(world, settings, "UsageDataBtn");
-            GameEvents.Log("after_grant");
-            Tap(world, settings, "AdTrackingBtn");
-            StepUntil(world, () => Prefs.GetInt("consent_status_AdvertisingIdentifier") == 2);
-
-            // The SDK's once-per-installation no_tablet goes out with the grant too; of the game's two events only the second.
-            Assert.Equal(["after_grant {}"], Events().Where(e => !e.StartsWith("no_tablet ", StringComparison.Ordinal)));
-            Assert.Equal((1, 1, 2), (Prefs.GetInt("consent_status_Analytics"), Prefs.GetInt("consent_status_Profiling"), Prefs.GetInt("consent_status_AdvertisingIdentifier")));
-            Assert.Equal("ON", settings.Transform.Find("AdTrackingBtn/Label")!.GameObject.GetComponent<Text>()!.Value);
-        }
-        finally
-        {
-            FrameworkStarter.Stop(world.Scene);
-        }
-    }
-
-    [Fact]
-    public void AnErrorInAFrameGoesToTheCrashLogAndTheGamePlaysOn()
-    {
-        DataFolder.Path = _data;
-        var world = new GameWorld(4);
-        world.Scene.ErrorHandler = FrameworkStarter.ReportError;
-        FrameworkStarter.Configure(GameOptions.Parse(["--headless", "--frames", "1"]), world.Preferences);
-        FrameworkStarter.Start(world.Scene);
-        try
-        {
-            world.Scene.CreateObject("Faulty").AddComponent<ThrowsOnce>();
-            world.Host.Step(3);
-
-            string log = File.ReadAllText(Path.Combine(_data, "crash.log"));
-            Assert.Contains("System.InvalidOperationException: a fault in a frame", log, StringComparison.Ordinal);
-            Assert.Contains(nameof(ThrowsOnce), log, StringComparison.Ordinal);
-            Assert.True(UIManager.instance.GetPanel<StartPanel>().IsOpen);
-        }
-        finally
-        {
-            FrameworkStarter.Stop(world.Scene);
-        }
-    }
-
-    /// <summary>Runs frames until <paramref name="condition"/> holds, giving the stand-ins' worker threads a moment each frame.</summary>
-    private static void StepUntil(GameWorld world, Func<bool> condition) => Assert.True(world.Host.StepUntil(() =>
-    {
-        Thread.Sleep(1);
-        return condition();
-    }, 3000));
-
-    private static void Tap(GameWorld world, GameObject card, string name) => UI.GamePanelTests.TapOn(world, RectTransform.Of(card.Transform.Find(name)!.GameObject));
-
-    private IEnumerable<string> LevelEvents() => Events().Where(e => e.StartsWith("level_", StringComparison.Ordinal));
-
-    private IEnumerable<string> Events()
-    {
-        string file = Path.Combine(_data, JsonLinesAnalytics.FileName);
+        string file = Path.Combine(data, JsonLinesAnalytics.FileName);
         return File.Exists(file)
             ? File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement).Where(e => e.TryGetProperty("name", out _))
                 .Select(e => e.GetProperty("name").GetString() + " " + e.GetProperty("params").GetRawText())
             : [];
-    }
-
-    private sealed class ThrowsOnce : Behaviour
-    {
-        private bool _thrown;
-
-        protected override void Update()
-        {
-            if (!_thrown)
-            {
-                _thrown = true;
-                throw new InvalidOperationException("a fault in a frame");
-            }
-        }
     }
 }

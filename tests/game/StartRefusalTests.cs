@@ -13,7 +13,6 @@ public sealed class StartRefusalTests : IDisposable
     public void Dispose()
     {
         _display.Dispose();
-        Prefs.Store = new PreferencesStore(null);
         Directory.Delete(_root, recursive: true);
     }
 
@@ -142,20 +141,5 @@ public sealed class StartRefusalTests : IDisposable
         {
             Assert.Contains(field, GameOptions.Usage, StringComparison.Ordinal);
         }
-    }
-
-    [Theory]
-    [InlineData(null, false)]
-    [InlineData(42, true)]
-    public void Normal_play_varies_its_random_choices_and_a_seed_repeats_them(int? seed, bool same)
-    {
-        int[] Rolls()
-        {
-            using Scene run = new GameRunSetup { Seed = seed }.StartRun();
-            Random random = GameRandom.Create(11);
-            return [.. Enumerable.Range(0, 8).Select(_ => random.Next(110, 140))];
-        }
-        Assert.Equal(same, Rolls().SequenceEqual(Rolls()));
-        Assert.Equal(seed, GameOptions.Parse(seed is int s ? ["--seed", s.ToString(System.Globalization.CultureInfo.InvariantCulture)] : []).Seed);
     }
 }

@@ -4,7 +4,6 @@ using System.Text.Json;
 namespace PillowHop.Tests;
 
 /// <summary>Ctrl+C and SIGTERM stop the built game as closing its window does, in a process of its own.</summary>
-[Collection(ProcessCollection.Name)]
 public sealed class StopSignalTests : IDisposable
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);

@@ -4,7 +4,6 @@ using PillowHop.Platform.Vendors.AdvertisingId;
 
 namespace Nimbrel.Privacy.Tests;
 
-[Collection(ProcessWide.Name)]
 public sealed class AdvertisementsServiceTests : IDisposable
 {
     private readonly PrivacyWorld _world = new();

@@ -5,7 +5,6 @@ using PillowHop.Platform.Storage;
 
 namespace Nimbrel.Privacy.Tests;
 
-[Collection(ProcessWide.Name)]
 public sealed class ConsentServiceTests : IDisposable
 {
     private const ConsentType Popup = ConsentType.PrivacyPolicy | ConsentType.Analytics | ConsentType.Profiling | ConsentType.Over16YearsOld;

@@ -4,7 +4,6 @@ using PillowHop.Platform.Storage;
 
 namespace Nimbrel.Privacy.Tests;
 
-[Collection(ProcessWide.Name)]
 public sealed class ConsentStorageTests : IDisposable
 {
     private const string Key = "consent_status_AdvertisingIdentifier";

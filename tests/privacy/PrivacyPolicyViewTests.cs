@@ -4,7 +4,6 @@ using PillowHop.Platform.Vendors.Privacy;
 
 namespace Nimbrel.Privacy.Tests;
 
-[Collection(ProcessWide.Name)]
 public sealed class PrivacyPolicyViewTests : IDisposable
 {
     private static readonly ConsentState[] s_asked = [new(ConsentType.PrivacyPolicy, ConsentStatus.Unknown), new(ConsentType.Analytics, ConsentStatus.Unknown)];

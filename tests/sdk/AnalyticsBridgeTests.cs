@@ -8,7 +8,6 @@ using PillowHop.Platform.Vendors.CrashReports;
 
 namespace Halvern.HyperCasual.Tests;
 
-[Collection(ProcessWideState.Name)]
 public sealed class AnalyticsBridgeTests : IDisposable
 {
     private readonly BridgeWorld _world = new();

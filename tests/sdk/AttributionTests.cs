@@ -4,7 +4,6 @@ using PillowHop.Platform.Storage;
 
 namespace Halvern.HyperCasual.Tests;
 
-[Collection(ProcessWideState.Name)]
 public class AttributionTests
 {
     public static TheoryData<string?, string?, string?, string?> Conversions => new()

@@ -3,7 +3,6 @@ using PillowHop.Platform.Vendors.Mediation;
 
 namespace Halvern.HyperCasual.Tests;
 
-[Collection(ProcessWideState.Name)]
 public class BannerTests
 {
     private static SdkWorld WithRemote(Dictionary<string, string> remote)

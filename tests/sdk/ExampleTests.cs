@@ -4,7 +4,6 @@ using PillowHop.Platform.UI;
 
 namespace Halvern.HyperCasual.Tests;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ExampleTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using PillowHop.Platform.Engine;
 
 namespace Halvern.HyperCasual.Tests;
 
-[Collection(ProcessWideState.Name)]
 public sealed class FacadeLifetimeTests
 {
     [Fact]

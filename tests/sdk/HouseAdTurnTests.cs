@@ -2,7 +2,6 @@ using Halvern.HyperCasual.Tests.TestSupport;
 
 namespace Halvern.HyperCasual.Tests;
 
-[Collection(ProcessWideState.Name)]
 public class HouseAdTurnTests
 {
     private static (SdkWorld World, FakeHouseAds House) Started(string key, string interval)

@@ -3,7 +3,6 @@ using PillowHop.Platform.Storage;
 
 namespace Halvern.HyperCasual.Tests;
 
-[Collection(ProcessWideState.Name)]
 public class ImpressionTests
 {
     private static readonly Dictionary<string, object> s_record = new() { ["placement"] = "shop" };

@@ -4,7 +4,6 @@ using Nimbrel.Privacy;
 
 namespace Halvern.HyperCasual.Tests;
 
-[Collection(ProcessWideState.Name)]
 public class PromptTests
 {
     [Theory]
@@ -53,7 +52,13 @@ public class PromptTests
         using var w = new SdkWorld(new Dictionary<string, string?> { ["ConnectivityProbeUrl"] = probe.Url + "probe", ["ConnectivityProbeTimeout"] = "5" });
         w.Start();
         VEXA.TrackNoRewardedVideo("shop");
-        Assert.True(w.Host.StepUntil(() => w.Analytics.Names.Contains("ad_fail") || w.Logs.Contains("No internet connection"), 100_000));
+        // The probe is answered on the thread pool in real time, which a busy process may hold up for longer than any
+        // number of frames takes: each frame gives it a moment, for more than the probe's time-out in all.
+        Assert.True(w.Host.StepUntil(() =>
+        {
+            Thread.Sleep(1);
+            return w.Analytics.Names.Contains("ad_fail") || w.Logs.Contains("No internet connection");
+        }, 10_000));
         Assert.Equal(reported, w.Analytics.Names.Contains("ad_fail"));
     }
 
@@ -74,8 +79,13 @@ public class PromptTests
         Nimbrel.CrossPromo.Orlik.OrlikServiceOverride.ServiceUrl = Task.FromResult<string?>(server.Url);
         w.Start();
         VEXA.TrackNoRewardedVideo("shop");
-        Assert.True(w.Host.StepUntil(() => w.Analytics.Names.Contains("ad_fail") || w.Logs.Contains("No internet connection"), 100_000));
+        // As above: the probe is answered in real time, so each frame gives it a moment.
+        Assert.True(w.Host.StepUntil(() =>
+        {
+            Thread.Sleep(1);
+            return w.Analytics.Names.Contains("ad_fail") || w.Logs.Contains("No internet connection");
+        }, 10_000));
         Assert.Equal(reported, w.Analytics.Names.Contains("ad_fail"));
-        Assert.Equal("/health", path);
+        Assert.Equal("/health", Volatile.Read(ref path));
     }
 }

@@ -3,7 +3,6 @@ using PillowHop.Platform.Vendors.Mediation;
 
 namespace Halvern.HyperCasual.Tests;
 
-[Collection(ProcessWideState.Name)]
 public class ProviderTests
 {
     private static readonly MediationAdInfo s_first = new("rv-unit", "net", "shop", "creative", 0.01);

@@ -7,7 +7,6 @@ using PillowHop.Platform.Vendors.RemoteConfig;
 
 namespace Halvern.HyperCasual.Tests;
 
-[Collection(ProcessWideState.Name)]
 public sealed class RemoteConfigBridgeTests : IDisposable
 {
     private readonly BridgeWorld _world = new();

@@ -7,7 +7,6 @@ using PillowHop.Platform.Vendors;
 
 namespace Halvern.HyperCasual.Tests;
 
-[Collection(ProcessWideState.Name)]
 public class StartupTests
 {
     [Fact]

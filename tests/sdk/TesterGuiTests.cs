@@ -2,7 +2,6 @@ using Halvern.HyperCasual.Tests.TestSupport;
 
 namespace Halvern.HyperCasual.Tests;
 
-[Collection(ProcessWideState.Name)]
 public sealed class TesterGuiTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using PillowHop.Platform.Content;
 
 namespace Nimbrel.Tests.Configuration;
 
-[Collection(ProcessWide.Name)]
 public class BuiltInConfigTests : IDisposable
 {
     private static readonly string s_shipped = Path.Combine(AppContext.BaseDirectory, "content", "Core", "config.json");

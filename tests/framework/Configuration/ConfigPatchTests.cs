@@ -5,7 +5,6 @@ using PillowHop.Platform.Storage;
 
 namespace Nimbrel.Tests.Configuration;
 
-[Collection(ProcessWide.Name)]
 public class ConfigPatchTests : IDisposable
 {
     private const string Document = """{"game":{"a":1,"b":1,"label":"built-in"}}""";

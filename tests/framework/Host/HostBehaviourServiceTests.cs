@@ -9,7 +9,6 @@ using PillowHop.Platform.Hosting;
 namespace Nimbrel.Tests.Host;
 
 // The application's notifications reach every host component of the process.
-[Collection(ProcessWide.Name)]
 public sealed class HostBehaviourServiceTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameSeconds: 0.1f);

@@ -5,7 +5,6 @@ using PillowHop.Platform.Storage;
 namespace Nimbrel.Tests.Logging;
 
 /// <summary>What the engine writes straight to its console (the saved data's warnings) reaches the log file too, once.</summary>
-[Collection(ProcessWide.Name)]
 public class EngineConsoleLinesTests : IDisposable
 {
     private readonly TestRun _run = new();

@@ -3,7 +3,6 @@ using Nimbrel.Tests.TestSupport;
 
 namespace Nimbrel.Tests.Logging;
 
-[Collection(ProcessWide.Name)]
 public class FileOutputTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Nimbrel.Tests.TestSupport;
 
 namespace Nimbrel.Tests.Logging;
 
-[Collection(ProcessWide.Name)]
 public class LoggerConfigurationTests : IDisposable
 {
     private const string Document = """

@@ -6,7 +6,6 @@ using PillowHop.Platform.Engine;
 namespace Nimbrel.Tests.Logging;
 
 /// <summary>Whatever is logged and whatever an output does, a log call never throws into its caller.</summary>
-[Collection(ProcessWide.Name)]
 public class LoggerRobustnessTests : IDisposable
 {
     private readonly TestRun _run = new();

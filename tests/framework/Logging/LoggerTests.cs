@@ -4,7 +4,6 @@ using PillowHop.Platform.Diagnostics;
 
 namespace Nimbrel.Tests.Logging;
 
-[Collection(ProcessWide.Name)]
 public class LoggerTests : IDisposable
 {
     private readonly TestRun _run = new();

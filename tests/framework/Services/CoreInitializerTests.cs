@@ -3,7 +3,6 @@ using Nimbrel.Tests.TestSupport;
 
 namespace Nimbrel.Tests.Services;
 
-[Collection(ProcessWide.Name)]
 public sealed class CoreInitializerTests : IDisposable
 {
     private const string Document = """{"servicesFacade":{"servicesConfig":{"betaType":"Nimbrel.Tests.Services.BetaService","missingType":"Nimbrel.Tests.Services.RenamedService"}}}""";

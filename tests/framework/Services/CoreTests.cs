@@ -6,7 +6,6 @@ using PillowHop.Platform.Hosting;
 
 namespace Nimbrel.Tests.Services;
 
-[Collection(ProcessWide.Name)]
 public sealed class CoreTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

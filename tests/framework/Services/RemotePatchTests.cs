@@ -4,7 +4,6 @@ using Nimbrel.Tests.TestSupport;
 
 namespace Nimbrel.Tests.Services;
 
-[Collection(ProcessWide.Name)]
 public sealed class RemotePatchTests : IDisposable
 {
     private const string Document = """

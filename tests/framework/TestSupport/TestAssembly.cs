@@ -13,14 +13,3 @@ internal static class TestAssembly
         Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, Directory.CreateTempSubdirectory("nimbrel-tests-").FullName);
     }
 }
-
-/// <summary>
-/// The tests that change what the platform keeps for the whole process (the data and content folders, the
-/// preferences, the engine console's listener and recorder, the application's notifications): they run one at a
-/// time, after the others, which run in parallel in runs of their own.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ProcessWide
-{
-    public const string Name = "Process-wide platform state";
-}

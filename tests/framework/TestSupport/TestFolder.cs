@@ -4,16 +4,11 @@ using PillowHop.Platform.Storage;
 namespace Nimbrel.Tests.TestSupport;
 
 /// <summary>
-/// A real temporary data folder and content folder for one test, with in-memory preferences; everything is put back
-/// on dispose. The folders and the preferences are the platform's for the whole process: a test that uses one is in
-/// the <see cref="ProcessWide"/> collection.
+/// A real temporary data folder and content folder for one test, with in-memory preferences, deleted on dispose. They
+/// are settings of the test's run (and of the runs its flow of execution starts), seen by no other test.
 /// </summary>
 internal sealed class TestFolder : IDisposable
 {
-    private readonly string _previousData = DataFolder.Path;
-    private readonly string _previousContent = Resources.Root;
-    private readonly PreferencesStore _previousPrefs = Prefs.Store;
-
     public TestFolder(string? configText = null)
     {
         Root = Directory.CreateTempSubdirectory("nimbrel-").FullName;
@@ -36,11 +31,5 @@ internal sealed class TestFolder : IDisposable
 
     public string DataFile(string name) => Path.Combine(DataFolder.Path, name);
 
-    public void Dispose()
-    {
-        DataFolder.Path = _previousData;
-        Resources.Root = _previousContent;
-        Prefs.Store = _previousPrefs;
-        Directory.Delete(Root, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(Root, recursive: true);
 }

@@ -1,8 +1,12 @@
 using PillowHop.Platform.Diagnostics;
+using PillowHop.Platform.Engine;
 
 namespace PillowHop.Platform.Tests.Diagnostics;
 
-/// <summary>The console's recorder and the lines held for it are the process's: these tests run alone, after the others.</summary>
+/// <summary>
+/// The recorder of no run and the lines of no run held for the next recorder are the process's: these tests run alone,
+/// after the others.
+/// </summary>
 [CollectionDefinition(nameof(ConsoleRecorderCollection), DisableParallelization = true)]
 public sealed class ConsoleRecorderCollection;
 
@@ -45,5 +49,27 @@ public sealed class EngineConsoleTests : IDisposable
 
         Assert.Equal(EngineConsole.MaximumHeldLines, _recorded.Count);
         Assert.Equal("line 0", _recorded[0]);
+    }
+
+    [Fact]
+    public void Each_run_records_its_own_lines_and_those_of_no_run_go_to_the_next_recorder_set()
+    {
+        using var first = new Scene("First");
+        using var second = new Scene("Second");
+        var (firstLines, secondLines) = (new List<string>(), new List<string>());
+        EngineConsole.LogWarning("before any run");
+        Scene.Active = first;
+        EngineConsole.LogWarning("first, before its recorder");
+        EngineConsole.Recorder = (_, text) => firstLines.Add(text);
+        Scene.Active = second;
+        EngineConsole.Recorder = (_, text) => secondLines.Add(text);
+        EngineConsole.Log("second");
+        Scene.Active = first;
+        EngineConsole.Log("first");
+        Scene.Active = null;
+        EngineConsole.Log("no run, once both recorders are set");
+
+        Assert.Equal(["before any run", "first, before its recorder", "first"], firstLines);
+        Assert.Equal(["second"], secondLines);
     }
 }

@@ -11,13 +11,3 @@ internal static class TestAssembly
     internal static void KeepDataOutOfHome() =>
         Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, Directory.CreateTempSubdirectory("privacy-tests-").FullName);
 }
-
-/// <summary>
-/// The tests that use what the platform keeps for the whole process (the preferences, the desktop advertising
-/// platform's limit-ad-tracking switch): they run one at a time, after the others.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ProcessWide
-{
-    public const string Name = "Process-wide platform state";
-}

@@ -13,13 +13,12 @@ namespace Halvern.HyperCasual.Tests.TestSupport;
 /// </summary>
 internal sealed class BridgeWorld : IDisposable
 {
-    private readonly string _previousData = DataFolder.Path;
-    private readonly PreferencesStore _previousPrefs = Prefs.Store;
+    private readonly string _data = Directory.CreateTempSubdirectory("bridges-").FullName;
     private readonly HostBehaviourService _hostService = new();
 
     public BridgeWorld()
     {
-        DataFolder.Path = Directory.CreateTempSubdirectory("bridges-").FullName;
+        DataFolder.Path = _data;
         OpenPreferences();
         Host = new HeadlessHost(frameSeconds: 0.05f);
         Use(VendorSetup.Desktop);
@@ -49,9 +48,8 @@ internal sealed class BridgeWorld : IDisposable
     public void Dispose()
     {
         ((ICoreServiceBase)_hostService).Deinitialize();
-        EngineConsole.MinimumToStandardError = ConsoleSeverity.Info;
-        Prefs.Store = _previousPrefs;
-        Directory.Delete(DataFolder.Path, recursive: true);
-        DataFolder.Path = _previousData;
+        // Ended before its folder goes, so that the run's late workers write nothing more there.
+        Host.Scene.Dispose();
+        Directory.Delete(_data, recursive: true);
     }
 }

@@ -33,9 +33,6 @@ internal sealed class SdkWorld : IDisposable
     };
 
     private readonly string _root = Directory.CreateTempSubdirectory("sdk-tests-").FullName;
-    private readonly string _previousContent = Resources.Root;
-    private readonly string _previousData = DataFolder.Path;
-    private readonly PreferencesStore _previousPrefs = Prefs.Store;
     private readonly Dictionary<string, string> _configuration;
 
     public SdkWorld(IReadOnlyDictionary<string, string?>? overrides = null)
@@ -130,10 +127,6 @@ internal sealed class SdkWorld : IDisposable
     public void Dispose()
     {
         EndRun();
-        EngineConsole.Listener = null;
-        Resources.Root = _previousContent;
-        DataFolder.Path = _previousData;
-        Prefs.Store = _previousPrefs;
         Directory.Delete(_root, recursive: true);
     }
 
