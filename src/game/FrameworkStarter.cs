@@ -6,7 +6,6 @@ using Nimbrel.Utility;
 using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Storage;
 using PillowHop.Platform.Vendors.AdvertisingId;
-using PillowHop.Platform.Vendors.Privacy;
 
 /// <summary>
 /// Starts the publisher's side of the game: the framework with every service the registry finds among the game's
@@ -29,27 +28,17 @@ public static class FrameworkStarter
         }
     }
 
-    /// <summary>Starts the framework for <paramref name="scene"/>, and sends the game's events to it; the SDK facade fetches the remote parameters.</summary>
+    /// <summary>Starts the SDK for <paramref name="scene"/> as this game, and sends the game's events to it; the SDK facade fetches the remote parameters.</summary>
     public static void Start(Scene scene)
     {
-        TypeUtility.ApplicationAssembly = typeof(FrameworkStarter).Assembly;
         GameEvents.Sink = new FirebaseEventSink();
-        // The services' asynchronous work resumes through the scene's context, on the frame loop's thread.
-        SynchronizationContext? previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(scene.SynchronizationContext);
-        try
+        HyperCasualSdk.Start(scene, new SdkOptions
         {
-            Core.OnApplicationStart();
-            // A second game in the same process (the tests run several) starts the framework again itself.
-            if (!Core.IsInitialized && !Core.IsInitializing)
-            {
-                Core.Initialize();
-            }
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
+            ProductName = "Pillow Hop",
+            ApplicationIdentifier = "com.pillowhop.game",
+            ConfigChecksum = BuiltInConfigHash.Value,
+            GameAssembly = typeof(FrameworkStarter).Assembly,
+        });
     }
 
     /// <summary>
@@ -58,21 +47,8 @@ public static class FrameworkStarter
     /// </summary>
     public static void MoveToFrameLoopThread() => ThreadUtility.SetMainThreadId();
 
-    /// <summary>
-    /// Ends the run: a privacy popup still on screen goes away unanswered (closing the game is no consent), then the
-    /// services are deinitialised.
-    /// </summary>
-    public static void Stop(Scene scene)
-    {
-        while (scene.FindFirstObjectOfType<PrivacyPopupDialog>() is { } popup)
-        {
-            EngineObject.DestroyImmediate(popup.GameObject);
-        }
-        if (Core.IsInitialized)
-        {
-            Core.ShutDown(clearServiceInstances: true);
-        }
-    }
+    /// <summary>Ends the run: see <see cref="HyperCasualSdk.Stop"/>.</summary>
+    public static void Stop(Scene scene) => HyperCasualSdk.Stop(scene);
 
     /// <summary>The game's error handler: the exception is logged and goes to the crash reports; the game keeps running.</summary>
     public static void ReportError(Exception e)

@@ -11,15 +11,6 @@ public class BuiltInConfigTests
     private static readonly string s_shipped = Path.Combine(AppContext.BaseDirectory, "content", "Core", "config.json");
 
     [Fact]
-    public void TheBuildRecordsTheHashOfTheShippedDocument()
-    {
-        string hash = ConfigTools.GetConfigHash();
-
-        Assert.Matches("^[0-9a-f]{32}$", hash);
-        Assert.Equal(ConfigTools.GetChecksum(File.ReadAllText(s_shipped)), hash);
-    }
-
-    [Fact]
     public void TheShippedDocumentHasEveryNodeAndReadsWithoutComplaint()
     {
         using var folder = new TestFolder(File.ReadAllText(s_shipped));

@@ -1,6 +1,7 @@
 using Nimbrel.Config;
 using Nimbrel.Serialization;
 using Nimbrel.Tests.TestSupport;
+using PillowHop.Platform.Engine;
 using PillowHop.Platform.Storage;
 
 namespace Nimbrel.Tests.Configuration;
@@ -194,7 +195,19 @@ public class ConfigPatchTests
         Config.Config config = ConfigTools.LoadConfig();
         Assert.Same(config, ConfigTools.LoadConfig());
         Assert.NotSame(config, ConfigTools.LoadConfig(forceReload: true));
-        Assert.False(ConfigTools.IsConfigFileUnchanged);
+        // Without a checksum from the game's build there is nothing to compare with; with one, a changed document shows.
+        Assert.True(ConfigTools.IsConfigFileUnchanged);
+        using (var scene = new Scene("Game"))
+        {
+            Scene.Active = scene;
+            new BuiltInConfigChecksum(ConfigTools.GetChecksum(Document)).Install(scene);
+            ConfigTools.LoadConfig(forceReload: true);
+            Assert.True(ConfigTools.IsConfigFileUnchanged);
+            new BuiltInConfigChecksum(ConfigTools.GetChecksum("{}")).Install(scene);
+            ConfigTools.LoadConfig(forceReload: true);
+            Assert.False(ConfigTools.IsConfigFileUnchanged);
+            Scene.Active = null;
+        }
 
         // A corrupt document gives the built-in defaults of every node instead of a crash.
         folder.WriteConfig("{ broken");
