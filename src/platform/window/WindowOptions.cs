@@ -1,3 +1,5 @@
+using PillowHop.Platform.Hosting;
+
 namespace PillowHop.Platform.Window;
 
 /// <summary>How the window host runs: window size, an optional frame limit and an optional screenshot of the last frame.</summary>
@@ -7,7 +9,9 @@ public sealed record WindowOptions
 
     public int Height { get; init; } = 720;
 
-    public string Title { get; init; } = "Pillow Hop";
+    /// <summary>The window's title; default: the game's product name (the entry assembly's).</summary>
+    /// <summary>The window's title; default: the game's product name (the entry assembly's).</summary>
+    public string Title { get; init; } = AppIdentity.Default.ProductName;
 
     /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
