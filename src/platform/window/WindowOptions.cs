@@ -5,8 +5,10 @@ namespace PillowHop.Platform.Window;
 /// <summary>How the window host runs: window size, an optional frame limit and an optional screenshot of the last frame.</summary>
 public sealed record WindowOptions
 {
+    /// <summary>The window's width in pixels.</summary>
     public int Width { get; init; } = 1280;
 
+    /// <summary>The window's height in pixels.</summary>
     public int Height { get; init; } = 720;
 
     /// <summary>The window's title; default: the game's product name (the entry assembly's).</summary>
