@@ -178,6 +178,7 @@ public sealed class OrlikServer : IAsyncDisposable
         app.MapGet("/track/click", (HttpContext context, string? campaign, string? unit) => tracking.Click(context, campaign, unit));
         app.MapGet("/store/{appId}", (string appId) => tracking.StorePage(appId));
         app.MapGet("/stats", () => Results.Json(counters.Snapshot()));
+        HealthEndpoint.Map(app, store);
         app.MapGet("/", (HttpContext context) => dashboard.File(context, DashboardEndpoint.Folder, "index.html"));
         app.MapGet($"/{DashboardEndpoint.Folder}/{{name}}", (HttpContext context, string name) => dashboard.File(context, DashboardEndpoint.Folder, name));
         app.MapGet($"/{DashboardEndpoint.Folder}/{{folder}}/{{name}}", (HttpContext context, string folder, string name) => dashboard.File(context, folder, name));
