@@ -47,12 +47,12 @@ def free_port():
         return s.getsockname()[1]
 
 
-# The sandbox network fills: an interstitial after the third round, rewarded continues, one analytics line per round.
+# The sandbox network fills: a banner, an interstitial after the third round, rewarded continues, one analytics line per round.
 rounds, events = play("sandbox", "--rounds", "6")
 if [r["round"] for r in rounds if not r["continued"]] != [1, 2, 3, 4, 5, 6]:
     fail(f"sandbox: rounds {rounds}")
-if "interstitial" not in ads(rounds) or "rewarded" not in ads(rounds) or not any(r["continued"] for r in rounds):
-    fail(f"sandbox: no interstitial or rewarded continue in {rounds}")
+if not {"banner", "interstitial", "rewarded"} <= set(ads(rounds)) or not any(r["continued"] for r in rounds):
+    fail(f"sandbox: no banner, interstitial or rewarded continue in {rounds}")
 if events.count("round_start") != 6 or events.count("round_end") != len(rounds) or "round_continued" not in events:
     fail(f"sandbox: analytics events {events}")
 

@@ -17,6 +17,11 @@ public sealed record Options
 
     public string? OrlikUrl { get; init; }
 
+    /// <summary>In a window: stop after this many frames, and save the last one as a PNG.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
     /// <summary>The sandbox ad network's fill rate, 0 to 1; null keeps its own. At 0 every ad is a house ad.</summary>
     public float? AdFill { get; init; }
 
@@ -47,6 +52,12 @@ public sealed record Options
             {
                 case "--rounds" when int.TryParse(value, out int rounds) && rounds > 0:
                     options = options with { Rounds = rounds };
+                    break;
+                case "--frames" when int.TryParse(value, out int frames) && frames > 0:
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot" when value.EndsWith(".png", StringComparison.OrdinalIgnoreCase):
+                    options = options with { ScreenshotPath = Path.GetFullPath(value) };
                     break;
                 case "--data-dir" when value.Length > 0:
                     options = options with { DataFolder = value };

@@ -26,6 +26,8 @@ public static class Program
           --remote-config FILE|URL
                               remote parameters from a JSON file or an http(s) address
           --orlik-url URL     take house ads from the Orlik server at URL
+          --frames N          in a window: stop after N frames
+          --screenshot FILE   in a window: save the last frame as FILE (.png)
           --ad-fill P         the sandbox ad network's fill rate, 0 to 1 (at 0 every ad is a house ad)
         """;
 
@@ -69,7 +71,7 @@ public static class Program
             }
             else
             {
-                new WindowHost().Run(Task.FromResult(scene), new WindowOptions { Title = "Tap Tower" });
+                new WindowHost().Run(Task.FromResult(scene), new WindowOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
             }
         }
         finally

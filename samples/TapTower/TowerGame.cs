@@ -20,6 +20,9 @@ public sealed class TowerGame : Behaviour
     public const string SpeedParameter = "TOWER_BLOCK_SPEED", InterstitialEveryParameter = "TOWER_INTERSTITIAL_EVERY";
 
     private const float Sway = 420f;
+
+    // The base block's centre above the bottom of the screen.
+    private const float BaseY = 90f;
     private const int VisibleBlocks = 9;
 
     private static readonly Color[] s_colours = [.. new[] { "#FF8FA3", "#FFB385", "#FFD97A", "#A8E6CF", "#8FC1FF", "#C3A6FF" }.Select(Color.FromHex)];
@@ -69,7 +72,7 @@ public sealed class TowerGame : Behaviour
         RectTransform tapArea = Ui.Rect(canvas, "TapArea", new Vector2(0.5f), Vector2.Zero, new Vector2(4000f, 4000f));
         tapArea.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
         tapArea.GameObject.AddComponent<Button>().OnClick.AddListener(Drop);
-        _stack = Ui.Rect(canvas, "Stack", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1280f, 720f));
+        _stack = Ui.Rect(canvas, "Stack", new Vector2(0.5f), Vector2.Zero, new Vector2(1280f, 720f));
         _score = Ui.Label(canvas, "Score", "", 64f, new Vector2(0.5f, 1f), new Vector2(0f, -70f));
         _overPanel = Ui.Rect(canvas, "RoundOver", new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 420f)).GameObject;
         Image card = _overPanel.AddComponent<Image>();
@@ -148,7 +151,7 @@ public sealed class TowerGame : Behaviour
 
     private void Place(float x, float width)
     {
-        Image image = Ui.Block(_stack.Transform, "Block" + _tower.Count, s_colours[_tower.Count % s_colours.Length], new Vector2(x, _tower.Count * BlockHeight), new Vector2(width, BlockHeight));
+        Image image = Ui.Block(_stack.Transform, "Block" + _tower.Count, s_colours[_tower.Count % s_colours.Length], new Vector2(x, BaseY + (_tower.Count * BlockHeight)), new Vector2(width, BlockHeight));
         _tower.Add((x, width, image));
         // The camera follows the top: the stack moves down once it is taller than the screen shows.
         _stack.AnchoredPosition = new Vector2(0f, -MathF.Max(0, _tower.Count - VisibleBlocks) * BlockHeight);
@@ -159,7 +162,7 @@ public sealed class TowerGame : Behaviour
     {
         RectTransform rect = _moving.RectTransform;
         rect.SizeDelta = new Vector2(_tower[^1].Width, BlockHeight);
-        rect.AnchoredPosition = new Vector2(-Sway, _tower.Count * BlockHeight);
+        rect.AnchoredPosition = new Vector2(-Sway, BaseY + (_tower.Count * BlockHeight));
         _moving.Color = s_colours[_tower.Count % s_colours.Length];
         _phase = -MathF.PI / 2f;
     }

@@ -29,9 +29,10 @@ public static class TowerScene
         var ads = new List<string>();
         VEXA.InterstitialDisplayEvent += () => ads.Add("interstitial");
         VEXA.VideoDisplayEvent += () => ads.Add("rewarded");
+        VEXA.BannerDisplayEvent += () => ads.Add("banner");
         game.RoundOver += (round, blocks, continued) =>
         {
-            // One line a round on standard output: what the round stacked and the full-screen ads since the last line.
+            // One line a round on standard output: what the round stacked and the ads shown since the last line.
             report.WriteLine(JsonSerializer.Serialize(new { round, blocks, continued, ads }));
             ads.Clear();
             if (options.Rounds is int rounds && round >= rounds)
@@ -47,19 +48,39 @@ public static class TowerScene
     }
 }
 
-/// <summary>Starts the SDK's facade (the consent popup comes first) and shows the banner once the ads are up.</summary>
+/// <summary>
+/// Starts the SDK's facade (the consent popup comes first), then asks for the banner every 2 s until one is on screen:
+/// the ad network may have none loaded at the first ask.
+/// </summary>
 public sealed class AdsStarter : Behaviour
 {
-    private bool _bannerAsked;
+    private const float AskSeconds = 2f;
 
-    protected override void Start() => VEXA.StartVEXA();
+    private bool _bannerShown;
+    private float _nextAsk;
+
+    protected override void Start()
+    {
+        VEXA.BannerDisplayEvent += Shown;
+        VEXA.StartVEXA();
+    }
+
+    protected override void OnDestroy()
+    {
+        VEXA.BannerDisplayEvent -= Shown;
+        base.OnDestroy();
+    }
 
     protected override void Update()
     {
-        if (!_bannerAsked && VEXA.InitializationComplete)
+        if (!_bannerShown && VEXA.InitializationComplete && Time.UnscaledTime >= _nextAsk)
         {
-            _bannerAsked = true;
+            _nextAsk = Time.UnscaledTime + AskSeconds;
+            // An ask made before the ad network was up leaves the SDK waiting on it: it is withdrawn and made again.
+            VEXA.HideBanner();
             VEXA.ShowBanner();
         }
     }
+
+    private void Shown() => _bannerShown = true;
 }
