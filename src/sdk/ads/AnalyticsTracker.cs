@@ -15,6 +15,7 @@ public sealed class AnalyticsTracker : Behaviour
 
     private bool _unknownScreenLogged;
 
+    /// <summary>Reports an ad of the kind shown at the placement.</summary>
     public void TrackDisplay(AdType adType, string placement)
     {
         if (adType == AdType.banner || Core.GetService<IFirebaseService>() is not { } analytics)
@@ -28,6 +29,7 @@ public sealed class AnalyticsTracker : Behaviour
         }
     }
 
+    /// <summary>Reports that the network filled an ad of the kind.</summary>
     public void TrackFill(AdType adType)
     {
         if (adType != AdType.banner && Core.GetService<IFirebaseService>() is { } analytics)
@@ -36,6 +38,7 @@ public sealed class AnalyticsTracker : Behaviour
         }
     }
 
+    /// <summary>Reports that no ad of the kind could be shown at the placement.</summary>
     public void TrackAdFail(AdType adType, string placement)
     {
         if (adType != AdType.banner)
@@ -44,6 +47,7 @@ public sealed class AnalyticsTracker : Behaviour
         }
     }
 
+    /// <summary>Reports that the device is no tablet, judged by the screen's diagonal (not tracked when its size is unknown).</summary>
     public void TrackNoTablet()
     {
         if (DiagonalInches(Scene!.Display) is not double inches)

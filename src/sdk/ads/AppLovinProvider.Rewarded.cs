@@ -14,26 +14,37 @@ public sealed partial class AppLovinProvider
     private string _lastVideoPlacement = "";
     private float _retryAttempt;
 
+    /// <inheritdoc/>
     public event Action? VideoCachedSuccessfulEvent;
 
+    /// <inheritdoc/>
     public event Action? VideoCachedFailEvent;
 
+    /// <inheritdoc/>
     public event Action<string>? VideoDisplayEvent;
 
+    /// <inheritdoc/>
     public event Action? VideoSuccessEvent;
 
+    /// <inheritdoc/>
     public event Action<string>? VideoFailEvent;
 
+    /// <inheritdoc/>
     public event Action? VideoCaneceledEvent;
 
+    /// <inheritdoc/>
     public event Action? VideoClickEvent;
 
+    /// <inheritdoc/>
     public event Action? GetVideoRequestEvent;
 
+    /// <inheritdoc/>
     public bool IsVideoAvailable(string placement) => _sdk is { IsInitialized: true } && _sdk.IsRewardedAdReady(_videoId);
 
+    /// <inheritdoc/>
     public bool IsVideoShowed() => _isVideoShowed;
 
+    /// <inheritdoc/>
     public void ShowVideo(string placement)
     {
         // The failure of this request carries this request's placement, not the one of the ad before.

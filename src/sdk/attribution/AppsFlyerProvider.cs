@@ -15,6 +15,7 @@ namespace Halvern.HyperCasual;
 /// </summary>
 public sealed class AppsFlyerProvider : Behaviour, IConversionListener
 {
+    /// <summary>The preference key of the install's ad source, once the conversion data named one.</summary>
     public const string AdSourceKey = "VEXA_ad_source";
 
     /// <summary>Seconds of real time after which the provider stops waiting for conversion data.</summary>
@@ -31,8 +32,10 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
     /// <summary>The last conversion data received, or null.</summary>
     public IReadOnlyDictionary<string, object?>? ConversionData { get; private set; }
 
+    /// <summary>Raised with the install's conversion data once the attribution has it.</summary>
     public event Action? ReceivedConversionData;
 
+    /// <summary>Starts the attribution plug-in with the developer key and the game's id.</summary>
     public void Initialize(string appId, string devKey)
     {
         Log.Info("START APPS FLYER INITIALIZE ");
@@ -64,15 +67,20 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
         Log.Info("END APPS FLYER INITIALIZE ");
     }
 
+    /// <summary>Sets whether the attribution may collect data.</summary>
     public void SetConsent(bool hasConsent) => HasGdprConsent = hasConsent;
 
+    /// <summary>Passes a changed consent on to the attribution plug-in.</summary>
     public void ChangeConsent(bool hasConsent) => HasGdprConsent = hasConsent;
 
+    /// <summary>Attributes a tap on a house ad to the promoted game and opens its store page.</summary>
     public void AttributeAndOpenStore(string appId, string campaign, IReadOnlyDictionary<string, string> parameters) =>
         _sdk.AttributeAndOpenStore(appId, campaign, parameters);
 
+    /// <summary>Hands the push token to the attribution, which measures uninstalls with it.</summary>
     public void SetUninstallToken(string token) => _sdk.UpdateServerUninstallToken(token);
 
+    /// <summary>Called by the plug-in with the conversion data, a JSON object.</summary>
     public void onConversionDataSuccess(string conversionData)
     {
         try
@@ -95,6 +103,7 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
         ReceivedConversionData?.Invoke();
     }
 
+    /// <summary>Called by the plug-in when the conversion data could not be had.</summary>
     public void onConversionDataFail(string error)
     {
         Core.GetService<IFirebaseService>()?.SetUserPropertyString("ad_network", "unknown");
@@ -102,14 +111,17 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
         ReceivedConversionData?.Invoke();
     }
 
+    /// <summary>Called by the plug-in with the attribution of an opening by a deep link.</summary>
     public void onAppOpenAttribution(string attributionData)
     {
         Log.Info("onAppOpenAttribution: " + attributionData);
         _sdk.ConversionDataToMap(attributionData);
     }
 
+    /// <summary>Called by the plug-in when a deep link's attribution failed.</summary>
     public void onAppOpenAttributionFailure(string error) => Log.Info("onAppOpenAttributionFailure: " + error);
 
+    /// <summary>Stops listening to the consent when the facade goes.</summary>
     protected override void OnDestroy() => Core.InitializationSucceeded -= SendAdditionalData;
 
     private static void RecordSource(IReadOnlyDictionary<string, object?> data)
