@@ -143,7 +143,7 @@ public sealed class BannerMechanism : Behaviour
         }
     }
 
-    /// <summary>Makes this the run's banner mechanism.</summary>
+    /// <summary>Makes this the run's banner mechanism and has the banner back after every full-screen ad.</summary>
     protected override void Awake()
     {
         Scene!.Run.Set(this);

@@ -51,7 +51,7 @@ public sealed class InterstitialMechanism : Behaviour
         }
     }
 
-    /// <summary>Starts following the provider and reads the pacing parameters.</summary>
+    /// <summary>Reads the pacing parameters, now and whenever the remote ones change.</summary>
     public void Initialize() => RemoteConfigWatch.Subscribe(GetConfiguration);
 
     /// <summary>Whether an interstitial could be shown at the placement now.</summary>

@@ -54,7 +54,7 @@ public class RewardedMechanism : Behaviour
         }
     }
 
-    /// <summary>Starts following the provider and reads the house-ad parameters.</summary>
+    /// <summary>Reads the house-video parameters, now and whenever the remote ones change.</summary>
     public void Initialize() => RemoteConfigWatch.Subscribe(GetConfiguration);
 
     /// <summary>

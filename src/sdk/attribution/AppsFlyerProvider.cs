@@ -121,7 +121,7 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
     /// <summary>Called by the plug-in when a deep link's attribution failed.</summary>
     public void onAppOpenAttributionFailure(string error) => Log.Info("onAppOpenAttributionFailure: " + error);
 
-    /// <summary>Stops listening to the consent when the facade goes.</summary>
+    /// <summary>Stops waiting for the framework's start.</summary>
     protected override void OnDestroy() => Core.InitializationSucceeded -= SendAdditionalData;
 
     private static void RecordSource(IReadOnlyDictionary<string, object?> data)

@@ -15,10 +15,13 @@ namespace PillowHop.Platform.Vendors.Analytics;
 /// </summary>
 public sealed class JsonLinesAnalytics : INativeAnalytics
 {
+    /// <summary>The file of the records in the data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>The preference key of the installation's analytics id, made on first use.</summary>
     public const string AppInstanceIdKey = "analytics_app_instance_id";
 
+    /// <summary>The most records kept in memory until consent is known.</summary>
     public const int MaxPendingRecords = 500;
 
     private readonly Lock _lock = new();
@@ -29,6 +32,7 @@ public sealed class JsonLinesAnalytics : INativeAnalytics
     private bool? _consent;
     private bool _warnedFull;
 
+    /// <summary>Records timed by <paramref name="clock"/> (UTC), by default the system's.</summary>
     public JsonLinesAnalytics(Func<DateTime>? clock = null) => _clock = clock ?? (() => DateTime.UtcNow);
 
     /// <summary>The file the records go to: <see cref="FileName"/> in the data folder in use.</summary>
@@ -46,8 +50,10 @@ public sealed class JsonLinesAnalytics : INativeAnalytics
         }
     }
 
+    /// <inheritdoc/>
     public void SetHostProxyListener(IAnalyticsListener listener) => _listener = listener;
 
+    /// <inheritdoc/>
     public void GetAppInstanceId()
     {
         string id = Prefs.GetString(AppInstanceIdKey);
@@ -59,6 +65,7 @@ public sealed class JsonLinesAnalytics : INativeAnalytics
         ThreadPool.QueueUserWorkItem(_ => _listener?.AppInstanceIdReceived(id));
     }
 
+    /// <inheritdoc/>
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -75,14 +82,17 @@ public sealed class JsonLinesAnalytics : INativeAnalytics
         });
     }
 
+    /// <inheritdoc/>
     public void SetUserId(string id) => Record(w => w.WriteString("user_id", id));
 
+    /// <inheritdoc/>
     public void SetUserProperty(string name, string value) => Record(w =>
     {
         w.WriteString("user_property", name);
         w.WriteString("value", value);
     });
 
+    /// <inheritdoc/>
     public void SetConsent(bool hasConsent)
     {
         lock (_lock)

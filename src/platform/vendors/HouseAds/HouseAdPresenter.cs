@@ -29,10 +29,13 @@ public sealed class HouseAdPresenter : IHouseAdPresenter
         }
     }
 
+    /// <inheritdoc/>
     public void RegisterReceiver(string name, IHouseAdReceiver receiver) => _receivers[name] = receiver;
 
+    /// <inheritdoc/>
     public void RemoveReceiver(string name) => _receivers.Remove(name);
 
+    /// <inheritdoc/>
     public void ShowBanner(string bannerId, string hostPagePath, string contentJson)
     {
         const string receiver = IHouseAdPresenter.BannerReceiverName;
@@ -51,8 +54,10 @@ public sealed class HouseAdPresenter : IHouseAdPresenter
         Send(receiver, "OnBannerShown", bannerId);
     }
 
+    /// <inheritdoc/>
     public void HideBanner() => _view?.HideBanner();
 
+    /// <inheritdoc/>
     public void UnloadBanner()
     {
         _view?.HideBanner();
@@ -63,6 +68,7 @@ public sealed class HouseAdPresenter : IHouseAdPresenter
         }
     }
 
+    /// <inheritdoc/>
     public void ShowInterstitial(string adId, string hostPagePath, string contentJson)
     {
         const string receiver = IHouseAdPresenter.InterstitialReceiverName;
@@ -74,6 +80,7 @@ public sealed class HouseAdPresenter : IHouseAdPresenter
         Send(receiver, "OnAdShown", adId);
     }
 
+    /// <inheritdoc/>
     public void ShowRewarded(string adId, string hostPagePath, string contentJson, IHouseAdListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
