@@ -164,7 +164,7 @@ public sealed class BannerMechanism : Behaviour
         }
     }
 
-    /// <summary>Stops following the provider and leaves the run.</summary>
+    /// <summary>Stops following the full-screen ads and leaves the run.</summary>
     protected override void OnDestroy()
     {
         VEXA.InterstitialCloseEvent -= AfterFullscreenAd;
