@@ -41,6 +41,7 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
         Error = error;
     }
 
+    /// <summary>True once the download ended, either way.</summary>
     public bool IsDone { get; private set; }
 
     /// <summary>A request already finished successfully with a file that is on the device.</summary>
@@ -50,18 +51,25 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
     internal static AssetFileDownloadRequest Refused(AssetCache cache, string url, string baseName, AssetsRequestStatusCode code, string error) =>
         new(cache, url, cache.FullPath(baseName), code, error);
 
+    /// <summary>True once the file is in place.</summary>
     public bool IsSuccessful { get; private set; }
 
+    /// <summary>How the download ended; an unknown error until it has.</summary>
     public AssetsRequestStatusCode StatusCode { get; private set; } = AssetsRequestStatusCode.UnknownError;
 
+    /// <summary>Why the download failed; empty while it runs or once it succeeded.</summary>
     public string Error { get; private set; } = "";
 
+    /// <summary>The final file, relative to the persistent-data folder.</summary>
     public string DownloadedFileLocation { get; private set; }
 
+    /// <summary>The final file's absolute path.</summary>
     public string DestinationPath { get; private set; }
 
+    /// <summary>The address the file is downloaded from.</summary>
     public string FileUrl { get; }
 
+    /// <summary>Starts the download; progress goes to <paramref name="progressChangedTo"/>, then exactly one of <paramref name="succeeded"/> and <paramref name="failed"/> is called, on the main thread.</summary>
     public void StartDownload(Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest>? failed)
     {
         if (IsDone)
@@ -84,6 +92,7 @@ public sealed class AssetFileDownloadRequest : IAssetFileDownloadRequest
         _download.StartDownload();
     }
 
+    /// <summary>Stops the running download; it then fails as cancelled and leaves no file behind.</summary>
     public void CancelDownload() => _download?.CancelDownload();
 
     private void OnDownloaded(FileDownloadRequest download, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest>? failed)

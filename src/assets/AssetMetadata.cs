@@ -4,7 +4,9 @@ namespace Nimbrel.Assets;
 [Serializable]
 public class AssetMetadata
 {
+    /// <summary>The version of the cached file.</summary>
     public uint fileVersion;
+    /// <summary>The media type the server gave the file; empty when it gave none.</summary>
     public string mimeType = "";
 
     /// <summary>With the leading dot, or empty.</summary>

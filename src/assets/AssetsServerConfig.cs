@@ -4,5 +4,6 @@ namespace Nimbrel.Assets;
 [Serializable]
 public class AssetsServerConfig
 {
+    /// <summary>The server's base address.</summary>
     public string url = "";
 }

@@ -5,14 +5,19 @@ namespace Nimbrel.Assets;
 // Configured resources: the named entries of the node, each variant cached under "AssetBundles".
 public partial class AssetsService
 {
+    /// <inheritdoc/>
     public void AddDefaultVariant(string variantIdentifier) => _defaultVariants.Add(variantIdentifier);
 
+    /// <summary>The default variants, in the order they were added.</summary>
     public IReadOnlyList<string> GetDefaultVariants() => _defaultVariants;
 
+    /// <summary>Whether a download of the variant is running.</summary>
     public bool IsDownloadingResource(string resourceIdentifier, string? variantIdentifier = null) => Variant(resourceIdentifier, variantIdentifier).Variant.IsDownloading;
 
+    /// <inheritdoc/>
     public IAssetFileDownloadRequest? GetCurrentDownloadRequest(string resourceIdentifier, string? variantIdentifier = null) => Variant(resourceIdentifier, variantIdentifier).Variant.DownloadRequest;
 
+    /// <summary>Stops the running download of the variant, if there is one.</summary>
     public void CancelDownload(string resourceIdentifier, string? variantIdentifier = null)
     {
         if (Variant(resourceIdentifier, variantIdentifier).Variant.DownloadRequest is not { } request)
@@ -23,12 +28,14 @@ public partial class AssetsService
         request.CancelDownload();
     }
 
+    /// <inheritdoc/>
     public bool IsResourceUpToDate(string resourceIdentifier, string? variantIdentifier = null)
     {
         (AssetsResource resource, AssetsResourceVariant variant) = Variant(resourceIdentifier, variantIdentifier);
         return StreamingCopyIsUpToDate(variant) || CachedCopyIsUpToDate(resource.identifier, VariantPath(resource, variant), variant.requiredVersion);
     }
 
+    /// <summary>Removes the variant's cached file and its metadata.</summary>
     public void DeleteCachedResource(string resourceIdentifier, string? variantIdentifier = null)
     {
         (AssetsResource resource, AssetsResourceVariant variant) = Variant(resourceIdentifier, variantIdentifier);
@@ -36,6 +43,7 @@ public partial class AssetsService
         Cache.Delete(baseName, Cache.ReadMetadata(baseName)?.fileExtension ?? "", removeEmptyFolders: true);
     }
 
+    /// <inheritdoc/>
     public string? GetCachedResourcePath(string resourceIdentifier, string? variantIdentifier = null)
     {
         (AssetsResource resource, AssetsResourceVariant variant) = Variant(resourceIdentifier, variantIdentifier);
@@ -43,6 +51,7 @@ public partial class AssetsService
         return Cache.ReadMetadata(baseName) is { } metadata ? Cache.DataPath(baseName, metadata.fileExtension) : null;
     }
 
+    /// <inheritdoc/>
     public void DownloadResource(string resourceIdentifier, string? variantIdentifier, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest>? failed)
     {
         (AssetsResource resource, AssetsResourceVariant variant) = Variant(resourceIdentifier, variantIdentifier);

@@ -10,15 +10,19 @@ public partial class AssetsService
     private readonly Dictionary<string, AssetBundle> _loadedBundles = new(StringComparer.Ordinal);
     private bool _deinitializing;
 
+    /// <inheritdoc/>
     public ITextureRequest LoadTemporaryTexture(string url, uint version, Action<ITextureRequest>? finished = null, Action<float>? progressUpdated = null) =>
         LoadTemporary(Subscribed<TextureRequest, ITextureRequest>(new TextureRequest(), finished, progressUpdated), url, version);
 
+    /// <inheritdoc/>
     public IBundleRequest LoadTemporaryBundle(string url, uint version, Action<IBundleRequest>? finished = null, Action<float>? progressUpdated = null) =>
         LoadTemporary(Subscribed<BundleRequest, IBundleRequest>(new BundleRequest(), finished, progressUpdated), url, version);
 
+    /// <inheritdoc/>
     public ITextureRequest LoadTexture(string resourceIdentifier, string? variantIdentifier = null, Action<ITextureRequest>? finished = null, Action<float>? progressUpdated = null) =>
         LoadConfigured(Subscribed<TextureRequest, ITextureRequest>(new TextureRequest(), finished, progressUpdated), resourceIdentifier, variantIdentifier);
 
+    /// <inheritdoc/>
     public IBundleRequest LoadBundle(string resourceIdentifier, string? variantIdentifier = null, Action<IBundleRequest>? finished = null, Action<float>? progressUpdated = null)
     {
         BundleRequest request = Subscribed<BundleRequest, IBundleRequest>(new BundleRequest(), finished, progressUpdated);
@@ -33,6 +37,7 @@ public partial class AssetsService
         return LoadConfigured(request, resourceIdentifier, variantIdentifier);
     }
 
+    /// <inheritdoc/>
     public ITextureRequest LoadTextureFile(string path, Action<ITextureRequest>? finished = null)
     {
         TextureRequest request = Subscribed<TextureRequest, ITextureRequest>(new TextureRequest(), finished, null);
@@ -40,6 +45,7 @@ public partial class AssetsService
         return request;
     }
 
+    /// <inheritdoc/>
     public AssetBundle? GetLoadedBundle(string name) => _loadedBundles.GetValueOrDefault(name);
 
     private T LoadTemporary<T>(T request, string url, uint version)

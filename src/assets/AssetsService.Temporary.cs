@@ -3,6 +3,7 @@ namespace Nimbrel.Assets;
 // Temporary resources: any URL, cached under a name made from the URL.
 public partial class AssetsService
 {
+    /// <inheritdoc/>
     public void DownloadTemporaryResource(string url, uint version, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest?>? failed) =>
         StartTemporaryDownload(url, version, progressChangedTo, succeeded, failed);
 
@@ -30,14 +31,17 @@ public partial class AssetsService
         return request;
     }
 
+    /// <summary>True when the cache holds a copy of <paramref name="url"/> of at least <paramref name="version"/>.</summary>
     public bool IsTemporaryResourceUpToDate(string url, uint version) => GetCachedFilePathForUrl(url, version).UpToDate;
 
+    /// <summary>Removes the cached copy of <paramref name="url"/> and its metadata.</summary>
     public void DeleteTemporaryResource(string url)
     {
         string baseName = TemporaryCacheName.For(url);
         Cache.Delete(baseName, Cache.ReadMetadata(baseName)?.fileExtension ?? "", removeEmptyFolders: true);
     }
 
+    /// <inheritdoc/>
     public string? GetCachedTemporaryResourcePath(string url)
     {
         string baseName = TemporaryCacheName.For(url);

@@ -14,6 +14,7 @@ namespace Nimbrel.Assets;
 [InitializeAfterServices(typeof(IHostBehaviourService), typeof(IInputService))]
 public partial class AssetsService : CoreService, IAssetsService
 {
+    /// <summary>The folder of the cache, in the persistent-data folder.</summary>
     public const string BundlesFolder = "AssetBundles";
 
     private readonly AssetsConfigNode? _givenNode;
@@ -23,6 +24,7 @@ public partial class AssetsService : CoreService, IAssetsService
     private AssetCache? _cache;
     private List<string> _defaultVariants = [];
 
+    /// <summary>A service on the persistent-data folder, configured by the "CoreAssets" node when it starts.</summary>
     public AssetsService()
     {
     }
@@ -39,6 +41,7 @@ public partial class AssetsService : CoreService, IAssetsService
 
     private AssetCache Cache => _cache ?? throw new InvalidOperationException("The assets service is not initialized.");
 
+    /// <summary>Reads the node, removes the temporary files unused for longer than the retention period, and is ready.</summary>
     protected override void Initialize()
     {
         _configNode = _givenNode ?? Core.Config!.GetDeserializedPropertyTree<AssetsConfigNode>(AssetsConfigNode.NodeKey);
@@ -49,6 +52,7 @@ public partial class AssetsService : CoreService, IAssetsService
         RemoveUnusedTemporaryFiles();
     }
 
+    /// <summary>Stops the service; running downloads are cancelled.</summary>
     protected override void Deinitialize()
     {
         _deinitializing = true;

@@ -3,11 +3,9 @@ using Nimbrel;
 using Nimbrel.FilteredLogger;
 using Nimbrel.Privacy;
 using Nimbrel.Privacy.Data;
-using Nimbrel.Utility;
 using PillowHop.Platform.Diagnostics;
 using PillowHop.Platform.Storage;
 using PillowHop.Platform.Vendors.AdvertisingId;
-using PillowHop.Platform.Vendors.Privacy;
 
 /// <summary>
 /// Starts the publisher's side of the game: the framework with every service the registry finds among the game's
@@ -39,43 +37,17 @@ public static class FrameworkStarter
         }
     }
 
-    /// <summary>Starts the framework for <paramref name="scene"/>; the SDK facade fetches the remote parameters.</summary>
-    public static void Start(Scene scene)
+    /// <summary>Starts the SDK for <paramref name="scene"/> as this game; the SDK facade fetches the remote parameters.</summary>
+    public static void Start(Scene scene) => HyperCasualSdk.Start(scene, new SdkOptions
     {
-        TypeUtility.ApplicationAssembly = typeof(FrameworkStarter).Assembly;
-        // The services' asynchronous work resumes through the scene's context, on the frame loop's thread.
-        SynchronizationContext? previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(scene.SynchronizationContext);
-        try
-        {
-            Core.OnApplicationStart();
-            // A second game in the same process (the tests run several) starts the framework again itself.
-            if (!Core.IsInitialized && !Core.IsInitializing)
-            {
-                Core.Initialize();
-            }
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
-    }
+        ProductName = "Pillow Hop",
+        ApplicationIdentifier = "com.pillowhop.game",
+        ConfigChecksum = BuiltInConfigHash.Value,
+        GameAssembly = typeof(FrameworkStarter).Assembly,
+    });
 
-    /// <summary>
-    /// Ends the run: a privacy popup still on screen goes away unanswered (closing the game is no consent), then the
-    /// services are deinitialised.
-    /// </summary>
-    public static void Stop(Scene scene)
-    {
-        while (scene.FindFirstObjectOfType<PrivacyPopupDialog>() is { } popup)
-        {
-            EngineObject.DestroyImmediate(popup.GameObject);
-        }
-        if (Core.IsInitialized)
-        {
-            Core.ShutDown(clearServiceInstances: true);
-        }
-    }
+    /// <summary>Ends the run: see <see cref="HyperCasualSdk.Stop"/>.</summary>
+    public static void Stop(Scene scene) => HyperCasualSdk.Stop(scene);
 
     /// <summary>The game's error handler: the exception is logged and goes to the crash reports; the game keeps running.</summary>
     public static void ReportError(Exception e)

@@ -6,7 +6,9 @@ namespace Nimbrel.Privacy;
 /// </summary>
 public sealed class AdvertisingIdentifierConsentView : IConsentView
 {
+    /// <inheritdoc/>
     public ConsentType SupportedConsentTypes => ConsentType.AdvertisingIdentifier;
 
+    /// <summary>Answers with the states as they are: the platform, not a view, asks about the advertising identifier.</summary>
     public Task<ConsentViewResult> Show(IReadOnlyList<ConsentState> consentsStates) => Task.FromResult(new ConsentViewResult([.. consentsStates]));
 }

@@ -8,6 +8,7 @@ public sealed partial class ConsentService
     // A second request waits until the views of the first are closed, so two views are never on screen together.
     private readonly SemaphoreSlim _showLock = new(1, 1);
 
+    /// <inheritdoc/>
     public async Task<ConsentViewResult> AskForConsentAsync(ConsentType consentType)
     {
         ConsentType unsupported = consentType & ~_supportedConsentTypes;
@@ -28,6 +29,7 @@ public sealed partial class ConsentService
         }
     }
 
+    /// <inheritdoc/>
     public async Task<ConsentViewResult> OpenConsentManagementAsync()
     {
         const string NotConfigured = "Configuration consent view is not configured.";

@@ -23,6 +23,7 @@ public sealed partial class ConsentService : CoreService, IConsentService
     private ConsentConfigNode? _configNode;
     private ConsentStatusController? _consentStatusController;
 
+    /// <summary>A service configured by the "consent" node when it starts.</summary>
     public ConsentService()
         : this(ReadConfigNode, typeName => new ConsentStatusController(typeName))
     {
@@ -35,11 +36,13 @@ public sealed partial class ConsentService : CoreService, IConsentService
         _controllerFactory = controllerFactory;
     }
 
+    /// <inheritdoc/>
     public event Action<ConsentType, ConsentStatus>? ConsentStatusChanged;
 
     /// <summary>The automatic ask started by <see cref="Initialize"/>, for callers that need to know when it is over.</summary>
     public Task AutomaticAsk { get; private set; } = Task.CompletedTask;
 
+    /// <inheritdoc/>
     public ConsentStatus GetConsentStatus(ConsentType consentType)
     {
         if (!_consentTypeValues.Contains(consentType))
@@ -50,6 +53,7 @@ public sealed partial class ConsentService : CoreService, IConsentService
         return _consentStatusController?.GetConsentStatus(consentType) ?? ConsentStatus.Unknown;
     }
 
+    /// <inheritdoc/>
     public void SetConsentStatus(ConsentType consentType, ConsentStatus consentStatus)
     {
         foreach (ConsentType single in SingleTypes(consentType))
@@ -65,6 +69,7 @@ public sealed partial class ConsentService : CoreService, IConsentService
     public void ChangeConsentStatus(ConsentType consentType, ConsentStatus consentStatus) =>
         ApplyConsentStatusChange(CurrentStates(), [.. SingleTypes(consentType).Select(t => new ConsentState(t, consentStatus))]);
 
+    /// <summary>Reads the node, opens the store and asks for the consents configured to be asked at start.</summary>
     protected override void Initialize()
     {
         _configNode = _configSource();
@@ -79,6 +84,7 @@ public sealed partial class ConsentService : CoreService, IConsentService
         AutomaticAsk = AskForConsentAutomatically();
     }
 
+    /// <summary>Stops the service; the answers stay stored.</summary>
     protected override void Deinitialize()
     {
         _consentViewsInfo.Clear();

@@ -4,7 +4,10 @@ namespace Nimbrel.Privacy;
 [Serializable]
 public class ConsentTypeViewConfiguration
 {
+    /// <summary>The consent types the view asks about (a mask).</summary>
     public ConsentType consentType;
+    /// <summary>The class of the view (<see cref="IConsentView"/>).</summary>
     public string consentViewTypeName = "";
+    /// <summary>Whether the service asks with this view as it starts.</summary>
     public bool askForConsentAutomatically;
 }

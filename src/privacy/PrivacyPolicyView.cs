@@ -15,8 +15,10 @@ public sealed class PrivacyPolicyView : IConsentView
     /// <summary>The name the popup's receiver has on the platforms that call back by name.</summary>
     public const string ProxyObjectName = "core_default_pp_tos_view";
 
+    /// <summary>The error of a view asked for while another is on screen.</summary>
     public const string MultipleScreensError = "Can't show multiple consent screens at once";
 
+    /// <summary>The error of a popup closed without an answer.</summary>
     public const string NotAcceptedError = "The privacy policy popup was closed without being accepted.";
 
     /// <summary>Privacy policy, analytics, profiling and age over 16 (23); never the advertising identifier.</summary>
@@ -25,6 +27,7 @@ public sealed class PrivacyPolicyView : IConsentView
     /// <summary>True while the loaded run's popup is on screen.</summary>
     public static bool IsShowing => RunState.Find<OnScreen>()?.Answer is not null;
 
+    /// <summary>Shows the privacy-policy popup and completes with the states it grants once accepted, or an error.</summary>
     public async Task<ConsentViewResult> Show(IReadOnlyList<ConsentState> consentsStates)
     {
         OnScreen onScreen = RunState.Get<OnScreen>();

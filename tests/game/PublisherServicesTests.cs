@@ -1,6 +1,11 @@
+using Halvern.HyperCasual;
+using Nimbrel;
+using Nimbrel.Config;
+using Nimbrel.Metadata.Configuration;
 using PillowHop.Platform.Storage;
 using PillowHop.Platform.UI;
 using PillowHop.Platform.Vendors.Privacy;
+using PillowHop.Platform.Vendors.Review;
 
 namespace PillowHop.Tests;
 
@@ -39,6 +44,28 @@ public sealed class PublisherServicesTests : IDisposable
             Assert.Equal(["after_grant {}"], PublisherStartTests.Events(_data).Where(e => e.Split(' ')[0] is "while_denied" or "after_grant"));
             Assert.Equal((1, 1, 2), (Prefs.GetInt("consent_status_Analytics"), Prefs.GetInt("consent_status_Profiling"), Prefs.GetInt("consent_status_AdvertisingIdentifier")));
             Assert.Equal("ON", settings.Transform.Find("AdTrackingBtn/Label")!.GameObject.GetComponent<Text>()!.Value);
+        }
+        finally
+        {
+            FrameworkStarter.Stop(world.Scene);
+        }
+    }
+
+    [Fact]
+    public void TheSdkRunsAsThisGameWithTheChecksumItsBuildRecorded()
+    {
+        DataFolder.Path = _data;
+        var world = new GameWorld(4);
+        FrameworkStarter.Start(world.Scene);
+        try
+        {
+            Assert.Equal("Enjoying Pillow Hop?", ReviewDialog.Title);
+            Assert.Equal(["Pillow Hop", "com.pillowhop.game"], HCCoreModules.Modules.Values.Skip(1));
+            string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Core", "config.json"));
+            Assert.Equal(BuiltInConfigHash.Value, ConfigTools.GetChecksum(shipped));
+            Assert.True(ConfigTools.IsConfigFileUnchanged);
+            Assert.Equal("https://attribution.pillowhop.example/report",
+                Core.Config!.GetDeserializedPropertyTree<ApplicationMetadataConfigNode>(ApplicationMetadataConfigNode.NodeKey).advertisingAttributionReportEndpoint);
         }
         finally
         {

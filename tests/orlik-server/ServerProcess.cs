@@ -16,6 +16,9 @@ internal static class ServerProcess
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(typeof(OrlikServer).Assembly.Location);
         args.ToList().ForEach(start.ArgumentList.Add);
+        // The default data folder of a run that names none is a throw-away one, never the user's.
+        string data = Directory.CreateTempSubdirectory("orlik-data-").FullName;
+        start.Environment["XDG_DATA_HOME"] = data;
         foreach ((string name, string value) in environment ?? new Dictionary<string, string>())
         {
             start.Environment[name] = value;
@@ -33,6 +36,7 @@ internal static class ServerProcess
             process.Kill(entireProcessTree: true);
         }
         await process.WaitForExitAsync();
+        Directory.Delete(data, recursive: true);
         lock (output)
         {
             return (listening.Task.IsCompleted ? -1 : process.ExitCode, output.ToString());

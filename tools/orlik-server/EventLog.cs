@@ -9,18 +9,37 @@ namespace PillowHop.OrlikServer;
 /// </summary>
 public sealed class EventLog
 {
-    private readonly SemaphoreSlim _gate = new(1, 1);
+    /// <summary>The size past which the file is rotated, by default.</summary>
+    public const long DefaultMaxBytes = 64 * 1024 * 1024;
 
-    private EventLog(string path) => Path = path;
+    /// <summary>The rotated files kept, by default.</summary>
+    public const int DefaultKept = 3;
+
+    private readonly SemaphoreSlim _gate = new(1, 1);
+    private readonly long _maxBytes;
+    private readonly int _kept;
+
+    private EventLog(string path, long maxBytes, int kept)
+    {
+        Path = path;
+        _maxBytes = maxBytes;
+        _kept = kept;
+    }
 
     public string Path { get; }
 
     private string Folder => System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!;
 
     /// <summary>The events file at <paramref name="path"/>; throws <see cref="ArgumentException"/> with the reason when events cannot be stored there.</summary>
-    public static EventLog Open(string path)
+    /// <remarks>
+    /// A record that would take the file past <paramref name="maxBytes"/> first rotates it: FILE becomes FILE.1, FILE.1
+    /// FILE.2 and so on; the oldest past <paramref name="kept"/> is deleted.
+    /// </remarks>
+    public static EventLog Open(string path, long maxBytes = DefaultMaxBytes, int kept = DefaultKept)
     {
-        var log = new EventLog(path);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(kept, 1);
+        var log = new EventLog(path, maxBytes, kept);
         try
         {
             Directory.CreateDirectory(log.Folder);
@@ -41,14 +60,41 @@ public sealed class EventLog
         try
         {
             Directory.CreateDirectory(Folder);
-            using SafeFileHandle file = AppendFile.Open(Path);
-            long end = RandomAccess.GetLength(file);
-            await RandomAccess.WriteAsync(file, EndsLine(file, end) ? line : [(byte)'\n', .. line], end);
+            SafeFileHandle file = AppendFile.Open(Path);
+            try
+            {
+                long end = RandomAccess.GetLength(file);
+                if (end > 0 && end + line.Length > _maxBytes)
+                {
+                    file.Dispose();
+                    Rotate();
+                    file = AppendFile.Open(Path);
+                    end = RandomAccess.GetLength(file);
+                }
+                await RandomAccess.WriteAsync(file, EndsLine(file, end) ? line : [(byte)'\n', .. line], end);
+            }
+            finally
+            {
+                file.Dispose();
+            }
         }
         finally
         {
             _gate.Release();
         }
+    }
+
+    private void Rotate()
+    {
+        File.Delete($"{Path}.{_kept}");
+        for (int n = _kept - 1; n >= 1; n--)
+        {
+            if (File.Exists($"{Path}.{n}"))
+            {
+                File.Move($"{Path}.{n}", $"{Path}.{n + 1}");
+            }
+        }
+        File.Move(Path, Path + ".1");
     }
 
     private static bool EndsLine(SafeFileHandle file, long end)

@@ -69,7 +69,7 @@ public sealed class OrlikServer : IAsyncDisposable
         string[] addresses = options.Url.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         bool loopback = CheckAddresses(addresses, options);
         DatabaseAddress database = options.DatabaseAddress;
-        EventLog? events = options.EventsFile is { } eventsFile ? EventLog.Open(eventsFile) : null;
+        EventLog? events = options.EventsFile is { } eventsFile ? EventLog.Open(eventsFile, options.EventsMaxBytes, options.EventsKept) : null;
         (OrlikStore store, CampaignCatalog catalog) = await OpenStoreAsync(database, options);
 
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = options.ContentFolder });
@@ -78,8 +78,12 @@ public sealed class OrlikServer : IAsyncDisposable
         if (options.ConsoleLog)
         {
             // A start that fails is told by the exception below, once and without the host's stack trace.
-            builder.Logging.AddSimpleConsole(o => o.SingleLine = true).SetMinimumLevel(LogLevel.Warning)
+            (options.JsonLog ? builder.Logging.AddJsonConsole() : builder.Logging.AddSimpleConsole(o => o.SingleLine = true)).SetMinimumLevel(LogLevel.Warning)
                 .AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
+            if (options.Logging is { } levels)
+            {
+                builder.Logging.AddConfiguration(levels);
+            }
         }
         WebApplication app = builder.Build();
         var health = new DatabaseHealth(database, app.Services.GetRequiredService<ILogger<OrlikStore>>(), TimeProvider.System);
@@ -182,6 +186,7 @@ public sealed class OrlikServer : IAsyncDisposable
         app.MapGet("/stats", () => Results.Json(counters.Snapshot()));
         // The game's connectivity probe: answered while the server runs.
         app.MapGet("/health", () => Results.Text("ok"));
+        HealthEndpoint.Map(app, store);
         app.MapGet("/", (HttpContext context) => dashboard.File(context, DashboardEndpoint.Folder, "index.html"));
         app.MapGet($"/{DashboardEndpoint.Folder}/{{name}}", (HttpContext context, string name) => dashboard.File(context, DashboardEndpoint.Folder, name));
         app.MapGet($"/{DashboardEndpoint.Folder}/{{folder}}/{{name}}", (HttpContext context, string folder, string name) => dashboard.File(context, folder, name));

@@ -48,6 +48,18 @@ public sealed record OrlikServerOptions
     /// <summary>Whether the server writes its request log to the console.</summary>
     public bool ConsoleLog { get; init; }
 
+    /// <summary>With <see cref="ConsoleLog"/>: one JSON object a log entry instead of a line of text.</summary>
+    public bool JsonLog { get; init; }
+
+    /// <summary>The "Logging" settings (log levels per category) over the built-in levels; null keeps those.</summary>
+    public Microsoft.Extensions.Configuration.IConfiguration? Logging { get; init; }
+
+    /// <summary>The size past which the events file is rotated: it becomes FILE.1 (the older ones FILE.2 and on).</summary>
+    public long EventsMaxBytes { get; init; } = EventLog.DefaultMaxBytes;
+
+    /// <summary>The rotated events files kept beside the current one.</summary>
+    public int EventsKept { get; init; } = EventLog.DefaultKept;
+
     public string CampaignsPath => CampaignsFile ?? Path.Combine(ContentFolder, "campaigns.json");
 
     public DatabaseAddress DatabaseAddress =>

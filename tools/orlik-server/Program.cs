@@ -1,5 +1,4 @@
 using PillowHop.OrlikServer.Creatives;
-using PillowHop.OrlikServer.Faults;
 using PillowHop.OrlikServer.Storage;
 
 namespace PillowHop.OrlikServer;
@@ -20,12 +19,18 @@ public static class Program
           --content DIR           the folder of campaigns.json, creatives/, pages/ and levelpacks/
                                   (default: beside the server)
           --campaigns FILE        another campaigns file, imported when the database has no campaigns
-          --database URL          where the state is kept: sqlite:PATH (default: orlik.db beside the campaigns
-                                  file) or postgresql://user:password@host:port/dbname, shared by several
+          --data-dir DIR          the server's data folder (default: $XDG_DATA_HOME/orlik-server, else
+                                  ~/.local/share/orlik-server)
+          --database URL          where the state is kept: sqlite:PATH (default: orlik.db in the data folder)
+                                  or postgresql://user:password@host:port/dbname, shared by several
                                   instances; without a password there, PGPASSWORD or the pgpass file gives it
           --import-campaigns FILE make the database's campaigns those of FILE (paused state and counts of the
                                   campaigns kept are kept)
           --events FILE           also append every display event to FILE, a regular file, one JSON line each
+                                  (default: events.jsonl in the data folder; "none" keeps no file)
+          --events-max-bytes N    rotate the events file past N bytes: FILE.1, FILE.2, ... (default 64 MiB)
+          --events-kept N         the rotated events files kept (default 3)
+          --log-format FORMAT     text (the default) or json: one JSON object a log entry
           --delay MS              wait MS milliseconds before every answer
           --status CODE           answer every request with CODE (such as 500, 204 or 400)
           --fault NAME            spoil every body: garbage, truncate, oversize or drip
@@ -33,6 +38,11 @@ public static class Program
           --drip MS               the pause between the chunks of the drip fault (default 50)
           --generate-creatives DIR  draw every creative into DIR and stop
           --help                  show this help
+
+        Every option can also come from the environment (ORLIK_DATABASE=..., ORLIK_ALLOW_REMOTE=true, and
+        ASPNETCORE_URLS for --urls) or from appsettings.json in the content folder ({"database": "..."}); the
+        command line comes first, then the environment. Log levels: ORLIK_Logging__LogLevel__Default=Information,
+        or a "Logging" section in appsettings.json.
 
         An address it cannot listen on, an events file it cannot write, a database address it cannot use or a
         database of a newer schema stops it at the start with exit code 2; a database it cannot reach, with 1.
@@ -42,37 +52,23 @@ public static class Program
 
     public static async Task<int> Main(string[] args)
     {
-        var options = new OrlikServerOptions { Url = "http://127.0.0.1:5180", ConsoleLog = true };
+        OrlikServerOptions options;
         try
         {
-            for (int i = 0; i < args.Length; i++)
+            if (args is ["--help" or "-h", ..])
             {
-                string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"option '{args[i]}' needs a value");
-                switch (args[i])
-                {
-                    case "--urls": options = options with { Url = Value() }; break;
-                    case "--allow-remote": options = options with { AllowRemote = true }; break;
-                    case "--token": options = options with { WriteToken = Value() }; break;
-                    case "--token-label": options = options with { WriteTokenLabel = Value() }; break;
-                    case "--content": options = options with { ContentFolder = Path.GetFullPath(Value()) }; break;
-                    case "--campaigns": options = options with { CampaignsFile = Path.GetFullPath(Value()) }; break;
-                    case "--events": options = options with { EventsFile = Path.GetFullPath(Value()) }; break;
-                    case "--database": options = options with { Database = Value() }; break;
-                    case "--import-campaigns": options = options with { ImportCampaignsFile = Path.GetFullPath(Value()) }; break;
-                    case "--delay": options = options with { Faults = options.Faults with { DelayMilliseconds = FaultSettings.Number("--delay", Value(), 0, 60_000) } }; break;
-                    case "--status": options = options with { Faults = options.Faults with { Status = FaultSettings.Number("--status", Value(), 100, 599) } }; break;
-                    case "--fault": options = options with { Faults = options.Faults with { Body = FaultSettings.ParseBody(Value()) } }; break;
-                    case "--fault-size": options = options with { Faults = options.Faults with { Size = FaultSettings.Number("--fault-size", Value(), 1, int.MaxValue) } }; break;
-                    case "--drip": options = options with { Faults = options.Faults with { DripMilliseconds = FaultSettings.Number("--drip", Value(), 0, 10_000) } }; break;
-                    case "--generate-creatives":
-                        string folder = Value();
-                        CreativeGenerator.WriteAll(folder);
-                        Console.WriteLine($"Creatives written to {Path.GetFullPath(folder)}");
-                        return 0;
-                    case "--help" or "-h": Console.WriteLine(Usage); return 0;
-                    default: throw new FormatException($"unknown option '{args[i]}'");
-                }
+                Console.WriteLine(Usage);
+                return 0;
             }
+            if (args is ["--generate-creatives", string folder])
+            {
+                CreativeGenerator.WriteAll(folder);
+                Console.WriteLine($"Creatives written to {Path.GetFullPath(folder)}");
+                return 0;
+            }
+            var environment = Environment.GetEnvironmentVariables().Cast<System.Collections.DictionaryEntry>()
+                .ToDictionary(e => (string)e.Key, e => (string?)e.Value, StringComparer.Ordinal);
+            options = ServerConfiguration.Read(ServerConfiguration.Build(ServerConfiguration.ParseCommandLine(args), environment));
         }
         catch (FormatException e)
         {

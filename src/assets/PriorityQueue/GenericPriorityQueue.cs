@@ -17,11 +17,13 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
     private int _numNodes;
     private long _numNodesEverEnqueued;
 
+    /// <summary>An empty queue for at most <paramref name="maxNodes"/> nodes, in the priorities' default order.</summary>
     public GenericPriorityQueue(int maxNodes)
         : this(maxNodes, (Comparison<TPriority>?)null)
     {
     }
 
+    /// <summary>An empty queue for at most <paramref name="maxNodes"/> nodes, in the order of <paramref name="comparer"/>.</summary>
     public GenericPriorityQueue(int maxNodes, IComparer<TPriority> comparer)
         : this(maxNodes, comparer is null ? throw new ArgumentNullException(nameof(comparer)) : comparer.Compare)
     {
@@ -35,21 +37,26 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
         _comparison = comparison;
     }
 
+    /// <inheritdoc/>
     public int Count => _numNodes;
 
+    /// <inheritdoc/>
     public int MaxSize => _slots.Length - 1;
 
     /// <summary>The node that would be dequeued next; null when the queue is empty.</summary>
     public TItem First => _numNodes > 0 ? _slots[1].Node! : null!;
 
+    /// <inheritdoc/>
     public void Clear()
     {
         Array.Clear(_slots, 1, _numNodes);
         _numNodes = 0;
     }
 
+    /// <inheritdoc/>
     public bool Contains(TItem node) => node.QueueIndex < _slots.Length && _slots[node.QueueIndex].Node == node;
 
+    /// <inheritdoc/>
     public void Enqueue(TItem node, TPriority priority)
     {
         node.Priority = priority;
@@ -59,6 +66,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
         CascadeUp(_numNodes, new Slot(node, priority, node.InsertionIndex));
     }
 
+    /// <inheritdoc/>
     public TItem Dequeue()
     {
         TItem first = _slots[1].Node!;
@@ -75,6 +83,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
         return first;
     }
 
+    /// <inheritdoc/>
     public void Resize(int maxNodes)
     {
         int kept = Math.Min(maxNodes, _numNodes) + 1;
@@ -83,12 +92,14 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
         _slots = slots;
     }
 
+    /// <inheritdoc/>
     public void UpdatePriority(TItem node, TPriority priority)
     {
         node.Priority = priority;
         OnNodeUpdated(node.QueueIndex, new Slot(node, priority, node.InsertionIndex));
     }
 
+    /// <inheritdoc/>
     public void Remove(TItem node)
     {
         if (node.QueueIndex == _numNodes)
@@ -103,6 +114,7 @@ public sealed class GenericPriorityQueue<TItem, TPriority> : IFixedSizePriorityQ
         OnNodeUpdated(node.QueueIndex, last);
     }
 
+    /// <inheritdoc/>
     public void ResetNode(TItem node) => node.QueueIndex = 0;
 
     /// <summary>A self-check: false when a node has a child that comes before it.</summary>

@@ -21,26 +21,31 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
     private readonly Dictionary<TItem, SimpleNode> _itemToNodesCache;
     private SimpleNode? _nullNodesCache;
 
+    /// <summary>An empty queue in the priorities' default order, telling items apart by their default equality.</summary>
     public SimplePriorityQueue()
         : this((Comparison<TPriority>?)null, EqualityComparer<TItem>.Default)
     {
     }
 
+    /// <summary>An empty queue in the order of <paramref name="priorityComparer"/>.</summary>
     public SimplePriorityQueue(IComparer<TPriority> priorityComparer)
         : this(priorityComparer, EqualityComparer<TItem>.Default)
     {
     }
 
+    /// <summary>An empty queue in the order of <paramref name="priorityComparer"/>.</summary>
     public SimplePriorityQueue(Comparison<TPriority> priorityComparer)
         : this(priorityComparer, EqualityComparer<TItem>.Default)
     {
     }
 
+    /// <summary>An empty queue in the priorities' default order, telling items apart by <paramref name="itemEquality"/>.</summary>
     public SimplePriorityQueue(IEqualityComparer<TItem> itemEquality)
         : this((Comparison<TPriority>?)null, itemEquality)
     {
     }
 
+    /// <summary>An empty queue in the order of <paramref name="priorityComparer"/>, telling items apart by <paramref name="itemEquality"/>.</summary>
     public SimplePriorityQueue(IComparer<TPriority> priorityComparer, IEqualityComparer<TItem> itemEquality)
         : this(priorityComparer is null ? throw new ArgumentNullException(nameof(priorityComparer)) : priorityComparer.Compare, itemEquality)
     {
@@ -54,6 +59,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         _itemToNodesCache = new Dictionary<TItem, SimpleNode>(itemEquality);
     }
 
+    /// <inheritdoc/>
     public int Count
     {
         get
@@ -77,6 +83,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         }
     }
 
+    /// <inheritdoc/>
     public TItem First
     {
         get
@@ -92,6 +99,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         }
     }
 
+    /// <inheritdoc/>
     public void Clear()
     {
         lock (_queue)
@@ -102,6 +110,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         }
     }
 
+    /// <inheritdoc/>
     public bool Contains(TItem item)
     {
         lock (_queue)
@@ -110,6 +119,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         }
     }
 
+    /// <inheritdoc/>
     public TItem Dequeue()
     {
         lock (_queue)
@@ -124,6 +134,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         }
     }
 
+    /// <inheritdoc/>
     public void Enqueue(TItem item, TPriority priority)
     {
         lock (_queue)
@@ -168,6 +179,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         }
     }
 
+    /// <summary>The priority of a queued item.</summary>
     public TPriority GetPriority(TItem item)
     {
         lock (_queue)
@@ -177,6 +189,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         }
     }
 
+    /// <summary>The first item into <paramref name="first"/>, left queued; false when the queue is empty.</summary>
     public bool TryFirst(out TItem first)
     {
         // The unlocked read is only a fast path; the count is checked again under the lock.
@@ -195,6 +208,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         return false;
     }
 
+    /// <summary>Dequeues into <paramref name="first"/>; false, with the default value, when the queue is empty.</summary>
     public bool TryDequeue(out TItem first)
     {
         if (_queue.Count > 0)
@@ -214,6 +228,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         return false;
     }
 
+    /// <summary>Removes <paramref name="item"/>; false when it is not queued.</summary>
     public bool TryRemove(TItem item)
     {
         lock (_queue)
@@ -222,6 +237,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         }
     }
 
+    /// <summary>Gives <paramref name="item"/> another priority; false when it is not queued.</summary>
     public bool TryUpdatePriority(TItem item, TPriority priority)
     {
         lock (_queue)
@@ -235,6 +251,7 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
         }
     }
 
+    /// <summary>The priority of <paramref name="item"/> into <paramref name="priority"/>; false when it is not queued.</summary>
     public bool TryGetPriority(TItem item, out TPriority priority)
     {
         lock (_queue)
@@ -386,15 +403,18 @@ public class SimplePriorityQueue<TItem, TPriority> : IPriorityQueue<TItem, TPrio
 /// <summary>A <see cref="SimplePriorityQueue{TItem, TPriority}"/> with <see cref="float"/> priorities.</summary>
 public class SimplePriorityQueue<TItem> : SimplePriorityQueue<TItem, float>
 {
+    /// <summary>An empty queue, lowest priority first.</summary>
     public SimplePriorityQueue()
     {
     }
 
+    /// <summary>An empty queue in the order of <paramref name="comparer"/>.</summary>
     public SimplePriorityQueue(IComparer<float> comparer)
         : base(comparer)
     {
     }
 
+    /// <summary>An empty queue in the order of <paramref name="comparer"/>.</summary>
     public SimplePriorityQueue(Comparison<float> comparer)
         : base(comparer)
     {

@@ -8,18 +8,25 @@ public abstract class AssetRequest : IAssetRequest
 {
     private float _progress;
 
+    /// <summary>The download behind the request, once one started.</summary>
     public IAssetFileDownloadRequest? FileDownloadRequest { get; internal set; }
 
+    /// <summary>Where the request is: waiting, downloading, loading or done.</summary>
     public AssetRequestState State { get; internal set; }
 
+    /// <summary>True once the request has finished, whether it succeeded or not.</summary>
     public bool IsDone { get; private set; }
 
+    /// <summary>True when the request finished with what it asked for.</summary>
     public bool IsSuccessful { get; private set; }
 
+    /// <summary>Why the request failed; empty when it did not.</summary>
     public string Error { get; internal set; } = "";
 
+    /// <summary>The status of the finished request (499 when it was cancelled).</summary>
     public AssetsRequestStatusCode StatusCode { get; internal set; } = AssetsRequestStatusCode.Success;
 
+    /// <summary>How far the request has come, 0 to 1.</summary>
     public float Progress
     {
         get => _progress;
@@ -30,6 +37,7 @@ public abstract class AssetRequest : IAssetRequest
         }
     }
 
+    /// <summary>Cancels a request still downloading: it finishes once, with the status 499; a request done stays as it is.</summary>
     public void Cancel()
     {
         if (State != AssetRequestState.Downloading || FileDownloadRequest is not { } download)
@@ -89,8 +97,10 @@ public abstract class AssetRequest : IAssetRequest
 public abstract class AssetRequest<TRequest> : AssetRequest
     where TRequest : class, IAssetRequest
 {
+    /// <summary>Raised once, when the request finishes.</summary>
     public event Action<TRequest>? Finished;
 
+    /// <summary>Raised as the progress changes.</summary>
     public event Action<float>? ProgressUpdated;
 
     private protected override void RaiseProgress(float progress) => ProgressUpdated?.Invoke(progress);

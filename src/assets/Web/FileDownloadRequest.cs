@@ -22,6 +22,7 @@ public sealed class FileDownloadRequest
     private readonly CancellationTokenSource _cancel = new();
     private int _started;
 
+    /// <summary>A download of <paramref name="url"/> into <paramref name="destination"/>, failing after <paramref name="timeoutMilliseconds"/> or past <paramref name="maximumBytes"/>.</summary>
     public FileDownloadRequest(string url, string destination, int timeoutMilliseconds, long maximumBytes)
     {
         ArgumentNullException.ThrowIfNull(url);
@@ -34,32 +35,43 @@ public sealed class FileDownloadRequest
         MaximumBytes = maximumBytes;
     }
 
+    /// <summary>Raised with the fraction downloaded, 0 to 1, when it changes.</summary>
     public event Action<float>? DownloadProgressChangedTo;
 
+    /// <summary>Raised once when the file is in place.</summary>
     public event Action<FileDownloadRequest>? Succeded;
 
+    /// <summary>Raised once when the download fails (<see cref="StatusCode"/> and <see cref="Error"/> say how).</summary>
     public event Action<FileDownloadRequest>? Failed;
 
     /// <summary>Raised after <see cref="Succeded"/> or <see cref="Failed"/>.</summary>
     public event Action<FileDownloadRequest>? Executed;
 
+    /// <summary>The address downloaded.</summary>
     public string Url { get; }
 
+    /// <summary>The file the download is written to.</summary>
     public string Destination { get; }
 
+    /// <summary>How long the whole download may take.</summary>
     public int TimeoutMilliseconds { get; }
 
     /// <summary>The largest body accepted, in bytes.</summary>
     public long MaximumBytes { get; }
 
+    /// <summary>Whether an existing file at <see cref="Destination"/> is replaced; otherwise the download fails.</summary>
     public bool OverwriteIfExists { get; set; }
 
+    /// <summary>Whether the events are raised on the main thread instead of the download's.</summary>
     public bool DispatchEventsInMainThread { get; set; }
 
+    /// <summary>True once the download ended, either way.</summary>
     public bool IsCompleted { get; private set; }
 
+    /// <summary>How the download ended; an unknown error until it has.</summary>
     public FileDownloadStatusCode StatusCode { get; private set; } = FileDownloadStatusCode.UnknownError;
 
+    /// <summary>Why the download failed; empty while it runs or once it succeeded.</summary>
     public string Error { get; private set; } = "";
 
     /// <summary>The media type of the answer ("image/png"), without parameters; null when the answer named none.</summary>

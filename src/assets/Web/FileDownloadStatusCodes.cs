@@ -3,6 +3,7 @@ namespace Nimbrel.Assets;
 /// <summary>The texts of the downloader's status codes, and the codes of HTTP answers.</summary>
 public static class FileDownloadStatusCodes
 {
+    /// <summary>A sentence that says what <paramref name="code"/> means, for logs and errors.</summary>
     public static string Message(this FileDownloadStatusCode code) => code switch
     {
         FileDownloadStatusCode.Success => "File has been successfully downloaded.",

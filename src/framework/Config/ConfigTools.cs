@@ -1,7 +1,9 @@
-using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Nimbrel.Serialization;
 using Nimbrel.Utility;
 using PillowHop.Platform.Content;
+using PillowHop.Platform.Engine;
 using PillowHop.Platform.Storage;
 
 namespace Nimbrel.Config;
@@ -25,13 +27,10 @@ public static partial class ConfigTools
     /// <summary>The largest stored patch or counter-patch that is read; a bigger one is not of this game.</summary>
     public const long MaximumPatchBytes = 1024 * 1024;
 
-    /// <summary>The class that the build generates with the MD5 of the built-in document in its field "HashValue".</summary>
-    public const string ConfigHashTypeName = "Nimbrel.Data.Config.ConfigHash";
-
     /// <summary>The resource path of the built-in document: <see cref="RelativeConfigPath"/> without ".json".</summary>
     public static string ConfigResourcePath => RelativeConfigPath[..^".json".Length];
 
-    /// <summary>Whether the built-in document the run read last has the hash the build recorded.</summary>
+    /// <summary>Whether the game's document the run read last has the checksum its build recorded (true when it recorded none).</summary>
     public static bool IsConfigFileUnchanged => RunState.Find<Cache>()?.IsConfigFileUnchanged ?? false;
 
     public static bool IsHashValid => IsConfigFileUnchanged;
@@ -94,19 +93,54 @@ public static partial class ConfigTools
                 }
             }
         }
-        string? text = Resources.LoadText(ConfigResourcePath);
+        string? own = Resources.Folder.LoadText(ConfigResourcePath);
+        string? defaults = PackagedContent.LoadText(ConfigResourcePath);
+        string? text = own is null ? defaults : defaults is null ? own : MergeOverDefaults(defaults, own);
         if (string.IsNullOrEmpty(text))
         {
             Log.Warning("Local config not found");
             return null;
         }
-        RunState.Get<Cache>().IsConfigFileUnchanged = ValidateHash(text);
+        RunState.Get<Cache>().IsConfigFileUnchanged = DeclaredConfigHash() is not { } declared || GetChecksum(own ?? text) == declared;
         return text;
     }
 
-    /// <summary>The MD5 of the built-in document recorded by the build; empty when the build wrote none.</summary>
+    /// <summary>
+    /// The checksum of the built-in document: the one the game's build recorded (<see cref="BuiltInConfigChecksum"/>
+    /// of the run), else that of the game's document as it reads now. A stored patch is kept only under this checksum.
+    /// </summary>
     public static string GetConfigHash() =>
-        TypeUtility.FindType(ConfigHashTypeName)?.GetField("HashValue", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static)?.GetValue(null) as string ?? "";
+        DeclaredConfigHash() ?? ((Resources.Folder.LoadText(ConfigResourcePath) ?? PackagedContent.LoadText(ConfigResourcePath)) is { } text ? GetChecksum(text) : "");
+
+    /// <summary>
+    /// The game's document over the libraries' default one, node by node: a node the game has replaces the default
+    /// node whole, the others stay. A game document that is not a JSON object is returned as it is (and reported when parsed).
+    /// </summary>
+    internal static string MergeOverDefaults(string defaults, string own)
+    {
+        var options = new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+        try
+        {
+            if (JsonNode.Parse(defaults, documentOptions: options) is not JsonObject merged || JsonNode.Parse(own, documentOptions: options) is not JsonObject nodes)
+            {
+                return own;
+            }
+            foreach ((string key, JsonNode? node) in nodes.ToList())
+            {
+                nodes.Remove(key);
+                merged[key] = node;
+            }
+            return merged.ToJsonString(s_indented);
+        }
+        catch (JsonException)
+        {
+            return own;
+        }
+    }
+
+    private static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true };
+
+    private static string? DeclaredConfigHash() => RunContext.Current?.Find<BuiltInConfigChecksum>()?.Value;
 
     public static bool ValidateHash(string text) => GetChecksum(text) == GetConfigHash();
 

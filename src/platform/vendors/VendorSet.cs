@@ -35,25 +35,36 @@ public sealed class VendorSet
     public static VendorSet Current => RunContext.Current?.Find<VendorSet>()
         ?? throw new InvalidOperationException("The loaded scene's run has no vendor implementations: install a VendorSetup on it first.");
 
+    /// <summary>The mediated ad network.</summary>
     public IMediationSdk Mediation { get; }
 
+    /// <summary>The attribution plug-in.</summary>
     public IAttributionSdk Attribution { get; }
 
+    /// <summary>The social plug-in.</summary>
     public ISocialSdk Social { get; }
 
+    /// <summary>The analytics plug-in.</summary>
     public INativeAnalytics Analytics { get; }
 
+    /// <summary>The remote-configuration plug-in.</summary>
     public INativeRemoteConfig RemoteConfig { get; }
 
+    /// <summary>The crash-reports plug-in.</summary>
     public INativeCrashReports CrashReports { get; }
 
+    /// <summary>The advertisements plug-in (advertising identifier, limit-ad-tracking).</summary>
     public INativeAdvertisements Advertisements { get; }
 
+    /// <summary>The privacy popup.</summary>
     public IPrivacyPopup PrivacyPopup { get; }
 
+    /// <summary>What shows the house ads.</summary>
     public IHouseAdPresenter HouseAdPresenter { get; }
 
+    /// <summary>What opens addresses.</summary>
     public IUrlOpener UrlOpener { get; }
 
+    /// <summary>What tells which games are installed.</summary>
     public IPackageManager Packages { get; }
 }

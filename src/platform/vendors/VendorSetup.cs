@@ -22,26 +22,37 @@ public sealed record VendorSetup
     /// <summary>The desktop stand-ins of every vendor plug-in.</summary>
     public static VendorSetup Desktop { get; } = new();
 
+    /// <summary>Makes the mediated ad network, a component on the vendors' object.</summary>
     public Func<GameObject, IMediationSdk> Mediation { get; init; } = static host => host.AddComponent<SandboxAdNetwork>();
 
+    /// <summary>Makes the attribution plug-in, a component on the vendors' object.</summary>
     public Func<GameObject, IAttributionSdk> Attribution { get; init; } = static host => host.AddComponent<LocalAttributionSdk>();
 
+    /// <summary>Makes the social plug-in, a component on the vendors' object.</summary>
     public Func<GameObject, ISocialSdk> Social { get; init; } = static host => host.AddComponent<LocalSocialSdk>();
 
+    /// <summary>Makes the analytics plug-in.</summary>
     public Func<GameObject, INativeAnalytics> Analytics { get; init; } = static _ => new JsonLinesAnalytics();
 
+    /// <summary>Makes the remote-configuration plug-in.</summary>
     public Func<GameObject, INativeRemoteConfig> RemoteConfig { get; init; } = static _ => new DesktopRemoteConfig();
 
+    /// <summary>Makes the crash-reports plug-in.</summary>
     public Func<GameObject, INativeCrashReports> CrashReports { get; init; } = static _ => new CrashLogFile();
 
+    /// <summary>Makes the advertisements plug-in.</summary>
     public Func<GameObject, INativeAdvertisements> Advertisements { get; init; } = static _ => new DesktopAdvertisements();
 
+    /// <summary>Makes the privacy popup.</summary>
     public Func<GameObject, IPrivacyPopup> PrivacyPopup { get; init; } = static _ => new InWindowPrivacyPopup();
 
+    /// <summary>Makes what shows the house ads.</summary>
     public Func<GameObject, IHouseAdPresenter> HouseAdPresenter { get; init; } = static _ => new HouseAdPresenter();
 
+    /// <summary>Makes what opens addresses.</summary>
     public Func<GameObject, IUrlOpener> UrlOpener { get; init; } = static _ => new LoggedUrlOpener();
 
+    /// <summary>Makes what tells which games are installed.</summary>
     public Func<GameObject, IPackageManager> Packages { get; init; } = static _ => new DesktopPackageManager();
 
     /// <summary>

@@ -1,13 +1,19 @@
+using PillowHop.Platform.Hosting;
+
 namespace PillowHop.Platform.Window;
 
 /// <summary>How the window host runs: window size, an optional frame limit and an optional screenshot of the last frame.</summary>
 public sealed record WindowOptions
 {
+    /// <summary>The window's width in pixels.</summary>
     public int Width { get; init; } = 1280;
 
+    /// <summary>The window's height in pixels.</summary>
     public int Height { get; init; } = 720;
 
-    public string Title { get; init; } = "Pillow Hop";
+    /// <summary>The window's title; default: the game's product name (the entry assembly's).</summary>
+    /// <summary>The window's title; default: the game's product name (the entry assembly's).</summary>
+    public string Title { get; init; } = AppIdentity.Default.ProductName;
 
     /// <summary>
     /// The window's icon, square, its pixels 4 bytes each (red, green, blue, alpha) from the top row; made while the

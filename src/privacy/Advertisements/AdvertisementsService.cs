@@ -8,6 +8,7 @@ public sealed class AdvertisementsService : CoreService, IAdvertisementsService
 {
     private readonly AdvertisingIdentifierStatusProvider? _advertisingIdentifierStatusProvider;
 
+    /// <summary>A service on the platform's advertising-identifier source.</summary>
     public AdvertisementsService()
         : this(FindProvider())
     {
@@ -15,6 +16,7 @@ public sealed class AdvertisementsService : CoreService, IAdvertisementsService
 
     internal AdvertisementsService(AdvertisingIdentifierStatusProvider? provider) => _advertisingIdentifierStatusProvider = provider;
 
+    /// <inheritdoc/>
     public async Task<IAdvertisingIdentifierStatus?> GetAdvertisingIdentifierStatusAsync()
     {
         if (_advertisingIdentifierStatusProvider is null)
@@ -25,10 +27,12 @@ public sealed class AdvertisementsService : CoreService, IAdvertisementsService
         return await _advertisingIdentifierStatusProvider.GetAdvertisingIdentifierStatus();
     }
 
+    /// <summary>Starts the service; it needs nothing but its source, so it is ready at once.</summary>
     protected override void Initialize()
     {
     }
 
+    /// <summary>Stops the service.</summary>
     protected override void Deinitialize()
     {
     }

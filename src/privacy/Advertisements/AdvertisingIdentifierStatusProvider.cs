@@ -8,6 +8,7 @@ public abstract class AdvertisingIdentifierStatusProvider
 {
     private TaskCompletionSource<IAdvertisingIdentifierStatus>? _taskCompletionSource;
 
+    /// <summary>Asks the platform and completes with its answer.</summary>
     public Task<IAdvertisingIdentifierStatus> GetAdvertisingIdentifierStatus()
     {
         if (_taskCompletionSource is { } running)
@@ -23,6 +24,7 @@ public abstract class AdvertisingIdentifierStatusProvider
     /// <summary>Asks the platform; the answer must come to <see cref="OnAdvertisingIdentifierStatusReceived"/>.</summary>
     protected abstract void RequestAdvertisingIdentifierStatus();
 
+    /// <summary>Completes the pending question with the platform's answer; called by the platform's side.</summary>
     protected void OnAdvertisingIdentifierStatusReceived(IAdvertisingIdentifierStatus status)
     {
         TaskCompletionSource<IAdvertisingIdentifierStatus>? request = Interlocked.Exchange(ref _taskCompletionSource, null);

@@ -5,6 +5,7 @@ namespace Nimbrel.Advertisements;
 /// <summary>The advertising identifier from the desktop's stand-in; all zeros while limit-ad-tracking is on.</summary>
 public sealed class DesktopAdvertisingIdentifierStatusProvider : AdvertisingIdentifierStatusProvider
 {
+    /// <summary>Asks the desktop's advertisements stand-in, which answers at once.</summary>
     protected override void RequestAdvertisingIdentifierStatus() => NativeAdvertisements.Instance.DetermineAdvertisingInfo(new Listener(this));
 
     private sealed class Listener(DesktopAdvertisingIdentifierStatusProvider owner) : IAdvertisingInfoListener

@@ -32,6 +32,7 @@ public class ConsentStatusController
         }
     }
 
+    /// <summary>Raised with the type and its new status when a stored answer changes.</summary>
     public event Action<ConsentType, ConsentStatus>? ConsentStatusChanged;
 
     /// <summary>Waits for the advertising-identifier source's fresh answer, then for the store.</summary>
@@ -47,10 +48,12 @@ public class ConsentStatusController
         }
     }
 
+    /// <summary>The stored answer for one type; the platform's for the advertising identifier.</summary>
     public virtual ConsentStatus GetConsentStatus(ConsentType consentType) => consentType == ConsentType.AdvertisingIdentifier
         ? _advertisingIdentifierStatusData?.GetConsentStatus() ?? ConsentStatus.Unknown
         : _consentStatusData?.GetConsentStatus(consentType) ?? ConsentStatus.Unknown;
 
+    /// <summary>Stores the answer for one type (or each type of a mask), raising <see cref="ConsentStatusChanged"/> for those that change.</summary>
     public virtual void SetConsentStatus(ConsentType consentType, ConsentStatus consentStatus)
     {
         if (consentType == ConsentType.AdvertisingIdentifier)
@@ -63,6 +66,7 @@ public class ConsentStatusController
         }
     }
 
+    /// <summary>Writes the answers to the store; false when it could not.</summary>
     public virtual Task<bool> SaveConsentStatuses() => _consentStatusData?.SaveConsentStatuses() ?? Task.FromResult(false);
 
     private static async Task WaitFor(Task wait, string source)

@@ -3,6 +3,7 @@ namespace Nimbrel.Privacy.Data;
 /// <summary>How consent statuses are kept in the preferences store.</summary>
 public static class ConsentStatusDataUtility
 {
+    /// <summary>The start of the preference keys the answers are stored under ("consent_status_" and the type's name).</summary>
     public const string ConsentStatusPrefKeyPrefix = "consent_status_";
 
     /// <summary>"consent_status_" and the type's name, such as consent_status_PrivacyPolicy.</summary>

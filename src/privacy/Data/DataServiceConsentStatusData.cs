@@ -20,6 +20,7 @@ public sealed class DataServiceConsentStatusData : IConsentStatusData
         }
     }
 
+    /// <inheritdoc/>
     public Task WaitForInitialization()
     {
         if (Validated() is not { } data || data.IsContainerInitialized(data.DefaultLocalContainerKey))
@@ -40,9 +41,11 @@ public sealed class DataServiceConsentStatusData : IConsentStatusData
         return dataContainerInitializationCompletionSource.Task;
     }
 
+    /// <inheritdoc/>
     public ConsentStatus GetConsentStatus(ConsentType consentType) =>
         Validated() is { } data ? Property(data, consentType).Value : ConsentStatus.Unknown;
 
+    /// <inheritdoc/>
     public void SetConsentStatus(ConsentType consentType, ConsentStatus consentStatus)
     {
         if (Validated() is { } data)
@@ -51,6 +54,7 @@ public sealed class DataServiceConsentStatusData : IConsentStatusData
         }
     }
 
+    /// <inheritdoc/>
     public Task<bool> SaveConsentStatuses()
     {
         if (Validated() is not { } data)

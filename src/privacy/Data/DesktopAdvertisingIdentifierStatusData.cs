@@ -15,6 +15,7 @@ public sealed class DesktopAdvertisingIdentifierStatusData : IAdvertisingIdentif
 
     private TaskCompletionSource? _request;
 
+    /// <inheritdoc/>
     public event Action<ConsentStatus>? ConsentStatusChanged;
 
     /// <summary>Sends a request unless one is running, and gives the running request's task.</summary>
@@ -28,6 +29,7 @@ public sealed class DesktopAdvertisingIdentifierStatusData : IAdvertisingIdentif
         return _request.Task;
     }
 
+    /// <inheritdoc/>
     public ConsentStatus GetConsentStatus()
     {
         if (Prefs.HasKey(s_key))
@@ -38,6 +40,7 @@ public sealed class DesktopAdvertisingIdentifierStatusData : IAdvertisingIdentif
         return ConsentStatus.Unknown;
     }
 
+    /// <inheritdoc/>
     public void SetConsentStatus(ConsentStatus consentStatus) =>
         Log.Warning("You can't set advertising identifier consent status on this platform: it follows the limit-ad-tracking setting. This action will have no effect!");
 

@@ -9,7 +9,9 @@ public interface IAdvertisingIdentifierStatusData
     /// <summary>Asks the platform again; completes once it answered.</summary>
     Task WaitForInitialization();
 
+    /// <summary>The platform's last answer: denied while ads tracking is limited.</summary>
     ConsentStatus GetConsentStatus();
 
+    /// <summary>Keeps an answer, raising <see cref="ConsentStatusChanged"/> when it differs.</summary>
     void SetConsentStatus(ConsentStatus consentStatus);
 }

@@ -9,10 +9,13 @@ public sealed class ApplicationMetadataService : CoreService, IApplicationMetada
 {
     private ApplicationMetadataConfigNode _configNode = new();
 
+    /// <inheritdoc/>
     public string StoreApplicationIdentifier { get; private set; } = "";
 
+    /// <inheritdoc/>
     public string GetPrivacyPolicyUrl() => Localized()?.privacyPolicyUrl ?? _configNode.privacyPolicyUrl;
 
+    /// <inheritdoc/>
     public string GetTermsOfServiceUrl() => Localized()?.termsOfServiceUrl ?? _configNode.termsOfServiceUrl;
 
     /// <summary>Takes the node from <paramref name="configNode"/>, for tests; the framework reads it from the configuration.</summary>
@@ -22,12 +25,14 @@ public sealed class ApplicationMetadataService : CoreService, IApplicationMetada
         _configNode = configNode;
     }
 
+    /// <summary>Reads the "core_applicationMetadata" node and the game's identifier.</summary>
     protected override void Initialize()
     {
         SystemLocaleProvider.Initialize();
         Initialize(Core.Config?.GetConfigNode<ApplicationMetadataConfigNode>(ApplicationMetadataConfigNode.NodeKey) ?? new ApplicationMetadataConfigNode());
     }
 
+    /// <summary>Stops the service.</summary>
     protected override void Deinitialize()
     {
     }

@@ -11,6 +11,7 @@ namespace Halvern.HyperCasual;
 /// </summary>
 public sealed class AdImpressionTracker : Behaviour
 {
+    /// <summary>The preference key of the revenue the installation's ad impressions have earned so far.</summary>
     public const string LifetimeRevenueKey = "HC_LIFETIME_REVENUE";
 
     private readonly double[] _revenueFloors = [0.1, 0.2, 0.3, 0.4, 0.5, 1.0, 2.0];
@@ -31,6 +32,7 @@ public sealed class AdImpressionTracker : Behaviour
         }
     }
 
+    /// <summary>Reports one paid impression with its network data, and adds its revenue to the lifetime revenue.</summary>
     public void TrackImpression(IReadOnlyDictionary<string, object>? record, string adMediation, double revenue)
     {
         if (record is not null)

@@ -17,6 +17,7 @@ public sealed class AnalyticsTracker : Behaviour
     /// <summary>Carried for the publisher's reports; no operation reads it.</summary>
     public HashSet<int> trackedNumbers = [5, 10, 25, 50, 75, 100, 200];
 
+    /// <summary>Reports an ad of the kind shown at the placement.</summary>
     public void TrackDisplay(AdType adType, string placement)
     {
         if (adType == AdType.banner || Core.GetService<IFirebaseService>() is not { } analytics)
@@ -30,6 +31,7 @@ public sealed class AnalyticsTracker : Behaviour
         }
     }
 
+    /// <summary>Reports that the network filled an ad of the kind.</summary>
     public void TrackFill(AdType adType)
     {
         if (adType != AdType.banner && Core.GetService<IFirebaseService>() is { } analytics)
@@ -38,6 +40,7 @@ public sealed class AnalyticsTracker : Behaviour
         }
     }
 
+    /// <summary>Reports that no ad of the kind could be shown at the placement.</summary>
     public void TrackAdFail(AdType adType, string placement)
     {
         if (adType != AdType.banner)
@@ -46,6 +49,7 @@ public sealed class AnalyticsTracker : Behaviour
         }
     }
 
+    /// <summary>Reports that the device is no tablet, judged by the screen's diagonal (not tracked when its size is unknown).</summary>
     public void TrackNoTablet()
     {
         if (!IsTablet(Scene!.Display))

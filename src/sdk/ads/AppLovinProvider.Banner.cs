@@ -6,15 +6,20 @@ public partial class AppLovinProvider
 {
     private bool _isBannerCreated;
 
+    /// <inheritdoc/>
     public event Action? BannerShowEvent;
 
+    /// <inheritdoc/>
     public event Action? BannerHideEvent;
 
     // This provider always shows the banner it is asked for.
+    /// <inheritdoc/>
     public event Action? BannerIsNotShownEvent { add { } remove { } }
 
+    /// <inheritdoc/>
     public event Action<string>? ClickOnBannerEvent;
 
+    /// <inheritdoc/>
     public void ShowBanner()
     {
         if (_sdk is not { IsInitialized: true })
@@ -31,6 +36,7 @@ public partial class AppLovinProvider
         _sdk.ShowBanner(_bannerId);
     }
 
+    /// <inheritdoc/>
     public void HideBanner()
     {
         if (_sdk is not { IsInitialized: true })

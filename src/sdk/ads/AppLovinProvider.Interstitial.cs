@@ -5,23 +5,31 @@ public partial class AppLovinProvider
     private string _lastInterstitialPlacement = "";
     private float _retryInterstitialAttempt;
 
+    /// <inheritdoc/>
     public event Action? AdFailEvent;
 
+    /// <inheritdoc/>
     public event Action? EndOfAdEvent;
 
+    /// <inheritdoc/>
     public event Action? InterstitialCachedSuccessfulEvent;
 
+    /// <inheritdoc/>
     public event Action? InterstitialCachedFailEvent;
 
+    /// <inheritdoc/>
     public event Action<string>? InterstitialDisplayEvent;
 
+    /// <inheritdoc/>
     public event Action? InterstitialClickedEvent;
 
+    /// <inheritdoc/>
     public event Action? GetInterstitialRequestEvent;
 
     /// <summary>True while an interstitial is on screen.</summary>
     public bool IsAdShow { get; private set; }
 
+    /// <inheritdoc/>
     public void StartCachingInterstitial()
     {
         if (!_autoInterstitialCaching)
@@ -30,8 +38,10 @@ public partial class AppLovinProvider
         }
     }
 
+    /// <inheritdoc/>
     public bool IsInterstitialReady(string placement) => _sdk is { IsInitialized: true } && _sdk.IsInterstitialReady(_interstitialId);
 
+    /// <inheritdoc/>
     public void ShowAdWithLocation(string placement)
     {
         if (!IsInterstitialReady(placement))

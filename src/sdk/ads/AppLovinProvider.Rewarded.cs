@@ -14,26 +14,37 @@ public partial class AppLovinProvider
     private string _lastVideoPlacement = "";
     private float _retryAttempt;
 
+    /// <inheritdoc/>
     public event Action? VideoCachedSuccessfulEvent;
 
+    /// <inheritdoc/>
     public event Action? VideoCachedFailEvent;
 
+    /// <inheritdoc/>
     public event Action<string>? VideoDisplayEvent;
 
+    /// <inheritdoc/>
     public event Action? VideoSuccessEvent;
 
+    /// <inheritdoc/>
     public event Action<string>? VideoFailEvent;
 
+    /// <inheritdoc/>
     public event Action? VideoCaneceledEvent;
 
+    /// <inheritdoc/>
     public event Action? VideoClickEvent;
 
+    /// <inheritdoc/>
     public event Action? GetVideoRequestEvent;
 
+    /// <inheritdoc/>
     public bool IsVideoAvailable(string placement) => _sdk is { IsInitialized: true } && _sdk.IsRewardedAdReady(_videoId);
 
+    /// <inheritdoc/>
     public bool IsVideoShowed() => _isVideoShowed;
 
+    /// <inheritdoc/>
     public void ShowVideo(string placement)
     {
         // The failure of this request carries this request's placement, not the one of the ad before.
@@ -61,14 +72,19 @@ public partial class AppLovinProvider
     }
 
     // The hooks a derived provider overrides to act on a rewarded ad's steps; each raises the event of its name.
+    /// <summary>A rewarded video was asked for.</summary>
     protected virtual void OnGetVideoRequestEvent() => GetVideoRequestEvent?.Invoke();
 
+    /// <summary>A rewarded video has loaded.</summary>
     protected virtual void OnVideoCachedSuccessfulEvent() => VideoCachedSuccessfulEvent?.Invoke();
 
+    /// <summary>A rewarded video could not load.</summary>
     protected virtual void OnVideoCachedFailEvent() => VideoCachedFailEvent?.Invoke();
 
+    /// <summary>A rewarded video was clicked.</summary>
     protected virtual void OnVideoClickEvent() => VideoClickEvent?.Invoke();
 
+    /// <summary>A rewarded video is on screen.</summary>
     protected virtual void OnVideoDisplayEvent() => VideoDisplayEvent?.Invoke(_lastVideoPlacement);
 
     private void LoadRewardedAd()

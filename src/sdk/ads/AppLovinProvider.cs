@@ -14,6 +14,7 @@ namespace Halvern.HyperCasual;
 /// </summary>
 public partial class AppLovinProvider : Behaviour, IAdsProvider
 {
+    /// <summary>The mediation's name, as the analytics report it.</summary>
     public const string AdMediationName = "AppLovinMAX";
 
     private IMediationSdk _sdk = null!;
@@ -26,6 +27,7 @@ public partial class AppLovinProvider : Behaviour, IAdsProvider
     /// <summary>The revenue tracker, made by <see cref="Initialize"/>.</summary>
     public AdImpressionTracker? ImpressionTracker { get; private set; }
 
+    /// <inheritdoc/>
     public void Initialize(bool autoInterstitialCaching)
     {
         Log.Info("START Init AppLovin");

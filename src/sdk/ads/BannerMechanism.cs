@@ -50,6 +50,7 @@ public sealed class BannerMechanism : Behaviour
     /// <summary>True while the game wants a banner.</summary>
     public bool BannerShouldBeShowed => _bannerShouldBeShowed;
 
+    /// <summary>The ad provider the banner is shown through; the mechanism follows its banner events.</summary>
     public IAdsProvider? AdsProvider
     {
         get => _adsProvider;
@@ -67,6 +68,7 @@ public sealed class BannerMechanism : Behaviour
         }
     }
 
+    /// <summary>Shows the banner (a house banner on its turns) once the ads are up, and keeps it refreshed.</summary>
     public void ShowBanner()
     {
         if (!VEXA.InitializationComplete || _bannerOnScreen || _interstitialOnScreen)
@@ -101,6 +103,7 @@ public sealed class BannerMechanism : Behaviour
         }
     }
 
+    /// <summary>Hides the banner; when the game asks (<paramref name="userAction"/>), it is not shown again until asked for.</summary>
     public void HideBanner(bool userAction)
     {
         if (_orlikOnScreen)
@@ -143,6 +146,7 @@ public sealed class BannerMechanism : Behaviour
         }
     }
 
+    /// <summary>Makes this the run's banner mechanism and has the banner back after every full-screen ad.</summary>
     protected override void Awake()
     {
         Scene!.Run.Set(this);
@@ -153,6 +157,7 @@ public sealed class BannerMechanism : Behaviour
         VEXA.VideoSuccessEvent += AfterFullscreenAd;
     }
 
+    /// <summary>Reloads the banner when its refresh time is over.</summary>
     protected override void Update()
     {
         if (_timerRunning && Time.UnscaledTime - _timer > _refreshTimer && _interval != 0)
@@ -162,6 +167,7 @@ public sealed class BannerMechanism : Behaviour
         }
     }
 
+    /// <summary>Stops following the full-screen ads and leaves the run.</summary>
     protected override void OnDestroy()
     {
         VEXA.InterstitialCloseEvent -= AfterFullscreenAd;

@@ -11,6 +11,7 @@ namespace Halvern.HyperCasual;
 /// </summary>
 public static class ConnectivityProbe
 {
+    /// <summary>How long the probe waits for its address when the configuration gives no time.</summary>
     public const float DefaultTimeoutSeconds = 5f;
 
     private static readonly HttpClient s_client = new() { Timeout = Timeout.InfiniteTimeSpan };

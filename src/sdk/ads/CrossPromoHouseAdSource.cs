@@ -9,6 +9,7 @@ namespace Halvern.HyperCasual;
 /// </summary>
 public sealed class CrossPromoHouseAdSource : IHouseAdSource
 {
+    /// <inheritdoc/>
     public IHouseAd? GetAd(HouseAdUnit unit)
     {
         if (Core.GetService<CrossPromoService>() is not { } service)

@@ -18,12 +18,16 @@ public sealed class InterstitialMechanism : Behaviour
     private bool _showBannerAgain;
     private IAdsProvider? _adsProvider;
 
+    /// <summary>Raised when the interstitial on screen is closed.</summary>
     public event Action? InterstitialCloseEvent;
 
+    /// <summary>Raised when an interstitial (the network's or a house one) is shown.</summary>
     public event Action<string>? InterstitialDisplayEvent;
 
+    /// <summary>Raised when the interstitial on screen is tapped.</summary>
     public event Action? InterstitialClickEvent;
 
+    /// <summary>Raised when no interstitial could be shown.</summary>
     public event Action? InterstitialFailEvent;
 
     /// <summary>The house-ad interval; -1: no house interstitials.</summary>
@@ -49,10 +53,13 @@ public sealed class InterstitialMechanism : Behaviour
         }
     }
 
+    /// <summary>Reads the pacing parameters, now and whenever the remote ones change.</summary>
     public void Initialize() => _stopWatchingRemoteConfig = RemoteConfigWatch.Subscribe(GetConfiguration);
 
+    /// <summary>Stops watching the remote parameters.</summary>
     protected override void OnDestroy() => _stopWatchingRemoteConfig();
 
+    /// <summary>Whether an interstitial could be shown at the placement now.</summary>
     public bool IsInterstitialReady(string placement)
     {
         if (_adsProvider?.IsInterstitialReady(placement) == true || _cpInterstitial is not null)
@@ -63,6 +70,7 @@ public sealed class InterstitialMechanism : Behaviour
         return _cpInterstitial is not null;
     }
 
+    /// <summary>Shows an interstitial at the placement when the pacing allows one: the network's, or a house ad on its turns or when the network has none.</summary>
     public void ShowInterstitial(string placement)
     {
         Log.Info("------showInterstitial222------");
@@ -87,6 +95,7 @@ public sealed class InterstitialMechanism : Behaviour
         StartCoroutine(AdRoutines.AtEndOfFrame(OnInterstitialFail));
     }
 
+    /// <summary>Starts loading the next interstitial.</summary>
     public void StartCachingInterstitial() => _adsProvider?.StartCachingInterstitial();
 
     private void GetConfiguration(IReadOnlyDictionary<string, string> remoteConfig)

@@ -16,16 +16,22 @@ public class RewardedMechanism : Behaviour
     private string _lastPlacement = "";
     private IAdsProvider? _adsProvider;
 
+    /// <summary>Raised when a rewarded video is loaded.</summary>
     public event Action? VideoCachedSuccessfulEvent;
 
+    /// <summary>Raised when a rewarded video is shown.</summary>
     public event Action<string>? VideoDisplayEvent;
 
+    /// <summary>Raised when a video was watched to its end: the reward is earned.</summary>
     public event Action? VideoSuccessEvent;
 
+    /// <summary>Raised when no rewarded video could be shown.</summary>
     public event Action<string>? VideoFailEvent;
 
+    /// <summary>Raised when a video is closed before its end: no reward.</summary>
     public event Action? VideoCanceledEvent;
 
+    /// <summary>Raised when the video on screen is tapped.</summary>
     public event Action? VideoClickEvent;
 
     /// <summary>The house-ad interval; -1: no house rewarded ads.</summary>
@@ -50,8 +56,10 @@ public class RewardedMechanism : Behaviour
         }
     }
 
+    /// <summary>Reads the house-video parameters, now and whenever the remote ones change.</summary>
     public void Initialize() => _stopWatchingRemoteConfig = RemoteConfigWatch.Subscribe(GetConfiguration);
 
+    /// <summary>Stops watching the remote parameters.</summary>
     protected override void OnDestroy() => _stopWatchingRemoteConfig();
 
     /// <summary>
@@ -67,6 +75,7 @@ public class RewardedMechanism : Behaviour
         return (_adsProvider is null || _cpRewardedInterval >= 0) && HeldOrLoaded() is not null;
     }
 
+    /// <summary>Shows a rewarded video at the placement: the network's, or a house video on its turns or when the network has none.</summary>
     public void ShowRewarded(string placement)
     {
         _lastPlacement = placement;
@@ -87,18 +96,25 @@ public class RewardedMechanism : Behaviour
         _adsProvider.ShowVideo(placement);
     }
 
+    /// <summary>Whether a rewarded video is on screen.</summary>
     public bool IsRewardedShowed() => _adsProvider?.IsVideoShowed() ?? false;
 
+    /// <summary>Passes on that a rewarded video is loaded.</summary>
     protected virtual void OnVideoCachedSuccessfulEvent() => VideoCachedSuccessfulEvent?.Invoke();
 
+    /// <summary>Passes on a video shown at the placement.</summary>
     protected virtual void OnVideoDisplayEvent(string placement) => VideoDisplayEvent?.Invoke(placement);
 
+    /// <summary>Passes on a video watched to its end.</summary>
     protected virtual void OnVideoSuccessEvent() => VideoSuccessEvent?.Invoke();
 
+    /// <summary>Passes on a video that could not be shown at the placement.</summary>
     protected virtual void OnVideoFailEvent(string placement) => VideoFailEvent?.Invoke(placement);
 
+    /// <summary>Passes on a video closed before its end.</summary>
     protected virtual void OnVideoCanceledEvent() => VideoCanceledEvent?.Invoke();
 
+    /// <summary>Passes on a tap on the video.</summary>
     protected virtual void OnVideoClickEvent() => VideoClickEvent?.Invoke();
 
     private void GetConfiguration(IReadOnlyDictionary<string, string> remoteConfig)

@@ -15,6 +15,7 @@ namespace Halvern.HyperCasual;
 /// </summary>
 public sealed class AppsFlyerProvider : Behaviour, IConversionListener
 {
+    /// <summary>The preference key of the install's ad source, once the conversion data named one.</summary>
     public const string AdSourceKey = "VEXA_ad_source";
 
     /// <summary>Seconds of real time after which the provider stops waiting for conversion data.</summary>
@@ -31,6 +32,7 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
     /// <summary>The last conversion data received, or null.</summary>
     public IReadOnlyDictionary<string, object?>? ConversionData { get; private set; }
 
+    /// <summary>Raised with the install's conversion data once the attribution has it.</summary>
     public event Action? ReceivedConversionData;
 
     /// <summary>A purchase receipt was validated; the loaded run's subscribers hear of it.</summary>
@@ -47,6 +49,7 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
         remove => Validation()?.Failed.Remove(value);
     }
 
+    /// <summary>Starts the attribution plug-in with the developer key and the game's id.</summary>
     public void Initialize(string appId, string devKey)
     {
         Log.Info("START APPS FLYER INITIALIZE ");
@@ -79,15 +82,20 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
         Log.Info("END APPS FLYER INITIALIZE ");
     }
 
+    /// <summary>Sets whether the attribution may collect data.</summary>
     public void SetConsent(bool hasConsent) => HasGdprConsent = hasConsent;
 
+    /// <summary>Passes a changed consent on to the attribution plug-in.</summary>
     public void ChangeConsent(bool hasConsent) => HasGdprConsent = hasConsent;
 
+    /// <summary>Attributes a tap on a house ad to the promoted game and opens its store page.</summary>
     public void AttributeAndOpenStore(string appId, string campaign, IReadOnlyDictionary<string, string> parameters) =>
         _sdk.AttributeAndOpenStore(appId, campaign, parameters);
 
+    /// <summary>Hands the push token to the attribution, which measures uninstalls with it.</summary>
     public void SetUninstallToken(string token) => _sdk.UpdateServerUninstallToken(token);
 
+    /// <summary>Called by the plug-in with the conversion data, a JSON object.</summary>
     public void onConversionDataSuccess(string conversionData)
     {
         try
@@ -110,6 +118,7 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
         ReceivedConversionData?.Invoke();
     }
 
+    /// <summary>Called by the plug-in when the conversion data could not be had.</summary>
     public void onConversionDataFail(string error)
     {
         Core.GetService<IFirebaseService>()?.SetUserPropertyString("ad_network", "unknown");
@@ -117,30 +126,37 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
         ReceivedConversionData?.Invoke();
     }
 
+    /// <summary>Called by the plug-in with the attribution of an opening by a deep link.</summary>
     public void onAppOpenAttribution(string attributionData)
     {
         Log.Info("onAppOpenAttribution: " + attributionData);
         _sdk.ConversionDataToMap(attributionData);
     }
 
+    /// <summary>Called by the plug-in when a deep link's attribution failed.</summary>
     public void onAppOpenAttributionFailure(string error) => Log.Info("onAppOpenAttributionFailure: " + error);
 
+    /// <summary>The attribution SDK validated a purchase receipt.</summary>
     public void didFinishValidateReceipt(string result)
     {
         Log.Info("didFinishValidateReceipt: " + result);
         Validation()?.Succeeded.Handlers?.Invoke();
     }
 
+    /// <summary>The attribution SDK could not validate a purchase receipt.</summary>
     public void didFinishValidateReceiptWithError(string error)
     {
         Log.Info("didFinishValidateReceiptWithError: " + error);
         Validation()?.Failed.Handlers?.Invoke();
     }
 
+    /// <summary>The attribution SDK made an invite link.</summary>
     public void onInviteLinkGenerated(string link) => Log.Info("onInviteLinkGenerated: " + link);
 
+    /// <summary>The attribution SDK could not make an invite link.</summary>
     public void onInviteLinkGeneratedFailure(string error) => Log.Info("onInviteLinkGeneratedFailure: " + error);
 
+    /// <summary>The attribution SDK made a store link.</summary>
     public void onOpenStoreLinkGenerated(string link) => Log.Info("onOpenStoreLinkGenerated: " + link);
 
     /// <summary>Uninstall tracking needs the store's push service, which the desktop has not.</summary>
@@ -153,10 +169,12 @@ public sealed class AppsFlyerProvider : Behaviour, IConversionListener
     {
     }
 
+    /// <summary>Nothing was bound, so nothing is unbound.</summary>
     public void UnbindCoreIapEvents()
     {
     }
 
+    /// <summary>Stops waiting for the framework's start and end.</summary>
     protected override void OnDestroy()
     {
         Core.InitializationSucceeded -= SendAdditionalData;

@@ -17,18 +17,25 @@ public sealed class AndroidFirebaseRemoteConfigService : CoreService, IFirebaseR
     private readonly Dictionary<string, string> _remoteConfig = new(StringComparer.Ordinal);
     private INativeRemoteConfig? _remoteConfigJava;
 
+    /// <inheritdoc/>
     public event Action? FirebaseRemoteConfigInitializedSuccessful;
 
+    /// <inheritdoc/>
     public event Action<IReadOnlyDictionary<string, string>>? RemoteConfigLoadingSucceeded;
 
+    /// <inheritdoc/>
     public event Action? RemoteConfigLoadingFailed;
 
+    /// <inheritdoc/>
     public bool IsRemoteConfigInitialized { get; private set; }
 
+    /// <inheritdoc/>
     public bool IsRemoteConfigLoaded => _remoteConfig.Count > 0;
 
+    /// <inheritdoc/>
     public IReadOnlyDictionary<string, string> RemoteConfig => _remoteConfig;
 
+    /// <inheritdoc/>
     public void FetchRemoteConfig()
     {
         Log.InfoFormat("{0} {1}.", nameof(AndroidFirebaseRemoteConfigService), nameof(FetchRemoteConfig));
@@ -73,6 +80,7 @@ public sealed class AndroidFirebaseRemoteConfigService : CoreService, IFirebaseR
         RemoteConfigLoadingFailed?.Invoke();
     }
 
+    /// <summary>Starts the remote configuration plug-in of the run's vendors.</summary>
     protected override void Initialize()
     {
         _remoteConfigJava = NativeRemoteConfig.Instance;
@@ -80,6 +88,7 @@ public sealed class AndroidFirebaseRemoteConfigService : CoreService, IFirebaseR
         _remoteConfigJava.Initialize(MinimumFetchIntervalSeconds);
     }
 
+    /// <summary>Stops the service.</summary>
     protected override void Deinitialize()
     {
         IsRemoteConfigInitialized = false;

@@ -16,19 +16,23 @@ public sealed class AndroidFirebaseService : CoreService, IFirebaseService
     private readonly ConsentForwarder _consent = new();
     private INativeAnalytics _native = NativeAnalytics.Instance;
 
+    /// <inheritdoc/>
     public string? AppInstanceId { get; set; }
 
     /// <summary>The preferences key that marks a once-per-installation event as logged.</summary>
     public static string TrackedKey(string eventName) => "event_" + eventName + "_tracked";
 
+    /// <inheritdoc/>
     public void LogEvent(string eventName) => _native.LogEvent(eventName, []);
 
+    /// <inheritdoc/>
     public void LogEvent(string eventName, IDictionary<string, object> parameters)
     {
         ArgumentNullException.ThrowIfNull(parameters);
         _native.LogEvent(eventName, [.. parameters.Where(p => p.Value is bool or int or long or float or double or string)]);
     }
 
+    /// <inheritdoc/>
     public void LogEventOnce(string eventName)
     {
         string key = TrackedKey(eventName);
@@ -40,12 +44,16 @@ public sealed class AndroidFirebaseService : CoreService, IFirebaseService
         LogEvent(eventName);
     }
 
+    /// <inheritdoc/>
     public void SetConsent(bool hasConsent) => _native.SetConsent(hasConsent);
 
+    /// <inheritdoc/>
     public void SetUserId(string userID) => _native.SetUserId(userID);
 
+    /// <inheritdoc/>
     public void SetUserPropertyString(string name, string propertyString) => _native.SetUserProperty(name, propertyString);
 
+    /// <summary>Starts the analytics plug-in of the run's vendors, with its consent following the consent service.</summary>
     protected override void Initialize()
     {
         _native = NativeAnalytics.Instance;
@@ -54,5 +62,6 @@ public sealed class AndroidFirebaseService : CoreService, IFirebaseService
         _consent.Start(Core.GetService<IConsentService>(), SetConsent);
     }
 
+    /// <summary>Stops the service.</summary>
     protected override void Deinitialize() => _consent.Stop();
 }

@@ -12,6 +12,7 @@ public interface IFirebaseRemoteConfigService
     /// <summary>A fetch failed; <see cref="RemoteConfig"/> keeps the values of the last success.</summary>
     event Action? RemoteConfigLoadingFailed;
 
+    /// <summary>True once the plug-in is ready to fetch.</summary>
     bool IsRemoteConfigInitialized { get; }
 
     /// <summary>True once a fetch has given at least one parameter.</summary>

@@ -6,6 +6,7 @@ namespace Halvern.HyperCasual;
 
 public sealed partial class VEXA
 {
+    /// <summary>Whether an interstitial could be shown at the placement now.</summary>
     public static bool IsInterstitialReady(string placement) => Instance?._interstitialMechanism?.IsInterstitialReady(placement) ?? false;
 
     /// <summary>Shows an interstitial; with ads disabled nothing happens and no event is raised.</summary>
@@ -23,6 +24,7 @@ public sealed partial class VEXA
         mechanism.ShowInterstitial(placement);
     }
 
+    /// <summary>Starts loading the next interstitial.</summary>
     public static void StartCachingInterstitial()
     {
         if (Instance is { _noAds: false, _adsProvider: { } provider })
@@ -31,6 +33,7 @@ public sealed partial class VEXA
         }
     }
 
+    /// <summary>Whether a rewarded video could be shown at the placement now.</summary>
     public static bool IsRewardedReady(string placement) => Instance?._rewardedMechanism?.IsRewardedReady(placement) ?? false;
 
     /// <summary>Shows a rewarded video, also with ads disabled; the outcome comes as one of the video events.</summary>
@@ -47,11 +50,13 @@ public sealed partial class VEXA
         mechanism.ShowRewarded(placement);
     }
 
+    /// <summary>Whether a rewarded video is on screen.</summary>
     public static bool IsRewardedShowed() => Instance?._rewardedMechanism?.IsRewardedShowed() ?? false;
 
     /// <summary>Records in analytics that the game had no rewarded video to offer at <paramref name="placement"/>.</summary>
     public static void TrackNoRewardedVideo(string placement) => Instance?._analyticsTracker?.TrackAdFail(AdType.rewarded, placement);
 
+    /// <summary>Shows the banner, unless ads are switched off.</summary>
     public static void ShowBanner()
     {
         VEXA? vexa = Instance;
@@ -69,6 +74,7 @@ public sealed partial class VEXA
         }
     }
 
+    /// <summary>Hides the banner.</summary>
     public static void HideBanner()
     {
         if (Instance is { _noAds: false } && BannerMechanism.Instance is { } banner)

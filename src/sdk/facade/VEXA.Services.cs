@@ -26,20 +26,28 @@ public sealed partial class VEXA
         _ = AskForAdvertisingIdentifier();
     }
 
+    /// <summary>Sets a key the crash reports carry.</summary>
     public static void CrashlyticsSetCustomKey(string key, string value) => Crashlytics()?.SetCustomKey(key, value);
 
+    /// <summary>Sets a key the crash reports carry.</summary>
     public static void CrashlyticsSetCustomKey(string key, int value) => Crashlytics()?.SetCustomKey(key, value);
 
+    /// <summary>Sets a key the crash reports carry.</summary>
     public static void CrashlyticsSetCustomKey(string key, float value) => Crashlytics()?.SetCustomKey(key, value);
 
+    /// <summary>Sets a key the crash reports carry.</summary>
     public static void CrashlyticsSetCustomKey(string key, bool value) => Crashlytics()?.SetCustomKey(key, value);
 
+    /// <summary>Adds a line to the log the next crash report carries.</summary>
     public static void CrashlyticsLogMessage(string message) => Crashlytics()?.LogMessage(message);
 
+    /// <summary>Sets the user id the crash reports carry.</summary>
     public static void CrashlyticsSetUserId(string identifier) => Crashlytics()?.SetUserId(identifier);
 
+    /// <summary>Records a handled exception with the next crash report.</summary>
     public static void CrashlyticsLogException(Exception exception) => Crashlytics()?.LogException(exception);
 
+    /// <summary>Switches the collection of crash reports on or off.</summary>
     public static void SetCrashlyticsCollectionEnabled(bool enabled) => Crashlytics()?.SetCrashlyticsCollectionEnabled(enabled);
 
     /// <summary>Opens the desktop's network settings, where a settings tool is known.</summary>

@@ -13,6 +13,7 @@ public sealed partial class VEXA
     /// <summary>The first-launch wait for a deferred deep link when the configuration gives none.</summary>
     public const float DefaultDeeplinkWaitSeconds = 6f;
 
+    /// <summary>Called once the framework's services are up: starts the remote configuration and the providers consent allows.</summary>
     public void OnCoreInitialization()
     {
         Log.Info("VEXA :: OnCoreInitialization");
@@ -43,6 +44,7 @@ public sealed partial class VEXA
         }
     }
 
+    /// <summary>Called when the remote configuration plug-in is ready: fetches the parameters.</summary>
     public void OnFirebaseRemoteConfigInitializedSuccessfulEvent()
     {
         if (Core.GetService<IFirebaseRemoteConfigService>() is not { } remote)
@@ -55,6 +57,7 @@ public sealed partial class VEXA
         remote.FetchRemoteConfig();
     }
 
+    /// <summary>Called when the framework shuts down.</summary>
     public void OnCoreDeinitialization()
     {
         if (Core.GetService<IConsentService>() is { } consent)
@@ -63,8 +66,10 @@ public sealed partial class VEXA
         }
     }
 
+    /// <summary>Starts the providers the new answer allows.</summary>
     public void OnConsentStatusChanged(ConsentType consentType, ConsentStatus consentStatus) => CheckAndInitProviders();
 
+    /// <summary>Called once the social plug-in has started; raises <see cref="FbInitComplete"/>.</summary>
     public static void OnFbInitComplete()
     {
         if (SdkState.Current is { } state)
@@ -74,10 +79,13 @@ public sealed partial class VEXA
         }
     }
 
+    /// <summary>Called with the fetched parameters: the start goes on with them.</summary>
     public void WaitForFetchSuccessfulConfig(IReadOnlyDictionary<string, string> remoteConfig) => AfterFetchAttempt();
 
+    /// <summary>Called when the parameters could not be fetched: the start goes on with the local ones.</summary>
     public void WaitForFetchFailConfig() => AfterFetchAttempt();
 
+    /// <summary>Called when the attribution has the install's conversion data.</summary>
     public void OnReceivedConversionData()
     {
         if (_appsFlyer?.ConversionData is { } data)
@@ -86,6 +94,7 @@ public sealed partial class VEXA
         }
     }
 
+    /// <summary>Called with the tester's parameters once fetched.</summary>
     public void TesterGUIFetchedSuccessfulEvent(IReadOnlyDictionary<string, string> remoteConfig)
     {
         TesterGUIFetchedFailEvent();
@@ -95,6 +104,7 @@ public sealed partial class VEXA
         }
     }
 
+    /// <summary>Called when the tester's parameters could not be fetched.</summary>
     public void TesterGUIFetchedFailEvent()
     {
         if (Core.GetService<IFirebaseRemoteConfigService>() is { } remote)

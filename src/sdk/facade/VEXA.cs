@@ -17,8 +17,10 @@ public sealed partial class VEXA : Behaviour
     /// <summary>The tag of the mediation in the attribution's additional data.</summary>
     public const string ProviderTag = "AL";
 
+    /// <summary>The preference key that marks whether the first session is over.</summary>
     public const string FirstSessionKey = "VEXA_FIRST_SESSION";
 
+    /// <summary>The preference key that marks ads switched off for good (a purchase).</summary>
     public const string NoAdsKey = "VEXA_NO_ADS";
 
     /// <summary>The local configuration's resource path.</summary>
@@ -144,8 +146,10 @@ public sealed partial class VEXA : Behaviour
         }
     }
 
+    /// <summary>Starts following the host's pause and resume.</summary>
     protected override void Awake() => AppInfo.PauseChanged += OnApplicationPause;
 
+    /// <summary>Stops listening to the framework and leaves the run.</summary>
     protected override void OnDestroy()
     {
         AppInfo.PauseChanged -= OnApplicationPause;
@@ -171,6 +175,7 @@ public sealed partial class VEXA : Behaviour
         }
     }
 
+    /// <summary>Called by the host when the game goes to or comes back from the background.</summary>
     public void OnApplicationPause(bool pauseStatus)
     {
         if (_isPaused && !pauseStatus)

@@ -14,16 +14,19 @@ namespace Halvern.HyperCasual;
 /// </summary>
 public sealed class VEXAExample : Behaviour
 {
+    /// <summary>The placement the example's ads are shown at.</summary>
     public const string Placement = "Test_Placement";
 
     private Action _stopWatchingRemoteConfig = static () => { };
     private Text _reviewLabel = null!;
 
+    /// <summary>True while the application's version is the remote "review_mode".</summary>
     public bool ReviewMode { get; private set; }
 
     /// <summary>The buttons by caption: "Show Rewarded", "Show Interstitial", "Show Banner", "Hide Banner".</summary>
     public Dictionary<string, Button> Buttons { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Builds the buttons, subscribes to the facade and starts it.</summary>
     protected override void Awake()
     {
         Build();
@@ -45,6 +48,7 @@ public sealed class VEXAExample : Behaviour
         _stopWatchingRemoteConfig = RemoteConfigWatch.Subscribe(_ => UpdateReviewMode());
     }
 
+    /// <summary>Lets go of the facade's events and the remote parameters.</summary>
     protected override void OnDestroy()
     {
         VEXA.VideoSuccessEvent -= Ignore;

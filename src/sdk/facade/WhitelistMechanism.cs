@@ -40,6 +40,7 @@ public sealed class WhitelistMechanism : Behaviour
         }
     }
 
+    /// <summary>Leaves the run.</summary>
     protected override void OnDestroy() => Scene?.Run.Remove(this);
 
     /// <summary>Letters, digits, '.', '_' and '-' only, and no empty part: nothing that can leave the searched folder.</summary>

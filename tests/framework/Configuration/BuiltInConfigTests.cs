@@ -15,15 +15,6 @@ public class BuiltInConfigTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void TheBuildRecordsTheHashOfTheShippedDocument()
-    {
-        string hash = ConfigTools.GetConfigHash();
-
-        Assert.Matches("^[0-9a-f]{32}$", hash);
-        Assert.Equal(ConfigTools.GetChecksum(File.ReadAllText(s_shipped)), hash);
-    }
-
-    [Fact]
     public void TheShippedDocumentHasEveryNodeAndReadsWithoutComplaint()
     {
         using var folder = new TestFolder(File.ReadAllText(s_shipped));

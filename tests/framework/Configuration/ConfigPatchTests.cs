@@ -1,6 +1,7 @@
 using Nimbrel.Config;
 using Nimbrel.Serialization;
 using Nimbrel.Tests.TestSupport;
+using PillowHop.Platform.Engine;
 using PillowHop.Platform.Storage;
 
 namespace Nimbrel.Tests.Configuration;
@@ -202,6 +203,14 @@ public class ConfigPatchTests : IDisposable
         Assert.Equal("1", config.GetProperty("game/a")!.storedValue);
         Assert.Same(config, ConfigTools.LoadConfig());
         Assert.NotSame(config, ConfigTools.LoadConfig(forceReload: true));
+        // Without a checksum from the game's build there is nothing to compare with; with one, a changed document shows.
+        Assert.True(ConfigTools.IsConfigFileUnchanged);
+        Scene run = Scene.Active!;
+        new BuiltInConfigChecksum(ConfigTools.GetChecksum(Document)).Install(run);
+        ConfigTools.LoadConfig(forceReload: true);
+        Assert.True(ConfigTools.IsConfigFileUnchanged);
+        new BuiltInConfigChecksum(ConfigTools.GetChecksum("{}")).Install(run);
+        ConfigTools.LoadConfig(forceReload: true);
         Assert.False(ConfigTools.IsConfigFileUnchanged);
 
         // A corrupt document gives the built-in defaults of every node instead of a crash.

@@ -1,6 +1,7 @@
 using Nimbrel.Config;
 using Nimbrel.Services;
 using Nimbrel.Tests.TestSupport;
+using PillowHop.Platform.Engine;
 
 namespace Nimbrel.Tests.Services;
 
@@ -31,6 +32,8 @@ public sealed class RemotePatchTests : IDisposable
     [Fact]
     public void PatchesFromThePluginsRemoteConfigurationReachTheLiveConfiguration()
     {
+        // The game's build recorded the checksum of another document: the one read was changed since.
+        new BuiltInConfigChecksum(ConfigTools.GetChecksum("{}")).Install(Scene.Active!);
         Core.Registry = new CoreInitializer(typeof(Core), () => [typeof(IPluginsService), typeof(FakePluginsService)]);
         Core.Initialize();
         var plugins = (FakePluginsService)Core.Plugins!;

@@ -34,11 +34,19 @@ public static class Resources
     /// <summary>The file of a resource with one of the given extensions, or null when there is none.</summary>
     public static string? Locate(string resourcePath, IEnumerable<string> extensions) => Folder.Locate(resourcePath, extensions);
 
-    /// <summary>The text of a resource (JSON, XML, property list or plain text), or null when it does not exist.</summary>
-    public static string? LoadText(string resourcePath) => Folder.LoadText(resourcePath);
+    /// <summary>
+    /// The text of a resource (JSON, XML, property list or plain text): the content folder's file, else the default
+    /// document a loaded library carries (<see cref="PackagedContent"/>); null when neither exists.
+    /// </summary>
+    public static string? LoadText(string resourcePath) => Folder.LoadText(resourcePath) ?? PackagedContent.LoadText(resourcePath);
 
-    /// <summary>The root dictionary of a property-list resource, or null when it does not exist or its root is not a dictionary.</summary>
-    public static IReadOnlyDictionary<string, object>? LoadPropertyList(string resourcePath) => Folder.LoadPropertyList(resourcePath);
+    /// <summary>
+    /// The root dictionary of a property-list resource, from the content folder or else a library's default document;
+    /// null when neither exists or the root is not a dictionary.
+    /// </summary>
+    public static IReadOnlyDictionary<string, object>? LoadPropertyList(string resourcePath) =>
+        Folder.LoadPropertyList(resourcePath)
+        ?? (PackagedContent.LoadText(resourcePath) is { } text ? PropertyList.Parse(text) as IReadOnlyDictionary<string, object> : null);
 
     /// <summary>The template at a resource path (a detached object tree, shared: copy it with Instantiate), or null when there is none.</summary>
     public static GameObject? Load(string resourcePath) => Folder.Load(resourcePath);

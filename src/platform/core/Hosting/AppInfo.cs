@@ -13,8 +13,11 @@ public static class AppInfo
     /// <summary>The product version of the entry assembly.</summary>
     public static string Version { get; } = ReadVersion();
 
-    /// <summary>The application's identifier, as a store would know it.</summary>
-    public static string Identifier => "com.pillowhop.game";
+    /// <summary>The application's identifier, as a store would know it: the loaded run's <see cref="AppIdentity"/>.</summary>
+    public static string Identifier => AppIdentity.Current.Identifier;
+
+    /// <summary>The game's name: the loaded run's <see cref="AppIdentity"/>.</summary>
+    public static string ProductName => AppIdentity.Current.ProductName;
 
     /// <summary>The writable folder of this installation.</summary>
     public static string DataPath => DataFolder.Path;

@@ -18,12 +18,16 @@ public sealed class Texture
         FrameSeconds = frameSeconds;
     }
 
+    /// <summary>The creative's width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>The creative's height in pixels.</summary>
     public int Height { get; }
 
+    /// <summary>The creative's frames: one for a still image, several for an animation.</summary>
     public IReadOnlyList<Sprite> Frames { get; }
 
+    /// <summary>How long each frame shows, in seconds; one entry a frame.</summary>
     public IReadOnlyList<float> FrameSeconds { get; }
 
     /// <summary>The PNG or GIF at <paramref name="path"/>; null, with the reason, for a missing, oversized, unknown or damaged file.</summary>

@@ -9,7 +9,9 @@ namespace PillowHop.Platform.Vendors.AdvertisingId;
 /// </summary>
 public sealed class DesktopAdvertisements : INativeAdvertisements
 {
+    /// <summary>The preference key of the installation's advertising identifier, made on first use.</summary>
     public const string IdentifierKey = "device_advertising_id";
+    /// <summary>The preference key of the device's limit-ad-tracking setting.</summary>
     public const string LimitAdTrackingKey = "device_limit_ad_tracking";
 
     /// <summary>The identifier reported while limit-ad-tracking is on.</summary>
@@ -38,6 +40,7 @@ public sealed class DesktopAdvertisements : INativeAdvertisements
         }
     }
 
+    /// <inheritdoc/>
     public void DetermineAdvertisingInfo(IAdvertisingInfoListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);

@@ -16,11 +16,14 @@ namespace PillowHop.Platform.Vendors.Analytics;
 /// </summary>
 public sealed class AnalyticsUpload : IDisposable
 {
+    /// <summary>The outbox in the data folder: the batches not yet taken by the server, one a line.</summary>
     public const string FileName = "analytics-outbox.jsonl";
 
     /// <summary>The preference that says a deletion of the install's data is still to be asked for, also in a later run.</summary>
     public const string DeletionPendingKey = "analytics_deletion_pending";
+    /// <summary>The most batches the outbox keeps; the oldest go first.</summary>
     public const int MaxBatches = 100;
+    /// <summary>The most events sent in one batch.</summary>
     public const int MaxEventsPerBatch = 100;
     private const long MaxFileBytes = 64L * 1024 * 1024;
 

@@ -16,10 +16,13 @@ namespace PillowHop.Platform.Vendors.Analytics;
 /// </summary>
 public sealed class JsonLinesAnalytics : INativeAnalytics
 {
+    /// <summary>The file of the records in the data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>The preference key of the installation's analytics id, made on first use.</summary>
     public const string AppInstanceIdKey = "analytics_app_instance_id";
 
+    /// <summary>The most records kept in memory until consent is known.</summary>
     public const int MaxPendingRecords = 500;
 
     private readonly Lock _lock = new();
@@ -32,6 +35,7 @@ public sealed class JsonLinesAnalytics : INativeAnalytics
 
     private readonly AnalyticsUpload? _upload;
 
+    /// <summary>Records timed by <paramref name="clock"/> (UTC), by default the system's, and also handed to <paramref name="upload"/> when given.</summary>
     public JsonLinesAnalytics(Func<DateTime>? clock = null, AnalyticsUpload? upload = null)
     {
         _clock = clock ?? (() => DateTime.UtcNow);
@@ -53,8 +57,10 @@ public sealed class JsonLinesAnalytics : INativeAnalytics
         }
     }
 
+    /// <inheritdoc/>
     public void SetHostProxyListener(IAnalyticsListener listener) => _listener = listener;
 
+    /// <inheritdoc/>
     public void GetAppInstanceId()
     {
         string id = InstallId();
@@ -73,6 +79,7 @@ public sealed class JsonLinesAnalytics : INativeAnalytics
         return id;
     }
 
+    /// <inheritdoc/>
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -89,14 +96,17 @@ public sealed class JsonLinesAnalytics : INativeAnalytics
         });
     }
 
+    /// <inheritdoc/>
     public void SetUserId(string id) => Record(w => w.WriteString("user_id", id));
 
+    /// <inheritdoc/>
     public void SetUserProperty(string name, string value) => Record(w =>
     {
         w.WriteString("user_property", name);
         w.WriteString("value", value);
     });
 
+    /// <inheritdoc/>
     public void SetConsent(bool hasConsent)
     {
         lock (_lock)

@@ -29,18 +29,22 @@ public sealed class LocalAttributionSdk : Behaviour, IAttributionSdk
     /// <summary>Seconds from the start to the delivery of the conversion data; null: it never comes.</summary>
     public float? DeliveryDelaySeconds { get; set; } = 1f;
 
+    /// <summary>The developer key the plug-in was set up with.</summary>
     public string DevKey { get; private set; } = "";
 
+    /// <summary>The game's id the plug-in was set up with.</summary>
     public string AppId { get; private set; } = "";
 
     /// <summary>The customer user id the app passed, or null when it passed none.</summary>
     public string? CustomerUserId { get; private set; }
 
+    /// <summary>True once the plug-in was started.</summary>
     public bool IsStarted { get; private set; }
 
     /// <summary>The additional data last passed.</summary>
     public IReadOnlyDictionary<string, string> AdditionalData { get; private set; } = new Dictionary<string, string>();
 
+    /// <inheritdoc/>
     public void InitSdk(string devKey, string appId, IConversionListener listener)
     {
         DevKey = devKey ?? "";
@@ -48,8 +52,10 @@ public sealed class LocalAttributionSdk : Behaviour, IAttributionSdk
         _listener = listener;
     }
 
+    /// <inheritdoc/>
     public void SetCustomerUserId(string customerUserId) => CustomerUserId = customerUserId;
 
+    /// <inheritdoc/>
     public void StartSdk()
     {
         if (IsStarted)
@@ -64,10 +70,13 @@ public sealed class LocalAttributionSdk : Behaviour, IAttributionSdk
         }
     }
 
+    /// <inheritdoc/>
     public IReadOnlyDictionary<string, object?>? ConversionDataToMap(string json) => ConversionDataMap.Parse(json);
 
+    /// <inheritdoc/>
     public void SetAdditionalData(IReadOnlyDictionary<string, string> data) => AdditionalData = new Dictionary<string, string>(data);
 
+    /// <inheritdoc/>
     public string GetDeviceId()
     {
         string id = Prefs.GetString(DeviceIdKey);
@@ -79,9 +88,11 @@ public sealed class LocalAttributionSdk : Behaviour, IAttributionSdk
         return id;
     }
 
+    /// <inheritdoc/>
     public void AttributeAndOpenStore(string appId, string campaign, IReadOnlyDictionary<string, string> parameters) =>
         EngineConsole.Log($"Attribution sandbox :: attribute and open store {appId} ({campaign})");
 
+    /// <inheritdoc/>
     public void UpdateServerUninstallToken(string token) => EngineConsole.Log("Attribution sandbox :: uninstall token updated");
 
     private IEnumerator Deliver(float delay)

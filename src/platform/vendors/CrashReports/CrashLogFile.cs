@@ -11,10 +11,13 @@ namespace PillowHop.Platform.Vendors.CrashReports;
 /// </summary>
 public sealed class CrashLogFile : INativeCrashReports
 {
+    /// <summary>The crash log's name in the data folder.</summary>
     public const string FileName = "crash.log";
 
+    /// <summary>The messages kept for the next report: the latest ones.</summary>
     public const int MaxMessages = 20;
 
+    /// <summary>The most custom keys kept; later new keys are dropped.</summary>
     public const int MaxKeys = 64;
 
     private readonly Lock _lock = new();
@@ -27,6 +30,7 @@ public sealed class CrashLogFile : INativeCrashReports
     /// <summary>The file the reports go to: <see cref="FileName"/> in the data folder in use.</summary>
     public static string FilePath => Path.Combine(DataFolder.Path, FileName);
 
+    /// <inheritdoc/>
     public void SetCustomKey(string key, string value)
     {
         lock (_lock)
@@ -38,6 +42,7 @@ public sealed class CrashLogFile : INativeCrashReports
         }
     }
 
+    /// <inheritdoc/>
     public void LogMessage(string message)
     {
         lock (_lock)
@@ -50,6 +55,7 @@ public sealed class CrashLogFile : INativeCrashReports
         }
     }
 
+    /// <inheritdoc/>
     public void SetUserId(string id)
     {
         lock (_lock)
@@ -58,6 +64,7 @@ public sealed class CrashLogFile : INativeCrashReports
         }
     }
 
+    /// <inheritdoc/>
     public void SetCrashlyticsCollectionEnabled(bool enabled)
     {
         lock (_lock)
@@ -66,6 +73,7 @@ public sealed class CrashLogFile : INativeCrashReports
         }
     }
 
+    /// <inheritdoc/>
     public void LogException(Exception exception)
     {
         ArgumentNullException.ThrowIfNull(exception);

@@ -38,10 +38,13 @@ public sealed class HouseAdPresenter : IHouseAdPresenter
     /// <summary>The picture in the file at <paramref name="path"/>, read directly.</summary>
     public static (Texture? Texture, string Error) ReadFile(string path) => (Texture.Load(path, out string error), error);
 
+    /// <inheritdoc/>
     public void RegisterReceiver(string name, IHouseAdReceiver receiver) => _receivers[name] = receiver;
 
+    /// <inheritdoc/>
     public void RemoveReceiver(string name) => _receivers.Remove(name);
 
+    /// <inheritdoc/>
     public void ShowBanner(string bannerId, string hostPagePath, string contentJson)
     {
         const string receiver = IHouseAdPresenter.BannerReceiverName;
@@ -60,8 +63,10 @@ public sealed class HouseAdPresenter : IHouseAdPresenter
         Send(receiver, "OnBannerShown", bannerId);
     }
 
+    /// <inheritdoc/>
     public void HideBanner() => _view?.HideBanner();
 
+    /// <inheritdoc/>
     public void UnloadBanner()
     {
         _view?.HideBanner();
@@ -72,6 +77,7 @@ public sealed class HouseAdPresenter : IHouseAdPresenter
         }
     }
 
+    /// <inheritdoc/>
     public void ShowInterstitial(string adId, string hostPagePath, string contentJson)
     {
         const string receiver = IHouseAdPresenter.InterstitialReceiverName;
@@ -83,6 +89,7 @@ public sealed class HouseAdPresenter : IHouseAdPresenter
         Send(receiver, "OnAdShown", adId);
     }
 
+    /// <inheritdoc/>
     public void ShowRewarded(string adId, string hostPagePath, string contentJson, IHouseAdListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);

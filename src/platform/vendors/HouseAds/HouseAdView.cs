@@ -15,13 +15,16 @@ namespace PillowHop.Platform.Vendors.HouseAds;
 /// </summary>
 public sealed class HouseAdView : Behaviour
 {
+    /// <summary>How long a house interstitial shows before it can be closed.</summary>
     public const float CloseDelaySeconds = 3f;
 
     /// <summary>An interstitial closes by itself after this long.</summary>
     public const float InterstitialSeconds = 6f;
 
+    /// <summary>How long a house video plays before it pays its reward.</summary>
     public const float RewardedSeconds = 10f;
 
+    /// <summary>The house banner's size on the canvas.</summary>
     public static readonly Vector2 BannerSize = new(320f, 50f);
 
     private static readonly Vector2 s_fullscreenBox = new(640f, 960f);
@@ -46,8 +49,10 @@ public sealed class HouseAdView : Behaviour
     private bool _rewarded;
     private float _elapsed;
 
+    /// <summary>Whether the house banner is on screen.</summary>
     public bool IsBannerShowing => _banner.ActiveSelf;
 
+    /// <summary>Whether a full-screen house ad is on screen.</summary>
     public bool IsFullscreenShowing => _cover.ActiveSelf;
 
     /// <summary>The banner; a tap on it is a click.</summary>
@@ -59,8 +64,10 @@ public sealed class HouseAdView : Behaviour
     /// <summary>Shown once the ad may be closed.</summary>
     public Button CloseButton => _closeButton;
 
+    /// <summary>Whether the full-screen house ad's close button is shown.</summary>
     public bool CanClose => _close.ActiveSelf;
 
+    /// <summary>The full-screen house ad's countdown, as shown.</summary>
     public string CountdownText => _countdown.Value;
 
     /// <summary>The banner's creative, for the inspector and tests.</summary>
@@ -112,6 +119,7 @@ public sealed class HouseAdView : Behaviour
         }
     }
 
+    /// <summary>Plays the creatives' frames and counts the full-screen ad down.</summary>
     protected override void Update()
     {
         float dt = Time.UnscaledDeltaTime;

@@ -78,6 +78,7 @@ public sealed class FullscreenAdOverlay : Behaviour
     /// <summary>Closes the ad now; before the end of the countdown a video pays nothing.</summary>
     public void Close() => Finish(earned: false);
 
+    /// <summary>Counts the ad down; at its end the ad closes as watched.</summary>
     protected override void Update()
     {
         if (!IsShowing)

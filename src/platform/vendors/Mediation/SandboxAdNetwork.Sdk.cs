@@ -2,74 +2,107 @@ namespace PillowHop.Platform.Vendors.Mediation;
 
 public sealed partial class SandboxAdNetwork : IMediationSdk
 {
+    /// <inheritdoc/>
     public event Action? SdkInitialized;
 
+    /// <inheritdoc/>
     public event Action<string, MediationAdInfo>? RewardedAdLoaded;
 
+    /// <inheritdoc/>
     public event Action<string, MediationError>? RewardedAdLoadFailed;
 
+    /// <inheritdoc/>
     public event Action<string, MediationError>? RewardedAdDisplayFailed;
 
+    /// <inheritdoc/>
     public event Action<string, MediationAdInfo>? RewardedAdDisplayed;
 
+    /// <inheritdoc/>
     public event Action<string, MediationAdInfo>? RewardedAdClicked;
 
+    /// <inheritdoc/>
     public event Action<string, MediationAdInfo>? RewardedAdHidden;
 
+    /// <inheritdoc/>
     public event Action<string, MediationAdInfo>? RewardedAdReceivedReward;
 
+    /// <inheritdoc/>
     public event Action<string, MediationAdInfo>? RewardedAdRevenuePaid;
 
+    /// <inheritdoc/>
     public event Action<string, MediationAdInfo>? InterstitialLoaded;
 
+    /// <inheritdoc/>
     public event Action<string, MediationError>? InterstitialLoadFailed;
 
+    /// <inheritdoc/>
     public event Action<string, MediationError>? InterstitialDisplayFailed;
 
+    /// <inheritdoc/>
     public event Action<string, MediationAdInfo>? InterstitialHidden;
 
+    /// <inheritdoc/>
     public event Action<string, MediationAdInfo>? InterstitialDisplayed;
 
+    /// <inheritdoc/>
     public event Action<string, MediationAdInfo>? InterstitialClicked;
 
+    /// <inheritdoc/>
     public event Action<string, MediationAdInfo>? InterstitialRevenuePaid;
 
+    /// <inheritdoc/>
     public event Action<string, MediationAdInfo>? BannerClicked;
 
+    /// <inheritdoc/>
     public event Action<string, MediationError>? BannerLoadFailed;
 
+    /// <inheritdoc/>
     public event Action<string, MediationAdInfo>? BannerRevenuePaid;
 
     // The sandbox has no rewarded-interstitial format; the callback exists for the interface's sake.
+    /// <inheritdoc/>
     public event Action<string, MediationAdInfo>? RewardedInterstitialRevenuePaid { add { } remove { } }
 
+    /// <inheritdoc/>
     public bool IsInitialized { get; private set; }
 
+    /// <inheritdoc/>
     public string SdkVersion => "sandbox-1.0.0";
 
+    /// <inheritdoc/>
     public void SetUserId(string userId) => UserId = userId ?? "";
 
+    /// <inheritdoc/>
     public void SetSdkKey(string sdkKey) => SdkKey = sdkKey ?? "";
 
     /// <summary>Starts the SDK; it reports <see cref="SdkInitialized"/> on the next frame.</summary>
     public void InitializeSdk() => _initializing = !IsInitialized;
 
+    /// <inheritdoc/>
     public void SetHasUserConsent(bool hasConsent) => HasUserConsent = hasConsent;
 
+    /// <inheritdoc/>
     public void SetDoNotSell(bool doNotSell) => DoNotSell = doNotSell;
 
+    /// <inheritdoc/>
     public void LoadRewardedAd(string adUnitId) => Load(_rewarded, adUnitId, RewardedAdLoaded);
 
+    /// <inheritdoc/>
     public bool IsRewardedAdReady(string adUnitId) => IsInitialized && _rewarded.IsReady && !IsShowing;
 
+    /// <inheritdoc/>
     public void ShowRewardedAd(string adUnitId, string placement) => ShowFullscreen(_rewarded, adUnitId, placement, rewarded: true);
 
+    /// <inheritdoc/>
     public void LoadInterstitial(string adUnitId) => Load(_interstitial, adUnitId, InterstitialLoaded);
 
+    /// <inheritdoc/>
     public bool IsInterstitialReady(string adUnitId) => IsInitialized && _interstitial.IsReady && !IsShowing;
 
+    /// <inheritdoc/>
     public void ShowInterstitial(string adUnitId, string placement) => ShowFullscreen(_interstitial, adUnitId, placement, rewarded: false);
 
+    /// <inheritdoc/>
     public void CreateBanner(string adUnitId, BannerPosition position)
     {
         _bannerView ??= BannerAdView.Create(Scene!, Transform, () =>
@@ -81,6 +114,7 @@ public sealed partial class SandboxAdNetwork : IMediationSdk
         _banner.Load(adUnitId, LoadSeconds());
     }
 
+    /// <inheritdoc/>
     public void ShowBanner(string adUnitId)
     {
         if (!_bannerCreated || _bannerWanted)
@@ -94,6 +128,7 @@ public sealed partial class SandboxAdNetwork : IMediationSdk
         }
     }
 
+    /// <inheritdoc/>
     public void HideBanner(string adUnitId)
     {
         _bannerWanted = false;

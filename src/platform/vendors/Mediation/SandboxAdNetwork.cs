@@ -111,8 +111,10 @@ public sealed partial class SandboxAdNetwork : Behaviour
         return true;
     }
 
+    /// <summary>Starts loading the first rewarded video.</summary>
     protected override void Start() => _rewarded.Load(_rewarded.Id, LoadSeconds());
 
+    /// <summary>Completes the start and the loads whose time has come.</summary>
     protected override void Update()
     {
         if (_initializing)

@@ -10,6 +10,7 @@ namespace PillowHop.Platform.Vendors.OpenUrl;
 /// </summary>
 public sealed class DesktopUrlOpener : SafeUrlOpener
 {
+    /// <summary>Starts the desktop's opener with the address; false when it cannot be started.</summary>
     protected override bool Launch(string url)
     {
         var start = new ProcessStartInfo(OpenerProgram)

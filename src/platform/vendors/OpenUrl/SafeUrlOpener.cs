@@ -5,6 +5,7 @@ namespace PillowHop.Platform.Vendors.OpenUrl;
 /// <summary>Base of the openers: every address is checked by <see cref="UrlPolicy"/> before <see cref="Launch"/> sees it.</summary>
 public abstract class SafeUrlOpener : IUrlOpener
 {
+    /// <inheritdoc/>
     public bool Open(string url)
     {
         if (!UrlPolicy.IsAllowed(url, out string reason))

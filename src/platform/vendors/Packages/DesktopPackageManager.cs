@@ -16,12 +16,14 @@ public sealed class DesktopPackageManager : IPackageManager
     {
     }
 
+    /// <summary>Looks for installed games in <paramref name="dataFolders"/> (their desktop entries) and in the Flatpak installations of <paramref name="flatpakFolders"/>.</summary>
     public DesktopPackageManager(IReadOnlyList<string> dataFolders, IReadOnlyList<string> flatpakFolders)
     {
         _dataFolders = dataFolders;
         _flatpakFolders = flatpakFolders;
     }
 
+    /// <inheritdoc/>
     public bool IsInstalled(string packageId)
     {
         if (!IsPlainIdentifier(packageId))

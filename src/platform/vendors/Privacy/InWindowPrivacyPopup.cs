@@ -8,8 +8,10 @@ public sealed class InWindowPrivacyPopup : IPrivacyPopup
 {
     private bool _pauseHost = true;
 
+    /// <inheritdoc/>
     public void ConfigureTosAndPrivacyPolicyPopup(bool pauseHost) => _pauseHost = pauseHost;
 
+    /// <inheritdoc/>
     public void ShowTosAndPrivacyPolicyPopup(PrivacyPopupContent content, Action<bool> closed)
     {
         ArgumentNullException.ThrowIfNull(content);

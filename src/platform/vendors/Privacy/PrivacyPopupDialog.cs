@@ -33,13 +33,16 @@ public sealed class PrivacyPopupDialog : Behaviour
     /// <summary>The acknowledge button.</summary>
     public Button AcceptButton { get; private set; } = null!;
 
+    /// <summary>The button that opens the privacy policy.</summary>
     public Button PrivacyPolicyButton { get; private set; } = null!;
 
+    /// <summary>The button that opens the terms of service.</summary>
     public Button TermsOfServiceButton { get; private set; } = null!;
 
     /// <summary>The cancel message, shown once "back" was pressed.</summary>
     public Text CancelText { get; private set; } = null!;
 
+    /// <summary>The texts and addresses the dialog shows.</summary>
     public PrivacyPopupContent Content => _content;
 
     /// <summary>Builds and shows the dialog in <paramref name="scene"/>; <paramref name="closed"/> hears how it ended.</summary>
@@ -69,6 +72,7 @@ public sealed class PrivacyPopupDialog : Behaviour
     /// <summary>What "back" does: the dialog stays and says why.</summary>
     public void Refuse() => CancelText.GameObject.SetActive(true);
 
+    /// <summary>Takes "back" (Escape) as a refusal.</summary>
     protected override void Update()
     {
         if (Scene!.Input.BackPressed)
@@ -77,6 +81,7 @@ public sealed class PrivacyPopupDialog : Behaviour
         }
     }
 
+    /// <summary>Lays the dialog out again when the canvas's size changed.</summary>
     protected override void LateUpdate()
     {
         if (_canvas.Size != _laidOutFor)
@@ -85,6 +90,7 @@ public sealed class PrivacyPopupDialog : Behaviour
         }
     }
 
+    /// <summary>A dialog removed unanswered closes as not accepted.</summary>
     protected override void OnDestroy() => Close(false);
 
     private void Close(bool accepted)

@@ -17,11 +17,13 @@ namespace PillowHop.Platform.Vendors.RemoteConfig;
 /// </summary>
 public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout = null, PublisherServer? server = null) : INativeRemoteConfig
 {
+    /// <summary>The file of parameters read from the data folder when no source is given.</summary>
     public const string FileName = "remote-config.json";
 
     /// <summary>The largest document read, in bytes.</summary>
     public const int MaxBytes = 256 * 1024;
 
+    /// <summary>How long a download of the parameters may take when no time is given.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
     private readonly TimeSpan _timeout = timeout ?? DefaultTimeout;
@@ -34,12 +36,16 @@ public sealed class DesktopRemoteConfig(string? source = null, TimeSpan? timeout
     /// <summary>The file or address given at start; null means the data folder's file.</summary>
     public string? Source => source;
 
+    /// <inheritdoc/>
     public void SetHostProxyListener(IRemoteConfigListener listener) => _listener = listener;
 
+    /// <inheritdoc/>
     public void Initialize(int minimumFetchIntervalSeconds) => ThreadPool.QueueUserWorkItem(_ => _listener?.OnInitializeSucceeded());
 
+    /// <inheritdoc/>
     public void Fetch() => _ = Task.Run(FetchAsync);
 
+    /// <inheritdoc/>
     public IReadOnlyList<KeyValuePair<string, string>> GetRemoteConfigs()
     {
         lock (_lock)

@@ -27,6 +27,7 @@ public sealed class DesktopReviewManager : IReviewManager
         ? new ReviewRequest(null, "no scene to show the review dialog in")
         : new ReviewRequest(new ReviewInfo(_version), null));
 
+    /// <inheritdoc/>
     public Task<ReviewResult> LaunchReviewFlowAsync(ReviewInfo info)
     {
         ArgumentNullException.ThrowIfNull(info);

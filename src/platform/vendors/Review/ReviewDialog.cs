@@ -1,18 +1,19 @@
 using System.Numerics;
 using PillowHop.Platform.Engine;
+using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Rendering;
 using PillowHop.Platform.UI;
 
 namespace PillowHop.Platform.Vendors.Review;
 
 /// <summary>
-/// The review dialog: "Enjoying Pillow Hop?", five stars to rate with and "Not now". A tap on a star rates and closes;
+/// The review dialog: "Enjoying" and the game's name, five stars to rate with and "Not now". A tap on a star rates and closes;
 /// the cover catches every other tap, so the game cannot be played under it.
 /// </summary>
 public sealed class ReviewDialog : Behaviour
 {
-    /// <summary>The dialog's question.</summary>
-    public const string Title = "Enjoying Pillow Hop?";
+    /// <summary>The dialog's question, with the loaded run's product name (<see cref="AppInfo.ProductName"/>).</summary>
+    public static string Title => $"Enjoying {AppInfo.ProductName}?";
 
     /// <summary>The caption of the button that declines.</summary>
     public const string NotNowCaption = "Not now";

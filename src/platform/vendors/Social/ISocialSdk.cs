@@ -3,6 +3,7 @@ namespace PillowHop.Platform.Vendors.Social;
 /// <summary>The calls of the social network's SDK that the app makes: its start and two privacy settings.</summary>
 public interface ISocialSdk
 {
+    /// <summary>True once the plug-in has started.</summary>
     bool IsInitialized { get; }
 
     /// <summary>Starts the SDK; <paramref name="onInitComplete"/> runs on the main thread once it is ready.</summary>

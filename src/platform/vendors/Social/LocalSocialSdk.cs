@@ -9,17 +9,22 @@ public sealed class LocalSocialSdk : Behaviour, ISocialSdk
     private Action? _onInitComplete;
     private bool _starting;
 
+    /// <inheritdoc/>
     public bool IsInitialized { get; private set; }
 
+    /// <summary>The app id the plug-in was started with.</summary>
     public string AppId { get; private set; } = "";
 
+    /// <summary>The locale the plug-in was started with.</summary>
     public string Locale { get; private set; } = "";
 
+    /// <summary>The advertiser-tracking setting last given; null before.</summary>
     public bool? AdvertiserTrackingEnabled { get; set; }
 
     /// <summary>The data-processing options last set, or null when none were.</summary>
     public IReadOnlyList<string>? DataProcessingOptions { get; private set; }
 
+    /// <inheritdoc/>
     public void Init(string appId, bool cookie, bool logging, bool status, bool xfbml, bool frictionlessRequests, string locale, Action onInitComplete)
     {
         AppId = appId ?? "";
@@ -28,12 +33,14 @@ public sealed class LocalSocialSdk : Behaviour, ISocialSdk
         _starting = !IsInitialized;
     }
 
+    /// <inheritdoc/>
     public void SetDataProcessingOptions(IReadOnlyList<string> options)
     {
         DataProcessingOptions = [.. options];
         EngineConsole.Log($"Social sandbox :: data-processing options [{string.Join(", ", options)}]");
     }
 
+    /// <summary>Completes a start asked for, on the next frame.</summary>
     protected override void Update()
     {
         if (!_starting)

@@ -5,32 +5,25 @@ namespace Nimbrel.Metadata.Configuration;
 /// <summary>The "core_applicationMetadata" node: the company, the legal addresses (per language) and the store ids.</summary>
 public class ApplicationMetadataConfigNode : ConfigNode
 {
+    /// <summary>The node's key in the configuration document.</summary>
     public const string NodeKey = "core_applicationMetadata";
 
+    /// <summary>The name the node's document had as a file of its own.</summary>
     public const string DefaultFileName = "Application Metadata Config Node";
 
-    /// <summary>The ad network's attribution report endpoint, a setting; the former default is migrated to it.</summary>
-    public const string DefaultAttributionReportEndpoint = "https://attribution.pillowhop.example/report";
-
-    public const string FormerAttributionReportEndpoint = "http://attribution.pillowhop.example/report";
-
+    /// <summary>Which of the publisher's companies publishes the game.</summary>
     public int companyIndex;
+    /// <summary>The terms of service's address, where no language of <see cref="localizedUrls"/> applies.</summary>
     public string termsOfServiceUrl = "";
+    /// <summary>The privacy policy's address, where no language of <see cref="localizedUrls"/> applies.</summary>
     public string privacyPolicyUrl = "";
+    /// <summary>The legal addresses per language.</summary>
     public List<LocalizedPrivacyPolicyUrls> localizedUrls = [];
-    public string advertisingAttributionReportEndpoint = DefaultAttributionReportEndpoint;
+    /// <summary>The ad network's attribution report endpoint, the game's own (none by default).</summary>
+    public string advertisingAttributionReportEndpoint = "";
+    /// <summary>The game's id in its store.</summary>
     public string appStoreId = "";
 
+    /// <summary>The node's key in the configuration document: <see cref="NodeKey"/>.</summary>
     public override string Key => NodeKey;
-
-    /// <summary>Moves a stored former default endpoint to the current one; true when it did.</summary>
-    public bool UpgradeVersion()
-    {
-        if (advertisingAttributionReportEndpoint != FormerAttributionReportEndpoint)
-        {
-            return false;
-        }
-        advertisingAttributionReportEndpoint = DefaultAttributionReportEndpoint;
-        return true;
-    }
 }

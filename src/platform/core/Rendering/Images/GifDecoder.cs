@@ -10,8 +10,10 @@ public static class GifDecoder
     /// <summary>A frame without a delay of its own shows this long, as browsers do.</summary>
     private const float DefaultFrameSeconds = 0.1f;
 
+    /// <summary>Whether the bytes start with a GIF signature.</summary>
     public static bool IsGif(ReadOnlySpan<byte> data) => data.Length >= 6 && data[..3].SequenceEqual("GIF"u8);
 
+    /// <summary>The GIF's frames and their times; an <see cref="InvalidDataException"/> for a damaged file.</summary>
     public static DecodedImage Decode(byte[] data)
     {
         if (!IsGif(data) || data.Length < 13)

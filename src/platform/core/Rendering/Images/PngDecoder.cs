@@ -11,8 +11,10 @@ public static class PngDecoder
 {
     private static readonly byte[] s_signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
+    /// <summary>Whether the bytes start with a PNG signature.</summary>
     public static bool IsPng(ReadOnlySpan<byte> data) => data.StartsWith(s_signature);
 
+    /// <summary>The PNG's pixels; an <see cref="InvalidDataException"/> for a damaged file.</summary>
     public static DecodedImage Decode(byte[] data)
     {
         if (!IsPng(data))
