@@ -169,7 +169,7 @@ public static class Program
         {
             // The store's review dialog is no game panel, but can be looked at the same way.
             bool review = panel == nameof(ReviewDialog);
-            scene.Timers.Schedule(0.5f, () =>
+            AfterFirstLevel(scene, () =>
             {
                 // Shown as it would be between levels, without the start panel's hint under it.
                 UIManager.instance.GetPanel<StartPanel>().GameObject.SetActive(false);
@@ -188,6 +188,22 @@ public static class Program
             scene.Timers.Schedule(0.5f, () => scene.FindFirstObjectOfType<SdkInspector>()!.Toggle());
         }
         return scene;
+    }
+
+    // The first level may wait a moment of real time for a level pack: what opens over it waits for it, then half a
+    // second more, as a player would see it.
+    private static void AfterFirstLevel(Scene scene, Action action)
+    {
+        void Check()
+        {
+            if (LevelManager.instance?.CurrentLevel is null)
+            {
+                scene.Timers.Schedule(0.1f, Check);
+                return;
+            }
+            scene.Timers.Schedule(0.5f, action);
+        }
+        Check();
     }
 
     // The house-ad server, not needed for the first frame, starts in a window once that frame is on screen.
@@ -255,6 +271,13 @@ public static class Program
         for (int frame = 0; (frames is null || frame < frames) && !AppInfo.QuitRequested; frame++)
         {
             host.Step(1);
+            // A first level that waits for its level pack waits in real time: meanwhile no game time passes and no frame
+            // is counted, so that a headless run plays the same however soon the pack comes.
+            while (LevelManager.instance is { CurrentLevel: null } && LevelPackLoader.instance is { IsPending: true } && !AppInfo.QuitRequested)
+            {
+                Thread.Sleep(1);
+                host.Scene.RunFrame(0f);
+            }
         }
     }
 }
