@@ -11,6 +11,9 @@ public sealed class AudioManager : Behaviour
     /// <summary>The effect played when an attempt is lost.</summary>
     public const int FailSfx = 5;
 
+    /// <summary>The effect played when the couple falls into water.</summary>
+    public const int SplashSfx = 6;
+
     private static AudioManager? _instance;
     private static bool _soundon = true;
 
