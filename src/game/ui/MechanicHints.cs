@@ -21,7 +21,8 @@ public sealed class MechanicHints : Behaviour
     public Text? label;
 
     private LevelBehaviour? _level;
-    private IReadOnlyList<MechanicHint> _hints = [];
+    // The level's props of kinds not met yet; a kind leaves the list when its hint shows, so frames read no saved data.
+    private List<MechanicHint> _hints = [];
     private MechanicHint? _showing;
     private float _shownFor;
 
@@ -60,13 +61,14 @@ public sealed class MechanicHints : Behaviour
         if (!ReferenceEquals(level, _level))
         {
             _level = level;
-            _hints = level?.GetComponentsInChildren<MechanicHint>() ?? [];
+            _hints = level?.GetComponentsInChildren<MechanicHint>(includeInactive: true) ?? [];
+            _hints.RemoveAll(hint => IsSeen(hint.key));
         }
         MechanicHint? nearest = null;
         float nearestAhead = Reach;
         foreach (MechanicHint hint in _hints)
         {
-            if (hint.IsDestroyed || !hint.GameObject.ActiveInHierarchy || IsSeen(hint.key))
+            if (hint.IsDestroyed || !hint.GameObject.ActiveInHierarchy)
             {
                 continue;
             }
@@ -83,6 +85,7 @@ public sealed class MechanicHints : Behaviour
     private void Show(MechanicHint hint)
     {
         Prefs.SetInt(SeenKeyPrefix + hint.key, 1);
+        _hints.RemoveAll(other => other.key == hint.key);
         _showing = hint;
         _shownFor = 0f;
         if (label is not null)
