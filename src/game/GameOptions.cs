@@ -55,8 +55,8 @@ public sealed record GameOptions
                               the game hosts on a free loopback port
           --no-orlik          host no house-ad server
           --inspector         open the SDK inspector at the start (F12 opens and closes it)
-          --ad KIND           show a sandbox ad as soon as the SDK has one, to look at it:
-                              interstitial, rewarded or banner
+          --ad KIND           show one sandbox ad as soon as the SDK has one, to look at it:
+                              interstitial, rewarded or banner; then the game plays on
           --ad-fill P         the sandbox ad network's fill rate, 0 to 1
           --ad-seed N         the sandbox ad network's seed, for a replayable run
           --attribution FILE  the conversion data of the sandbox attribution (JSON;

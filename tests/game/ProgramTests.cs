@@ -79,4 +79,12 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, Program.Main(run));
         Assert.Contains("\"ad_fill\"", File.ReadAllText(Path.Combine(_data, "analytics.jsonl")), StringComparison.Ordinal);
     }
+    [Fact]
+    public void An_ad_asked_for_at_the_start_is_shown_once()
+    {
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "2000", "--consent", "accept", "--ad", "interstitial", "--ad-fill", "1", "--ad-seed", "3", "--data-dir", _data]));
+
+        string[] shows = [.. File.ReadLines(Path.Combine(_data, "analytics.jsonl")).Where(line => line.Contains("\"ad_location\":\"preview\"", StringComparison.Ordinal))];
+        Assert.Single(shows);
+    }
 }

@@ -5,6 +5,12 @@ public sealed class AudioManager : Behaviour
 {
     public const string SoundOnKey = "SoundOn";
 
+    /// <summary>The effect played when a coin is taken.</summary>
+    public const int CoinSfx = 2;
+
+    /// <summary>The effect played when a button is pressed.</summary>
+    public const int ButtonSfx = 3;
+
     /// <summary>The effect played when an attempt is won.</summary>
     public const int WinSfx = 4;
 

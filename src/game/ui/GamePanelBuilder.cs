@@ -164,7 +164,7 @@ public static class GamePanelBuilder
         RectTransform pill = UiFactory.Rect(card, name, new Vector2(0.5f), new Vector2(215f, y), new Vector2(170f, 90f));
         T row = pill.GameObject.AddComponent<T>();
         row.btnImg = UiFactory.Panel(pill, UiFactory.Good, 45f);
-        row.btn = pill.GameObject.AddComponent<Button>();
+        row.btn = UiFactory.Clicking(pill.GameObject.AddComponent<Button>());
         row.stateText = UiFactory.Label(pill.Transform, "Label", "", 40f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(170f, 90f));
     }
 
