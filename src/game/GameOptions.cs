@@ -12,7 +12,7 @@ public sealed record GameOptions
     public static readonly string[] PanelNames =
     [
         "SuccessPanel", "FailPanel", "RewardPanel", "CollectSkinPanel", "CollectToolPanel", "CollectPetPanel", "RewardPosPanel",
-        "SkinShopPanel", "PetShopPanel", "ReviewDialog",
+        "SkinShopPanel", "PetShopPanel", "PausePanel", "ReviewDialog",
     ];
 
     public static readonly string Usage = $$"""
@@ -43,7 +43,8 @@ public sealed record GameOptions
           --size WxH          the window's size in pixels, {{MinWidth}}x{{MinHeight}} to {{MaxSide}}x{{MaxSide}} (default 1280x720)
           --panel NAME        open the panel NAME at the start, to look at it:
                               {{string.Join(", ", PanelNames[..4])}},
-                              {{string.Join(", ", PanelNames[4..])}}
+                              {{string.Join(", ", PanelNames[4..8])}},
+                              {{string.Join(", ", PanelNames[8..])}}
           --consent ANSWER    answer the privacy popup at the start: accept, or no-analytics
                               (accept the policy, refuse analytics and profiling)
           --limit-ad-tracking on|off

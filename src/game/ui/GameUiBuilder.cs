@@ -19,7 +19,8 @@ public static class GameUiBuilder
         FailPanelBuilder.Build(root.Transform);
         RewardPanelsBuilder.Build(root.Transform, stage);
         success.coinEndTransform = CurrencyUiBuilder.Build(root.Transform).coinEndTrans;
-        GamePanelBuilder.Build(root.Transform);
+        GamePanel game = GamePanelBuilder.Build(root.Transform);
+        PausePanelBuilder.Build(root.Transform, game.Transform.Find("SettingsPanel")!.GameObject);
         ShopBuilder.Build(root.Transform, stage);
         start.GameObject.SetActive(false);
         jump.GameObject.SetActive(false);

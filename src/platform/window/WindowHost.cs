@@ -103,6 +103,10 @@ public sealed class WindowHost
                     FirstFrameShown?.Invoke();
                 }
                 bool last = frame == options.Frames;
+                if (RaylibInputSource.FullscreenPressed())
+                {
+                    Raylib.ToggleFullscreen();
+                }
                 int width = Raylib.GetScreenWidth();
                 int height = Raylib.GetScreenHeight();
                 scene.Display.SetSize(Math.Max(1, width), Math.Max(1, height));

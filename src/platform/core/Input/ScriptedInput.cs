@@ -28,6 +28,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Queues a "back" press.</summary>
     public void Back() => _frames.Enqueue(_idle with { BackPressed = true });
 
+    /// <summary>Queues a press of the restart key.</summary>
+    public void Restart() => _frames.Enqueue(_idle with { RestartPressed = true });
+
     /// <summary>True when every queued frame has been consumed.</summary>
     public bool IsIdle => _frames.Count == 0;
 
@@ -35,7 +38,7 @@ public sealed class ScriptedInput : IInputSource
     {
         if (_frames.TryDequeue(out InputSnapshot next))
         {
-            _idle = next with { PointerHeld = false, BackPressed = false };
+            _idle = next with { PointerHeld = false, BackPressed = false, RestartPressed = false };
             return next;
         }
         return _idle;
