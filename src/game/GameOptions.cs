@@ -139,6 +139,9 @@ public sealed record GameOptions
     /// <summary>The window's width and height in pixels.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
 
+    /// <summary>Whether --size was given: then the window opens at that size rather than where it was last closed.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>Parses the arguments; a bad option throws <see cref="FormatException"/> with a message for the user.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
@@ -159,7 +162,7 @@ public sealed record GameOptions
                 "--bot" => options with { Bot = BotNamed(arg, Value(args, ref i)) with { Seed = options.Bot.Seed } },
                 "--bot-seed" => options with { Bot = options.Bot with { Seed = Whole(arg, Value(args, ref i), 0, int.MaxValue) } },
                 "--showcase" => options with { Showcase = true },
-                "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
+                "--size" => options with { WindowSize = Size(arg, Value(args, ref i)), WindowSizeGiven = true },
                 "--consent" => options with { Consent = Choice(arg, Value(args, ref i), ("accept", ConsentAnswer.Accept), ("no-analytics", ConsentAnswer.NoAnalytics)) },
                 "--limit-ad-tracking" => options with { LimitAdTracking = Choice(arg, Value(args, ref i), ("on", true), ("off", false)) },
                 "--remote-config" => options with { RemoteConfig = NotEmpty(arg, Value(args, ref i), "a file or an http(s) address") },

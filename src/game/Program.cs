@@ -124,7 +124,16 @@ public static class Program
                 FrameworkStarter.MoveToFrameLoopThread();
                 AddAutoplay(building.Result, options, reportOutput);
             };
-            window.Run(building, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            window.Run(building, new WindowOptions
+            {
+                Width = options.WindowSize.Width,
+                Height = options.WindowSize.Height,
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                PlacementFile = Path.Combine(dataFolder, WindowPlacement.FileName),
+                // A run for a given size or a set number of frames (a screenshot) opens as asked.
+                RestorePlacement = !options.WindowSizeGiven && options.Frames is null,
+            });
             scene = building.Result;
         }
         FrameworkStarter.Stop(scene);

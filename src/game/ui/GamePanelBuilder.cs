@@ -132,6 +132,9 @@ public static class GamePanelBuilder
         vibrator.btnImg = vibrator.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
         vibrator.vibratorOnSprite = GameIconSprites.VibratorOn;
         vibrator.vibratorOffSprite = GameIconSprites.VibratorOff;
+        VibrationSwitchShown shown = card.GameObject.AddComponent<VibrationSwitchShown>();
+        shown.vibrator = vibrator.GameObject;
+        shown.sound = RectTransform.Of(sound.GameObject);
         PrivacyRow<UsageDataBtnUI>(card.Transform, "UsageDataBtn", "Share usage data", -60f);
         PrivacyRow<AdTrackingBtnUI>(card.Transform, "AdTrackingBtn", "Limit ad tracking", -180f);
         PrivacyPolicyBtnUI? policy = null;

@@ -63,6 +63,7 @@ public sealed class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowPlacement windowed = Restore(options);
             Raylib.SetTargetFPS(options.TargetFps);
             // The drawing and the sound are made ready while the scene may still be building.
             using var targets = new RenderTargets();
@@ -107,10 +108,15 @@ public sealed class WindowHost
                 {
                     Raylib.ToggleFullscreen();
                 }
+                if (!Raylib.IsWindowFullscreen())
+                {
+                    windowed = Placement(fullscreen: false);
+                }
                 int width = Raylib.GetScreenWidth();
                 int height = Raylib.GetScreenHeight();
                 scene.Display.SetSize(Math.Max(1, width), Math.Max(1, height));
                 AppInfo.NotifyFocus(Raylib.IsWindowFocused());
+                scene.Vibrator.HasDevice = Raylib.IsGamepadAvailable(0);
                 AppInfo.NotifyPause(Raylib.IsWindowMinimized());
                 // The first frame has no real predecessor; give it one nominal frame.
                 float delta = frame == 1 ? 1f / (options.TargetFps > 0 ? options.TargetFps : 60) : Raylib.GetFrameTime();
@@ -128,12 +134,38 @@ public sealed class WindowHost
                 // is drawn once more and saved.
                 Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.ScreenshotPath);
             }
+            if (options.PlacementFile is { } file)
+            {
+                _ = (windowed with { Fullscreen = Raylib.IsWindowFullscreen() }).TrySave(file);
+            }
             AppInfo.NotifyQuitting();
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Puts the window where it was last closed, when asked to; returns its windowed placement.</summary>
+    private static WindowPlacement Restore(WindowOptions options)
+    {
+        if (options.RestorePlacement && options.PlacementFile is { } file && WindowPlacement.Load(file) is { } saved)
+        {
+            Raylib.SetWindowSize(saved.Width, saved.Height);
+            Raylib.SetWindowPosition(saved.X, saved.Y);
+            if (saved.Fullscreen)
+            {
+                Raylib.ToggleFullscreen();
+            }
+            return saved with { Fullscreen = false };
+        }
+        return Placement(fullscreen: false);
+    }
+
+    private static WindowPlacement Placement(bool fullscreen)
+    {
+        System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), fullscreen);
     }
 
     /// <summary>The current monitor's pixels per inch from its physical size; null when the monitor reports none.</summary>

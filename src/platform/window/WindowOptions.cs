@@ -20,4 +20,13 @@ public sealed record WindowOptions
 
     /// <summary>Whether presenting a frame waits for the display's refresh.</summary>
     public bool VSync { get; init; } = true;
+
+    /// <summary>
+    /// Where the window's placement is kept between runs, or null to keep none. It is saved when the window closes,
+    /// and restored at the start unless <see cref="RestorePlacement"/> is false.
+    /// </summary>
+    public string? PlacementFile { get; init; }
+
+    /// <summary>Whether the saved placement replaces the given size at the start.</summary>
+    public bool RestorePlacement { get; init; } = true;
 }

@@ -52,6 +52,20 @@ public sealed class SoundAndVibrationTests : IDisposable
         Assert.Same(GameIconSprites.SoundOff, Settings<SoundBtnUI>().btnImg!.Sprite);
     }
 
+    [Theory]
+    [InlineData(true, -150f)]
+    [InlineData(false, 0f)]
+    public void The_vibration_switch_shows_only_with_a_device_that_can_vibrate(bool device, float soundX)
+    {
+        GameWorld world = Launch();
+        world.Scene.Vibrator.HasDevice = device;
+
+        OpenSettings(world);
+
+        Assert.Equal(device, Settings<VibratorBtnUI>().GameObject.ActiveSelf);
+        Assert.Equal(soundX, RectTransform.Of(Settings<SoundBtnUI>().GameObject).AnchoredPosition.X);
+    }
+
     [Fact]
     public void A_coin_taken_and_a_button_pressed_are_heard()
     {
