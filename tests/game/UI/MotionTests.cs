@@ -136,6 +136,21 @@ public class MotionTests
     }
 
     [Fact]
+    public void A_button_popped_in_twice_grows_back_to_its_own_size_quickly()
+    {
+        var world = new GameWorld();
+        Transform button = world.Scene.CreateObject("Button").Transform;
+        button.LocalScale = new Vector3(0.8f);
+
+        PanelBase.Show(button);
+        world.Host.StepSeconds(0.1f);
+        PanelBase.Show(button);
+        world.Host.StepSeconds(0.35f);
+
+        Assert.Equal(new Vector3(0.8f), button.LocalScale);
+    }
+
+    [Fact]
     public void Floating_texts_shown_high_on_the_screen_stay_under_the_hud_and_apart()
     {
         var world = new GameWorld();
