@@ -149,9 +149,9 @@ public class SandboxAdNetworkTests
         network.ShowInterstitial("int", "default");
         Assert.True(network.IsShowing);
         Assert.Equal("consent yes · do-not-sell no · user 01234567", network.Overlay!.FlagsText);
-        Assert.StartsWith("Closes in", network.Overlay.CountdownText);
-        // It counts down to closing by itself: no close button says otherwise; the flags are for the inspector only.
-        Assert.False(network.Overlay.CloseButton.GameObject.ActiveInHierarchy);
+        // It may be closed at once: no "Closes in" beside the close button says otherwise; the flags are for the inspector only.
+        Assert.Equal("", network.Overlay.CountdownText);
+        Assert.True(network.Overlay.CloseButton.GameObject.ActiveInHierarchy);
         Assert.DoesNotContain(network.Overlay.GetComponentsInChildren<Text>(), text => text.Value.Contains("consent", StringComparison.Ordinal));
         Assert.Equal("", network.Overlay.FeedbackText);
         network.Overlay.CardButton.OnClick.Invoke();

@@ -9,8 +9,9 @@ namespace PillowHop.Platform.Vendors.Mediation;
 /// <summary>
 /// The full-screen face of a sandbox interstitial or rewarded video, made to look like a network's test ad: a dark cover
 /// over the game with a generated creative for a fictional advertiser (a tap on it is a click, answered with "Opening
-/// the store…"), a small "Test ad" label, a running progress bar and the seconds left. A video has a close button
-/// (closing early forfeits the reward); an interstitial closes by itself. The privacy flags the ad was served under are
+/// the store…"), a small "Test ad" label, a running progress bar and a close button. A video also shows the seconds
+/// left until its reward (closing early forfeits it); an interstitial, which may be closed at once, shows no
+/// countdown beside its close button. The privacy flags the ad was served under are
 /// kept for the inspector, not shown. It catches every tap, so the game below cannot be played while it shows.
 /// </summary>
 public sealed class FullscreenAdOverlay : Behaviour
@@ -38,8 +39,8 @@ public sealed class FullscreenAdOverlay : Behaviour
     /// <summary>Seconds until the reward is earned.</summary>
     public float SecondsLeft => _left;
 
-    /// <summary>The text of the countdown, such as "Reward in 3" or "Closes in 3".</summary>
-    public string CountdownText => _countdown.Value;
+    /// <summary>The text of the countdown, such as "Reward in 3"; empty for an interstitial, which shows none.</summary>
+    public string CountdownText => _countdown.GameObject.ActiveSelf ? _countdown.Value : "";
 
     /// <summary>The line with the consent, do-not-sell and user id the ad was served under.</summary>
     public string FlagsText => _flags.Value;
@@ -47,7 +48,7 @@ public sealed class FullscreenAdOverlay : Behaviour
     /// <summary>What the ad says after a tap on it ("Opening the store…"), or empty.</summary>
     public string FeedbackText => _feedback.GameObject.ActiveSelf ? _feedback.Value : "";
 
-    /// <summary>The button that closes a video early (a video closed early pays nothing); an interstitial has none.</summary>
+    /// <summary>The button that closes the ad early; a video closed early pays nothing.</summary>
     public Button CloseButton => _close;
 
     /// <summary>The advertiser's card; a tap on it is a click on the ad.</summary>
@@ -83,8 +84,8 @@ public sealed class FullscreenAdOverlay : Behaviour
         _action.Value = rewarded ? "PLAY FREE" : "INSTALL";
         _flags.Value = flags;
         _feedback.GameObject.SetActive(false);
-        // "Closes in 3" beside a close button would say two things: an interstitial only counts down.
-        _close.GameObject.SetActive(rewarded);
+        // "Closes in 3" beside a close button would say two things: an interstitial shows its time in the bar only.
+        _countdown.GameObject.SetActive(rewarded);
         Refresh();
         _root.SetActive(true);
     }
