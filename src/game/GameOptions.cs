@@ -13,7 +13,7 @@ public sealed record GameOptions
     public static readonly string[] PanelNames =
     [
         "SuccessPanel", "FailPanel", "RewardPanel", "CollectSkinPanel", "CollectToolPanel", "CollectPetPanel", "RewardPosPanel",
-        "SkinShopPanel", "PetShopPanel", "ReviewDialog",
+        "SkinShopPanel", "PetShopPanel", "PausePanel", "ReviewDialog",
     ];
 
     /// <summary>
@@ -82,7 +82,8 @@ public sealed record GameOptions
           --panel NAME        open the panel NAME at the start, to look at it:
                               {{string.Join(", ", PanelNames[..3])}},
                               {{string.Join(", ", PanelNames[3..6])}},
-                              {{string.Join(", ", PanelNames[6..])}}
+                              {{string.Join(", ", PanelNames[6..9])}},
+                              {{string.Join(", ", PanelNames[9..])}}
           --remote-config FILE|URL
                               remote parameters from a JSON file or an http(s)
                               address (default: those of the house-ad server in
@@ -94,8 +95,9 @@ public sealed record GameOptions
           --no-orlik          host no house-ad server
           --inspector         open the SDK inspector at the start (F12 opens and
                               closes it)
-          --ad KIND           show a sandbox ad as soon as the SDK has one, to
-                              look at it: interstitial, rewarded or banner
+          --ad KIND           show one sandbox ad as soon as the SDK has one, to
+                              look at it: interstitial, rewarded or banner; then
+                              the game plays on
           --ad-fill P         the sandbox ad network's fill rate, 0 to 1
           --ad-seed N         the sandbox ad network's seed, for a replayable run
           --generate-icons DIR
@@ -197,6 +199,9 @@ public sealed record GameOptions
     /// <summary>The window's width and height in pixels.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (1280, 720);
 
+    /// <summary>Whether --size was given: then the window opens at that size rather than where it was last closed.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>Parses the arguments; a bad option throws <see cref="FormatException"/> with a message for the user.</summary>
     public static GameOptions Parse(IReadOnlyList<string> commandLine)
     {
@@ -238,7 +243,7 @@ public sealed record GameOptions
                 "--bot" => options with { Bot = BotNamed(arg, Value(args, ref i)) with { Seed = options.Bot.Seed } },
                 "--bot-seed" => options with { Bot = options.Bot with { Seed = Whole(arg, Value(args, ref i), 0, int.MaxValue) } },
                 "--showcase" => options with { Showcase = true },
-                "--size" => options with { WindowSize = Size(arg, Value(args, ref i)) },
+                "--size" => options with { WindowSize = Size(arg, Value(args, ref i)), WindowSizeGiven = true },
                 "--consent" => options with { Consent = Choice(arg, Value(args, ref i), ("accept", ConsentAnswer.Accept), ("no-analytics", ConsentAnswer.NoAnalytics)) },
                 "--limit-ad-tracking" => options with { LimitAdTracking = Choice(arg, Value(args, ref i), ("on", true), ("off", false)) },
                 "--remote-config" => options with { RemoteConfig = NotEmpty(arg, Value(args, ref i), "a file or an http(s) address") },

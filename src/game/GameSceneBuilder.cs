@@ -90,7 +90,7 @@ public static class GameSceneBuilder
     {
         GameObject go = scene.CreateObject("AudioManager");
         SFXManager sfx = scene.CreateObject("SFXManager", go.Transform).AddComponent<SFXManager>();
-        sfx.clip_list = [GameClips.Jump, GameClips.Landing, GameClips.Coin, GameClips.Button, GameClips.Win, GameClips.Fail];
+        sfx.clip_list = [GameClips.Jump, GameClips.Landing, GameClips.Coin, GameClips.Button, GameClips.Win, GameClips.Fail, GameClips.Splash];
         BGMManager bgm = scene.CreateObject("BGMManager", go.Transform).AddComponent<BGMManager>();
         bgm.bgm_clip_list = [GameClips.Music];
         AudioManager audio = go.AddComponent<AudioManager>();

@@ -145,8 +145,18 @@ public static class Program
             window!.FirstFrameShown += () => shown.TrySetResult();
             // The scene's dispatcher follows its frames to this thread by itself.
             window.Started += () => AddAutoplay(building.Result, options, reportOutput);
-            window.Run(building, new WindowOptions { Width = options.WindowSize.Width, Height = options.WindowSize.Height, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, PauseWhenAway = !options.Autoplay,
-                Icon = Task.Run(() => (WindowIconSize, GameIcon.Pixels(WindowIconSize))) });
+            window.Run(building, new WindowOptions
+            {
+                Width = options.WindowSize.Width,
+                Height = options.WindowSize.Height,
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                PauseWhenAway = !options.Autoplay,
+                Icon = Task.Run(() => (WindowIconSize, GameIcon.Pixels(WindowIconSize))),
+                PlacementFile = Path.Combine(dataFolder, WindowPlacement.FileName),
+                // A run for a given size or a set number of frames (a screenshot) opens as asked.
+                RestorePlacement = !options.WindowSizeGiven && options.Frames is null,
+            });
             scene = building.Result;
         }
         FrameworkStarter.Stop(scene);

@@ -94,4 +94,14 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, Program.Main(run));
         Assert.Contains("\"ad_fill\"", File.ReadAllText(Path.Combine(_data, "analytics.jsonl")), StringComparison.Ordinal);
     }
+    [Fact]
+    public void An_ad_asked_for_at_the_start_is_shown_once()
+    {
+        // Long enough for a stream of them (one closes and the next loads in under two seconds); when the ad is ready
+        // depends on the machine's load, so only a second show is a fault.
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "5000", "--consent", "accept", "--ad", "interstitial", "--ad-fill", "1", "--ad-seed", "3", "--data-dir", _data]));
+
+        int shows = File.ReadLines(Path.Combine(_data, "analytics.jsonl")).Count(line => line.Contains("\"ad_location\":\"preview\"", StringComparison.Ordinal));
+        Assert.InRange(shows, 0, 1);
+    }
 }

@@ -139,6 +139,14 @@ public sealed class LevelManager : ManagerBase<LevelManager>
         ExpandKit.DelayerToInvoke(this, () => UIManager.instance.OpenPanel<StartPanel>(), 0.2f);
     }
 
+    /// <summary>Builds the current level again from its start, the attempt dropped, as the restart key asks.</summary>
+    public void RestartLevel()
+    {
+        UIManager.instance.ClosePanel<JumpPanel>();
+        UIManager.instance.ClosePanel<StartPanel>();
+        InstantiateNewLevel();
+    }
+
     // The level's and the scenery's hidden bursts (a bouncer's sparks, a car's smoke, the couple's change of skin) get
     // their pieces before they are first shown.
     private void PrepareBursts()

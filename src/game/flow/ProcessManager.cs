@@ -15,6 +15,17 @@ public sealed class ProcessManager : ManagerBase<ProcessManager>
     /// <summary>How far past the level's end, along the course, the couple may go before the attempt ends as a loss.</summary>
     public const float OvershootDistance = 10f;
 
+    /// <summary>
+    /// A couple whose jumps have not carried it this far along the course for <see cref="StuckSeconds"/>, over at least
+    /// <see cref="StuckJumps"/> jumps, is stuck (wedged in a gap, against a wall): the attempt ends as a loss. Waiting
+    /// without tapping, as for a lift, never counts.
+    /// </summary>
+    public const float ProgressDistance = 0.3f;
+
+    public const float StuckSeconds = 6f;
+
+    public const int StuckJumps = 3;
+
     public GameObject? startObject;
     public PlayerBehaviour[] playerTemplates = [];
     public CameraCtrl? cameraCtrl;
@@ -26,6 +37,11 @@ public sealed class ProcessManager : ManagerBase<ProcessManager>
     private bool _isReytry;
     private float _attemptSeconds;
     private float _endZ = float.PositiveInfinity;
+
+    // The furthest the couple has come along the course, how long ago, and its jump count then.
+    private float _bestZ;
+    private float _sinceProgress;
+    private int _jumpsAtProgress;
 
     public PlayerBehaviour? Player => _nowPlayer;
 
@@ -50,6 +66,7 @@ public sealed class ProcessManager : ManagerBase<ProcessManager>
         _attemptSeconds = 0f;
         _endZ = endTrans.Position.Z;
         PlayerBehaviour player = GetNewPlayer(playerTrans);
+        StartProgress(player);
         CameraCtrl camera = cameraCtrl!;
         Transform pose = cameraStartTrans[LevelManager.instance.LevelNum > 2 ? 1 : 0];
         camera.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
@@ -69,8 +86,9 @@ public sealed class ProcessManager : ManagerBase<ProcessManager>
     /// <summary>Seconds of play in the current attempt, from the moment taps make jumps.</summary>
     public float AttemptSeconds => _attemptSeconds;
 
-    // However the couple got stuck, an attempt cannot go on for ever: past the time bound, or far past the end of the
-    // course where nothing can decide it, it is lost (a reward level's loss counts as won).
+    // However the couple got stuck, an attempt cannot go on for ever: stuck where taps no longer move it on, past the
+    // time bound, or far past the end of the course where nothing can decide it, it is lost (a reward level's loss
+    // counts as won).
     protected override void Update()
     {
         if (_isEndGame || _nowPlayer is not { IsStart: true } player)
@@ -78,10 +96,33 @@ public sealed class ProcessManager : ManagerBase<ProcessManager>
             return;
         }
         _attemptSeconds += Time.DeltaTime;
-        if (_attemptSeconds > MaxAttemptSeconds || player.Transform.Position.Z > _endZ + OvershootDistance)
+        if (_attemptSeconds > MaxAttemptSeconds || player.Transform.Position.Z > _endZ + OvershootDistance || IsStuck(player))
         {
             EndGame(isWin: false);
         }
+    }
+
+    private bool IsStuck(PlayerBehaviour player)
+    {
+        int jumps = player.Jump?.Jumps ?? 0;
+        float z = player.Transform.Position.Z;
+        if (z > _bestZ + ProgressDistance)
+        {
+            _bestZ = z;
+            _sinceProgress = 0f;
+            _jumpsAtProgress = jumps;
+            return false;
+        }
+        _sinceProgress += Time.DeltaTime;
+        return _sinceProgress > StuckSeconds && jumps - _jumpsAtProgress >= StuckJumps;
+    }
+
+    // A new couple starts its progress where it stands.
+    private void StartProgress(PlayerBehaviour player)
+    {
+        _bestZ = player.Transform.Position.Z;
+        _sinceProgress = 0f;
+        _jumpsAtProgress = player.Jump?.Jumps ?? 0;
     }
 
     /// <summary>Decides the attempt; only the first call of an attempt counts.</summary>
@@ -136,6 +177,7 @@ public sealed class ProcessManager : ManagerBase<ProcessManager>
         Transform anchor = old.Transform.Parent!;
         anchor.Position = new Vector3(p.X, 1.58f, z);
         PlayerBehaviour player = GetNewPlayer(anchor);
+        StartProgress(player);
         cameraCtrl!.ChangeTarget(player.Transform);
         cameraCtrl.StartFollow();
         UIManager.instance.OpenPanel<StartPanel>();

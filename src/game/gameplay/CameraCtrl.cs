@@ -1,4 +1,5 @@
 using System.Numerics;
+using PillowHop.Platform.Physics;
 using PillowHop.Platform.Rendering;
 using PillowHop.Platform.Tweening;
 
@@ -6,7 +7,9 @@ using PillowHop.Platform.Tweening;
 /// The game camera: follows its target from a fixed offset, smoothly, on the physics step, without turning; keeps its
 /// height unless asked to follow it too; widens the view when the attempt starts. The offset and the aim are framed for
 /// the screen's shape: on a narrow screen the camera comes round behind the couple and tilts down, so the course runs
-/// up the middle of the screen and fills it instead of the sky.
+/// up the middle of the screen and fills it instead of the sky. Once the attempt has ended, whenever something stands
+/// between the camera and the couple (the last platform in front of the bed), the camera rises and looks down at the
+/// couple until it sees it.
 /// </summary>
 public sealed class CameraCtrl : Behaviour
 {
@@ -28,6 +31,16 @@ public sealed class CameraCtrl : Behaviour
     private Vector3 _aimOffset;
     private float _framedAspect;
 
+    // How fast the camera rises while its view of the couple is blocked, in metres per second, and how high at most.
+    private const float RiseSpeed = 6f;
+    private const float MaxRise = 6f;
+
+    // What blocks the view: anything solid but the couple and its sensor.
+    private const int SightMask = ~((1 << PhysicsLayers.Player) | (1 << PhysicsLayers.PlayerRoot) | (1 << PhysicsLayers.IgnoreRaycast) | (1 << GameSceneBuilder.SensorLayer));
+
+    private float _risen;
+    private bool _keepInSight;
+
     public bool IsFollowing => _isMove;
 
     protected override void Start()
@@ -44,20 +57,31 @@ public sealed class CameraCtrl : Behaviour
         // The aim: the point straight ahead of the camera as far away as the target is.
         _aimOffset = _poseOffset + (Transform.Forward * _poseOffset.Length());
         _isFollowY = isFollowY;
+        _risen = 0f;
+        _keepInSight = false;
         Frame(place: true);
     }
 
-    /// <summary>Follows another target with the offset unchanged.</summary>
-    public void ChangeTarget(Transform target) => _targetTrans = target;
+    /// <summary>Follows another target with the offset unchanged, back down at its height if it rose to see the last one.</summary>
+    public void ChangeTarget(Transform target)
+    {
+        _targetTrans = target;
+        _keepInSight = false;
+        Transform.Position -= new Vector3(0f, _risen, 0f);
+        _risen = 0f;
+        Frame(place: false);
+    }
 
     public void StartFollow() => _isMove = true;
 
     /// <summary>
     /// The camera's answer to the end of an attempt: on a win it pushes in on the bed and eases back; on a loss it
-    /// closes in on the couple and holds there, so what went wrong fills the view before the fail panel.
+    /// closes in on the couple and holds there, so what went wrong fills the view before the fail panel. From now on
+    /// it keeps the couple in sight.
     /// </summary>
     public void React(bool isWin)
     {
+        _keepInSight = true;
         float fov = Cam.FieldOfView;
         _fovTween?.Kill();
         _fovTween = isWin
@@ -100,7 +124,7 @@ public sealed class CameraCtrl : Behaviour
         float narrow = Math.Min(1f, aspect);
         // Further back, so the narrower view still holds the couple whole, and aimed nearer to it, so it is centred.
         float back = 1f + (NarrowBack * (1f - narrow));
-        _distance = new Vector3(_poseOffset.X * narrow * narrow * back, _poseOffset.Y * back, _poseOffset.Z * back);
+        _distance = new Vector3(_poseOffset.X * narrow * narrow * back, (_poseOffset.Y * back) + _risen, _poseOffset.Z * back);
         Vector3 aim = _aimOffset * narrow;
         Vector3 target = _targetTrans!.Position;
         Vector3 eye = place ? target + _distance : new Vector3(target.X + _distance.X, Transform.Position.Y, target.Z + _distance.Z);
@@ -112,9 +136,54 @@ public sealed class CameraCtrl : Behaviour
         Transform.Rotate(new Vector3(NarrowTilt * (1f - narrow), 0f, 0f));
     }
 
+    /// <summary>Whether something solid stands between the camera and the couple.</summary>
+    public bool IsSightBlocked() => IsSightBlockedFrom(Transform.Position);
+
+    private bool IsSightBlockedFrom(Vector3 eye)
+    {
+        if (_targetTrans is not { IsDestroyed: false })
+        {
+            return false;
+        }
+        Vector3 toCouple = _targetTrans.Position + (0.3f * Vector3.UnitY) - eye;
+        float distance = toCouple.Length();
+        return distance > 0.5f && Physics.Raycast(eye, toCouple / distance, distance - 0.5f, SightMask);
+    }
+
+    // Rises, turning to keep the couple framed, while the view of it is blocked; sinks back, at half the speed, while
+    // the view from lower down is clear, so it never swings between the two.
+    private void KeepInSight(float step)
+    {
+        float rise = 0f;
+        if (IsSightBlocked())
+        {
+            rise = Math.Min(RiseSpeed * step, MaxRise - _risen);
+        }
+        else if (_risen > 0f)
+        {
+            float sink = Math.Min(RiseSpeed * 0.5f * step, _risen);
+            rise = IsSightBlockedFrom(Transform.Position - new Vector3(0f, sink, 0f)) ? 0f : -sink;
+        }
+        if (rise == 0f)
+        {
+            return;
+        }
+        _risen += rise;
+        Transform.Position += new Vector3(0f, rise, 0f);
+        Frame(place: false);
+    }
+
     protected override void FixedUpdate()
     {
-        if (!_isMove || _targetTrans is null || _targetTrans.IsDestroyed)
+        if (_targetTrans is null || _targetTrans.IsDestroyed)
+        {
+            return;
+        }
+        if (_keepInSight)
+        {
+            KeepInSight(Time.DeltaTime);
+        }
+        if (!_isMove)
         {
             return;
         }

@@ -54,6 +54,7 @@ public sealed class FailCtrl : Behaviour, ITriggerEnterHandler
         // The point of the couple's sensor nearest the zone: the couple is pulled onto the water by that much.
         Vector3 c = sensor.ClosestPoint(Transform.Position);
         EasyPoolManager.instance.Get(createEffectId, 2f, sensor.Transform.Position);
+        AudioManager.PlaySFX(AudioManager.SplashSfx);
         if (sensor.AttachedRigidbody is { } body)
         {
             body.UseGravity = false;

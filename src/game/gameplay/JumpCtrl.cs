@@ -48,6 +48,9 @@ public sealed class JumpCtrl : Behaviour, ICollisionEnterHandler
     private Action? _kickBodies;
     private Action? _kickRoot;
 
+    /// <summary>Jumps accepted since the couple was made.</summary>
+    public int Jumps { get; private set; }
+
     /// <summary>Jumps since the last landing.</summary>
     public int JumpPhase => _jumpPhase;
 
@@ -115,6 +118,7 @@ public sealed class JumpCtrl : Behaviour, ICollisionEnterHandler
         {
             return;
         }
+        Jumps++;
         onStartJump?.Invoke();
         VibratorManager.Trigger(1);
         AudioManager.PlaySFX(0);

@@ -13,6 +13,7 @@ public sealed class MoneyBehaviour : ObstacleBase
     {
         UIManager.instance.GetPanel<JumpPanel>().ShowText(Transform.Position, 1);
         AddCoinNum(1);
+        AudioManager.PlaySFX(AudioManager.CoinSfx);
         CreateEffect(Transform.Position);
         // Coins are pickups the couple passes through: a taken coin must not stay on show.
         GameObject.SetActive(false);

@@ -2,7 +2,7 @@ using Halvern.HyperCasual;
 using PillowHop.Platform.Vendors.HouseAds;
 using PillowHop.Platform.Vendors.Mediation;
 
-/// <summary>Shows one kind of sandbox ad through the SDK as soon as the SDK has one, and again whenever it is gone, to look at it.</summary>
+/// <summary>Shows one sandbox ad of one kind through the SDK as soon as the SDK has one, to look at it; then the game plays on.</summary>
 public sealed class AdPreview : Behaviour
 {
     /// <summary>The kinds that can be previewed.</summary>
@@ -10,12 +10,12 @@ public sealed class AdPreview : Behaviour
 
     public string kind = "";
 
-    private bool _bannerAsked;
+    private bool _shown;
 
     protected override void Update()
     {
-        // One ad at a time: a show while a full-screen ad is up would cover it with the next.
-        if (FullscreenAdOnScreen())
+        // One ad, shown when nothing full-screen is up, so that it is not covered.
+        if (_shown || FullscreenAdOnScreen())
         {
             return;
         }
@@ -23,13 +23,15 @@ public sealed class AdPreview : Behaviour
         {
             case "interstitial" when VEXA.IsInterstitialReady("preview"):
                 VEXA.ShowInterstitial("preview");
+                _shown = true;
                 break;
             case "rewarded" when VEXA.IsRewardedReady("preview") && !VEXA.IsRewardedShowed():
                 VEXA.ShowRewarded("preview");
+                _shown = true;
                 break;
-            case "banner" when VEXA.InitializationComplete && !_bannerAsked:
+            case "banner" when VEXA.InitializationComplete:
                 VEXA.ShowBanner();
-                _bannerAsked = true;
+                _shown = true;
                 break;
         }
     }

@@ -5,11 +5,20 @@ public sealed class AudioManager : Behaviour
 {
     public const string SoundOnKey = "SoundOn";
 
+    /// <summary>The effect played when a coin is taken.</summary>
+    public const int CoinSfx = 2;
+
+    /// <summary>The effect played when a button is pressed.</summary>
+    public const int ButtonSfx = 3;
+
     /// <summary>The effect played when an attempt is won.</summary>
     public const int WinSfx = 4;
 
     /// <summary>The effect played when an attempt is lost.</summary>
     public const int FailSfx = 5;
+
+    /// <summary>The effect played when the couple falls into water.</summary>
+    public const int SplashSfx = 6;
 
     private bool _soundon = true;
     private Action<bool>? _onSwitch;

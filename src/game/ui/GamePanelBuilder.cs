@@ -132,6 +132,9 @@ public static class GamePanelBuilder
         vibrator.btnImg = vibrator.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
         vibrator.vibratorOnSprite = GameIconSprites.VibratorOn;
         vibrator.vibratorOffSprite = GameIconSprites.VibratorOff;
+        VibrationSwitchShown shown = card.GameObject.AddComponent<VibrationSwitchShown>();
+        shown.vibrator = vibrator.GameObject;
+        shown.sound = RectTransform.Of(sound.GameObject);
         PrivacyRow<UsageDataBtnUI>(card.Transform, "UsageDataBtn", "Share usage data", -60f);
         PrivacyRow<AdTrackingBtnUI>(card.Transform, "AdTrackingBtn", "Limit ad tracking", -180f);
         PrivacyPolicyBtnUI? policy = null;
@@ -168,7 +171,7 @@ public static class GamePanelBuilder
         RectTransform pill = UiFactory.Rect(card, name, new Vector2(0.5f), new Vector2(215f, y), new Vector2(170f, 90f));
         T row = pill.GameObject.AddComponent<T>();
         row.btnImg = UiFactory.Panel(pill, UiFactory.Good, 45f);
-        row.btn = pill.GameObject.AddComponent<Button>();
+        row.btn = UiFactory.Clicking(pill.GameObject.AddComponent<Button>());
         row.stateText = UiFactory.Label(pill.Transform, "Label", "", 40f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(170f, 90f));
     }
 

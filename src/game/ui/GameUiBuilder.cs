@@ -19,7 +19,8 @@ public static class GameUiBuilder
         FailPanelBuilder.Build(root.Transform);
         RewardPanelsBuilder.Build(root.Transform, stage);
         success.coinEndTransform = CurrencyUiBuilder.Build(root.Transform).coinEndTrans;
-        GamePanelBuilder.Build(root.Transform);
+        GamePanel game = GamePanelBuilder.Build(root.Transform);
+        PausePanelBuilder.Build(root.Transform, game.Transform.Find("SettingsPanel")!.GameObject);
         ShopBuilder.Build(root.Transform, stage);
         start.GameObject.SetActive(false);
         jump.GameObject.SetActive(false);
@@ -83,7 +84,25 @@ public static class GameUiBuilder
 
         string[] faces = ["WOW!", "YAY!", "COOL!"];
         panel.emojiList = [.. faces.Select((face, i) => Emoji(rect.Transform, i, face))];
+        HintsOf(rect.Transform);
         return panel;
+    }
+
+    /// <summary>The first-meeting hint: a label over a stem whose dot sits on the prop.</summary>
+    private static void HintsOf(Transform parent)
+    {
+        RectTransform rect = UiFactory.Fill(parent, nameof(MechanicHints));
+        MechanicHints hints = rect.GameObject.AddComponent<MechanicHints>();
+        RectTransform bubble = UiFactory.Rect(rect.Transform, "Bubble", new Vector2(0.5f), Vector2.Zero, new Vector2(40f, 40f));
+        RectTransform stem = UiFactory.Rect(bubble.Transform, "Pointer", new Vector2(0.5f), new Vector2(0f, 70f), new Vector2(12f, 140f));
+        UiFactory.Panel(stem, Color.White, 6f).RaycastTarget = false;
+        RectTransform dot = UiFactory.Rect(bubble.Transform, "Dot", new Vector2(0.5f), Vector2.Zero, new Vector2(36f, 36f));
+        UiFactory.Panel(dot, UiFactory.Accent, 18f).RaycastTarget = false;
+        RectTransform box = UiFactory.Rect(bubble.Transform, "Box", new Vector2(0.5f), new Vector2(0f, 200f), new Vector2(960f, 120f));
+        UiFactory.Panel(box, Color.White, 60f).RaycastTarget = false;
+        hints.label = UiFactory.Label(box.Transform, "Text", "", 50f, UiFactory.Ink, new Vector2(0.5f), Vector2.Zero, new Vector2(930f, 110f));
+        hints.bubble = bubble;
+        bubble.GameObject.SetActive(false);
     }
 
     private static GameObject Emoji(Transform parent, int index, string face)

@@ -18,6 +18,9 @@ public sealed class JumpPanel : PanelBase
     private const float TextRise = 100f;
     private const float TextSeconds = 1f;
 
+    /// <summary>How far down from the canvas top the HUD reaches (level, progress bar and dots): floating texts stay below.</summary>
+    public const float HudBandBottom = 330f;
+
     private float _levelLength = 1f;
     private Transform? _playerTrans;
     private Transform? _followTrans;
@@ -156,6 +159,7 @@ public sealed class JumpPanel : PanelBase
         RectTransform rect = text.RectTransform;
         rect.AnchoredPosition = StartAbove(PosChange.WorldToUguiInRect(position), text);
         _floating.Add(new FloatingText(text, rect.AnchoredPosition.Y, 0f, Time.Time, amount, Punch: null));
+        KeepBelowHud();
     }
 
     private string Plus(int num)
@@ -181,6 +185,23 @@ public sealed class JumpPanel : PanelBase
         Text newest = _floating[^1].Text;
         float clear = newest.RectTransform.AnchoredPosition.Y + ((newest.FontSize + text.FontSize) / 2f);
         return point with { Y = MathF.Max(point.Y, clear) };
+    }
+
+    /// <summary>
+    /// Lowers the newest text, if need be, so that its top stays under the HUD, and each older one so that it stays a
+    /// line below the next: the texts never reach the HUD and still never pile on each other.
+    /// </summary>
+    private void KeepBelowHud()
+    {
+        float ceiling = (PosChange.UISize.Y / 2f) - HudBandBottom;
+        for (int i = _floating.Count - 1; i >= 0; i--)
+        {
+            Text text = _floating[i].Text;
+            RectTransform rect = text.RectTransform;
+            float highest = ceiling - (text.FontSize / 2f);
+            rect.AnchoredPosition = rect.AnchoredPosition with { Y = MathF.Min(rect.AnchoredPosition.Y, highest) };
+            ceiling = rect.AnchoredPosition.Y - (text.FontSize / 2f);
+        }
     }
 
     private Text TakeText()
@@ -217,6 +238,7 @@ public sealed class JumpPanel : PanelBase
             }
             _floating[i] = f with { Age = age };
         }
+        KeepBelowHud();
     }
 
     private void PutTextsAside()

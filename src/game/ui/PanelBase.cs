@@ -24,13 +24,17 @@ public class PanelBase : Behaviour
         action?.Invoke();
     }
 
-    /// <summary>Pops an element in: from scale 0 back to its own scale in 0.5 s, overshooting a little.</summary>
+    /// <summary>
+    /// Pops an element in: from scale 0 back to its own scale in 0.3 s, overshooting a little. A pop still running is
+    /// finished first, so that a second one grows back to the element's own scale, not to where the first had got.
+    /// </summary>
     public static void Show(Transform transform)
     {
+        transform.DOKill(complete: true);
         Vector3 scale = transform.LocalScale;
         transform.LocalScale = Vector3.Zero;
         transform.GameObject.SetActive(true);
-        transform.DOScale(scale, 0.5f).SetEase(Ease.OutBack);
+        transform.DOScale(scale, 0.3f).SetEase(Ease.OutBack);
     }
 
     /// <summary>Fades a backdrop in to 80 % black in 0.3 s.</summary>

@@ -86,7 +86,7 @@ public static class RewardPanelsBuilder
         RectTransform chest = UiFactory.Rect(slot.Transform, "Chest", s_centre, Vector2.Zero, new Vector2(220f, 220f));
         box.btnImage = UiFactory.Panel(chest, Color.White, 0f);
         box.btnImage.Sprite = s_chest;
-        chest.GameObject.AddComponent<Button>();
+        UiFactory.Clicking(chest.GameObject.AddComponent<Button>());
         box.btnTrans = chest.Transform;
         return box;
     }

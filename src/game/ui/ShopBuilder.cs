@@ -59,7 +59,7 @@ public static class ShopBuilder
         RectTransform rect = UiFactory.Rect(parent, "SkinBtn", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(220f, 250f));
         UiFactory.Panel(rect, Color.White, 40f);
         SkinButtonBehaviour button = rect.GameObject.AddComponent<SkinButtonBehaviour>();
-        button.skinBtn = rect.GameObject.AddComponent<Button>();
+        button.skinBtn = UiFactory.Clicking(rect.GameObject.AddComponent<Button>());
         Transform t = rect.Transform;
 
         RectTransform icon = UiFactory.Rect(t, "Icon", new Vector2(0.5f), new Vector2(0f, 30f), new Vector2(150f, 150f));

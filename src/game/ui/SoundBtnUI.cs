@@ -1,6 +1,6 @@
 using PillowHop.Platform.UI;
 
-/// <summary>The sound switch of the settings: flips sound and plays the jump sound, which is heard only when sound is now on.</summary>
+/// <summary>The sound switch of the settings: flips sound and plays the button click, which is heard only when sound is now on.</summary>
 public sealed class SoundBtnUI : Behaviour
 {
     public Button? btn;
@@ -15,11 +15,11 @@ public sealed class SoundBtnUI : Behaviour
     // The sound can outlive a button destroyed on its own.
     protected override void OnDestroy() => AudioManager.OnSwitch -= UpdateSprite;
 
-    /// <summary>Switches sound on or off, then plays effect 0.</summary>
+    /// <summary>Switches sound on or off, then plays the click (a jump sound from a menu would sound like a mistake).</summary>
     public void OnClick()
     {
         AudioManager.Instance?.Switch();
-        AudioManager.PlaySFX(0);
+        AudioManager.PlaySFX(AudioManager.ButtonSfx);
     }
 
     private void UpdateSprite(bool on)

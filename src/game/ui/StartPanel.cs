@@ -2,7 +2,10 @@ using System.Numerics;
 using PillowHop.Platform.Tweening;
 using PillowHop.Platform.UI;
 
-/// <summary>The panel before an attempt: a touch anywhere on it starts the attempt; on a reward level a banner pops in and out.</summary>
+/// <summary>
+/// The panel before an attempt: a touch anywhere on it starts the attempt; on a reward level a banner pops in and stays
+/// until the attempt starts, so that it is on show however long the player waits.
+/// </summary>
 public sealed class StartPanel : PanelBase, IPointerDownHandler
 {
     public override bool CoversPlay => false;
@@ -22,7 +25,6 @@ public sealed class StartPanel : PanelBase, IPointerDownHandler
             _bannerSequence = Tweens.Sequence(banner)
                 .Append(t.DOScale(1f, 0.8f).SetEase(Ease.OutElastic, 0.5f))
                 .Append(t.DOPunchRotation(new Vector3(0f, 0f, 10f), 1f, 10, 1f))
-                .Append(t.DOScale(0f, 0.5f).SetEase(Ease.InBack))
                 .SetAutoKill(false)
                 .Paused();
         }

@@ -77,7 +77,8 @@ public static class SuccessPanelBuilder
         panel.skinFillImage.FillMethod = FillMethod.Vertical;
         panel.skinFillImage.RaycastTarget = false;
         UiFactory.Label(slider.Transform, "Caption", "NEW SKIN", 44f, Color.White, new Vector2(0.5f), new Vector2(0f, 178f), new Vector2(400f, 70f));
-        panel.skinPercentageText = Outlined(UiFactory.Label(slider.Transform, "Percentage", "0%", 96f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(300f, 140f)));
+        // Beside the silhouette, not over it: the fill is the picture, the number only reads it out.
+        panel.skinPercentageText = Outlined(UiFactory.Label(slider.Transform, "Percentage", "0%", 80f, Color.White, new Vector2(0.5f), new Vector2(260f, 0f), new Vector2(220f, 120f)));
         slider.GameObject.SetActive(false);
         panel.skinSlider = slider.GameObject;
     }
@@ -95,8 +96,9 @@ public static class SuccessPanelBuilder
             Outlined(UiFactory.Label(zone.Transform, "Text", "", 56f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(zoneWidth, 100f))).OutlineWidth = 4f;
             zone.GameObject.AddComponent<MultipleBehaviour>().multiple = s_multiples[i];
         }
-        RectTransform needle = UiFactory.Rect(bar.Transform, "Pointer", new Vector2(0.5f), new Vector2(-SwingHalfWidth, 20f), new Vector2(26f, 170f));
-        UiFactory.Panel(needle, UiFactory.Ink, 13f).RaycastTarget = false;
+        // The needle stands on the strip's top edge, pointing down at a zone, so that it never hides a zone's label.
+        RectTransform needle = UiFactory.Rect(bar.Transform, "Pointer", new Vector2(0.5f), new Vector2(-SwingHalfWidth, 92f), new Vector2(26f, 74f));
+        UiFactory.Panel(needle, Color.White, 13f).RaycastTarget = false;
         PointerBehaviour pointer = needle.GameObject.AddComponent<PointerBehaviour>();
         pointer.swingAnimation = needle.DOAnchorPosX(SwingHalfWidth, 1.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAutoKill(false).Paused();
         pointer.swingAnimation2 = needle.Transform.DOScale(new Vector3(1.25f, 1.05f, 1f), 0.55f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAutoKill(false).Paused();

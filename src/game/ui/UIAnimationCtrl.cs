@@ -25,7 +25,8 @@ public sealed class UIAnimationCtrl : Behaviour
             Transform.LocalScale = Vector3.Zero;
             _tweener = Transform.DOScale(scale, duration);
         }
-        _tweener.SetEase(ease).SetAutoKill(false).Paused();
+        // Real time: a card shown while the game is paused must still pop in.
+        _tweener.SetEase(ease).SetAutoKill(false).SetUpdate(true).Paused();
     }
 
     protected override void OnEnable() => _tweener?.Restart();

@@ -59,12 +59,19 @@ public static class UiFactory
         return image;
     }
 
+    /// <summary>Makes <paramref name="button"/> play the click sound when pressed, ahead of its own reactions.</summary>
+    public static Button Clicking(Button button)
+    {
+        button.OnClick.AddListener(() => AudioManager.PlaySFX(AudioManager.ButtonSfx));
+        return button;
+    }
+
     /// <summary>A rounded button with a centred label, running <paramref name="onClick"/> when clicked.</summary>
     public static Button Button(Transform parent, string name, string label, Color color, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
     {
         RectTransform rect = Rect(parent, name, anchor, position, size);
         Panel(rect, color, size.Y / 2f);
-        Button button = rect.GameObject.AddComponent<Button>();
+        Button button = Clicking(rect.GameObject.AddComponent<Button>());
         button.OnClick.AddListener(onClick);
         Label(rect.Transform, "Label", label, size.Y * 0.42f, Color.White, new Vector2(0.5f), Vector2.Zero, size);
         return button;

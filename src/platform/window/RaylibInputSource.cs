@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace PillowHop.Platform.Window;
 
 /// <summary>
-/// The window's input: the left mouse button, a touch or the Space key as the primary pointer, Escape as "back", F12
-/// for the inspector. The window's events are read between frames as well as at their start, and what changed is
+/// The window's input: the left mouse button, a touch, Space, Enter or a gamepad's A button as the primary pointer,
+/// Escape as "back", R to restart, F12 for the inspector; Alt+Enter is the full-screen switch, not a jump. The window's events are read between frames as well as at their start, and what changed is
 /// queued, so that a click or key tap that begins and ends between two frames still reaches the game. Key presses come
 /// from the library's own queue; a click too short for the library to see is counted from the X server where there is
 /// one.
@@ -50,13 +50,20 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
     // press even when the key was released before the read.
     private void Record()
     {
-        bool spaceTapped = false;
+        bool jumpTapped = false;
+        bool alt = AltHeld();
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             switch ((KeyboardKey)key)
             {
                 case KeyboardKey.Space:
-                    spaceTapped = true;
+                    jumpTapped = true;
+                    break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter when !alt:
+                    jumpTapped = true;
+                    break;
+                case KeyboardKey.R:
+                    _queue.Restart();
                     break;
                 case KeyboardKey.Escape:
                     _queue.Back();
@@ -76,9 +83,9 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         }
         // A click outside the window is the desktop's, not the game's.
         _clicks?.Read(counted: Raylib.IsCursorOnScreen());
-        bool space = Raylib.IsKeyDown(KeyboardKey.Space);
+        bool jumpKey = JumpKeyHeld();
         Vector2 position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        if ((space || spaceTapped) && !touching && !mouse)
+        if ((jumpKey || jumpTapped) && !touching && !mouse)
         {
             // A key tap has no position of its own; use the middle of the window so it never lands on an edge button.
             position = new Vector2(Raylib.GetScreenWidth() / 2f, Raylib.GetScreenHeight() / 2f);
@@ -88,8 +95,8 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
             _queue.Move(position);
             _position = position;
         }
-        bool held = touching || mouse || space;
-        if (spaceTapped && !held && !_held)
+        bool held = touching || mouse || jumpKey;
+        if (jumpTapped && !held && !_held)
         {
             // Pressed and released since the last read.
             _queue.PointerDown(position);
@@ -115,5 +122,18 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
             _mouseUps++;
         }
         _held = held;
+    }
+
+    /// <summary>Whether the full-screen switch (F11, or Alt+Enter) was pressed this frame.</summary>
+    public static bool FullscreenPressed() =>
+        Raylib.IsKeyPressed(KeyboardKey.F11) || (AltHeld() && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
+
+    private static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
+    private static bool JumpKeyHeld()
+    {
+        bool enter = !AltHeld() && (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter));
+        bool pad = Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+        return Raylib.IsKeyDown(KeyboardKey.Space) || enter || pad;
     }
 }

@@ -55,6 +55,7 @@ public sealed class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowPlacement windowed = Restore(options);
             // The frames are paced here rather than by the library, so that the input is read while waiting.
             Raylib.SetTargetFPS(0);
             long frameTicks = options.TargetFps > 0 ? Stopwatch.Frequency / options.TargetFps : 0;
@@ -103,6 +104,14 @@ public sealed class WindowHost
                     FirstFrameShown?.Invoke();
                 }
                 bool last = frame == options.Frames;
+                if (RaylibInputSource.FullscreenPressed())
+                {
+                    Raylib.ToggleFullscreen();
+                }
+                if (!Raylib.IsWindowFullscreen())
+                {
+                    windowed = Placement(fullscreen: false);
+                }
                 int width = Raylib.GetScreenWidth();
                 int height = Raylib.GetScreenHeight();
                 scene.Display.SetSize(Math.Max(1, width), Math.Max(1, height));
@@ -114,6 +123,7 @@ public sealed class WindowHost
                 // time passes in them.
                 bool away = options.PauseWhenAway && (!focused || minimised);
                 audio.Muted = away;
+                scene.Vibrator.HasDevice = Raylib.IsGamepadAvailable(0);
                 // The first frame has no real predecessor; give it one nominal frame.
                 float delta = away ? 0f : frame == 1 ? 1f / (options.TargetFps > 0 ? options.TargetFps : 60) : Raylib.GetFrameTime();
                 audio.Update();
@@ -136,6 +146,10 @@ public sealed class WindowHost
                 // is drawn once more and saved.
                 Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.ScreenshotPath);
             }
+            if (options.PlacementFile is { } file)
+            {
+                _ = (windowed with { Fullscreen = Raylib.IsWindowFullscreen() }).TrySave(file);
+            }
             AppInfo.NotifyQuitting();
         }
         finally
@@ -151,6 +165,28 @@ public sealed class WindowHost
         {
             Raylib.SetWindowIcon(new Image { Data = pixels, Width = icon.Size, Height = icon.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
+    }
+
+    /// <summary>Puts the window where it was last closed, when asked to; returns its windowed placement.</summary>
+    private static WindowPlacement Restore(WindowOptions options)
+    {
+        if (options.RestorePlacement && options.PlacementFile is { } file && WindowPlacement.Load(file) is { } saved)
+        {
+            Raylib.SetWindowSize(saved.Width, saved.Height);
+            Raylib.SetWindowPosition(saved.X, saved.Y);
+            if (saved.Fullscreen)
+            {
+                Raylib.ToggleFullscreen();
+            }
+            return saved with { Fullscreen = false };
+        }
+        return Placement(fullscreen: false);
+    }
+
+    private static WindowPlacement Placement(bool fullscreen)
+    {
+        System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), fullscreen);
     }
 
     /// <summary>The current monitor's pixels per inch from its physical size; null when the monitor reports none.</summary>

@@ -42,4 +42,13 @@ public sealed record WindowOptions
     /// could go unseen.
     /// </summary>
     public bool VSync { get; init; }
+
+    /// <summary>
+    /// Where the window's placement is kept between runs, or null to keep none. It is saved when the window closes,
+    /// and restored at the start unless <see cref="RestorePlacement"/> is false.
+    /// </summary>
+    public string? PlacementFile { get; init; }
+
+    /// <summary>Whether the saved placement replaces the given size at the start.</summary>
+    public bool RestorePlacement { get; init; } = true;
 }

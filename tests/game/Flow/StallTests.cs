@@ -3,7 +3,10 @@ using PillowHop.Platform.Physics;
 
 namespace PillowHop.Tests.Flow;
 
-/// <summary>However an attempt goes, it can always go on or end: a couple at rest takes taps again, and no attempt lasts for ever.</summary>
+/// <summary>
+/// However an attempt goes, it can always go on or end: a couple at rest takes taps again, a couple that taps cannot move
+/// on loses within seconds, and no attempt lasts for ever.
+/// </summary>
 public sealed class StallTests
 {
     // The couple hangs still in the air after its jumps are spent, as when it comes to rest on something that gave
@@ -67,6 +70,27 @@ public sealed class StallTests
         world.Host.Step(1);
 
         Assert.True(ProcessManager.instance.IsEndGame);
+        Assert.Equal(2, LevelManager.instance.Attempt);
+    }
+    [Fact]
+    public void A_couple_whose_taps_no_longer_move_it_on_loses_within_seconds()
+    {
+        var world = new GameWorld(level: 3);
+        world.Start();
+        world.Settle();
+        // A wall just ahead, too high to jump: every jump falls back where it started.
+        world.Box("Wall", world.Player.Transform.Position + new Vector3(0f, 0f, 1f), new Vector3(6f, 20f, 0.4f));
+        float seconds = 0f;
+
+        while (!ProcessManager.instance.IsEndGame && seconds < ProcessManager.StuckSeconds + 6f)
+        {
+            world.Jump.StartJump();
+            world.Host.StepSeconds(1f);
+            seconds += 1f;
+        }
+
+        Assert.True(ProcessManager.instance.IsEndGame, "the attempt went on");
+        Assert.InRange(seconds, ProcessManager.StuckSeconds, ProcessManager.StuckSeconds + 3f);
         Assert.Equal(2, LevelManager.instance.Attempt);
     }
 }

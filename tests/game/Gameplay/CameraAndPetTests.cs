@@ -10,7 +10,8 @@ public class CameraAndPetTests
         float start = camera.Transform.Position.Y;
         float min = start;
         float max = start;
-        for (int i = 0; i < frames; i++)
+        // During the attempt: once it has ended, the camera may rise to keep the couple in sight.
+        for (int i = 0; i < frames && !ProcessManager.instance.IsEndGame; i++)
         {
             if (world.Jump.IsOnGround && world.Root.Velocity.Length() < 0.3f)
             {
@@ -91,5 +92,46 @@ public class CameraAndPetTests
         Assert.True(pet.IsDestroyed);
         Assert.Equal(PetState.Follow, world.Player.Pet!.State);
         Assert.Equal(new ShowPet { needShowPet = true, index = 2 }, UIManager.instance.PendingPet);
+    }
+    // At the finish the couple lies in the bed, often lower than the last platform: the camera must not lose it behind
+    // the platform for more than a moment.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    [InlineData(14)]
+    [InlineData(16)]
+    [InlineData(17)]
+    [InlineData(18)]
+    [InlineData(19)]
+    [InlineData(21)]
+    [InlineData(22)]
+    [InlineData(23)]
+    public void After_a_win_the_camera_sees_the_couple_within_a_moment(int level)
+    {
+        var world = new GameWorld(level);
+        world.Start();
+        world.Scene.CreateObject("Autoplay").AddComponent<AutoplayBot>();
+        Assert.True(world.StepUntilEnd(4000));
+        Assert.Equal(level + 1, LevelManager.instance.LevelNum);
+        CameraCtrl camera = ProcessManager.instance.cameraCtrl!;
+        int blocked = 0;
+        int longest = 0;
+
+        for (int i = 0; i < 150; i++)
+        {
+            world.Host.Step(1);
+            blocked = camera.IsSightBlocked() ? blocked + 1 : 0;
+            longest = Math.Max(longest, blocked);
+        }
+
+        Assert.True(longest <= 25, $"the couple was out of sight for {longest} steps");
+        Assert.False(camera.IsSightBlocked());
     }
 }

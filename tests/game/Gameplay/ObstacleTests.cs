@@ -1,4 +1,5 @@
 using System.Numerics;
+using PillowHop.Platform.Audio;
 using PillowHop.Platform.Physics;
 using PillowHop.Platform.Rendering;
 
@@ -104,7 +105,7 @@ public class ObstacleTests
     }
 
     [Fact]
-    public void Falling_into_water_pulls_the_couple_onto_the_zone_before_it_sinks()
+    public void Falling_into_water_pulls_the_couple_onto_the_zone_before_it_sinks_with_a_splash()
     {
         var world = new GameWorld(level: 3);
         world.Start();
@@ -112,10 +113,13 @@ public class ObstacleTests
         Collider sensor = world.Player.GetComponentsInChildren<Collider>().First(c => c.GameObject.Layer == PhysicsLayers.NameToLayer(FailCtrl.SensorLayerName));
         FailCtrl water = Prop<FailCtrl>(world, "Props/Water", sensor.Transform.Position - new Vector3(0f, 3f, 0f));
         Vector3 before = sensor.Transform.Position;
+        var output = (SilentAudioOutput)world.Scene.Audio.Output;
+        output.Clear();
 
         water.OnTriggerEnter(sensor);
 
         Assert.True(ProcessManager.instance.IsEndGame);
+        Assert.Contains(output.Plays, play => play.Clip == GameClips.Splash);
         Assert.True(sensor.Transform.Position.Y < before.Y - 0.01f, $"{before} -> {sensor.Transform.Position}");
     }
 }

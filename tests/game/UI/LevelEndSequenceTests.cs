@@ -110,19 +110,4 @@ public class LevelEndSequenceTests
         w.UntilNextLevel();
         Assert.Equal(3, LevelManager.instance.LevelNum);
     }
-
-    [Fact]
-    public void StartPanelPopsItsBannerInAndOutOnARewardLevelOnly()
-    {
-        var reward = new GameWorld(level: 5);
-        GameObject banner = UIManager.instance.GetPanel<StartPanel>().banner!;
-        Assert.True(banner.ActiveSelf);
-        reward.Host.StepSeconds(0.9f);
-        Assert.InRange(banner.Transform.LocalScale.X, 0.9f, 1.1f);
-        reward.Host.StepSeconds(1.6f);
-        Assert.Equal(0f, banner.Transform.LocalScale.X, 0.01f);
-
-        _ = new GameWorld(level: 4);
-        Assert.False(UIManager.instance.GetPanel<StartPanel>().banner!.ActiveSelf);
-    }
 }

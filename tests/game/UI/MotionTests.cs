@@ -135,6 +135,42 @@ public class MotionTests
         Assert.Empty(panel.FloatingTexts);
     }
 
+    [Fact]
+    public void A_button_popped_in_twice_grows_back_to_its_own_size_quickly()
+    {
+        var world = new GameWorld();
+        Transform button = world.Scene.CreateObject("Button").Transform;
+        button.LocalScale = new Vector3(0.8f);
+
+        PanelBase.Show(button);
+        world.Host.StepSeconds(0.1f);
+        PanelBase.Show(button);
+        world.Host.StepSeconds(0.35f);
+
+        Assert.Equal(new Vector3(0.8f), button.LocalScale);
+    }
+
+    [Fact]
+    public void Floating_texts_shown_high_on_the_screen_stay_under_the_hud_and_apart()
+    {
+        var world = new GameWorld();
+        world.Start();
+        JumpPanel panel = UIManager.instance.GetPanel<JumpPanel>();
+        Vector3 high = world.Player.Transform.Position + new Vector3(0f, 4f, 0f);
+        float ceiling = (PosChange.UISize.Y / 2f) - JumpPanel.HudBandBottom;
+
+        panel.ShowText(high, 1);
+        panel.ShowText(high, "GOOD!", 40);
+        panel.ShowText(high, "PERFECT!", 35);
+        for (int i = 0; i < 40; i++)
+        {
+            IReadOnlyList<Text> texts = panel.FloatingTexts;
+            Assert.All(texts, t => Assert.True(t.RectTransform.AnchoredPosition.Y + (t.FontSize / 2f) <= ceiling + 0.01f, $"{t.Value} reaches the HUD"));
+            AssertApart(texts);
+            world.Host.Step(1);
+        }
+    }
+
     private static void AssertApart(IReadOnlyList<Text> texts)
     {
         for (int i = 1; i < texts.Count; i++)

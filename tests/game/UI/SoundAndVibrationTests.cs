@@ -1,3 +1,4 @@
+using System.Numerics;
 using PillowHop.Platform.Audio;
 using PillowHop.Platform.Haptics;
 using PillowHop.Platform.Storage;
@@ -51,6 +52,39 @@ public sealed class SoundAndVibrationTests : IDisposable
         Assert.Same(GameIconSprites.SoundOff, Settings<SoundBtnUI>().btnImg!.Sprite);
     }
 
+    [Theory]
+    [InlineData(true, -150f)]
+    [InlineData(false, 0f)]
+    public void The_vibration_switch_shows_only_with_a_device_that_can_vibrate(bool device, float soundX)
+    {
+        GameWorld world = Launch();
+        world.Scene.Vibrator.HasDevice = device;
+
+        OpenSettings(world);
+
+        Assert.Equal(device, Settings<VibratorBtnUI>().GameObject.ActiveSelf);
+        Assert.Equal(soundX, RectTransform.Of(Settings<SoundBtnUI>().GameObject).AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void A_coin_taken_and_a_button_pressed_are_heard()
+    {
+        GameWorld world = Launch();
+        var output = (SilentAudioOutput)world.Scene.Audio.Output;
+        world.Start();
+        world.Settle();
+        MoneyBehaviour coin = LevelManager.instance.CurrentLevel!.GetComponentsInChildren<MoneyBehaviour>().First();
+        output.Clear();
+
+        coin.Transform.Position = world.Root.Position + new Vector3(0f, 0.5f, 0f);
+        world.Host.Step(5);
+        Assert.Contains(output.Plays, play => play.Clip == GameClips.Coin);
+        OpenSettings(world);
+
+        Assert.Contains(output.Plays, play => play.Clip == GameClips.Button);
+        Assert.DoesNotContain(output.Plays, play => play.Clip == GameClips.Jump);
+    }
+
     [Fact]
     public void Switching_sound_back_on_restores_music_and_plays_the_click()
     {
@@ -64,7 +98,7 @@ public sealed class SoundAndVibrationTests : IDisposable
         Press(world, button);
 
         Assert.Equal(1f, output.MusicVolume);
-        Assert.Single(output.Plays, play => !play.IsMusic);
+        Assert.Same(GameClips.Button, Assert.Single(output.Plays, play => !play.IsMusic).Clip);
         Assert.Equal(1, Prefs.GetInt(AudioManager.SoundOnKey));
         Assert.Same(GameIconSprites.SoundOn, button.btnImg!.Sprite);
     }

@@ -12,6 +12,7 @@ public sealed class GameClipsTests
         { "button", ClipRecipes.Button, 0.1f },
         { "win", ClipRecipes.Win, 1.5f },
         { "fail", ClipRecipes.Fail, 1.5f },
+        { "splash", ClipRecipes.Splash, 0.8f },
     };
 
     [Theory]
@@ -57,7 +58,7 @@ public sealed class GameClipsTests
     {
         Assert.Same(GameClips.Coin, GameClips.Find("COIN"));
         Assert.Null(GameClips.Find("boing"));
-        Assert.Equal(["jump", "landing", "coin", "button", "win", "fail", "music"], GameClips.All.Select(c => c.Name));
+        Assert.Equal(["jump", "landing", "coin", "button", "win", "fail", "splash", "music"], GameClips.All.Select(c => c.Name));
     }
 
     private static double Rms(ReadOnlySpan<short> s)

@@ -149,8 +149,13 @@ public class SandboxAdNetworkTests
         network.ShowInterstitial("int", "default");
         Assert.True(network.IsShowing);
         Assert.Equal("consent yes · do-not-sell no · user 01234567", network.Overlay!.FlagsText);
-        Assert.StartsWith("Closes in", network.Overlay.CountdownText);
+        // It may be closed at once: no "Closes in" beside the close button says otherwise; the flags are for the inspector only.
+        Assert.Equal("", network.Overlay.CountdownText);
+        Assert.True(network.Overlay.CloseButton.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain(network.Overlay.GetComponentsInChildren<Text>(), text => text.Value.Contains("consent", StringComparison.Ordinal));
+        Assert.Equal("", network.Overlay.FeedbackText);
         network.Overlay.CardButton.OnClick.Invoke();
+        Assert.Equal("Opening the store…", network.Overlay.FeedbackText);
         _host.StepSeconds(SandboxAdNetwork.InterstitialSeconds + 0.1f);
         Assert.Equal(["interstitial displayed int default", "paid", "interstitial clicked int", "open " + SandboxAdNetwork.AdvertiserUrl, "interstitial hidden int"], _calls);
         Assert.False(network.IsShowing);
@@ -188,6 +193,13 @@ public class SandboxAdNetworkTests
         Assert.Equal(0f, corners[0].Y, 1);
         Assert.Equal(_host.Scene.Display.Width / 2f, (corners[0].X + corners[2].X) / 2f, 1);
         Assert.Equal(320f, corners[2].X - corners[0].X, 1);
+        // Under the game's own canvas, so that every panel covers it; its privacy flags are not on show.
+        Assert.True(network.Banner.GetComponent<Canvas>()!.SortingOrder < 0);
+        Assert.DoesNotContain(network.Banner.GetComponentsInChildren<Text>(), text => text.Value.Contains("consent", StringComparison.Ordinal));
+        network.Banner.Button.OnClick.Invoke();
+        Assert.Equal("Opening the store…", network.Banner.TitleText);
+        _host.StepSeconds(2.5f);
+        Assert.NotEqual("Opening the store…", network.Banner.TitleText);
         network.HideBanner("banner");
         Assert.False(network.Banner.IsShowing);
     }

@@ -1,6 +1,7 @@
 using PillowHop.Platform.Engine;
 using PillowHop.Platform.Hosting;
 using PillowHop.Platform.Storage;
+using PillowHop.Platform.UI;
 using PillowHop.Platform.Vendors.Review;
 
 namespace PillowHop.Platform.Vendors.Tests.Review;
@@ -31,6 +32,7 @@ public class DesktopReviewManagerTests
         Task<ReviewResult> launch = await Launch(new DesktopReviewManager("1.0.13"));
         ReviewDialog dialog = Dialog!;
         Assert.False(launch.IsCompleted);
+        Assert.All(dialog.Stars, star => Assert.True(star.GetComponent<Image>()!.Color.B > 0.8f, "a star is filled before any tap"));
         (tapped == 0 ? dialog.NotNowButton : dialog.Stars[tapped - 1]).Click();
         _host.Step(1);
         Assert.Equal(new ReviewResult(true, stars), await launch);

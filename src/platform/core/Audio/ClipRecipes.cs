@@ -66,6 +66,16 @@ internal static class ClipRecipes
         return b.ToClip("fail", SfxPeak);
     }
 
+    public static AudioClip Splash()
+    {
+        // A burst of soft noise over a falling plop: something heavy dropping into water.
+        var b = new SynthBuffer(0.6);
+        b.Tone(0, 0.16, 520, 130, Waveform.Sine, 0.8, new Envelope(0.003, 0.08, 10));
+        b.Noise(0.01, 0.55, 0.7, new Envelope(0.01, 0.3, 5), smoothing: 0.25, seed: 23);
+        b.Noise(0.05, 0.4, 0.35, new Envelope(0.02, 0.2, 7), smoothing: 0.6, seed: 29);
+        return b.ToClip("splash", SfxPeak);
+    }
+
     /// <summary>The frequency of a MIDI note number (69 is A4, 440 Hz).</summary>
     public static double Hz(int midiNote) => 440.0 * Math.Pow(2, (midiNote - 69) / 12.0);
 }

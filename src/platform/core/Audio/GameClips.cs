@@ -13,6 +13,7 @@ public static class GameClips
     private static readonly AudioClip s_button = new("button", ClipRecipes.Button);
     private static readonly AudioClip s_win = new("win", ClipRecipes.Win);
     private static readonly AudioClip s_fail = new("fail", ClipRecipes.Fail);
+    private static readonly AudioClip s_splash = new("splash", ClipRecipes.Splash);
     private static readonly AudioClip s_music = new("music", MusicLoop.Build);
 
     /// <summary>A springy rising blip.</summary>
@@ -33,11 +34,14 @@ public static class GameClips
     /// <summary>A descending, slightly sad tone.</summary>
     public static AudioClip Fail => s_fail;
 
+    /// <summary>A plop and a wash of spray: the couple falling into water.</summary>
+    public static AudioClip Splash => s_splash;
+
     /// <summary>A light music loop of four bars that repeats without a seam.</summary>
     public static AudioClip Music => s_music;
 
     /// <summary>Every clip, sound effects first, then the music.</summary>
-    public static IReadOnlyList<AudioClip> All => [Jump, Landing, Coin, Button, Win, Fail, Music];
+    public static IReadOnlyList<AudioClip> All => [Jump, Landing, Coin, Button, Win, Fail, Splash, Music];
 
     /// <summary>Synthesizes every clip on a worker thread, so that the first play of each does not wait for it.</summary>
     public static Task PrepareInBackground() => Task.Run(() =>

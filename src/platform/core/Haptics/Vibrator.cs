@@ -33,6 +33,12 @@ public sealed class Vibrator
         _clock = clock;
     }
 
+    /// <summary>
+    /// Whether a device that can vibrate is there: a phone's motor, or on a desktop a gamepad (with rumble). The
+    /// settings show their vibration switch only then; the window host keeps it up to date.
+    /// </summary>
+    public bool HasDevice { get; set; } = true;
+
     /// <summary>The requests received, oldest first.</summary>
     public IReadOnlyList<VibrationRecord> Log => _log;
 

@@ -18,4 +18,7 @@ public readonly record struct InputSnapshot(bool PointerHeld, Vector2 Position, 
 {
     /// <summary>Whether the inspector key (F12) was pressed since the last frame.</summary>
     public bool InspectorPressed { get; init; }
+
+    /// <summary>Whether the restart key (R) was pressed since the last frame.</summary>
+    public bool RestartPressed { get; init; }
 }

@@ -27,6 +27,9 @@ public sealed class InputQueue
     /// <summary>"Back" (Escape) was pressed.</summary>
     public void Back() => _events.Enqueue(new InputEvent(InputEventKind.Back, default));
 
+    /// <summary>The restart key was pressed.</summary>
+    public void Restart() => _events.Enqueue(new InputEvent(InputEventKind.Restart, default));
+
     /// <summary>The inspector key (F12) was pressed.</summary>
     public void Inspector() => _events.Enqueue(new InputEvent(InputEventKind.Inspector, default));
 
@@ -34,12 +37,12 @@ public sealed class InputQueue
     public void EndFrame() => _events.Enqueue(new InputEvent(InputEventKind.EndFrame, default));
 
     /// <summary>
-    /// The input of the frame that is starting: the events up to the second press or release, the second "back" or
-    /// inspector press, or a frame's end, whichever comes first; the rest waits for the next frames.
+    /// The input of the frame that is starting: the events up to the second press or release, the second "back",
+    /// inspector or restart press, or a frame's end, whichever comes first; the rest waits for the next frames.
     /// </summary>
     public InputSnapshot Next()
     {
-        InputSnapshot frame = _state with { BackPressed = false, InspectorPressed = false };
+        InputSnapshot frame = _state with { BackPressed = false, InspectorPressed = false, RestartPressed = false };
         bool pointerChanged = false;
         while (_events.TryPeek(out InputEvent next))
         {
@@ -48,6 +51,7 @@ public sealed class InputQueue
                 InputEventKind.PointerDown or InputEventKind.PointerUp => !pointerChanged,
                 InputEventKind.Back => !frame.BackPressed,
                 InputEventKind.Inspector => !frame.InspectorPressed,
+                InputEventKind.Restart => !frame.RestartPressed,
                 _ => true,
             };
             if (!taken)
@@ -70,6 +74,9 @@ public sealed class InputQueue
                 case InputEventKind.Inspector:
                     frame = frame with { InspectorPressed = true };
                     break;
+                case InputEventKind.Restart:
+                    frame = frame with { RestartPressed = true };
+                    break;
             }
             if (next.Kind == InputEventKind.EndFrame)
             {
@@ -87,6 +94,7 @@ public sealed class InputQueue
         Move,
         Back,
         Inspector,
+        Restart,
         EndFrame,
     }
 

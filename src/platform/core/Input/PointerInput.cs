@@ -32,6 +32,9 @@ public sealed class PointerInput
     /// <summary>True in the frame the inspector key (F12) was pressed.</summary>
     public bool InspectorPressed { get; private set; }
 
+    /// <summary>True in the frame after the restart key was pressed.</summary>
+    public bool RestartPressed { get; private set; }
+
     /// <summary>
     /// Set by the UI in every frame of a press (down, held and up) that began on a UI graphic catching the pointer,
     /// so that game code reading the pointer does not react to a tap meant for a button or a panel.
@@ -54,6 +57,7 @@ public sealed class PointerInput
         }
         BackPressed = state.BackPressed;
         InspectorPressed = state.InspectorPressed;
+        RestartPressed = state.RestartPressed;
         PointerOverUi = false;
         Polled?.Invoke(this);
     }

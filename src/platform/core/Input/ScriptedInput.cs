@@ -39,6 +39,13 @@ public sealed class ScriptedInput : IInputSource
         _queue.EndFrame();
     }
 
+    /// <summary>Queues a press of the restart key.</summary>
+    public void Restart()
+    {
+        _queue.Restart();
+        _queue.EndFrame();
+    }
+
     /// <summary>True when every queued frame has been consumed.</summary>
     public bool IsIdle => _queue.IsEmpty;
 

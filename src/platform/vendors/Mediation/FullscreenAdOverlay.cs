@@ -7,9 +7,12 @@ using PillowHop.Platform.UI;
 namespace PillowHop.Platform.Vendors.Mediation;
 
 /// <summary>
-/// The full-screen face of a sandbox interstitial or rewarded video: a dark cover over the game with the advertiser's
-/// card (a tap on it is a click), a running progress bar, the seconds left, the privacy flags the ad was served under,
-/// and a close button. It catches every tap, so the game below cannot be played while it shows.
+/// The full-screen face of a sandbox interstitial or rewarded video, made to look like a network's test ad: a dark cover
+/// over the game with a generated creative for a fictional advertiser (a tap on it is a click, answered with "Opening
+/// the store…"), a small "Test ad" label, a running progress bar and a close button. A video also shows the seconds
+/// left until its reward (closing early forfeits it); an interstitial, which may be closed at once, shows no
+/// countdown beside its close button. The privacy flags the ad was served under are
+/// kept for the inspector, not shown. It catches every tap, so the game below cannot be played while it shows.
 /// </summary>
 public sealed class FullscreenAdOverlay : Behaviour
 {
@@ -18,6 +21,9 @@ public sealed class FullscreenAdOverlay : Behaviour
     private Text _title = null!;
     private Text _placement = null!;
     private Text _flags = null!;
+    private Text _feedback = null!;
+    private Text _action = null!;
+    private Image _creative = null!;
     private Image _progress = null!;
     private Button _close = null!;
     private Button _card = null!;
@@ -33,11 +39,14 @@ public sealed class FullscreenAdOverlay : Behaviour
     /// <summary>Seconds until the reward is earned.</summary>
     public float SecondsLeft => _left;
 
-    /// <summary>The text of the countdown, such as "Reward in 3" or "Closes in 3".</summary>
-    public string CountdownText => _countdown.Value;
+    /// <summary>The text of the countdown, such as "Reward in 3"; empty for an interstitial, which shows none.</summary>
+    public string CountdownText => _countdown.GameObject.ActiveSelf ? _countdown.Value : "";
 
     /// <summary>The line with the consent, do-not-sell and user id the ad was served under.</summary>
     public string FlagsText => _flags.Value;
+
+    /// <summary>What the ad says after a tap on it ("Opening the store…"), or empty.</summary>
+    public string FeedbackText => _feedback.GameObject.ActiveSelf ? _feedback.Value : "";
 
     /// <summary>The button that closes the ad early; a video closed early pays nothing.</summary>
     public Button CloseButton => _close;
@@ -68,9 +77,15 @@ public sealed class FullscreenAdOverlay : Behaviour
         _left = seconds;
         _closed = closed;
         _clicked = clicked;
-        _title.Value = rewarded ? "YOUR AD HERE" : "PLAY NOW";
-        _placement.Value = (rewarded ? "Sandbox video · " : "Sandbox interstitial · ") + placement;
+        TestAdvertiser advertiser = TestAdvertiser.For(placement);
+        _title.Value = advertiser.Name;
+        _placement.Value = advertiser.Tagline;
+        _creative.Color = advertiser.Color;
+        _action.Value = rewarded ? "PLAY FREE" : "INSTALL";
         _flags.Value = flags;
+        _feedback.GameObject.SetActive(false);
+        // "Closes in 3" beside a close button would say two things: an interstitial shows its time in the bar only.
+        _countdown.GameObject.SetActive(rewarded);
         Refresh();
         _root.SetActive(true);
     }
@@ -108,7 +123,11 @@ public sealed class FullscreenAdOverlay : Behaviour
         closed?.Invoke(earned);
     }
 
-    private void Click() => _clicked?.Invoke();
+    private void Click()
+    {
+        _feedback.GameObject.SetActive(true);
+        _clicked?.Invoke();
+    }
 
     private void Refresh()
     {
@@ -124,14 +143,26 @@ public sealed class FullscreenAdOverlay : Behaviour
         _root.AddComponent<Image>().Color = new Color(0.07f, 0.07f, 0.12f, 0.97f);
 
         RectTransform screen = AdLayout.Rect(scene, cover.Transform, "Screen", new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(900f, 520f));
-        Image screenImage = screen.GameObject.AddComponent<Image>();
-        screenImage.Color = Color.FromHex("#5B4BDB");
-        screenImage.CornerRadius = 40f;
+        _creative = screen.GameObject.AddComponent<Image>();
+        _creative.CornerRadius = 40f;
         _card = screen.GameObject.AddComponent<Button>();
         _card.OnClick.AddListener(Click);
-        _title = Label(scene, screen.Transform, "Title", "", 92f, new Vector2(0f, 80f));
-        _placement = Label(scene, screen.Transform, "Placement", "", 36f, new Vector2(0f, -40f));
-        _flags = Label(scene, screen.Transform, "Flags", "", 28f, new Vector2(0f, -130f));
+        _title = Label(scene, screen.Transform, "Title", "", 92f, new Vector2(0f, 110f));
+        _placement = Label(scene, screen.Transform, "Placement", "", 38f, new Vector2(0f, 10f));
+        RectTransform action = AdLayout.Rect(scene, screen.Transform, "Action", new Vector2(0.5f), new Vector2(0f, -130f), new Vector2(420f, 110f));
+        Image actionImage = action.GameObject.AddComponent<Image>();
+        actionImage.Color = Color.White;
+        actionImage.CornerRadius = 55f;
+        _action = Label(scene, action.Transform, "Label", "", 48f, Vector2.Zero);
+        _action.Color = Color.FromHex("#2B2340");
+        RectTransform tag = AdLayout.Rect(scene, screen.Transform, "TestAd", new Vector2(0f, 1f), new Vector2(110f, -36f), new Vector2(180f, 48f));
+        Image tagImage = tag.GameObject.AddComponent<Image>();
+        tagImage.Color = new Color(0f, 0f, 0f, 0.35f);
+        tagImage.CornerRadius = 24f;
+        AdLayout.Label(scene, tag.Transform, "Text", "Test ad", 26f, Vector2.Zero, 170f);
+        _flags = Label(scene, screen.Transform, "Flags", "", 28f, new Vector2(0f, -200f));
+        _flags.GameObject.SetActive(false);
+        _feedback = Label(scene, cover.Transform, "Feedback", "Opening the store…", 40f, new Vector2(0f, -220f));
 
         RectTransform bar = AdLayout.Rect(scene, cover.Transform, "Bar", new Vector2(0.5f), new Vector2(0f, -280f), new Vector2(900f, 28f));
         Image back = bar.GameObject.AddComponent<Image>();

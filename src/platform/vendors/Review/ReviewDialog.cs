@@ -18,7 +18,8 @@ public sealed class ReviewDialog : Behaviour
     /// <summary>The caption of the button that declines.</summary>
     public const string NotNowCaption = "Not now";
 
-    private static readonly Color s_gold = Color.FromHex("#FFC145");
+    // Stars stand empty until the player picks a rating: filled ones would read as a rating already given.
+    private static readonly Color s_empty = Color.FromHex("#D9D4E6");
     private static readonly Sprite s_star = StarSprite();
 
     private readonly List<Button> _stars = [];
@@ -73,7 +74,7 @@ public sealed class ReviewDialog : Behaviour
             RectTransform rect = Rect(scene, card.Transform, $"Star{stars}", new Vector2((i - 2) * 150f, -20f), new Vector2(130f, 130f));
             Image image = rect.GameObject.AddComponent<Image>();
             image.Sprite = s_star;
-            image.Color = s_gold;
+            image.Color = s_empty;
             Button star = rect.GameObject.AddComponent<Button>();
             star.OnClick.AddListener(() => Answer(stars));
             _stars.Add(star);
