@@ -45,12 +45,12 @@ public static class Program
         Directory.CreateDirectory(options.DataFolder);
         DataFolder.Path = Path.GetFullPath(options.DataFolder);
         Prefs.Store = new PreferencesStore(DataFolder.PreferencesFile, message => Console.Error.WriteLine(message));
+        Scene scene = TowerScene.Build(options, report);
         if (options.OrlikUrl is { } orlik)
         {
+            // The house-ad server is the run's, so it is named once the scene exists.
             OrlikServiceOverride.ServiceUrl = Task.FromResult<string?>(orlik);
         }
-
-        Scene scene = TowerScene.Build(options, report);
         HyperCasualSdk.Start(scene, new SdkOptions
         {
             ProductName = "Tap Tower",
