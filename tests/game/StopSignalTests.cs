@@ -6,7 +6,7 @@ namespace PillowHop.Tests;
 /// <summary>Ctrl+C and SIGTERM stop the built game as closing its window does, in a process of its own.</summary>
 public sealed class StopSignalTests : IDisposable
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(20);
 
     private readonly string _data = Directory.CreateTempSubdirectory("pillowhop-signal-").FullName;
 
@@ -37,9 +37,9 @@ public sealed class StopSignalTests : IDisposable
         string analytics = Path.Combine(_data, "analytics.jsonl");
         try
         {
-            await listening.Task.WaitAsync(Wait);
+            await listening.Task.WaitAsync(s_wait);
             // Analytics writes once the consent has reached it, a moment later.
-            for (var waited = Stopwatch.StartNew(); !File.Exists(analytics) && waited.Elapsed < Wait;)
+            for (var waited = Stopwatch.StartNew(); !File.Exists(analytics) && waited.Elapsed < s_wait;)
             {
                 await Task.Delay(10);
             }
@@ -48,7 +48,7 @@ public sealed class StopSignalTests : IDisposable
             {
                 await kill.WaitForExitAsync();
             }
-            await game.WaitForExitAsync().WaitAsync(Wait);
+            await game.WaitForExitAsync().WaitAsync(s_wait);
             Assert.True(stopwatch.Elapsed < TimeSpan.FromSeconds(5), $"stopped after {stopwatch.Elapsed}");
         }
         finally
@@ -72,7 +72,7 @@ public sealed class StopSignalTests : IDisposable
         // The data folder is free again: a second game starts on it.
         using Process second = StartGame("--headless", "--frames", "3", "--no-orlik", "--data-dir", _data);
         second.BeginErrorReadLine();
-        await second.WaitForExitAsync().WaitAsync(Wait);
+        await second.WaitForExitAsync().WaitAsync(s_wait);
         Assert.Equal(0, second.ExitCode);
     }
 

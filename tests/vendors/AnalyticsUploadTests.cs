@@ -9,7 +9,7 @@ namespace PillowHop.Platform.Vendors.Tests;
 
 public sealed class AnalyticsUploadTests
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(5);
 
     [Fact]
     public void EventsOfARunWhileTheServerIsDownAreSentOnceByTheNextRunUnderTheirBatchId()
@@ -28,13 +28,13 @@ public sealed class AnalyticsUploadTests
         using (var firstRun = new AnalyticsUpload(publisher, "install-0001"))
         {
             Logged(firstRun, "level_start", "level_completed");
-            firstRun.Flush(Wait);
+            firstRun.Flush(s_wait);
         }
         string[] waiting = data.Lines(AnalyticsUpload.FileName);
         Volatile.Write(ref status, 200);
         using (var secondRun = new AnalyticsUpload(publisher, "install-0001"))
         {
-            secondRun.Flush(Wait);
+            secondRun.Flush(s_wait);
             Assert.Equal(0, secondRun.WaitingBatches);
         }
 
@@ -61,7 +61,7 @@ public sealed class AnalyticsUploadTests
 
         analytics.SetConsent(false);
         analytics.LogEvent("level_start", [new("level_id", "2")]);
-        upload.Flush(Wait);
+        upload.Flush(s_wait);
 
         Assert.Equal(0, server.Hits);
         Assert.Equal(0, upload.WaitingBatches);
@@ -76,7 +76,7 @@ public sealed class AnalyticsUploadTests
         using var upload = new AnalyticsUpload(new PublisherServer(() => Task.FromResult<string?>(server.Url), "com.example.game"), "install-0001");
         Logged(upload, "level_start");
 
-        upload.Flush(Wait);
+        upload.Flush(s_wait);
 
         Assert.Equal((1, 0), (server.Hits, upload.WaitingBatches));
         Assert.Contains(data.Warnings, w => w.Contains("refused a batch", StringComparison.Ordinal));
@@ -96,7 +96,7 @@ public sealed class AnalyticsUploadTests
         });
         using var upload = new AnalyticsUpload(new PublisherServer(() => Task.FromResult<string?>(server.Url), "com.example.game"), "install-0001");
         Logged(upload, "level_start");
-        upload.Flush(Wait);
+        upload.Flush(s_wait);
 
         bool deletedAtOnce = await upload.DeleteStoredDataAsync();
         bool keptForALaterRun = Prefs.GetInt(AnalyticsUpload.DeletionPendingKey) == 1;

@@ -9,7 +9,9 @@ public sealed class StateCtrl
 {
     private readonly Dictionary<string, StateBase> _registedState = [];
     private readonly Stack<StateBase> _stateStack = new();
+    #pragma warning disable IDE1006 // the field keeps its documented name
     private StateBase? tarState;
+    #pragma warning restore IDE1006
 
     /// <summary>Registers one instance of every marked state class of <paramref name="assembly"/>; a repeated class name is ignored.</summary>
     public ClassEnumerator RegisterStateByAttributes<TAttribute>(Assembly assembly) where TAttribute : Attribute =>

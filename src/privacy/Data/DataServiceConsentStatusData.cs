@@ -9,7 +9,9 @@ namespace Nimbrel.Privacy.Data;
 /// </summary>
 public sealed class DataServiceConsentStatusData : IConsentStatusData
 {
+    #pragma warning disable IDE1006 // the field keeps its documented name
     private TaskCompletionSource<bool>? dataContainerInitializationCompletionSource;
+    #pragma warning restore IDE1006
 
     /// <exception cref="InvalidOperationException">The framework has no data service.</exception>
     public DataServiceConsentStatusData()

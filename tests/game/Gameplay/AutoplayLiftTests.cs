@@ -8,7 +8,7 @@ public class AutoplayLiftTests
 {
     // A course of the test's own, beside the level's: a ledge the couple stands on 0.3 m from its front, and a lift
     // whose 2 m deck starts 1.3 m past the couple: a jump comes down on it only while the deck is low.
-    private static readonly Vector3 LedgeTop = new(20f, 0.98f, 0f);
+    private static readonly Vector3 s_ledgeTop = new(20f, 0.98f, 0f);
     private const float LiftDepth = 2.3f;
 
     // How far inside the deck's front and back edges the couple must come to rest.
@@ -27,11 +27,11 @@ public class AutoplayLiftTests
     public void A_jump_from_the_ledge_comes_down_on_the_lift(float startDelay)
     {
         var world = new GameWorld(level: 3);
-        world.Box("Ledge", LedgeTop - new Vector3(0f, 0.49f, 0.4f), new Vector3(2.2f, 0.98f, 1.4f));
+        world.Box("Ledge", s_ledgeTop - new Vector3(0f, 0.49f, 0.4f), new Vector3(2.2f, 0.98f, 1.4f));
         GameObject lift = world.Scene.Instantiate(Resources.Load("Props/Lift")!, LevelManager.instance.CurrentLevel!.Transform);
-        lift.Transform.Position = LedgeTop with { Y = 0f, Z = LiftDepth };
+        lift.Transform.Position = s_ledgeTop with { Y = 0f, Z = LiftDepth };
         lift.Transform.LocalScale = new Vector3(1f, 1f, 2f);
-        world.Player.Transform.Position = LedgeTop + new Vector3(0f, 0.6f, 0f);
+        world.Player.Transform.Position = s_ledgeTop + new Vector3(0f, 0.6f, 0f);
         world.Start();
         world.Settle();
         world.Host.StepSeconds(startDelay);

@@ -5,7 +5,7 @@ public class AdPacingRulesTests
     private static AdPacingRules Rules(params (string Key, string Value)[] remote)
     {
         var rules = new AdPacingRules();
-        Dictionary<string, string> map = AdPacingRules.Keys.Zip(Defaults).ToDictionary(p => p.First, p => p.Second);
+        Dictionary<string, string> map = AdPacingRules.Keys.Zip(s_defaults).ToDictionary(p => p.First, p => p.Second);
         foreach ((string key, string value) in remote)
         {
             map[key] = value;
@@ -15,7 +15,7 @@ public class AdPacingRulesTests
     }
 
     // The defaults as remote texts, so that a case names only what it changes.
-    private static readonly string[] Defaults = ["20", "1", "OR", "3", "2", "TRUE", "TRUE", "TRUE", "TRUE"];
+    private static readonly string[] s_defaults = ["20", "1", "OR", "3", "2", "TRUE", "TRUE", "TRUE", "TRUE"];
 
     [Fact]
     public void Defaults_hold_until_a_read()
@@ -24,7 +24,7 @@ public class AdPacingRulesTests
         Assert.Equal((20, 1, AdPacingRules.Or, 3, 2), (rules.InterTimeInterval, rules.InterFrequencyInterval, rules.IntervalDependency, rules.InterFirstShow, rules.RateMeFirstShow));
         Assert.True(rules.IsInterActive && rules.IsBannerActive && rules.IsResetInt && rules.IsFreePosesActive);
         Assert.All(rules.Sources, s => Assert.Equal(ParameterSource.Default, s));
-        Assert.Equal(Defaults, Enumerable.Range(0, AdPacingRules.Keys.Count).Select(rules.ValueText));
+        Assert.Equal(s_defaults, Enumerable.Range(0, AdPacingRules.Keys.Count).Select(rules.ValueText));
     }
 
     [Theory]
@@ -72,7 +72,7 @@ public class AdPacingRulesTests
 
     public static TheoryData<string, string, int, float, int, bool> Decisions => new()
     {
-        // Defaults: OR, 20 s, 1 win, first show after level 3, review at level 3.
+        // s_defaults: OR, 20 s, 1 win, first show after level 3, review at level 3.
         { "OR", "TRUE", 4, 10f, 1, true },
         { "OR", "TRUE", 4, 21f, 0, true },
         { "OR", "TRUE", 4, 20f, 0, false },

@@ -27,8 +27,8 @@ public sealed class AnalyticsUpload : IDisposable
     public const int MaxEventsPerBatch = 100;
     private const long MaxFileBytes = 64L * 1024 * 1024;
 
-    private static readonly TimeSpan FirstBackOff = TimeSpan.FromSeconds(2);
-    private static readonly TimeSpan LastBackOff = TimeSpan.FromMinutes(1);
+    private static readonly TimeSpan s_firstBackOff = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan s_lastBackOff = TimeSpan.FromMinutes(1);
 
     private readonly PublisherServer _server;
     private readonly string _installId;
@@ -143,12 +143,12 @@ public sealed class AnalyticsUpload : IDisposable
 
     private async Task SendLoopAsync()
     {
-        TimeSpan backOff = FirstBackOff;
+        TimeSpan backOff = s_firstBackOff;
         while (!_stopping.IsCancellationRequested)
         {
             try
             {
-                await Task.Delay(FirstBackOff, _stopping.Token).ConfigureAwait(false);
+                await Task.Delay(s_firstBackOff, _stopping.Token).ConfigureAwait(false);
                 lock (_lock)
                 {
                     Cut();
@@ -159,7 +159,7 @@ public sealed class AnalyticsUpload : IDisposable
                     EngineConsole.Log("Analytics: the usage data stored on the server were deleted.");
                 }
                 await SendAllAsync(_stopping.Token).ConfigureAwait(false);
-                backOff = FirstBackOff;
+                backOff = s_firstBackOff;
             }
             catch (Exception e) when (_stopping.IsCancellationRequested && e is OperationCanceledException or ObjectDisposedException or HttpRequestException)
             {
@@ -168,7 +168,7 @@ public sealed class AnalyticsUpload : IDisposable
             catch (Exception e) when (e is HttpRequestException or TaskCanceledException or TimeoutException or InvalidOperationException)
             {
                 await Task.Delay(backOff, _stopping.Token).ContinueWith(_ => { }, TaskScheduler.Default).ConfigureAwait(false);
-                backOff = backOff * 2 > LastBackOff ? LastBackOff : backOff * 2;
+                backOff = backOff * 2 > s_lastBackOff ? s_lastBackOff : backOff * 2;
             }
         }
     }
