@@ -4,7 +4,9 @@ namespace Nimbrel.CrossPromo;
 [Serializable]
 public class AdUnitConfiguration
 {
+    /// <summary>The placement used when the caller names none.</summary>
     public string defaultPlacementIdentifier = "default";
 
+    /// <summary>How many ads of each placement are downloaded before they are asked for.</summary>
     public int adsDownloadedInAdvance = 1;
 }

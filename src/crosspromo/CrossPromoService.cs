@@ -26,6 +26,7 @@ public sealed partial class CrossPromoService : CoreService
     private CrossPromoConfigNode? _configNode;
     private bool _sourceStarted;
 
+    /// <summary>A service that reads its node from the loaded configuration and filters ads on the device.</summary>
     public CrossPromoService()
         : this(() => Core.Config?.GetDeserializedPropertyTree<CrossPromoConfigNode>(CrossPromoConfigNode.NodeKey), new LocalAdFilter(), new AssetsDownloadManager())
     {
@@ -49,6 +50,7 @@ public sealed partial class CrossPromoService : CoreService
         protected set => base.IsInitialized = value;
     }
 
+    /// <summary>Where the waterfalls come from; created from the node's source name at start.</summary>
     public IWaterfallsSource? WaterfallsSource { get; set; }
 
     /// <summary>Where the ad queues ask for their files.</summary>
@@ -61,25 +63,33 @@ public sealed partial class CrossPromoService : CoreService
     /// <summary>The ad for the unit's default placement, or null when none is ready.</summary>
     public IAd? GetAd(AdUnit unit) => _configNode is null ? null : GetAd(unit, GetAdUnitConfiguration(unit).defaultPlacementIdentifier);
 
+    /// <summary>The ad for the placement, or null when none is ready.</summary>
     public IAd? GetAd(AdUnit unit, string placement) => _configNode is null ? null : GetAdUnitController(unit).GetAdForPlacement(placement);
 
+    /// <summary>The ad of type T for its unit's default placement, or null when none is ready.</summary>
     public T? GetAd<T>()
         where T : class, IAd => GetAd(ConvertTypeToAdUnit(typeof(T))) as T;
 
+    /// <summary>The ad of type T for the placement, or null when none is ready.</summary>
     public T? GetAd<T>(string placement)
         where T : class, IAd => GetAd(ConvertTypeToAdUnit(typeof(T)), placement) as T;
 
+    /// <summary>Whether an ad of the unit's default placement is ready.</summary>
     public bool IsAdAvailable(AdUnit unit) => _configNode is not null && IsAdAvailable(unit, GetAdUnitConfiguration(unit).defaultPlacementIdentifier);
 
+    /// <summary>Whether an ad of the placement is ready.</summary>
     public bool IsAdAvailable(AdUnit unit, string placement) =>
         _configNode is not null && !string.IsNullOrEmpty(placement) && GetAdUnitController(unit).IsAdAvailableForPlacement(placement);
 
+    /// <summary>Whether an ad of type T is ready for its unit's default placement.</summary>
     public bool IsAdAvailable<T>()
         where T : class, IAd => IsAdAvailable(ConvertTypeToAdUnit(typeof(T)));
 
+    /// <summary>Whether an ad of type T is ready for the placement.</summary>
     public bool IsAdAvailable<T>(string placement)
         where T : class, IAd => IsAdAvailable(ConvertTypeToAdUnit(typeof(T)), placement);
 
+    /// <summary>The ad unit an ad class belongs to; any other type is refused.</summary>
     public static AdUnit ConvertTypeToAdUnit(Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
@@ -102,6 +112,7 @@ public sealed partial class CrossPromoService : CoreService
         throw new ArgumentException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Unsupported ad type: {0}", type.Name), nameof(type));
     }
 
+    /// <summary>The controller of the unit's queues.</summary>
     public IAdUnitController GetAdUnitController(AdUnit adUnit) => adUnit switch
     {
         AdUnit.EmbeddedSquare => _embeddedSquareController,
@@ -111,6 +122,7 @@ public sealed partial class CrossPromoService : CoreService
         _ => throw new ArgumentOutOfRangeException(nameof(adUnit)),
     };
 
+    /// <summary>The unit's settings from the node, or the defaults before it was read.</summary>
     public AdUnitConfiguration GetAdUnitConfiguration(AdUnit adUnit)
     {
         CrossPromoConfigNode node = _configNode ?? new CrossPromoConfigNode();
@@ -130,6 +142,7 @@ public sealed partial class CrossPromoService : CoreService
     /// <summary>False without a filter, else the filter's answer.</summary>
     public bool CanShowAd(AdFilterArgs args) => _adFilter.CanShowAd(args);
 
+    /// <inheritdoc/>
     protected override void Initialize()
     {
         _configNode = _readNode() ?? new CrossPromoConfigNode();
@@ -156,6 +169,7 @@ public sealed partial class CrossPromoService : CoreService
         source.Initialize(GetAdUnitController);
     }
 
+    /// <inheritdoc/>
     protected override void Deinitialize()
     {
         WaterfallsSource?.Deinitialize();

@@ -13,8 +13,10 @@ public abstract class AdUnitControllerBase : IAdUnitController
         Service = service;
     }
 
+    /// <inheritdoc/>
     public virtual bool IsAvailable { get; private set; }
 
+    /// <summary>The ad unit whose queues this controller keeps.</summary>
     public abstract AdUnit SupportedAdUnit { get; }
 
     /// <summary>The queues by placement, for the inspector.</summary>
@@ -22,9 +24,11 @@ public abstract class AdUnitControllerBase : IAdUnitController
 
     private protected CrossPromoService Service { get; }
 
+    /// <inheritdoc/>
     public virtual bool IsAdAvailableForPlacement(string placement) =>
         IsAvailable && _placementQueues.TryGetValue(placement, out AdQueue? queue) && queue.GetNextReadyQueueElement(requireHost: false, requireContent: true) is not null;
 
+    /// <inheritdoc/>
     public virtual void AdvanceQueue(string placement)
     {
         if (string.IsNullOrEmpty(placement))
@@ -38,14 +42,17 @@ public abstract class AdUnitControllerBase : IAdUnitController
         }
     }
 
+    /// <inheritdoc/>
     public virtual void Initialize()
     {
     }
 
+    /// <inheritdoc/>
     public virtual void Deinitialize()
     {
     }
 
+    /// <inheritdoc/>
     public virtual IAd? GetAdForPlacement(string placement) => null;
 
     /// <summary>

@@ -8,6 +8,7 @@ public sealed class Banner : WebViewAd
     {
     }
 
+    /// <inheritdoc/>
     public override void Show()
     {
         if (!CanBeUsed())
@@ -18,6 +19,7 @@ public sealed class Banner : WebViewAd
         Presenter.ShowBanner(Identifier, LocalHostAssetUrl, ContentJson);
     }
 
+    /// <inheritdoc/>
     public override void Hide()
     {
         if (!CanBeUsed())
@@ -29,6 +31,7 @@ public sealed class Banner : WebViewAd
         RaiseHidden();
     }
 
+    /// <inheritdoc/>
     public override void Destroy()
     {
         if (IsDestroyed)

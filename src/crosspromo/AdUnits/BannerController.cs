@@ -19,6 +19,7 @@ public sealed class BannerController : WebViewAdController<Banner>
     /// <summary>The loaded run's live controller, kept in the run while initialised.</summary>
     public static BannerController? Controller => RunState.Find<BannerController>();
 
+    /// <inheritdoc/>
     public override AdUnit SupportedAdUnit => AdUnit.Banner;
 
     private protected override string UnitName => "banner";
@@ -26,12 +27,14 @@ public sealed class BannerController : WebViewAdController<Banner>
     /// <summary>The banner size the creatives are chosen for: 320 by 50.</summary>
     public static Vector2 GetSupportedBannerSize() => s_supportedBannerSize;
 
+    /// <inheritdoc/>
     public override void Initialize()
     {
         RunState.Run.Set(this);
         HouseAds.Presenter.RegisterReceiver(IHouseAdPresenter.BannerReceiverName, _bannerCommunication);
     }
 
+    /// <inheritdoc/>
     public override void Deinitialize()
     {
         HouseAds.Presenter.RemoveReceiver(IHouseAdPresenter.BannerReceiverName);

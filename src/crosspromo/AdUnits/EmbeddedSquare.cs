@@ -24,38 +24,52 @@ public sealed class EmbeddedSquare : IAd
         CurrentlyDisplayedAdInfo = data.ToDisplayedAdInfo(placement);
     }
 
+    /// <inheritdoc/>
     public event Action? Shown;
 
+    /// <inheritdoc/>
     public event Action? Hidden;
 
+    /// <inheritdoc/>
     public event Action? ShowFailed;
 
+    /// <inheritdoc/>
     public event Action? Clicked;
 
+    /// <summary>The local file of the clip on display.</summary>
     public string AssetUrl { get; private set; }
 
+    /// <summary>False when the creative on display is a still image.</summary>
     public bool IsVideo { get; private set; } = true;
 
+    /// <summary>What the targets are told about the creative on display.</summary>
     public DisplayedAdInfo CurrentlyDisplayedAdInfo { get; private set; }
 
+    /// <summary>True once hidden or destroyed; the ad is then of no further use.</summary>
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Whether each display reports its impression by itself; when off, the caller calls Impress.</summary>
     public bool AutoExecuteImpression { get; set; } = true;
 
+    /// <summary>Whether the next ad of the placement follows when a clip ends.</summary>
     public bool AutoDisplayNextCreation { get; set; } = true;
 
+    /// <summary>Whether the clip repeats when the next ad does not follow by itself.</summary>
     public bool LoopCreationInManualMode { get; set; } = true;
 
     /// <summary>Whether the clip repeats by itself.</summary>
     public bool IsLooping => !AutoDisplayNextCreation && LoopCreationInManualMode;
 
+    /// <summary>The scene object showing the ad, while it is shown.</summary>
     public GameObject? Host { get; private set; }
 
+    /// <summary>The texture the clip is drawn into, while it is shown.</summary>
     public RenderTexture? TargetTexture { get; private set; }
 
     void IAd.Show() =>
         Exceptions.Throw(new NotSupportedException("An embedded square needs a texture to draw into: cast the ad to EmbeddedSquare and call Show(targetTexture, host, hideElementDisplayingAdHandler)."));
 
+    /// <summary>Draws the clip into the texture on the host; the handler hides the host's element.</summary>
     public void Show(RenderTexture targetTexture, GameObject host, Action<EmbeddedSquare> hideElementDisplayingAdHandler)
     {
         if (IsDestroyed)
@@ -119,6 +133,7 @@ public sealed class EmbeddedSquare : IAd
         }
     }
 
+    /// <inheritdoc/>
     public void Click()
     {
         if (_currentClickTask is { IsCompleted: false })
@@ -150,6 +165,7 @@ public sealed class EmbeddedSquare : IAd
         }
     }
 
+    /// <inheritdoc/>
     public void Hide()
     {
         IsDestroyed = true;
@@ -161,6 +177,7 @@ public sealed class EmbeddedSquare : IAd
         Hidden = null;
     }
 
+    /// <inheritdoc/>
     public void Destroy() => Hide();
 
     /// <summary>Reports the impression by hand, for squares that do not report their own.</summary>

@@ -8,8 +8,10 @@ public sealed class EmbeddedSquareController : AdUnitControllerBase
     {
     }
 
+    /// <inheritdoc/>
     public override AdUnit SupportedAdUnit => AdUnit.EmbeddedSquare;
 
+    /// <inheritdoc/>
     public override IAd? GetAdForPlacement(string placement) =>
         NextAd(placement, requireHost: false, requireContent: true) is { } data ? new EmbeddedSquare(Service, data, placement) : null;
 }

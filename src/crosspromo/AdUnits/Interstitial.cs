@@ -8,6 +8,7 @@ public sealed class Interstitial : WebViewAd
     {
     }
 
+    /// <inheritdoc/>
     public override void Show()
     {
         if (!CanBeUsed())
@@ -18,6 +19,7 @@ public sealed class Interstitial : WebViewAd
         Presenter.ShowInterstitial(Identifier, LocalHostAssetUrl, ContentJson);
     }
 
+    /// <inheritdoc/>
     public override void Hide()
     {
         if (!CanBeUsed())
@@ -27,6 +29,7 @@ public sealed class Interstitial : WebViewAd
         OnHidden();
     }
 
+    /// <inheritdoc/>
     public override void Destroy() => IsDestroyed = true;
 
     /// <summary>The presenter closed the ad.</summary>

@@ -17,16 +17,19 @@ public sealed class InterstitialController : WebViewAdController<Interstitial>
     /// <summary>The loaded run's live controller, kept in the run while initialised.</summary>
     public static InterstitialController? Controller => RunState.Find<InterstitialController>();
 
+    /// <inheritdoc/>
     public override AdUnit SupportedAdUnit => AdUnit.Interstitial;
 
     private protected override string UnitName => "interstitial";
 
+    /// <inheritdoc/>
     public override void Initialize()
     {
         RunState.Run.Set(this);
         HouseAds.Presenter.RegisterReceiver(IHouseAdPresenter.InterstitialReceiverName, _platformProxy);
     }
 
+    /// <inheritdoc/>
     public override void Deinitialize()
     {
         HouseAds.Presenter.RemoveReceiver(IHouseAdPresenter.InterstitialReceiverName);

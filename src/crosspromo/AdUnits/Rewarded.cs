@@ -13,8 +13,10 @@ public sealed class Rewarded : WebViewAd
     /// <summary>Raised before <see cref="IAd.Hidden"/>, with whether the reward was earned.</summary>
     public event Action<bool>? HiddenWithResult;
 
+    /// <summary>Whether the player earned the reward; set when the ad closes.</summary>
     public bool GrantReward { get; private set; }
 
+    /// <inheritdoc/>
     public override void Show()
     {
         if (!CanBeUsed())
@@ -25,8 +27,10 @@ public sealed class Rewarded : WebViewAd
         Presenter.ShowRewarded(Identifier, LocalHostAssetUrl, ContentJson, new RewardedListener());
     }
 
+    /// <inheritdoc/>
     public override void Hide() => HideWithResult(false);
 
+    /// <summary>Closes the ad, recording whether the player earned the reward.</summary>
     public void HideWithResult(bool grantReward)
     {
         if (!CanBeUsed())
@@ -39,6 +43,7 @@ public sealed class Rewarded : WebViewAd
         RaiseHidden();
     }
 
+    /// <inheritdoc/>
     public override void Destroy() => IsDestroyed = true;
 
     private sealed class RewardedListener : IHouseAdListener

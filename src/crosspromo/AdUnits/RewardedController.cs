@@ -14,12 +14,15 @@ public sealed class RewardedController : WebViewAdController<Rewarded>
     /// <summary>The loaded run's live controller, kept in the run while initialised.</summary>
     public static RewardedController? Controller => RunState.Find<RewardedController>();
 
+    /// <inheritdoc/>
     public override AdUnit SupportedAdUnit => AdUnit.Rewarded;
 
     private protected override string UnitName => "rewarded";
 
+    /// <inheritdoc/>
     public override void Initialize() => RunState.Run.Set(this);
 
+    /// <inheritdoc/>
     public override void Deinitialize() => RunContext.Current?.Remove(this);
 
     /// <summary>Routes a presenter event to the live controller; "hidden" carries whether the reward was earned.</summary>

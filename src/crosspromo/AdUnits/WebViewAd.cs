@@ -22,23 +22,31 @@ public abstract class WebViewAd : IAd
         CurrentlyDisplayedAdInfo = data.ToDisplayedAdInfo(placement);
     }
 
+    /// <inheritdoc/>
     public event Action? Shown;
 
+    /// <inheritdoc/>
     public event Action? Hidden;
 
+    /// <inheritdoc/>
     public event Action? ShowFailed;
 
+    /// <inheritdoc/>
     public event Action? Clicked;
 
     /// <summary>The ad's id in the presenter's messages: a GUID in its hyphenated form.</summary>
     public string Identifier { get; } = Guid.NewGuid().ToString("D");
 
+    /// <summary>The downloaded host page the presenter loads.</summary>
     public string LocalHostAssetUrl { get; }
 
+    /// <summary>The downloaded content file the host page plays.</summary>
     public string LocalContentAssetUrl { get; }
 
+    /// <summary>What the targets are told about this ad.</summary>
     public DisplayedAdInfo CurrentlyDisplayedAdInfo { get; }
 
+    /// <summary>True once hidden or destroyed; the ad is then of no further use.</summary>
     public bool IsDestroyed { get; private protected set; }
 
     /// <summary>The content argument of the presenter: one entry naming the local content file.</summary>
@@ -47,10 +55,13 @@ public abstract class WebViewAd : IAd
 
     private protected static IHouseAdPresenter Presenter => HouseAds.Presenter;
 
+    /// <inheritdoc/>
     public abstract void Show();
 
+    /// <inheritdoc/>
     public abstract void Hide();
 
+    /// <inheritdoc/>
     public abstract void Destroy();
 
     /// <summary>Reports the impression once per ad.</summary>
@@ -64,6 +75,7 @@ public abstract class WebViewAd : IAd
         _service.ExecuteImpression(_unit, CurrentlyDisplayedAdInfo);
     }
 
+    /// <inheritdoc/>
     public void Click() => _ = ClickAsync();
 
     internal async Task ClickAsync()

@@ -3,6 +3,7 @@ namespace Nimbrel.CrossPromo;
 /// <summary>One remote file of the download manager, shared by every ad that waits for it.</summary>
 public class AssetRequest
 {
+    /// <summary>The address the file is downloaded from.</summary>
     public string remoteUrl = "";
 
     /// <summary>The downloaded file's absolute path; empty until the download succeeded.</summary>

@@ -20,6 +20,7 @@ public class AssetsDownloadManager
     private CancellationTokenSource _retries = new();
     private int _activeDownloads;
 
+    /// <summary>A manager that downloads through the assets service the core provides.</summary>
     public AssetsDownloadManager()
         : this(Core.GetService<IAssetsService>)
     {
@@ -28,6 +29,7 @@ public class AssetsDownloadManager
     /// <summary>A manager that finds the assets service through <paramref name="assetsService"/>, asked at each download start.</summary>
     internal AssetsDownloadManager(Func<IAssetsService?> assetsService) => _assetsService = assetsService;
 
+    /// <summary>How many files are downloaded at the same time.</summary>
     public int MaximumActiveDownloads { get; set; } = 3;
 
     /// <summary>How many times one file is tried before it is given up.</summary>

@@ -6,9 +6,11 @@ namespace Nimbrel.CrossPromo.Orlik;
 [Serializable]
 public sealed class FullscreenAssets
 {
+    /// <summary>The address of the page that plays the ad.</summary>
     [SerializeToJsonAs("html")]
     public string htmlUrl = "";
 
+    /// <summary>The clip's address.</summary>
     [SerializeToJsonAs("video")]
     public string videoUrl = "";
 }

@@ -5,6 +5,7 @@ namespace Nimbrel.CrossPromo.Orlik;
 /// <summary>The "CrossPromo.Orlik" node: the server's address, the banner page, and which units to ask for.</summary>
 public sealed class OrlikConfigNode : ConfigNode, IVersionedConfigNode
 {
+    /// <summary>The node's key in the configuration.</summary>
     public const string NodeKey = "CrossPromo.Orlik";
 
     /// <summary>The publisher's development server.</summary>
@@ -13,28 +14,40 @@ public sealed class OrlikConfigNode : ConfigNode, IVersionedConfigNode
     /// <summary>The plain-HTTP address earlier versions shipped as the default; only this one is upgraded.</summary>
     public const string FormerDefaultServiceUrl = "http://orlik-dev.halvern.example/";
 
+    /// <summary>The server's base address.</summary>
     public string serviceUrl = DefaultServiceUrl;
 
+    /// <summary>The game's store id, sent with every request.</summary>
     public string appStoreId = "";
 
+    /// <summary>Whether a desktop build uses the identifier below instead of its own.</summary>
     public bool useDifferentAppIdInEditor;
 
+    /// <summary>The package identifier a desktop build sends when told to.</summary>
     public string applicationIdentifier = "";
 
+    /// <summary>The advertising identifier a desktop build sends, as it has none of its own.</summary>
     public string editorIdfa = "11122233-0000-0000-0000-000000000000";
 
+    /// <summary>The page that hosts the banner's image.</summary>
     public string bannerHtmlContainer = "https://content.halvern.example/test/banner.html";
 
+    /// <summary>Whether banners are asked for.</summary>
     public bool queryForBanners = true;
 
+    /// <summary>Whether embedded squares are asked for.</summary>
     public bool queryForEmbeddedSquare = true;
 
+    /// <summary>Whether interstitials are asked for.</summary>
     public bool queryForInterstitials = true;
 
+    /// <summary>Whether rewarded ads are asked for.</summary>
     public bool queryForRewarded = true;
 
+    /// <inheritdoc/>
     public override string Key => NodeKey;
 
+    /// <inheritdoc/>
     public override void OnDeserialization(object? sender) => UpgradeVersion();
 
     /// <summary>Moves the former plain-HTTP default to the HTTPS one; a loopback or any other address is left alone.</summary>

@@ -6,8 +6,10 @@ namespace Nimbrel.CrossPromo.Orlik;
 /// <summary>The last display events the server accepted in the loaded run, newest last, for the inspector.</summary>
 public static class OrlikEventLog
 {
+    /// <summary>How many events are kept.</summary>
     public const int Capacity = 20;
 
+    /// <summary>The kept events, oldest first.</summary>
     public static IReadOnlyList<EventPayload> Recent()
     {
         if (RunState.Find<Events>() is not { } events)

@@ -19,6 +19,7 @@ public sealed class OrlikImpressionTarget : IImpressionTarget
     private string _idfa = OrlikAdvertisingIdentifier.Zero;
     private string _appId = "";
 
+    /// <summary>A target that reaches the server configured in the loaded configuration.</summary>
     public OrlikImpressionTarget()
     {
     }
@@ -28,11 +29,13 @@ public sealed class OrlikImpressionTarget : IImpressionTarget
         _givenServices = services;
     }
 
+    /// <inheritdoc/>
     public int Priority => -10;
 
     /// <summary>The identifier fetch in flight, for tests.</summary>
     internal Task? IdentifierRequest { get; private set; }
 
+    /// <inheritdoc/>
     public void Initialize()
     {
         _services = _givenServices ?? OrlikServices.FromCore();
@@ -47,6 +50,7 @@ public sealed class OrlikImpressionTarget : IImpressionTarget
         OnAdvertisingIdentifierConsent(consent.GetConsentStatus(ConsentType.AdvertisingIdentifier));
     }
 
+    /// <inheritdoc/>
     public void Deinitialize()
     {
         if (_services?.Consent is { } consent)
@@ -55,6 +59,7 @@ public sealed class OrlikImpressionTarget : IImpressionTarget
         }
     }
 
+    /// <inheritdoc/>
     public async Task<bool> ExecuteImpression(AdUnit adUnit, DisplayedAdInfo adInfo)
     {
         if (!string.IsNullOrEmpty(adInfo.impressionTrackingUrl))

@@ -23,6 +23,7 @@ public sealed partial class OrlikWaterfallSource : IWaterfallsSource
     private string _appId = "";
     private string _bannerHtmlContainer = "";
 
+    /// <summary>A source that asks the server configured in the loaded configuration.</summary>
     public OrlikWaterfallSource()
         : this(OrlikServices.FromCore())
     {
@@ -39,6 +40,7 @@ public sealed partial class OrlikWaterfallSource : IWaterfallsSource
     /// <summary>The running queue request, for tests and the inspector; null before consent was known.</summary>
     internal Task? Query { get; private set; }
 
+    /// <inheritdoc/>
     public void Initialize(Func<AdUnit, IAdUnitController?> getAdController)
     {
         _getAdController = getAdController;
@@ -54,6 +56,7 @@ public sealed partial class OrlikWaterfallSource : IWaterfallsSource
         Query = FetchIdentifierThenQuery();
     }
 
+    /// <inheritdoc/>
     public void Deinitialize()
     {
         if (_services.Consent is { } consent)
@@ -64,6 +67,7 @@ public sealed partial class OrlikWaterfallSource : IWaterfallsSource
         _configNode = null;
     }
 
+    /// <summary>Asks the server to sign a display of the promoted app in the unit.</summary>
     public Task<IAdSignature> GetSkAdNetworkSignatureAsync(string promotedAppId, AdUnit adUnit, ushort fidelityType) =>
         Task.FromResult<IAdSignature>(new SignResponse());
 

@@ -6,9 +6,11 @@ namespace Nimbrel.CrossPromo.Orlik;
 [Serializable]
 public sealed class QueueResponse
 {
+    /// <summary>The store id the queues were made for.</summary>
     [SerializeToJsonAs("app")]
     public string appId = "";
 
+    /// <summary>The queues, or null when the server has none.</summary>
     [SerializeToJsonAs("ad_units")]
     public QueueAdUnits? queueAdUnits;
 }

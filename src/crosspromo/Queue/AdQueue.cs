@@ -25,6 +25,7 @@ public sealed class AdQueue
         _downloads = downloads;
     }
 
+    /// <summary>The placement whose ads this queue holds.</summary>
     public string PlacementId { get; }
 
     /// <summary>The number of ads in the queue.</summary>

@@ -15,6 +15,7 @@ public static class ClickUrls
     /// <summary>The store app's scheme, whose product pages are "market://details?id=…".</summary>
     public const string StoreScheme = "market";
 
+    /// <summary>The longest address opened, in bytes.</summary>
     public const int MaxBytes = UrlPolicy.MaxBytes;
 
     private const string StoreWebPage = "https://" + StoreWebHost + "/store/apps/details";

@@ -8,14 +8,18 @@ public sealed class DefaultClickTarget : IClickTarget
 {
     private HttpClient? _httpClient;
 
+    /// <inheritdoc/>
     public int Priority => -1000;
 
+    /// <inheritdoc/>
     public void Initialize() => _httpClient ??= HouseAdHttp.CreateClient(followRedirects: true);
 
+    /// <inheritdoc/>
     public void Deinitialize()
     {
     }
 
+    /// <inheritdoc/>
     public async Task<bool> ExecuteClick(AdUnit adUnit, DisplayedAdInfo adInfo)
     {
         if (!string.IsNullOrEmpty(adInfo.alternativeClickUrl))

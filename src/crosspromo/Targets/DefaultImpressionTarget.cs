@@ -7,16 +7,20 @@ public sealed class DefaultImpressionTarget : IImpressionTarget
 
     private readonly HttpClient _httpClient = HouseAdHttp.CreateClient(followRedirects: true);
 
+    /// <inheritdoc/>
     public int Priority => 0;
 
+    /// <inheritdoc/>
     public void Initialize()
     {
     }
 
+    /// <inheritdoc/>
     public void Deinitialize()
     {
     }
 
+    /// <inheritdoc/>
     public async Task<bool> ExecuteImpression(AdUnit adUnit, DisplayedAdInfo adInfo)
     {
         if (string.IsNullOrEmpty(adInfo.impressionTrackingUrl))

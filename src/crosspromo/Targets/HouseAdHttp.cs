@@ -18,6 +18,7 @@ public static class HouseAdHttp
         set => RunState.Get<Limits>().Timeout = value;
     }
 
+    /// <summary>A client with the shared size and time limits; it follows redirects only when asked.</summary>
     public static HttpClient CreateClient(bool followRedirects)
     {
         TimeSpan timeout = Timeout;

@@ -11,14 +11,18 @@ public sealed class RedirectAndOpenStoreClickTarget : IClickTarget
 {
     private HttpClient? _httpClient;
 
+    /// <inheritdoc/>
     public int Priority => 80;
 
+    /// <inheritdoc/>
     public void Initialize() => _httpClient ??= HouseAdHttp.CreateClient(followRedirects: false);
 
+    /// <inheritdoc/>
     public void Deinitialize()
     {
     }
 
+    /// <inheritdoc/>
     public async Task<bool> ExecuteClick(AdUnit adUnit, DisplayedAdInfo adInfo)
     {
         if (!string.IsNullOrEmpty(adInfo.alternativeClickUrl) || string.IsNullOrEmpty(adInfo.clickTrackingUrl) || _httpClient is null)
