@@ -15,30 +15,35 @@ namespace Nimbrel;
 /// </summary>
 public static class Core
 {
+    /// <summary>Raised before the services start.</summary>
     public static event Action? WillInitialize
     {
         add => RunState.Get<State>().WillInitialize += value;
         remove => RunState.Find<State>()?.WillInitialize -= value;
     }
 
+    /// <summary>Raised once every service has started.</summary>
     public static event Action? InitializationSucceeded
     {
         add => RunState.Get<State>().InitializationSucceeded += value;
         remove => RunState.Find<State>()?.InitializationSucceeded -= value;
     }
 
+    /// <summary>Raised when a service that must start did not.</summary>
     public static event Action? InitializationFailed
     {
         add => RunState.Get<State>().InitializationFailed += value;
         remove => RunState.Find<State>()?.InitializationFailed -= value;
     }
 
+    /// <summary>Raised before the services stop.</summary>
     public static event Action? WillDeinitialize
     {
         add => RunState.Get<State>().WillDeinitialize += value;
         remove => RunState.Find<State>()?.WillDeinitialize -= value;
     }
 
+    /// <summary>Raised once every service has stopped.</summary>
     public static event Action? Deinitialized
     {
         add => RunState.Get<State>().Deinitialized += value;
@@ -50,40 +55,58 @@ public static class Core
     /// <summary>The shared configuration; null until it is loaded, and again after deinitialisation.</summary>
     public static Config.Config? Config { get => Published<Config.Config>(); private set => Publish(value); }
 
+    /// <summary>The activity service, or null when none runs.</summary>
     public static IActivityService? Activity { get => Published<IActivityService>(); private set => Publish(value); }
 
+    /// <summary>The store service, or null when none runs.</summary>
     public static IStoreService? Store { get => Published<IStoreService>(); private set => Publish(value); }
 
+    /// <summary>The state service, or null when none runs.</summary>
     public static IStateService? States { get => Published<IStateService>(); private set => Publish(value); }
 
+    /// <summary>The UI service, or null when none runs.</summary>
     public static IUIService? UI { get => Published<IUIService>(); private set => Publish(value); }
 
+    /// <summary>The per-frame events and timers, or null when none runs.</summary>
     public static IHostBehaviourService? HostBehaviour { get => Published<IHostBehaviourService>(); private set => Publish(value); }
 
+    /// <summary>The logger's configuration service, or null when none runs.</summary>
     public static ILoggerConfiguratorService? LoggerConfigurator { get => Published<ILoggerConfiguratorService>(); private set => Publish(value); }
 
+    /// <summary>The localization service, or null when none runs.</summary>
     public static ILocalizationService? Localization { get => Published<ILocalizationService>(); private set => Publish(value); }
 
+    /// <summary>The input service, or null when none runs.</summary>
     public static IInputService? Input { get => Published<IInputService>(); private set => Publish(value); }
 
+    /// <summary>The audio service, or null when none runs.</summary>
     public static IAudioService? Audio { get => Published<IAudioService>(); private set => Publish(value); }
 
+    /// <summary>The downloads and their cache, or null when none runs.</summary>
     public static IAssetsService? Assets { get => Published<IAssetsService>(); private set => Publish(value); }
 
+    /// <summary>The adverts service, or null when none runs.</summary>
     public static IAdvertsService? Adverts { get => Published<IAdvertsService>(); private set => Publish(value); }
 
+    /// <summary>The saved data, or null when none runs.</summary>
     public static IDataService? Data { get => Published<IDataService>(); private set => Publish(value); }
 
+    /// <summary>The plugins service, or null when none runs.</summary>
     public static IPluginsService? Plugins { get => Published<IPluginsService>(); private set => Publish(value); }
 
+    /// <summary>The remote configuration handler, or null when none runs.</summary>
     public static IRemoteConfigHandler? RemoteConfigHandler { get => Published<IRemoteConfigHandler>(); private set => Publish(value); }
 
+    /// <summary>True once every service has started.</summary>
     public static bool IsInitialized => RunState.Find<State>()?.Registry.IsInitialized ?? false;
 
+    /// <summary>True while the services are starting.</summary>
     public static bool IsInitializing => RunState.Find<State>()?.Registry.IsInitializing ?? false;
 
+    /// <summary>True while the services are stopping.</summary>
     public static bool IsDeinitializing => RunState.Find<State>()?.IsDeinitializing ?? false;
 
+    /// <summary>True once the application's end has begun.</summary>
     public static bool IsShuttingDown => RunState.Find<State>()?.IsShuttingDown ?? false;
 
     /// <summary>The loaded run's service registry behind the facade.</summary>
@@ -113,6 +136,7 @@ public static class Core
         }
     }
 
+    /// <summary>Starts the services the configuration names.</summary>
     public static void Initialize() => Initialize(null);
 
     /// <summary>Starts the services; does nothing (and calls nothing back) while busy or when already started.</summary>
@@ -141,6 +165,7 @@ public static class Core
         });
     }
 
+    /// <summary>Stops the services.</summary>
     public static void Deinitialize() => Deinitialize(null);
 
     /// <summary>Shuts the state service down, then deinitialises every service in reverse order.</summary>
@@ -165,6 +190,7 @@ public static class Core
         }
     }
 
+    /// <summary>Stops the services for the application's end and, when asked, forgets their instances.</summary>
     public static void ShutDown(bool clearServiceInstances) => ShutDown(clearServiceInstances, null);
 
     /// <summary>Deinitialises the services for the application's end, without the state service's shutdown.</summary>

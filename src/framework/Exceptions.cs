@@ -21,6 +21,7 @@ public static class Exceptions
         set => RunState.Get<Choice>().ThrowExceptions = value;
     }
 
+    /// <summary>Throws the exception, or only logs it when throwing is turned off for the run.</summary>
     public static void Throw(Exception exception)
     {
         ArgumentNullException.ThrowIfNull(exception);

@@ -46,11 +46,13 @@ public static partial class Log
         }
     }
 
+    /// <summary>True while the logger is being built.</summary>
     public static bool IsConstructing => RunState.Find<Construction>()?.IsActive ?? false;
 
     /// <summary>False while the run's logger is being built, and when no run is loaded.</summary>
     public static bool IsCreated => RunState.Find<Logger>() is not null;
 
+    /// <summary>Whether a category is added for each new caller.</summary>
     public static bool AutogenerateCategories
     {
         get => Logger?.AutogenerateCategories ?? false;
@@ -63,20 +65,24 @@ public static partial class Log
         }
     }
 
+    /// <summary>Whether a message of the severity would be shown.</summary>
     public static bool CanDisplayLog(Severity severity) => CanDisplayLog(0, severity);
 
     /// <summary>Whether the default output would show a message of this priority and severity from the caller.</summary>
     public static bool CanDisplayLog(uint priority, Severity severity) =>
         Logger is not { } logger || logger.CanDisplay(logger.DefaultOutputConfiguration, priority, severity);
 
+    /// <summary>Whether a message of the severity would reach the output.</summary>
     public static bool CanDisplayLog(ILoggerOutputConfig outputConfig, Severity severity) => CanDisplayLog(outputConfig, 0, severity);
 
     /// <summary>Whether the output of <paramref name="outputConfig"/> would show such a message; true when it is not loaded.</summary>
     public static bool CanDisplayLog(ILoggerOutputConfig outputConfig, uint priority, Severity severity) =>
         Logger is not { } logger || logger.CanDisplay(logger.Find(outputConfig), priority, severity);
 
+    /// <summary>Adds an output with its filters.</summary>
     public static void AddConfig(ILoggerOutputConfig config) => Logger?.AddConfig(config);
 
+    /// <summary>Removes the output of the configuration.</summary>
     public static void RemoveConfig(ILoggerOutputConfig config) => Logger?.RemoveConfig(config);
 
     private static Logger? Build(RunContext run)

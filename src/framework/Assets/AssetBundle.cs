@@ -10,6 +10,7 @@ public sealed class AssetBundle
 {
     private readonly Action<AssetBundle> _unloaded;
 
+    /// <summary>A loaded bundle of the files in the folder; the callback runs when it is unloaded.</summary>
     public AssetBundle(string name, string folder, IReadOnlyList<string> files, Action<AssetBundle> unloaded)
     {
         Name = name;
@@ -24,8 +25,10 @@ public sealed class AssetBundle
     /// <summary>Its files, relative to its root with '/' separators, in archive order.</summary>
     public IReadOnlyList<string> Files { get; }
 
+    /// <summary>The bundle's files.</summary>
     public ContentFolder Content { get; }
 
+    /// <summary>True once the bundle was unloaded; its files are then of no further use.</summary>
     public bool IsUnloaded { get; private set; }
 
     /// <summary>Forgets the bundle, so that one of the same name can be loaded again.</summary>

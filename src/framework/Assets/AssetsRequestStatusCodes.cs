@@ -3,6 +3,7 @@ namespace Nimbrel.Assets;
 /// <summary>The texts of the assets status codes.</summary>
 public static class AssetsRequestStatusCodes
 {
+    /// <summary>A short text for the code, for logs and error messages.</summary>
     public static string Message(this AssetsRequestStatusCode code) => code switch
     {
         AssetsRequestStatusCode.Success => "Loading the resource has loaded successfully.",

@@ -19,8 +19,10 @@ public interface IAssetsService : ICoreService
     /// </summary>
     void DownloadTemporaryResource(string url, uint version, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest?>? failed);
 
+    /// <summary>Whether the cache holds the file at the URL in at least the version.</summary>
     bool IsTemporaryResourceUpToDate(string url, uint version);
 
+    /// <summary>Removes the cached copy of the URL, if any.</summary>
     void DeleteTemporaryResource(string url);
 
     /// <summary>The cached file's absolute path, or null when the cache holds no copy of <paramref name="url"/>.</summary>
@@ -29,27 +31,34 @@ public interface IAssetsService : ICoreService
     /// <summary>Makes <paramref name="variantIdentifier"/> a default: resources with variants take the first variant named so.</summary>
     void AddDefaultVariant(string variantIdentifier);
 
+    /// <summary>The variants made defaults, in the order they were added.</summary>
     IReadOnlyList<string> GetDefaultVariants();
 
+    /// <summary>Whether the variant is being downloaded now.</summary>
     bool IsDownloadingResource(string resourceIdentifier, string? variantIdentifier = null);
 
     /// <summary>The running download of the variant, or null.</summary>
     IAssetFileDownloadRequest? GetCurrentDownloadRequest(string resourceIdentifier, string? variantIdentifier = null);
 
+    /// <summary>Stops the variant's running download, if any.</summary>
     void CancelDownload(string resourceIdentifier, string? variantIdentifier = null);
 
     /// <summary>True when the shipped copy or the cached file is at least the variant's required version.</summary>
     bool IsResourceUpToDate(string resourceIdentifier, string? variantIdentifier = null);
 
+    /// <summary>Whether the cache holds the variant's current version.</summary>
     bool IsBundleUpToDate(string resourceIdentifier, string? variantIdentifier = null) => IsResourceUpToDate(resourceIdentifier, variantIdentifier);
 
+    /// <summary>Removes the variant's cached copy, if any.</summary>
     void DeleteCachedResource(string resourceIdentifier, string? variantIdentifier = null);
 
+    /// <summary>Removes the variant's cached copy, if any.</summary>
     void DeleteCachedBundle(string resourceIdentifier, string? variantIdentifier = null) => DeleteCachedResource(resourceIdentifier, variantIdentifier);
 
     /// <summary>Brings the variant into the cache unless an up-to-date copy is there; exactly one of the callbacks is called.</summary>
     void DownloadResource(string resourceIdentifier, string? variantIdentifier, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest>? failed);
 
+    /// <summary>Downloads the variant as a bundle, reporting progress and then success or failure.</summary>
     void DownloadBundle(string resourceIdentifier, string? variantIdentifier, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest>? failed) =>
         DownloadResource(resourceIdentifier, variantIdentifier, progressChangedTo, succeeded, failed);
 

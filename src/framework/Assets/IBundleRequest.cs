@@ -9,5 +9,6 @@ public interface IBundleRequest : IAssetRequest
     /// <summary>Raised once, when the request is done, successful or not.</summary>
     event Action<IBundleRequest>? Finished;
 
+    /// <summary>Raised as the download goes on, with the share done from 0 to 1.</summary>
     event Action<float>? ProgressUpdated;
 }

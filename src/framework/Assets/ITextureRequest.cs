@@ -11,5 +11,6 @@ public interface ITextureRequest : IAssetRequest
     /// <summary>Raised once, when the request is done, successful or not.</summary>
     event Action<ITextureRequest>? Finished;
 
+    /// <summary>Raised as the download goes on, with the share done from 0 to 1.</summary>
     event Action<float>? ProgressUpdated;
 }

@@ -11,6 +11,7 @@ public class Config : PropertyTree
     private readonly Dictionary<PropertyTree, WeakReference<object>> _deserializedObjectsReferences = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, WeakReference<object>> _defaultObjectsReferences = [];
 
+    /// <summary>The node under the key as a T; a node with default values when the document has none.</summary>
     public T GetDeserializedPropertyTree<T>(string key) => (T)GetDeserializedPropertyTree(typeof(T), key);
 
     /// <summary>The node under <paramref name="key"/> as an object of <paramref name="type"/>; a node with default values when the document has none.</summary>
@@ -35,12 +36,16 @@ public class Config : PropertyTree
         return DefaultNode(type, key);
     }
 
+    /// <summary>The node under the key as a T.</summary>
     public T GetDeserializedContainer<T>(string key) => GetDeserializedPropertyTree<T>(key);
 
+    /// <summary>The node under the key as an object of the type.</summary>
     public object GetDeserializedContainer(Type type, string key) => GetDeserializedPropertyTree(type, key);
 
+    /// <summary>The node under the key as a T.</summary>
     public T DeserializeContainer<T>(string key) => GetDeserializedPropertyTree<T>(key);
 
+    /// <summary>The node under the key as an object of the type.</summary>
     public object DeserializeContainer(Type type, string key) => GetDeserializedPropertyTree(type, key);
 
     /// <summary>The node of a class keyed by its full name; only <see cref="JsonConfigNode"/> classes have such a key.</summary>
@@ -51,8 +56,10 @@ public class Config : PropertyTree
         return key is null ? null : GetDeserializedPropertyTree<T>(key);
     }
 
+    /// <summary>The node under the key as a T.</summary>
     public T GetConfigNode<T>(string key) => GetDeserializedPropertyTree<T>(key);
 
+    /// <summary>The key of a class's node when the class is keyed by its full name, else null.</summary>
     public static string? GetConfigNodeKey<T>()
     {
         if (typeof(JsonConfigNode).IsAssignableFrom(typeof(T)))

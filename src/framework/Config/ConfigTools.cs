@@ -14,14 +14,19 @@ namespace Nimbrel.Config;
 /// </summary>
 public static partial class ConfigTools
 {
+    /// <summary>Where the game's configuration document lives among the resources.</summary>
     public const string RelativeConfigPath = "Core/config.json";
 
+    /// <summary>The file in the data folder that keeps the last remote patch.</summary>
     public const string LastPatchFileName = "lastPatch.json";
 
+    /// <summary>The file in the data folder that keeps the patch undoing the last one.</summary>
     public const string LastCounterPatchFileName = "lastCounterPatch.json";
 
+    /// <summary>The preference that keeps the checksum of the patched document.</summary>
     public const string PatchedConfigHashKey = "Core_PatchedConfigHash";
 
+    /// <summary>The preference that keeps the id of the last patch applied.</summary>
     public const string LastPatchIdKey = "Core_LastPatchId";
 
     /// <summary>The largest stored patch or counter-patch that is read; a bigger one is not of this game.</summary>
@@ -33,8 +38,10 @@ public static partial class ConfigTools
     /// <summary>Whether the game's document the run read last has the checksum its build recorded (true when it recorded none).</summary>
     public static bool IsConfigFileUnchanged => RunState.Find<Cache>()?.IsConfigFileUnchanged ?? false;
 
+    /// <summary>Whether the document is the one its build recorded.</summary>
     public static bool IsHashValid => IsConfigFileUnchanged;
 
+    /// <summary>The run's cached configuration, loaded on first use.</summary>
     public static Config LoadConfig() => LoadConfig(false);
 
     /// <summary>The run's cached configuration, loaded on first use or when <paramref name="forceReload"/> is true.</summary>
@@ -73,6 +80,7 @@ public static partial class ConfigTools
         return config;
     }
 
+    /// <summary>The configuration built anew from the built-in document.</summary>
     public static Config LoadConfigFromFile() => LoadConfig(LoadConfigText(false));
 
     /// <summary>The built-in document's text, or null (with a warning) when it is missing or empty.</summary>
@@ -142,8 +150,10 @@ public static partial class ConfigTools
 
     private static string? DeclaredConfigHash() => RunContext.Current?.Find<BuiltInConfigChecksum>()?.Value;
 
+    /// <summary>Whether the text has the checksum the build recorded.</summary>
     public static bool ValidateHash(string text) => GetChecksum(text) == GetConfigHash();
 
+    /// <summary>The checksum of the text, as the build records it.</summary>
     public static string GetChecksum(string text) => CryptographyUtility.MD5(text);
 
     /// <summary>The absolute path of <paramref name="relativePath"/> under one of the application's folders.</summary>

@@ -7,6 +7,7 @@ namespace Nimbrel.Config;
 /// <summary>Pushes a patch into a live object in place, so that everybody holding the object sees the change.</summary>
 public static class ContentUpdater
 {
+    /// <summary>Writes the patch's values into the object's fields in place, leaving the others alone.</summary>
     public static void UpdateContents(object target, PropertyTree patch)
     {
         ArgumentNullException.ThrowIfNull(target);

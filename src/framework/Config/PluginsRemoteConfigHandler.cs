@@ -11,6 +11,7 @@ public sealed class PluginsRemoteConfigHandler : IRemoteConfigHandler
     private PluginsRemoteHandlerConfig? _config;
     private IPluginsService? _plugins;
 
+    /// <inheritdoc/>
     public void Initialize(Action? configDownloaded)
     {
         _config = ConfigTools.LoadConfig().GetDeserializedPropertyTree<PluginsRemoteHandlerConfig>(PluginsRemoteHandlerConfig.NodeKey);

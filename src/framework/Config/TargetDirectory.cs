@@ -12,6 +12,7 @@ public enum TargetDirectory
     /// <summary>The game's private writable folder.</summary>
     PersistentDataPath = 2,
 
+    /// <summary>The cache folder, whose files may be removed at any time.</summary>
     Cache = 3,
 
     /// <summary>Read-only files shipped with the game.</summary>

@@ -15,6 +15,7 @@ public interface IDataService : ICoreService
     /// <summary>Raised with a container's key once it is loaded.</summary>
     event Action<string>? ContainerInitializationSucceeded;
 
+    /// <summary>Whether the container under the key was loaded.</summary>
     bool IsContainerInitialized(string containerKey);
 
     /// <summary>The property under <paramref name="key"/> in a container; it reads <paramref name="defaultValue"/> until set.</summary>
@@ -27,5 +28,6 @@ public interface IDataService : ICoreService
 /// <summary>One property of a data container.</summary>
 public interface IDataProperty<T>
 {
+    /// <summary>The property's value; it reads the default until set.</summary>
     T Value { get; set; }
 }

@@ -7,9 +7,11 @@ namespace Nimbrel.FilteredLogger;
 public sealed class EngineConsoleOutput : ILoggerOutput
 {
     // The engine console has no object links; the object's name goes with the text instead.
+    /// <inheritdoc/>
     public void Log(object message, uint priority, Severity severity, EngineObject context) =>
         Write(message + " (" + context + ")", severity);
 
+    /// <inheritdoc/>
     public void Log(object message, uint priority, Severity severity) => Write(message.ToString() ?? "", severity);
 
     // Shown, not written: the logger records its messages in its own files, so the console's recorder must not again.

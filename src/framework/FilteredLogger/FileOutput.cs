@@ -12,10 +12,13 @@ namespace Nimbrel.FilteredLogger;
 /// </summary>
 public sealed class FileOutput : ILoggerOutput
 {
+    /// <summary>The log file's name in the data folder.</summary>
     public const string DefaultFileName = "player.log";
 
+    /// <summary>The size, in bytes, past which the file is rotated unless configured.</summary>
     public const long DefaultMaximumBytes = 1024 * 1024;
 
+    /// <summary>How many rotated files are kept unless configured.</summary>
     public const int DefaultKeptFiles = 3;
 
     private readonly Lock _lock = new();
@@ -33,6 +36,7 @@ public sealed class FileOutput : ILoggerOutput
     {
     }
 
+    /// <summary>An output to the file at the path, rotated past the size, keeping that many old files.</summary>
     public FileOutput(string path, long maximumBytes, int keptFiles)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -43,6 +47,7 @@ public sealed class FileOutput : ILoggerOutput
         KeptFiles = keptFiles;
     }
 
+    /// <summary>The file written to.</summary>
     public string FilePath { get; }
 
     /// <summary>The largest size of the file, in bytes.</summary>
@@ -51,9 +56,11 @@ public sealed class FileOutput : ILoggerOutput
     /// <summary>How many rotated files are kept besides the current one.</summary>
     public int KeptFiles { get; }
 
+    /// <inheritdoc/>
     public void Log(object message, uint priority, Severity severity, EngineObject context) =>
         Write(message + " (" + context + ")", severity);
 
+    /// <inheritdoc/>
     public void Log(object message, uint priority, Severity severity) => Write(message.ToString() ?? "", severity);
 
     private void Write(string text, Severity severity)

@@ -7,5 +7,6 @@ namespace Nimbrel.FilteredLogger;
 [ServiceInitializationConfiguration(FailCoreInitializationOnServiceInitializationFail = true)]
 public interface ILoggerConfiguratorService : ICoreService
 {
+    /// <summary>The outputs and filters the logger uses, or null before they were read.</summary>
     ILoggerOutputConfig? LoggerOutputConfig { get; }
 }

@@ -8,5 +8,6 @@ public interface ILoggerOutput
     /// <summary>Writes a message about a scene object.</summary>
     void Log(object message, uint priority, Severity severity, EngineObject context);
 
+    /// <summary>Writes a message.</summary>
     void Log(object message, uint priority, Severity severity);
 }

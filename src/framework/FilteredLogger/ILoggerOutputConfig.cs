@@ -6,6 +6,7 @@ public interface ILoggerOutputConfig
     /// <summary>Category filters, or null when the output takes every category.</summary>
     IList<CategoryConfig>? Categories { get; }
 
+    /// <summary>The severities let through.</summary>
     Severity TypeFilter { get; }
 
     /// <summary>The output class to create; it needs a parameterless constructor.</summary>

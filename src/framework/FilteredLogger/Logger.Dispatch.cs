@@ -10,6 +10,7 @@ public sealed partial class Logger
         object Produce();
     }
 
+    /// <summary>Logs the message to every output that takes it.</summary>
     public void Log(object message, uint priority, Severity severity, EngineObject? context = null) =>
         Dispatch(new ObjectMessage(message), priority, severity, context);
 

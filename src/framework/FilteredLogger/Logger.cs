@@ -69,6 +69,7 @@ public sealed partial class Logger : IDisposable
     /// <summary>The active entries, in order.</summary>
     public IReadOnlyList<OutputConfiguration> OutputConfigurations => _outputConfigurations;
 
+    /// <summary>Adds an output with its filters.</summary>
     public void AddConfig(ILoggerOutputConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);
@@ -86,6 +87,7 @@ public sealed partial class Logger : IDisposable
         Replace(entries);
     }
 
+    /// <summary>Removes the output of the configuration.</summary>
     public void RemoveConfig(ILoggerOutputConfig config)
     {
         OutputConfiguration? entry = Find(config);

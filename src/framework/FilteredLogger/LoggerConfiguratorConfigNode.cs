@@ -5,15 +5,23 @@ namespace Nimbrel.FilteredLogger;
 /// <summary>The "logger" node: the outputs and filters of the shipped game, of development builds and of the editor.</summary>
 public class LoggerConfiguratorConfigNode : ConfigNode, ILoggerOutputConfig
 {
+    /// <summary>The node's key in the configuration.</summary>
     public const string NodeKey = "logger";
 
+    /// <summary>The name the node's file has in the editor.</summary>
     public const string DefaultFileName = "Logger Config Node";
 
+    /// <summary>The settings of the shipped game.</summary>
     public BuildFilterSettings releaseBuildFilterSettings = new(Severity.Warning | Severity.Error);
+    /// <summary>The settings of development builds.</summary>
     public BuildFilterSettings devBuildFilterSettings = new();
+    /// <summary>The settings in the editor.</summary>
     public BuildFilterSettings editorFilterSettings = new();
+    /// <summary>The categories the framework brings.</summary>
     public CategoryGroup predefinedCategories = new("Predefined Categories") { disableCategoriesChanges = true };
+    /// <summary>The categories the game adds.</summary>
     public List<CategoryConfig> customCategories = [];
+    /// <summary>Further categories, in named groups.</summary>
     public List<CategoryGroup> groupedCategories = [];
 
     /// <summary>The size, in bytes, past which the log file is rotated.</summary>
@@ -30,6 +38,7 @@ public class LoggerConfiguratorConfigNode : ConfigNode, ILoggerOutputConfig
 
     private List<CategoryConfig>? _allCategories;
 
+    /// <inheritdoc/>
     public override string Key => NodeKey;
 
     /// <summary>The settings in force: this desktop game ships as a release build.</summary>
@@ -39,10 +48,13 @@ public class LoggerConfiguratorConfigNode : ConfigNode, ILoggerOutputConfig
     public IList<CategoryConfig>? Categories =>
         _allCategories ??= [.. predefinedCategories.categories, .. customCategories, .. groupedCategories.SelectMany(g => g.categories)];
 
+    /// <inheritdoc/>
     public Severity TypeFilter => CurrentSettings.typeFilter;
 
+    /// <inheritdoc/>
     public Type OutputProviderType => CurrentSettings.OutputProviderType;
 
+    /// <inheritdoc/>
     public bool DisableBuiltInOutput => true;
 
     /// <summary>
@@ -66,6 +78,7 @@ public class LoggerConfiguratorConfigNode : ConfigNode, ILoggerOutputConfig
     }
 
     // A patch may have changed the categories or broken a member: repair and merge them again on next request.
+    /// <inheritdoc/>
     public override void OnContentExternallyUpdated()
     {
         Validate();

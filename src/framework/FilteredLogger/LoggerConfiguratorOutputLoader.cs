@@ -10,6 +10,7 @@ public class LoggerConfiguratorOutputLoader : ILoggerOutputConfigLoader
     private LoggerConfiguratorConfigNode? _listened;
     private ILoggerOutputConfig? _config;
 
+    /// <inheritdoc/>
     public event LoggerOutputConfigChanged? LoggerOutputConfigChangedFrom;
 
     /// <summary>The loaded run's node, shared by its loaders; retained so that patches keep reaching the same object.</summary>
@@ -19,8 +20,10 @@ public class LoggerConfiguratorOutputLoader : ILoggerOutputConfigLoader
         private set => RunState.Get<Loaded>().Node = value;
     }
 
+    /// <summary>Whether the settings in force add a category for each new caller.</summary>
     public bool AutogenerateCategories => Node?.CurrentSettings.autogenerateCategories ?? false;
 
+    /// <inheritdoc/>
     public ILoggerOutputConfig? Load()
     {
         if (_listened is not null)

@@ -6,9 +6,12 @@ namespace Nimbrel.FilteredLogger;
 [RequiredServices]
 public sealed class LoggerConfiguratorService : AsyncCoreService, ILoggerConfiguratorService
 {
+    /// <inheritdoc/>
     public ILoggerOutputConfig? LoggerOutputConfig => LoggerConfiguratorOutputLoader.Node;
 
+    /// <inheritdoc/>
     protected override void Initialize(Action<bool> onFinished) => onFinished(true);
 
+    /// <inheritdoc/>
     protected override void Deinitialize(Action onFinished) => onFinished();
 }

@@ -4,9 +4,14 @@ namespace Nimbrel.FilteredLogger;
 [Flags]
 public enum Severity
 {
+    /// <summary>No severity.</summary>
     None = 0,
+    /// <summary>Information.</summary>
     Info = 1,
+    /// <summary>Something unexpected that the game copes with.</summary>
     Warning = 2,
+    /// <summary>A failure.</summary>
     Error = 4,
+    /// <summary>Every severity.</summary>
     All = 7,
 }

@@ -10,6 +10,7 @@ public sealed class HostBehaviour : Behaviour
 
     internal GameTime Clock => Time;
 
+    /// <summary>Hooks the object up to the host service.</summary>
     protected override void Awake()
     {
         AppInfo.PauseChanged += OnPause;
@@ -17,12 +18,16 @@ public sealed class HostBehaviour : Behaviour
         AppInfo.Quitting += OnQuit;
     }
 
+    /// <summary>Raises the service's per-frame event.</summary>
     protected override void Update() => Service?.RaiseEveryFrame();
 
+    /// <summary>Raises the service's after-frame event.</summary>
     protected override void LateUpdate() => Service?.RaiseAfterEveryFrame();
 
+    /// <summary>Tells the service the object was disabled.</summary>
     protected override void OnDisable() => Service?.RaiseDisable();
 
+    /// <summary>Lets go of the host service.</summary>
     protected override void OnDestroy()
     {
         AppInfo.PauseChanged -= OnPause;

@@ -17,23 +17,31 @@ public sealed class HostBehaviourService : CoreService, IHostBehaviourService
     private readonly Dictionary<Action, Coroutine> _invocations = [];
     private HostBehaviour? _host;
 
+    /// <inheritdoc/>
     public event Action? EveryFrame;
 
+    /// <inheritdoc/>
     public event Action? AfterEveryFrame;
 
+    /// <inheritdoc/>
     public event Action<bool>? ApplicationPause;
 
+    /// <inheritdoc/>
     public event Action<bool>? ApplicationFocus;
 
+    /// <inheritdoc/>
     public event Action? ApplicationQuit;
 
+    /// <inheritdoc/>
     public event Action? Disable;
 
     /// <summary>The host component while the service runs.</summary>
     public HostBehaviour? Host => _host;
 
+    /// <inheritdoc/>
     public void StartRoutine(IEnumerator routine) => StartRoutine(routine, null);
 
+    /// <inheritdoc/>
     public void StartRoutine(IEnumerator routine, Action? onFinished)
     {
         ArgumentNullException.ThrowIfNull(routine);
@@ -48,6 +56,7 @@ public sealed class HostBehaviourService : CoreService, IHostBehaviourService
         }
     }
 
+    /// <inheritdoc/>
     public void StopRoutine(IEnumerator routine)
     {
         if (_host is null || !_routines.Remove(routine, out Coroutine? wrapper))
@@ -57,10 +66,13 @@ public sealed class HostBehaviourService : CoreService, IHostBehaviourService
         _host.StopCoroutine(wrapper);
     }
 
+    /// <inheritdoc/>
     public void InvokeAfter(float seconds, Action callback) => Schedule(seconds, callback, realTime: false);
 
+    /// <inheritdoc/>
     public void InvokeAfterRealtime(float seconds, Action callback) => Schedule(seconds, callback, realTime: true);
 
+    /// <inheritdoc/>
     public void CancelInvokeAfter(Action callback)
     {
         if (!_invocations.Remove(callback, out Coroutine? pending))
@@ -83,6 +95,7 @@ public sealed class HostBehaviourService : CoreService, IHostBehaviourService
 
     internal void RaiseDisable() => Disable?.Invoke();
 
+    /// <inheritdoc/>
     protected override void Initialize()
     {
         Scene scene = Scene.Active ?? throw new InvalidOperationException("The host behaviour service needs a loaded scene.");
@@ -90,6 +103,7 @@ public sealed class HostBehaviourService : CoreService, IHostBehaviourService
         _host.Service = this;
     }
 
+    /// <inheritdoc/>
     protected override void Deinitialize()
     {
         if (_host is null)

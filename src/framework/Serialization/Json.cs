@@ -18,6 +18,7 @@ public static class Json
         return root;
     }
 
+    /// <summary>The tree as JSON text.</summary>
     public static string GetJsonFromPropertyTree(PropertyTree tree)
     {
         var json = new StringBuilder();
@@ -25,8 +26,10 @@ public static class Json
         return json.ToString();
     }
 
+    /// <summary>The object as JSON text, indented when asked.</summary>
     public static string SerializeToString(object? value, bool prettyPrint = false) => JsonSerializer.Serialize(value, prettyPrint);
 
+    /// <summary>The object as a tree.</summary>
     public static PropertyTree SerializeToPropertyTree(object value) => GetPropertyTreeFromJson(SerializeToString(value));
 
     /// <summary>An object of <paramref name="type"/> read from JSON text; null, with an error logged, for a text without a document.</summary>
@@ -40,8 +43,10 @@ public static class Json
         return DeserializeFromPropertyTree(type, GetPropertyTreeFromJson(json));
     }
 
+    /// <summary>An object of the type filled from the tree.</summary>
     public static object? DeserializeFromPropertyTree(Type type, PropertyTree tree) => JsonDeserializer.Deserialize(type, tree);
 
+    /// <summary>The text in double quotes, as it is; escape it first when it may hold quotes.</summary>
     public static string Enquote(string text) => "\"" + text + "\"";
 
     /// <summary>The text with the characters that JSON cannot carry as they are replaced by escapes; "/" stays as it is.</summary>

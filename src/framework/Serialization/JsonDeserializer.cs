@@ -7,8 +7,10 @@ namespace Nimbrel.Serialization;
 /// <summary>Fills objects of any class from a tree, matching member keys to the selected fields.</summary>
 public static partial class JsonDeserializer
 {
+    /// <summary>An object of the type filled from the tree, or null when either is null.</summary>
     public static object? Deserialize(Type? type, PropertyTree? propertyTree) => Deserialize(type, propertyTree, new DeserializationArgs());
 
+    /// <summary>An object of the type filled from the tree, with the field cache of the args.</summary>
     public static object? Deserialize(Type? type, PropertyTree? propertyTree, DeserializationArgs args)
     {
         type = InstanceType(type, propertyTree);

@@ -14,6 +14,7 @@ public sealed class JsonSerializer
 
     private JsonSerializer(bool prettyPrint) => _prettyPrint = prettyPrint;
 
+    /// <summary>The object as JSON text, indented when asked.</summary>
     public static string Serialize(object? value, bool prettyPrint = false)
     {
         var serializer = new JsonSerializer(prettyPrint);

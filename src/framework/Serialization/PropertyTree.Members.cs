@@ -24,20 +24,27 @@ public partial class PropertyTree
 
     // The views hold nothing of their own: made for each call, they die young instead of adding to every tree a
     // reader keeps.
+    /// <summary>The values by key.</summary>
     public IReadOnlyDictionary<string, SmartProperty<string>> Properties => new MemberView<SmartProperty<string>>(this, trees: false);
 
+    /// <summary>The subtrees by key.</summary>
     public IReadOnlyDictionary<string, PropertyTree> PropertyTrees => new MemberView<PropertyTree>(this, trees: true);
 
     private TreeExtras Extras => _extras ??= new();
 
+    /// <summary>Whether the key names a value or a subtree.</summary>
     public bool ContainsKey(string key) => IndexOf(key) >= 0;
 
+    /// <summary>Whether the key names a value.</summary>
     public bool ContainsPropertyKey(string key) => IndexOf(key) is int i && i >= 0 && !IsTree(i);
 
+    /// <summary>Whether the key names a subtree.</summary>
     public bool ContainsPropertyTreeKey(string key) => IndexOf(key) is int i && i >= 0 && IsTree(i);
 
+    /// <summary>Removes the value under the key; false when there is none.</summary>
     public bool RemoveProperty(string key) => IndexOf(key) is int i && i >= 0 && !IsTree(i) && RemoveAt(i);
 
+    /// <summary>Removes the subtree under the key; false when there is none.</summary>
     public bool RemovePropertyTree(string key) => IndexOf(key) is int i && i >= 0 && IsTree(i) && RemoveAt(i);
 
     internal bool TryGetProperty(string key, [NotNullWhen(true)] out SmartProperty<string>? property)

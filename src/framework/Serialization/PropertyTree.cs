@@ -6,17 +6,20 @@ namespace Nimbrel.Serialization;
 /// </summary>
 public partial class PropertyTree
 {
+    /// <summary>The separator of the keys in a path.</summary>
     public const string ConfigTreeSeparatorChar = "/";
 
     internal const string DuplicatePropertyMessage = "A property with the same key '{0}' already exists in the property tree. Consider using AddOrUpdateProperty method if you want different behaviour.";
 
     internal const string DuplicateTreeMessage = "A property tree with the same key '{0}' already exists in the property tree.";
 
+    /// <summary>Whether the tree is an array, keyed "0", "1", "2", ...</summary>
     public bool HasSequentialLayout { get; set; }
 
     /// <summary>Suppresses <see cref="ObjectChanged"/>.</summary>
     public bool disableEvents;
 
+    /// <summary>Raised when a value of the tree changes.</summary>
     public event Action? ObjectChanged
     {
         add => Extras.ObjectChanged += value;
@@ -68,6 +71,7 @@ public partial class PropertyTree
         }
     }
 
+    /// <summary>The tree as JSON text.</summary>
     public override string ToString() => Json.GetJsonFromPropertyTree(this);
 
     /// <summary>False, with the refusal reported through <see cref="Exceptions.Throw"/>, for a null key or one already in use.</summary>

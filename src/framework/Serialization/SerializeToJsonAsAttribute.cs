@@ -4,5 +4,6 @@ namespace Nimbrel.Serialization;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class SerializeToJsonAsAttribute(string alias) : Attribute
 {
+    /// <summary>The name the field has in JSON.</summary>
     public string Alias { get; } = alias;
 }

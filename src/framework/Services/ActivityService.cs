@@ -5,10 +5,12 @@ namespace Nimbrel.Services;
 [InitializeAfterServices(typeof(FilteredLogger.ILoggerConfiguratorService), typeof(IStateService), typeof(IUIService))]
 public sealed class ActivityService : CoreService, IActivityService
 {
+    /// <inheritdoc/>
     protected override void Initialize()
     {
     }
 
+    /// <inheritdoc/>
     protected override void Deinitialize()
     {
     }

@@ -6,16 +6,22 @@ namespace Nimbrel.Services;
 /// </summary>
 public abstract class AsyncCoreService : IAsyncCoreService
 {
+    /// <inheritdoc/>
     public virtual event Action? WillInitialize;
 
+    /// <inheritdoc/>
     public virtual event Action? InitializationSucceeded;
 
+    /// <inheritdoc/>
     public virtual event Action? InitializationFailed;
 
+    /// <inheritdoc/>
     public virtual event Action? WillDeinitialize;
 
+    /// <inheritdoc/>
     public virtual event Action? Deinitialized;
 
+    /// <inheritdoc/>
     public virtual bool IsInitialized { get; protected set; }
 
     void ICoreServiceBase.Initialize()
@@ -48,7 +54,9 @@ public abstract class AsyncCoreService : IAsyncCoreService
         });
     }
 
+    /// <summary>Starts the service; call back with true once it runs, false when it could not start.</summary>
     protected abstract void Initialize(Action<bool> onFinished);
 
+    /// <summary>Stops the service; call back once it has stopped.</summary>
     protected abstract void Deinitialize(Action onFinished);
 }

@@ -24,6 +24,7 @@ public sealed partial class CoreInitializer
         DeinitializeFrom(_coreServiceInitializers.Count - 1, clearServiceInstances);
     }
 
+    /// <summary>Stops the services and calls back once they have stopped.</summary>
     public void Deinitialize(Action? callback) => Deinitialize(true, callback);
 
     private void InitializeSequential()

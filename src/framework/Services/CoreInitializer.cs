@@ -32,12 +32,16 @@ public sealed partial class CoreInitializer
         _typeSource = typeSource ?? throw new ArgumentNullException(nameof(typeSource));
     }
 
+    /// <summary>The facade class whose properties publish the services.</summary>
     public Type CoreClassType { get; }
 
+    /// <summary>True once every service has started.</summary>
     public bool IsInitialized { get; private set; }
 
+    /// <summary>True while the services are starting.</summary>
     public bool IsInitializing { get; private set; }
 
+    /// <summary>True while the services are stopping.</summary>
     public bool IsDeinitializing { get; private set; }
 
     /// <summary>The loaded configuration, or null before it is loaded.</summary>
@@ -49,6 +53,7 @@ public sealed partial class CoreInitializer
     /// <summary>The services in initialisation order.</summary>
     public IReadOnlyList<CoreServiceInitializer> CoreServiceInitializers => _coreServiceInitializers;
 
+    /// <summary>The "servicesFacade" node of the loaded configuration.</summary>
     public ServicesFacadeConfigNode ServicesFacadeConfigNode =>
         _servicesFacadeConfigNode ??= LoadedConfig.GetDeserializedPropertyTree<ServicesFacadeConfigNode>(ServicesFacadeConfigNode.NodeKey);
 

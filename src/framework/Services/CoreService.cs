@@ -3,6 +3,7 @@ namespace Nimbrel.Services;
 /// <summary>Base of synchronous services: write <see cref="Initialize()"/> and <see cref="Deinitialize()"/>.</summary>
 public abstract class CoreService : ICoreService
 {
+    /// <inheritdoc/>
     public virtual bool IsInitialized { get; protected set; }
 
     void ICoreServiceBase.Initialize()
@@ -27,7 +28,9 @@ public abstract class CoreService : ICoreService
         IsInitialized = false;
     }
 
+    /// <summary>Starts the service.</summary>
     protected abstract void Initialize();
 
+    /// <summary>Stops the service.</summary>
     protected abstract void Deinitialize();
 }

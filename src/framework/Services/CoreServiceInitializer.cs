@@ -15,6 +15,7 @@ public abstract class CoreServiceInitializer
     /// <summary>The type that the service is identified and matched by.</summary>
     public Type? ServiceIdentifyingType { get; protected set; }
 
+    /// <summary>The created service, or null before it was created.</summary>
     public ICoreService? ServiceInstance { get; private set; }
 
     /// <summary>The instance when it reports through events.</summary>
@@ -29,14 +30,18 @@ public abstract class CoreServiceInitializer
     /// <summary>Services to initialise first when they exist, or null when the class declares none.</summary>
     public IReadOnlyList<Type?>? InitializeAfterServices { get; private set; }
 
+    /// <summary>True once the service has started.</summary>
     public bool IsServiceInitialized { get; private set; }
 
+    /// <summary>Whether the service class is known, so an instance can be made.</summary>
     public bool CanCreateInstance => ServiceType is not null;
 
+    /// <summary>The start-up settings the service's type declares, if any.</summary>
     public ServiceInitializationConfigurationAttribute? ServiceInitializationConfiguration =>
         ServiceIdentifyingType?.GetCustomAttribute<ServiceInitializationConfigurationAttribute>()
         ?? ServiceType?.GetCustomAttribute<ServiceInitializationConfigurationAttribute>();
 
+    /// <summary>Whether the framework fails to start when this service does.</summary>
     public bool FailCoreInitializationOnServiceInitializationFail => ServiceInitializationConfiguration?.FailCoreInitializationOnServiceInitializationFail ?? false;
 
     /// <summary>
@@ -48,6 +53,7 @@ public abstract class CoreServiceInitializer
             || (type.IsDefined(typeof(ObsoleteAttribute)) && ServiceIdentifyingType is not null
                 && (type.IsAssignableFrom(ServiceIdentifyingType) || ServiceIdentifyingType.IsAssignableFrom(type))));
 
+    /// <summary>Creates the service once; does nothing without a class or when it exists.</summary>
     public void CreateServiceInstance()
     {
         if (ServiceInstance is not null || ServiceType is null)
@@ -138,6 +144,7 @@ public abstract class CoreServiceInitializer
         CorePropertyInfo?.SetValue(null, null);
     }
 
+    /// <summary>The service class and the initializer's kind, for logs.</summary>
     public override string ToString() => $"{ServiceType?.Name} - {GetType().Name}";
 
     /// <summary>Reads the dependency attributes from the class, or else from the identifying type.</summary>

@@ -7,6 +7,7 @@ public interface IPluginsService : IAsyncCoreService
     /// <summary>Raised whenever new remote configuration has been downloaded.</summary>
     event Action RemoteConfigDownloaded;
 
+    /// <summary>Reports the named event to the plugins.</summary>
     void TrackEvent(string eventName);
 
     /// <summary>The text of a remote configuration parameter; empty when it has none.</summary>

@@ -4,5 +4,6 @@ namespace Nimbrel.Services;
 [AttributeUsage(AttributeTargets.Class | AttributeTargets.Interface)]
 public sealed class InitializeAfterServicesAttribute(params Type[] types) : Attribute
 {
+    /// <summary>The full names of the services to start first.</summary>
     public IReadOnlyList<string> ServicesTypeNames { get; } = [.. types.Select(t => t.FullName ?? t.Name)];
 }

@@ -5,10 +5,12 @@ namespace Nimbrel.Services;
 [InitializeAfterServices(typeof(FilteredLogger.ILoggerConfiguratorService))]
 public sealed class InputService : CoreService, IInputService
 {
+    /// <inheritdoc/>
     protected override void Initialize()
     {
     }
 
+    /// <inheritdoc/>
     protected override void Deinitialize()
     {
     }

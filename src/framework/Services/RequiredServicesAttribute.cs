@@ -7,5 +7,6 @@ namespace Nimbrel.Services;
 [AttributeUsage(AttributeTargets.Class | AttributeTargets.Interface)]
 public sealed class RequiredServicesAttribute(params Type[] types) : Attribute
 {
+    /// <summary>The full names of the services this one needs.</summary>
     public IReadOnlyList<string> RequiredServicesTypeNames { get; } = [.. types.Select(t => t.FullName ?? t.Name)];
 }

@@ -4,5 +4,6 @@ namespace Nimbrel.Services;
 [AttributeUsage(AttributeTargets.Interface | AttributeTargets.Class)]
 public sealed class ServiceInitializationConfigurationAttribute : Attribute
 {
+    /// <summary>Whether the framework fails to start when this service does.</summary>
     public bool FailCoreInitializationOnServiceInitializationFail { get; init; }
 }

@@ -7,7 +7,9 @@ namespace Nimbrel.Services;
 [AttributeUsage(AttributeTargets.Interface)]
 public sealed class ServiceTypeKeyAttribute : Attribute
 {
+    /// <summary>The configuration path that names the service's class.</summary>
     public string TypeKey { get; init; } = "";
 
+    /// <summary>The class used when the configuration names none.</summary>
     public string DefaultType { get; init; } = "";
 }

@@ -6,6 +6,7 @@ namespace Nimbrel.Services;
 /// <summary>A facade service: an interface whose implementing class is named by the configuration.</summary>
 public sealed class TypeConfigurableCoreServiceInitializer : CoreServiceInitializer
 {
+    /// <summary>An initializer of the class the configuration names for the interface.</summary>
     public TypeConfigurableCoreServiceInitializer(Type serviceInterface, Config.Config config)
     {
         ArgumentNullException.ThrowIfNull(serviceInterface);

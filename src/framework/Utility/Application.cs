@@ -9,8 +9,10 @@ namespace Nimbrel.Utility;
 /// </summary>
 public static class Application
 {
+    /// <summary>Always true: the game is running, never edited.</summary>
     public const bool ApplicationIsPlaying = true;
 
+    /// <summary>Always false: the desktop game ships as a release build.</summary>
     public const bool IsDevelopmentBuild = false;
 
     // The command line does not change while the process runs.
@@ -25,6 +27,7 @@ public static class Application
     /// <summary>The game's private writable folder.</summary>
     public static string PersistentDataPath => DataFolder.Path;
 
+    /// <summary>The folder of cached downloads, in the data folder.</summary>
     public static string TemporaryCachePath => Path.Combine(DataFolder.Path, "Cache");
 
     /// <summary>Read-only files shipped with the game.</summary>

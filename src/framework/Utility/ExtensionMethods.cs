@@ -1,5 +1,6 @@
 namespace Nimbrel.Utility;
 
+/// <summary>Helpers on collections.</summary>
 public static class ExtensionMethods
 {
     /// <summary>

@@ -4,5 +4,6 @@ namespace Nimbrel.Utility;
 [AttributeUsage(AttributeTargets.Class | AttributeTargets.Interface | AttributeTargets.Struct | AttributeTargets.Enum, AllowMultiple = true)]
 public sealed class FormerlyKnownAsAttribute(string name) : Attribute
 {
+    /// <summary>The former name.</summary>
     public string Name { get; } = name;
 }

@@ -4,9 +4,13 @@ namespace Nimbrel.Utility;
 [Serializable]
 public record struct GoogleSheetsCache
 {
+    /// <summary>The sheet's address.</summary>
     public string url;
+    /// <summary>The names of the sheet's tabs.</summary>
     public string[] sheetsNames;
+    /// <summary>The ids of the sheet's tabs.</summary>
     public string[] sheetsGuids;
+    /// <summary>The tab read first.</summary>
     public string preferredSheet;
 
     /// <summary>The identifier of the preferred sheet, or the empty text when it has none.</summary>

@@ -8,6 +8,7 @@ public static class Performance
     /// <summary>Start times in ticks (100 ns units) of the loaded run's measurements running now.</summary>
     public static Dictionary<string, long> RegisteredExecutions => RunState.Get<Measurements>().Running;
 
+    /// <summary>Starts measuring under the key.</summary>
     public static void StartExecution(string key)
     {
         if (!RegisteredExecutions.TryAdd(key, DateTime.UtcNow.Ticks))
@@ -16,6 +17,7 @@ public static class Performance
         }
     }
 
+    /// <summary>Stops measuring under the key and logs the time taken.</summary>
     public static void EndExecution(string key)
     {
         if (!RegisteredExecutions.Remove(key, out long start))

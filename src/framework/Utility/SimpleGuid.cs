@@ -3,6 +3,7 @@ namespace Nimbrel.Utility;
 /// <summary>Short base-62 identifiers: random ones, and ones that count up.</summary>
 public static class SimpleGuid
 {
+    /// <summary>The digits of the identifiers, in counting order.</summary>
     public const string Chars = "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz";
 
     /// <summary><paramref name="length"/> characters drawn uniformly at random from <see cref="Chars"/>.</summary>
@@ -12,6 +13,7 @@ public static class SimpleGuid
         return Random.Shared.GetString(Chars, length);
     }
 
+    /// <summary>The first identifier of the length: all zeros.</summary>
     public static string FirstGuid(int length)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(length);
@@ -49,6 +51,7 @@ public static class SimpleGuid
         return FirstGuid(previous.Length + 1);
     }
 
+    /// <summary>The identifier after the previous one, kept at the length.</summary>
     public static string NextGuidOfLength(string? previous, int length) =>
         string.IsNullOrEmpty(previous) || previous.Length < length ? FirstGuid(length) : NextGuid(previous, length);
 }

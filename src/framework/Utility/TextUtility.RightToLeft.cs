@@ -31,6 +31,7 @@ public static partial class TextUtility
         return IsRightToLeft(char.ConvertToUtf32(text, position));
     }
 
+    /// <summary>Whether the text has any right-to-left character.</summary>
     public static bool IsAnyCharacterRightToLeft(string text)
     {
         if (string.IsNullOrEmpty(text))

@@ -6,6 +6,7 @@ namespace Nimbrel.Utility;
 /// <summary>Case conversion and right-to-left detection for texts shown to the player.</summary>
 public static partial class TextUtility
 {
+    /// <summary>The text in the case asked for.</summary>
     public static string ToCase(string item, TextCaseFormat format, CultureInfo? culture = null)
     {
         culture ??= CultureInfo.CurrentCulture;
@@ -20,6 +21,7 @@ public static partial class TextUtility
         };
     }
 
+    /// <summary>The text with a capital at the start of each sentence.</summary>
     public static string ToSentenceCase(string item, CultureInfo? culture = null) => ToSentenceCase(item, ".", culture);
 
     /// <summary>Each piece between delimiters starts with a capital and goes on in lower case; the text is trimmed.</summary>
@@ -50,6 +52,7 @@ public static partial class TextUtility
         return result.ToString();
     }
 
+    /// <summary>The text with a capital at the start of each word.</summary>
     public static string ToTitleCase(string item, CultureInfo? culture = null)
     {
         culture ??= CultureInfo.CurrentCulture;
