@@ -23,6 +23,13 @@ public class AssetsConfigNode : ConfigNode
     /// <summary>The configured resources, by identifier.</summary>
     public List<AssetsResource> resources = [];
 
+    /// <summary>
+    /// Folders of "AssetBundles" for resources whose address is known only at run time (a remote parameter names
+    /// them, see <see cref="IAssetsService.KeepTemporaryResourceIn"/>): the start-up clean-up leaves their files. Each
+    /// is one plain folder name; any other is ignored with a warning.
+    /// </summary>
+    public List<string> keptFolders = [];
+
     /// <summary>The largest file accepted, in bytes; a larger download fails.</summary>
     public long maximumDownloadBytes = 32L * 1024 * 1024;
 

@@ -3,6 +3,19 @@ namespace Nimbrel.Assets;
 // Temporary resources: any URL, cached under a name made from the URL.
 public partial class AssetsService
 {
+    // The URLs whose copies live in a kept folder of "AssetBundles" instead of "Temp", for this service's run.
+    private readonly Dictionary<string, string> _keptUrls = new(StringComparer.Ordinal);
+
+    /// <inheritdoc/>
+    public void KeepTemporaryResourceIn(string url, string keptFolder)
+    {
+        if (!IsPlainFolderName(keptFolder) || !Node.keptFolders.Contains(keptFolder))
+        {
+            throw new ArgumentException($"\"{keptFolder}\" is not a kept folder of the Assets config.", nameof(keptFolder));
+        }
+        _keptUrls[url] = keptFolder;
+    }
+
     /// <inheritdoc/>
     public void DownloadTemporaryResource(string url, uint version, Action<float>? progressChangedTo, Action<IAssetFileDownloadRequest>? succeeded, Action<IAssetFileDownloadRequest?>? failed) =>
         StartTemporaryDownload(url, version, progressChangedTo, succeeded, failed);
@@ -26,7 +39,7 @@ public partial class AssetsService
             return null;
         }
         Log.InfoFormat("Downloading resource \"{0}\" from remote server...", url);
-        var request = new AssetFileDownloadRequest(Cache, url, TemporaryCacheName.For(url), version, Node.timeout, Node.maximumDownloadBytes);
+        var request = new AssetFileDownloadRequest(Cache, url, TemporaryBaseName(url), version, Node.timeout, Node.maximumDownloadBytes);
         request.StartDownload(progressChangedTo, succeeded, failed);
         return request;
     }
@@ -37,14 +50,14 @@ public partial class AssetsService
     /// <summary>Removes the cached copy of <paramref name="url"/> and its metadata.</summary>
     public void DeleteTemporaryResource(string url)
     {
-        string baseName = TemporaryCacheName.For(url);
+        string baseName = TemporaryBaseName(url);
         Cache.Delete(baseName, Cache.ReadMetadata(baseName)?.fileExtension ?? "", removeEmptyFolders: true);
     }
 
     /// <inheritdoc/>
     public string? GetCachedTemporaryResourcePath(string url)
     {
-        string baseName = TemporaryCacheName.For(url);
+        string baseName = TemporaryBaseName(url);
         if (Cache.ReadMetadata(baseName) is not { } metadata)
         {
             return null;
@@ -60,7 +73,7 @@ public partial class AssetsService
     /// <summary>The cached file of <paramref name="url"/> and whether it is at least <paramref name="version"/>; no path when nothing is cached.</summary>
     private (string? Path, bool UpToDate) GetCachedFilePathForUrl(string url, uint version)
     {
-        string baseName = TemporaryCacheName.For(url);
+        string baseName = TemporaryBaseName(url);
         if (Cache.ReadMetadata(baseName) is not { } metadata)
         {
             return (null, false);
@@ -76,4 +89,7 @@ public partial class AssetsService
         }
         return (path, metadata.fileVersion >= version);
     }
+
+    private string TemporaryBaseName(string url) =>
+        _keptUrls.TryGetValue(url, out string? folder) ? TemporaryCacheName.For(url, Path.Combine(BundlesFolder, folder)) : TemporaryCacheName.For(url);
 }

@@ -6,8 +6,9 @@ namespace Nimbrel.Assets;
 
 /// <summary>
 /// Downloads remote files into a versioned cache in the persistent-data folder ("Temp" for temporary resources,
-/// "AssetBundles" for configured ones), each beside its ".meta" file. At start it removes cached files that are no
-/// longer configured and temporary files unused for longer than the retention. Main thread only; downloads run in
+/// "AssetBundles" for configured ones and for temporary ones kept in its kept folders), each beside its ".meta" file.
+/// At start it removes cached files of "AssetBundles" that are neither configured nor in a kept folder, and temporary
+/// files unused for longer than the retention. Main thread only; downloads run in
 /// the background and call back on the main thread.
 /// </summary>
 [RequiredServices]
@@ -65,7 +66,8 @@ public partial class AssetsService : CoreService, IAssetsService
     private void RemoveUndefinedResources()
     {
         HashSet<string> configured = new(Node.resources.SelectMany(r => r.HasVariants ? r.variants.Select(v => VariantPath(r, v)) : [VariantPath(r, r.defaultVariant)]), StringComparer.Ordinal);
-        foreach (string baseName in Cache.BaseNamesUnder(BundlesFolder).Where(b => !configured.Contains(b)).ToList())
+        string[] kept = [.. KeptFolders().Select(f => Path.Combine(BundlesFolder, f) + Path.DirectorySeparatorChar)];
+        foreach (string baseName in Cache.BaseNamesUnder(BundlesFolder).Where(b => !configured.Contains(b) && !kept.Any(f => b.StartsWith(f, StringComparison.Ordinal))).ToList())
         {
             string extension = Cache.ReadMetadata(baseName)?.fileExtension ?? "";
             Cache.Delete(baseName, extension, removeEmptyFolders: true);
@@ -88,6 +90,25 @@ public partial class AssetsService : CoreService, IAssetsService
             }
         }
     }
+
+    /// <summary>The kept folders of the node that are one plain folder name; the others are logged and ignored.</summary>
+    private IEnumerable<string> KeptFolders()
+    {
+        foreach (string folder in Node.keptFolders)
+        {
+            if (IsPlainFolderName(folder))
+            {
+                yield return folder;
+            }
+            else
+            {
+                Log.WarningFormat("Kept assets folder \"{0}\" is not one plain folder name; it is ignored.", folder);
+            }
+        }
+    }
+
+    private static bool IsPlainFolderName(string folder) =>
+        folder.Length > 0 && folder is not ("." or "..") && folder.IndexOfAny(['/', '\\', ':']) < 0 && folder.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
 
     /// <summary>The cache base name of a configured variant: "AssetBundles/resource[/variant]".</summary>
     private static string VariantPath(AssetsResource resource, AssetsResourceVariant variant)

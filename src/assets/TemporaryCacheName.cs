@@ -14,7 +14,10 @@ internal static class TemporaryCacheName
     private const int MaximumNameLength = 64;
 
     /// <summary>The base name (no extension), relative to the persistent-data folder.</summary>
-    public static string For(string url) => Path.Combine(Folder, SafeFileName(url) + "_" + Math.Abs((long)StableHash(url)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public static string For(string url) => For(url, Folder);
+
+    /// <summary>The base name of <paramref name="url"/>'s copy in <paramref name="folder"/> (relative to the persistent-data folder).</summary>
+    public static string For(string url, string folder) => Path.Combine(folder, SafeFileName(url) + "_" + Math.Abs((long)StableHash(url)).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>The 32-bit FNV-1a hash of the UTF-16 code units of <paramref name="text"/>.</summary>
     public static int StableHash(string text)

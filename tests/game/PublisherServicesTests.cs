@@ -60,7 +60,8 @@ public sealed class PublisherServicesTests : IDisposable
         try
         {
             Assert.Equal("Enjoying Pillow Hop?", ReviewDialog.Title);
-            Assert.Equal(["Pillow Hop", "com.pillowhop.game"], HCCoreModules.Modules.Values.Skip(1));
+            // The game's own version, though the test runner is the program that runs.
+            Assert.Equal(["1.0.13", "Pillow Hop", "com.pillowhop.game"], HCCoreModules.Modules.Values);
             string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Core", "config.json"));
             Assert.Equal(BuiltInConfigHash.Value, ConfigTools.GetChecksum(shipped));
             Assert.True(ConfigTools.IsConfigFileUnchanged);

@@ -221,4 +221,20 @@ public class StartupTests
         Assert.True(w.Host.StepUntil(() => started >= 0f, 1200), "the ads did not start");
         return started - asked;
     }
+
+    [Theory]
+    [InlineData(nameof(VEXA.InitGameCenter), "VEXA :: InitGameCenter :: no game service on this platform, no sign-in")]
+    [InlineData(nameof(VEXA.ResolvePurchaseQueue), "VEXA :: ResolvePurchaseQueue :: no store purchase queue on this platform, nothing to resolve")]
+    public void ThePlatformHooksOfTheDesktopSayInTheLogThatTheyHaveNothingToDo(string hook, string line)
+    {
+        using var w = new SdkWorld();
+        w.StartAds();
+        int before = w.Logs.Count;
+        int keys = w.Crashlytics.Keys.Count;
+
+        (hook == nameof(VEXA.InitGameCenter) ? (Action)VEXA.InitGameCenter : VEXA.ResolvePurchaseQueue)();
+
+        Assert.Equal([line], w.Logs.Skip(before));
+        Assert.Equal(keys, w.Crashlytics.Keys.Count);
+    }
 }

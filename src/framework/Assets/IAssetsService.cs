@@ -28,6 +28,14 @@ public interface IAssetsService : ICoreService
     /// <summary>The cached file's absolute path, or null when the cache holds no copy of <paramref name="url"/>.</summary>
     string? GetCachedTemporaryResourcePath(string url);
 
+    /// <summary>
+    /// From now on keeps the copy of <paramref name="url"/> in the kept folder <paramref name="keptFolder"/> of the
+    /// bundles cache instead of the temporary one: it is not removed after the retention period, and the clean-up at
+    /// start leaves it. The temporary operations on <paramref name="url"/> use that copy.
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="keptFolder"/> is not one of the configured kept folders.</exception>
+    void KeepTemporaryResourceIn(string url, string keptFolder);
+
     /// <summary>Makes <paramref name="variantIdentifier"/> a default: resources with variants take the first variant named so.</summary>
     void AddDefaultVariant(string variantIdentifier);
 

@@ -18,6 +18,9 @@ public sealed class LevelPackLoader : ManagerBase<LevelPackLoader>
     public const string UrlParameter = "LEVEL_PACK_URL";
     public const string HashParameter = "LEVEL_PACK_SHA256";
 
+    // The folder of the assets cache the pack is kept in (configured in CoreAssets), so that no clean-up removes it.
+    private const string PackFolder = "LevelPack";
+
     // The version the cache keeps a pack under: a new pack is a new hash, which the cached copy is checked against.
     private const uint PackVersion = 1;
 
@@ -92,6 +95,7 @@ public sealed class LevelPackLoader : ManagerBase<LevelPackLoader>
 
     private void Download(IAssetsService assets, string url, string hash)
     {
+        assets.KeepTemporaryResourceIn(url, PackFolder);
         // A cached copy of another pack under the same address is replaced, not refused on every start.
         if (assets.GetCachedTemporaryResourcePath(url) is { } cached && File.Exists(cached) && HashOf(cached) != hash)
         {

@@ -73,6 +73,18 @@ public sealed partial class VEXA
     {
     }
 
+    /// <summary>
+    /// The sign-in to the platform's game service: the desktop has none, so nobody is signed in and the sign-in events
+    /// are never raised; the line says so in the log.
+    /// </summary>
+    internal static void InitGameCenter() => Log.Info("VEXA :: InitGameCenter :: no game service on this platform, no sign-in");
+
+    /// <summary>
+    /// Finishing the store's purchases left open by an earlier run: the desktop has no store queue, so none is finished
+    /// or granted; the line says so in the log.
+    /// </summary>
+    internal static void ResolvePurchaseQueue() => Log.Info("VEXA :: ResolvePurchaseQueue :: no store purchase queue on this platform, nothing to resolve");
+
     private static IFirebaseCrashlyticsService? Crashlytics() => Core.GetService<IFirebaseCrashlyticsService>();
 
     private static async Task AskForAdvertisingIdentifier()

@@ -88,7 +88,10 @@ public sealed partial class VEXA : Behaviour
         {
             return;
         }
-        VEXA vexa = run.Scene.CreateObject(nameof(VEXA)).AddComponent<VEXA>();
+        GameObject facade = run.Scene.CreateObject(nameof(VEXA));
+        // The facade and its mechanisms are made once per run: a scene change keeps them.
+        facade.SurvivesSceneChange = true;
+        VEXA vexa = facade.AddComponent<VEXA>();
         vexa._state = state;
         state.Facade = vexa;
         vexa.Create();

@@ -25,7 +25,11 @@ public static class HyperCasualSdk
     {
         ArgumentNullException.ThrowIfNull(scene);
         options ??= new SdkOptions();
-        new AppIdentity(options.ProductName ?? AppIdentity.Default.ProductName, options.ApplicationIdentifier ?? AppIdentity.Default.Identifier).Install(scene);
+        // The version is the game's build setting, also when another program (a test runner) hosts the game.
+        new AppIdentity(options.ProductName ?? AppIdentity.Default.ProductName, options.ApplicationIdentifier ?? AppIdentity.Default.Identifier)
+        {
+            Version = options.GameAssembly is { } game ? AppInfo.VersionOf(game) : AppIdentity.Default.Version,
+        }.Install(scene);
         if (options.ConfigChecksum is { } checksum)
         {
             new BuiltInConfigChecksum(checksum).Install(scene);

@@ -31,6 +31,9 @@ public sealed record SdkOptions
     /// <summary>The ad provider and the source of house ads; null keeps the run's (by default the mediated provider and the cross-promotion service).</summary>
     public SdkSetup? Setup { get; init; }
 
-    /// <summary>The assembly holding the game's own services; default: every loaded assembly and those they reference (a test runner's included).</summary>
+    /// <summary>
+    /// The assembly holding the game's own services, whose product version is the application's version; default:
+    /// every loaded assembly and those they reference (a test runner's included), and the entry assembly's version.
+    /// </summary>
     public Assembly? GameAssembly { get; init; }
 }

@@ -68,6 +68,36 @@ public sealed class TemporaryResourceTests : IDisposable
     }
 
     [Fact]
+    public async Task AKeptResourceLivesInItsBundlesFolderAndOutlastsTheCleanUpAndTheServer()
+    {
+        await using AssetsFixture fixture = await AssetsFixture.StartAsync((node, _) => node.keptFolders = ["LevelPack", "..", "a/b"]);
+        string url = fixture.Url("creatives/fruitsplash-banner.png");
+        fixture.Service.KeepTemporaryResourceIn(url, "LevelPack");
+        string path = fixture.Download(url).Request!.DestinationPath;
+        // A file of the bundles folder that nothing configures still goes at the next start.
+        string stray = Path.Combine(fixture.Root, "AssetBundles", "stray");
+        File.Copy(path, stray + ".png");
+        File.Copy(Path.ChangeExtension(path, ".meta"), stray + ".meta");
+        File.SetLastAccessTimeUtc(path, DateTime.UtcNow.AddDays(-30));
+        await fixture.StopServerAsync();
+
+        fixture.Restart();
+        fixture.Service.KeepTemporaryResourceIn(url, "LevelPack");
+        DownloadOutcome offline = fixture.Download(url);
+
+        Assert.Equal(Path.Combine(fixture.Root, "AssetBundles", "LevelPack"), Path.GetDirectoryName(path));
+        Assert.True(offline.Succeeded);
+        Assert.Equal(path, offline.Request!.DestinationPath);
+        Assert.Equal([Path.ChangeExtension(path, ".meta"), path], fixture.Files().Select(f => Path.Combine(fixture.Root, f)));
+        Assert.Contains("Kept assets folder \"..\" is not one plain folder name; it is ignored.", fixture.Log.Warnings);
+        Assert.Contains("Kept assets folder \"a/b\" is not one plain folder name; it is ignored.", fixture.Log.Warnings);
+        foreach (string refused in new[] { "..", "a/b", "Other" })
+        {
+            Assert.Throws<ArgumentException>(() => fixture.Service.KeepTemporaryResourceIn(url, refused));
+        }
+    }
+
+    [Fact]
     public async Task AFileIdlePastTheRetentionIsDeletedAtTheNextStart()
     {
         await using AssetsFixture fixture = await AssetsFixture.StartAsync();

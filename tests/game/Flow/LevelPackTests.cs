@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using Nimbrel.Assets;
+using Nimbrel.Serialization;
 using Nimbrel.Services;
 using Nimbrel.Utility;
 using PillowHop.OrlikServer;
@@ -62,6 +63,11 @@ public sealed class LevelPackTests : IDisposable
         Assert.Equal(["L19", "R00", "OI01_Stepstones", "OI02_Springboard", "OI03_Jellyhop", "L00"], names);
         Assert.Equal(["Level pack loaded: Orlik Isles, 3 levels, from level 26", "Level pack loaded: Orlik Isles, 3 levels, from level 26"], _lines);
         Assert.Equal("OI03_Jellyhop", second.TemplateFor(28).Template.Name);
+        // Kept with the bundles, beside its metadata, through the clean-up of the second start.
+        string kept = Path.Combine(_root, "AssetBundles", "LevelPack");
+        Assert.Equal(pack, File.ReadAllBytes(Assert.Single(Directory.GetFiles(kept), f => !f.EndsWith(".meta", StringComparison.Ordinal))));
+        Assert.Single(Directory.GetFiles(kept, "*.meta"));
+        Assert.False(Directory.Exists(Path.Combine(_root, "Temp")));
         // The cycle goes on through the pack: 23 normal levels, then the shipped ones again.
         Assert.Equal(("L01", "OI01_Stepstones"), (second.TemplateFor(31).Template.Name, second.TemplateFor(54).Template.Name));
     }
@@ -135,7 +141,7 @@ public sealed class LevelPackTests : IDisposable
     private LevelManager Start(string file, string hash)
     {
         ThreadUtility.SetMainThreadId();
-        var assets = new AssetsService(new AssetsConfigNode { timeout = 5000 }, _root);
+        var assets = new AssetsService(ShippedAssetsNode(), _root);
         ((ICoreServiceBase)assets).Initialize();
         var remote = new ScriptedRemoteConfig(new Dictionary<string, string> { [LevelPackLoader.UrlParameter] = _server.Url + file, [LevelPackLoader.HashParameter] = hash });
         var world = new GameWorld(level: 1, afterBuild: scene =>
@@ -155,6 +161,15 @@ public sealed class LevelPackTests : IDisposable
         Assert.False(LevelPackLoader.instance.IsPending);
         ((ICoreServiceBase)assets).Deinitialize();
         return LevelManager.instance;
+    }
+
+    /// <summary>The game's own assets configuration, with a short time-out.</summary>
+    private static AssetsConfigNode ShippedAssetsNode()
+    {
+        using var config = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Core", "config.json")));
+        var node = (AssetsConfigNode)Json.DeserializeFromString(typeof(AssetsConfigNode), config.RootElement.GetProperty(AssetsConfigNode.NodeKey).GetRawText())!;
+        node.timeout = 5000;
+        return node;
     }
 
     private static string Sha(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));

@@ -29,6 +29,12 @@ public sealed class GameObject : EngineObject
 
     public override string Name { get => _name; set => _name = value; }
 
+    /// <summary>
+    /// Kept, with its children, when the scene changes (<see cref="Scene.ChangeScene"/>); only a root object is kept
+    /// this way, as a child goes with its parent.
+    /// </summary>
+    public bool SurvivesSceneChange { get; set; }
+
     /// <summary>The tag used by contact rules ("Player", "Head", ...). Empty when untagged.</summary>
     public string Tag { get; set; } = "";
 

@@ -194,6 +194,21 @@ public sealed partial class Scene : IDisposable
         }
     }
 
+    /// <summary>
+    /// Leaves what is on screen for new content in the same run, as loading another scene does: destroys at once every
+    /// root object but those that survive a scene change. The run and its state stay.
+    /// </summary>
+    public void ChangeScene()
+    {
+        foreach (GameObject root in _roots.ToArray())
+        {
+            if (!root.SurvivesSceneChange)
+            {
+                EngineObject.DestroyImmediate(root);
+            }
+        }
+    }
+
     /// <summary>Destroys every object of the scene at once.</summary>
     public void Clear()
     {

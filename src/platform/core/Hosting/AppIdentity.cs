@@ -5,12 +5,15 @@ namespace PillowHop.Platform.Hosting;
 
 /// <summary>
 /// The game's name and store identifier, as the services of a run report them. A game gives its own when it starts
-/// (<see cref="Install"/>); without one, the entry assembly's product name and an identifier made from its name.
+/// (<see cref="Install"/>); without one, the entry assembly's product name, version and an identifier made from its name.
 /// </summary>
 /// <param name="ProductName">The name players know the game by ("Enjoying ...?" in the review dialog).</param>
 /// <param name="Identifier">The application's identifier, as a store would know it ("com.example.game").</param>
 public sealed record AppIdentity(string ProductName, string Identifier)
 {
+    /// <summary>The application's version string, as a store shows it ("1.0.13"); by default the entry assembly's.</summary>
+    public string Version { get; init; } = AppInfo.VersionOf(Assembly.GetEntryAssembly());
+
     /// <summary>The identity of the entry assembly: its product name, and "com." with its lower-cased name.</summary>
     public static AppIdentity Default { get; } = FromEntryAssembly();
 

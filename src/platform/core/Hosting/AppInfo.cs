@@ -10,8 +10,8 @@ namespace PillowHop.Platform.Hosting;
 /// </summary>
 public static class AppInfo
 {
-    /// <summary>The product version of the entry assembly.</summary>
-    public static string Version { get; } = ReadVersion();
+    /// <summary>The application's version string: the loaded run's <see cref="AppIdentity"/>.</summary>
+    public static string Version => AppIdentity.Current.Version;
 
     /// <summary>The application's identifier, as a store would know it: the loaded run's <see cref="AppIdentity"/>.</summary>
     public static string Identifier => AppIdentity.Current.Identifier;
@@ -110,15 +110,15 @@ public static class AppInfo
 
     private static ApplicationState? FoundState() => RunContext.Current?.Find<ApplicationState>();
 
-    private static string ReadVersion()
+    /// <summary>The product version of <paramref name="assembly"/>, without its source revision; "1.0.0" when there is none.</summary>
+    public static string VersionOf(Assembly? assembly)
     {
-        Assembly? entry = Assembly.GetEntryAssembly();
-        string? informational = entry?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        string? informational = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (!string.IsNullOrEmpty(informational))
         {
             int plus = informational.IndexOf('+', StringComparison.Ordinal);
             return plus < 0 ? informational : informational[..plus];
         }
-        return entry?.GetName().Version?.ToString(3) ?? "1.0.0";
+        return assembly?.GetName().Version?.ToString(3) ?? "1.0.0";
     }
 }
