@@ -4,8 +4,8 @@ namespace PillowHop.Testing;
 
 /// <summary>
 /// What a user or an attacker can put where the game expects one of its files: a FIFO (opening it would block), a link
-/// to /dev/zero (endless, with a length of 0), a folder, a link loop, a file past the reader's cap, and a link to a
-/// regular file, which is fine.
+/// to /dev/zero (endless, with a length of 0) or /dev/full (takes nothing written), a folder, a link loop, a file past
+/// the reader's cap, a folder that is a file, and a link to a regular file, which is fine.
 /// </summary>
 internal static class SpecialFiles
 {
@@ -15,6 +15,8 @@ internal static class SpecialFiles
     public const string Loop = "symlink loop";
     public const string Oversized = "oversized";
     public const string LinkToRegular = "link to a regular file";
+    public const string DevFull = "device";
+    public const string ParentIsFile = "parent is a file";
 
     /// <summary>The cases a reader refuses.</summary>
     public static readonly string[] Refused = [Fifo, DevZero, Folder, Loop, Oversized];
@@ -39,6 +41,14 @@ internal static class SpecialFiles
                 break;
             case DevZero:
                 File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case DevFull:
+                // A device that takes no byte written.
+                File.CreateSymbolicLink(path, "/dev/full");
+                break;
+            case ParentIsFile:
+                Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+                File.WriteAllText(Path.GetDirectoryName(path)!, "");
                 break;
             case Folder:
                 Directory.CreateDirectory(path);

@@ -102,7 +102,7 @@ public sealed class EventTests
     }
 
     [Theory]
-    [MemberData(nameof(SpecialFiles.Kinds), MemberType = typeof(SpecialFiles))]
+    [MemberData(nameof(Unwritable))]
     public async Task AnEventThatCannotBeStoredGets503AtOnceAndIsNotCounted(string kind)
     {
         await using ServerFixture fixture = await ServerFixture.StartAsync();
@@ -114,6 +114,10 @@ public sealed class EventTests
         Assert.Contains("the event could not be stored", await response.Content.ReadAsStringAsync(), StringComparison.Ordinal);
         Assert.Equal(0, fixture.Server.Counters.Events);
     }
+
+    /// <summary>What can stand where the events file should be, and takes no event.</summary>
+    public static TheoryData<string> Unwritable =>
+        [SpecialFiles.Folder, SpecialFiles.Fifo, SpecialFiles.DevFull, SpecialFiles.Loop, SpecialFiles.ParentIsFile];
 
     private static byte[] WithBytes(string text, string at, byte[] inserted)
     {

@@ -52,13 +52,7 @@ public class PromptTests
         using var w = new SdkWorld(new Dictionary<string, string?> { ["ConnectivityProbeUrl"] = probe.Url + "probe", ["ConnectivityProbeTimeout"] = "5" });
         w.Start();
         VEXA.TrackNoRewardedVideo("shop");
-        // The probe is answered on the thread pool in real time, which a busy process may hold up for longer than any
-        // number of frames takes: each frame gives it a moment, for more than the probe's time-out in all.
-        Assert.True(w.Host.StepUntil(() =>
-        {
-            Thread.Sleep(1);
-            return w.Analytics.Names.Contains("ad_fail") || w.Logs.Contains("No internet connection");
-        }, 10_000));
+        StepUntilTheProbeAnswers(w);
         Assert.Equal(reported, w.Analytics.Names.Contains("ad_fail"));
     }
 
@@ -79,13 +73,16 @@ public class PromptTests
         Nimbrel.CrossPromo.Orlik.OrlikServiceOverride.ServiceUrl = Task.FromResult<string?>(server.Url);
         w.Start();
         VEXA.TrackNoRewardedVideo("shop");
-        // As above: the probe is answered in real time, so each frame gives it a moment.
-        Assert.True(w.Host.StepUntil(() =>
-        {
-            Thread.Sleep(1);
-            return w.Analytics.Names.Contains("ad_fail") || w.Logs.Contains("No internet connection");
-        }, 10_000));
+        StepUntilTheProbeAnswers(w);
         Assert.Equal(reported, w.Analytics.Names.Contains("ad_fail"));
         Assert.Equal("/health", Volatile.Read(ref path));
     }
+
+    // The probe is answered on the thread pool in real time, which a busy process may hold up for longer than any
+    // number of frames takes: each frame gives it a moment, for more than the probe's time-out in all.
+    private static void StepUntilTheProbeAnswers(SdkWorld w) => Assert.True(w.Host.StepUntil(() =>
+    {
+        Thread.Sleep(1);
+        return w.Analytics.Names.Contains("ad_fail") || w.Logs.Contains("No internet connection");
+    }, 10_000));
 }
